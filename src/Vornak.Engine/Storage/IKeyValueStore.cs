@@ -1,0 +1,29 @@
+namespace Vornak.Engine.Storage;
+
+/// <summary>
+/// The persistent string-keyed store of integers, floats and strings. Sets are seen by later gets at
+/// once; <see cref="Flush"/> makes everything set so far survive the end of the process. Main thread only.
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Writes all pending values to persistent storage.</summary>
+    void Flush();
+}
