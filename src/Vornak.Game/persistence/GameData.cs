@@ -1,0 +1,197 @@
+using System.Text.Json;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Diagnostics;
+
+namespace Vornak.Persistence;
+
+/// <summary>
+/// The fighter-shop records in "StickInfoList.json" and the store keys of the selected fighter kind and
+/// its booster stocks during a match. The file is never cached: every reader parses it anew.
+/// </summary>
+public static class GameData
+{
+    public const string STICK_INFO_FILE = "StickInfoList.json";
+
+    /// <summary>Name of the campaign whose icon a campaign menu last set up; used in analytics event names.</summary>
+    public static string campaignName = "Classic";
+
+    /// <summary>Battle music track: a <see cref="MapGame"/> value minus one.</summary>
+    public static int campainSelect;
+
+    /// <summary>The selected fighter kind, a <see cref="StickInfo.stickId"/>.</summary>
+    public static int StickmanCurrent
+    {
+        get => Platform.Store.GetInt("StickmanCurrent");
+        set => Platform.Store.SetInt("StickmanCurrent", value);
+    }
+
+    /// <summary>1 once the initial shop records have been written.</summary>
+    public static int SaveInfoStick
+    {
+        get => Platform.Store.GetInt("SaveInfoStick");
+        set => Platform.Store.SetInt("SaveInfoStick", value);
+    }
+
+    /// <summary>Damage booster stock of the selected kind, as used in the current match.</summary>
+    public static int Strength
+    {
+        get => Platform.Store.GetInt("StrengthAdd");
+        set => Platform.Store.SetInt("StrengthAdd", value);
+    }
+
+    /// <summary>Heal booster stock of the selected kind, as used in the current match.</summary>
+    public static int Health
+    {
+        get => Platform.Store.GetInt("HealthAdd");
+        set => Platform.Store.SetInt("HealthAdd", value);
+    }
+
+    /// <summary>Kill booster stock of the selected kind, as used in the current match.</summary>
+    public static int Kill
+    {
+        get => Platform.Store.GetInt("KillAdd");
+        set => Platform.Store.SetInt("KillAdd", value);
+    }
+
+    /// <summary>
+    /// The records of the file in file order; empty when there is no file. A file that does not parse is
+    /// kept aside under another name and replaced by the initial records.
+    /// </summary>
+    public static List<StickInfo> GetStickInfoList()
+    {
+        if (!Platform.Files.Exists(STICK_INFO_FILE))
+        {
+            return [];
+        }
+
+        var text = Platform.Files.ReadText(STICK_INFO_FILE);
+        try
+        {
+            var list = new List<StickInfo>();
+            foreach (var info in JsonHelper.FromJson<StickInfo>(text))
+            {
+                if (info is not null)
+                {
+                    list.Add(info);
+                }
+            }
+
+            return list;
+        }
+        catch (JsonException e)
+        {
+            var aside = Platform.Files.KeepAside(STICK_INFO_FILE);
+            Log.Warning($"{STICK_INFO_FILE} could not be read ({e.Message}); kept as {aside}, initial fighter records written again.");
+            var initial = new List<StickInfo>(InitialStickInfos());
+            WriteAll(initial);
+            return initial;
+        }
+    }
+
+    /// <summary>Replaces the first record of the same kind, or appends the record, and rewrites the file.</summary>
+    public static void WriteStickInfo(StickInfo uif)
+    {
+        var list = GetStickInfoList();
+        var existing = list.Find(info => info.stickId == uif.stickId);
+        if (existing is null)
+        {
+            list.Add(uif);
+        }
+        else
+        {
+            existing.SetUserInfoLevel(uif);
+        }
+
+        WriteAll(list);
+    }
+
+    /// <summary>Writes the six initial records on the first run; later runs leave the file alone.</summary>
+    public static void WriteInitialStickInfos()
+    {
+        if (SaveInfoStick == 1)
+        {
+            return;
+        }
+
+        foreach (var info in InitialStickInfos())
+        {
+            WriteStickInfo(info);
+        }
+
+        SaveInfoStick = 1;
+    }
+
+    /// <summary>
+    /// Copies the selected kind's booster stocks from its record to the match keys. Returns the kind, or
+    /// null (and changes nothing) when the file holds no record of it.
+    /// </summary>
+    public static StickmanType? LoadStickInfo()
+    {
+        var info = FindCurrent(GetStickInfoList());
+        if (info is null)
+        {
+            return null;
+        }
+
+        Strength = info.Damage;
+        Health = info.Health;
+        Kill = info.KillEnemy;
+        return (StickmanType)info.stickId;
+    }
+
+    /// <summary>Writes the match keys' booster stocks back into the selected kind's record.</summary>
+    public static void WriteInfoStick()
+    {
+        var info = FindCurrent(GetStickInfoList());
+        if (info is null)
+        {
+            return;
+        }
+
+        info.Damage = Strength;
+        info.Health = Health;
+        info.KillEnemy = Kill;
+        WriteStickInfo(info);
+    }
+
+    /// <summary>Puts the memory-only statics back to their start values. Tests only.</summary>
+    internal static void Reset()
+    {
+        campaignName = "Classic";
+        campainSelect = 0;
+    }
+
+    private static StickInfo? FindCurrent(List<StickInfo> list)
+    {
+        var current = StickmanCurrent;
+        return list.Find(info => info.stickId == current);
+    }
+
+    private static void WriteAll(List<StickInfo> list) => Platform.Files.WriteText(STICK_INFO_FILE, JsonHelper.ToJson(list.ToArray()));
+
+    private static StickInfo[] InitialStickInfos() =>
+    [
+        Initial(StickmanType.Normal, 1, 0, 0, 4, 3, 3),
+        Initial(StickmanType.JokeStick, 0, 2000, 200, 6, 5, 3),
+        Initial(StickmanType.EmpireStick, 0, 4000, 300, 10, 7, 5),
+        Initial(StickmanType.WolfStick, 0, 8000, 400, 13, 10, 10),
+        Initial(StickmanType.BatStick, 0, 16000, 500, 17, 12, 15),
+        Initial(StickmanType.SpiderStick, 0, 20000, 600, 25, 20, 25),
+    ];
+
+    // Every initial kind charges one price for all three boosters.
+    private static StickInfo Initial(StickmanType kind, int isBought, int coinBuy, int boosterPrice, int health, int damage, int kill) => new()
+    {
+        stickId = (int)kind,
+        isBought = isBought,
+        CoinBuy = coinBuy,
+        CoinHealth = boosterPrice,
+        CoinDamage = boosterPrice,
+        CoinKill = boosterPrice,
+        Health = health,
+        Damage = damage,
+        KillEnemy = kill,
+        Desciption = "1",
+    };
+}
