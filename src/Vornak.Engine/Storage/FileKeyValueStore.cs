@@ -1,0 +1,175 @@
+using Vornak.Engine.Diagnostics;
+
+namespace Vornak.Engine.Storage;
+
+/// <summary>
+/// The key-value store kept in one JSON file of the data folder (see <see cref="KeyValueFile"/> for the
+/// form). The file is read once, when the store is made; sets change memory only and are seen by later
+/// gets at once; <see cref="Flush"/> rewrites the whole file atomically. Each key keeps the type it was
+/// last set with: a get of another type reads the default. Main thread only.
+/// </summary>
+public sealed class FileKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private bool _changed;
+
+    // Set when the file could be neither read nor renamed: flushing over it would destroy its values.
+    private bool _damagedFileInTheWay;
+
+    /// <summary>
+    /// Reads the store from <paramref name="path"/>; make it once at start-up, after the log's sinks are attached. A missing file (or folder) is an empty store. A file
+    /// that cannot be read or parsed is renamed to "&lt;name&gt;.damaged-&lt;n&gt;", a warning naming both files goes
+    /// to the log, and the store starts empty, so every get reads its default. Never throws for the file's
+    /// content; throws <see cref="ArgumentException"/> for an empty path.
+    /// </summary>
+    public FileKeyValueStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        Path = System.IO.Path.GetFullPath(path);
+        Load();
+    }
+
+    /// <summary>The full path of the store's file; it may not exist until the first <see cref="Flush"/>. Any time.</summary>
+    public string Path { get; }
+
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type. Any time; never fails.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type. Any time; never fails.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type. Any time; never fails.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+
+    /// <summary>Any time: stores an integer in memory, replacing any value of the key. Throws <see cref="ArgumentException"/> for a key the file cannot hold.</summary>
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+
+    /// <summary>Any time: stores a float in memory, replacing any value of the key. After a flush every finite float reads back bit for bit (negative zero too), and NaN and the infinities read back as themselves. Throws <see cref="ArgumentException"/> for a key the file cannot hold.</summary>
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+
+    /// <summary>Any time: stores a string in memory, replacing any value of the key. Throws <see cref="ArgumentException"/> for a key or value the file cannot hold (a broken surrogate pair, null).</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        RequireWellFormed(value, nameof(value));
+        Set(key, StoredValue.Of(value));
+    }
+
+    /// <summary>True when a value of any type is stored under <paramref name="key"/>. Any time; never fails.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Any time: removes the key from memory; the file loses it at the next flush. An absent key is ignored.</summary>
+    public void DeleteKey(string key) => _changed |= _values.Remove(key);
+
+    /// <summary>Any time: removes every key from memory; the file is emptied at the next flush.</summary>
+    public void DeleteAll()
+    {
+        _changed |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    /// <summary>
+    /// Any time, as often as wanted: writes the whole store to its file atomically: afterwards a crash, or the end of the process, keeps
+    /// every value set so far. Does nothing when nothing changed since the last successful flush. When the
+    /// write fails (disk full, no permission) the old file stays as it was, an error naming the file goes
+    /// to the log and the values stay in memory for the next flush to try again; it does not throw. While
+    /// an unreadable file that could not be kept aside is still in the way, nothing is written over it.
+    /// </summary>
+    public void Flush()
+    {
+        if (!_changed || (_damagedFileInTheWay && !TryKeepAside("it was unreadable when the game started")))
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllBytes(Path, KeyValueFile.Write(_values));
+            _changed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the preference file \"{Path}\": {e.Message}. The previous file is unchanged; the values stay in memory and the next save tries again.");
+        }
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        RequireWellFormed(key, nameof(key));
+        _values[key] = value;
+        _changed = true;
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryKeepAside(e.Message);
+            return;
+        }
+
+        try
+        {
+            foreach (var (key, value) in KeyValueFile.Read(bytes))
+            {
+                _values[key] = value;
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            TryKeepAside(e.Message);
+        }
+    }
+
+    private bool TryKeepAside(string reason)
+    {
+        try
+        {
+            var aside = AtomicFile.KeepAside(Path);
+            Log.Warning($"The preference file \"{Path}\" could not be read ({reason}). It was kept as \"{aside}\" and the preferences start from their defaults.");
+            _damagedFileInTheWay = false;
+            return true;
+        }
+        catch (FileNotFoundException)
+        {
+            // It has gone since: nothing is in the way any more.
+            _damagedFileInTheWay = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The preference file \"{Path}\" could not be read ({reason}) nor kept aside ({e.Message}). The preferences start from their defaults and are not saved over it.");
+            _damagedFileInTheWay = true;
+            return false;
+        }
+    }
+
+    // The file is UTF-8, which cannot hold half of a surrogate pair: such text would come back changed.
+    private static void RequireWellFormed(string text, string paramName)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                throw new ArgumentException($"The text \"{text}\" has a broken surrogate pair at index {i} and cannot be stored.", paramName);
+            }
+        }
+    }
+}

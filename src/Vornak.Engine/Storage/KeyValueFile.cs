@@ -1,0 +1,148 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Vornak.Engine.Storage;
+
+/// <summary>
+/// The text form of a key-value store: one JSON object whose members are the keys, each holding an object
+/// with a single member named for the value's type, e.g. <c>{ "Money": { "int": 150 } }</c>. Floats are
+/// written in the shortest invariant form that reads back to the same bits; NaN and the infinities, which
+/// JSON numbers cannot hold, are written as the strings "NaN", "Infinity" and "-Infinity".
+/// </summary>
+internal static class KeyValueFile
+{
+    private const string IntMember = "int";
+    private const string FloatMember = "float";
+    private const string StringMember = "string";
+
+    private static readonly JsonWriterOptions _writerOptions = new()
+    {
+        Indented = true,
+        // Keeps Cyrillic and other text readable in the file; it is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    internal static byte[] Write(IReadOnlyDictionary<string, StoredValue> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var key in keys)
+            {
+                writer.WriteStartObject(key);
+                WriteValue(writer, values[key]);
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Reads the whole file; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
+    internal static Dictionary<string, StoredValue> Read(ReadOnlyMemory<byte> bytes)
+    {
+        // An editor may have added a byte order mark; the JSON reader does not accept one.
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        if (bytes.Span.StartsWith(bom))
+        {
+            bytes = bytes[bom.Length..];
+        }
+
+        // The JSON reader checks the encoding of a string only when it is read, and then throws a
+        // different exception; checking up front keeps every damaged file on one path.
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            throw new InvalidDataException("the file is not UTF-8 text");
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new InvalidDataException($"the file holds a JSON {root.ValueKind}, not an object of keys");
+            }
+
+            var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            foreach (var member in root.EnumerateObject())
+            {
+                values[member.Name] = ReadValue(member);
+            }
+
+            return values;
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"the file is not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, StoredValue value)
+    {
+        switch (value.Kind)
+        {
+            case StoredKind.Int:
+                writer.WriteNumber(IntMember, value.Int);
+                break;
+            case StoredKind.Float when float.IsFinite(value.Float):
+                writer.WritePropertyName(FloatMember);
+                writer.WriteRawValue(value.Float.ToString("R", CultureInfo.InvariantCulture));
+                break;
+            case StoredKind.Float:
+                writer.WriteString(FloatMember, value.Float.ToString(CultureInfo.InvariantCulture));
+                break;
+            default:
+                writer.WriteString(StringMember, value.Text);
+                break;
+        }
+    }
+
+    private static StoredValue ReadValue(JsonProperty member)
+    {
+        var entry = member.Value;
+        if (entry.ValueKind != JsonValueKind.Object || entry.GetPropertyCount() != 1)
+        {
+            throw Bad(member.Name, "is not an object with exactly one typed value");
+        }
+
+        var typed = entry.EnumerateObject().First();
+        var value = typed.Value;
+        switch (typed.Name)
+        {
+            case IntMember when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
+                return StoredValue.Of(i);
+            case FloatMember when value.ValueKind == JsonValueKind.Number:
+                return StoredValue.Of(float.Parse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture));
+            case FloatMember when value.ValueKind == JsonValueKind.String && TryParseNonFinite(value.GetString()!, out var f):
+                return StoredValue.Of(f);
+            case StringMember when value.ValueKind == JsonValueKind.String:
+                return StoredValue.Of(value.GetString()!);
+            default:
+                throw Bad(member.Name, $"has an unreadable value \"{typed.Name}\": {value.GetRawText()}");
+        }
+    }
+
+    private static bool TryParseNonFinite(string text, out float value)
+    {
+        value = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0f,
+        };
+        return !float.IsFinite(value);
+    }
+
+    private static InvalidDataException Bad(string key, string what) => new($"the key \"{key}\" {what}");
+}
