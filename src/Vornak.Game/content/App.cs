@@ -10,7 +10,7 @@ namespace Vornak.Content;
 /// The game's catalogue and the play state handed from the menus to the battle scene. Built once, on the
 /// first use of any member, and kept for the whole process; nothing here is persisted.
 /// </summary>
-public static class App
+public static partial class App
 {
     /// <summary>Key of the generated campaign in each campaign map; it sorts before the authored ones.</summary>
     public const int RANDOM_CAMPAIGN_KEY = -1;

@@ -1,0 +1,99 @@
+using Vornak.Engine.Audio;
+using Vornak.Engine.Input;
+using Vornak.Engine.Scenes;
+
+namespace Vornak.Engine;
+
+/// <summary>
+/// Runs the game's scenes: builds a scene by index, runs its frames, and swaps scenes at the end of the
+/// frame in which a load was asked for. Objects marked <see cref="GameObject.SurvivesLoad"/> move to the
+/// new scene. The backend (window or headless loop) calls <see cref="Frame"/>.
+/// </summary>
+public sealed class SceneHost
+{
+    private readonly Dictionary<int, Action<Scene>> _builders = new();
+    private int? _pendingLoad;
+
+    public SceneHost(InputState? input = null, IAudioPlayer? audio = null)
+    {
+        Input = input ?? new InputState();
+        Audio = audio ?? SilentAudio.Instance;
+    }
+
+    public InputState Input { get; }
+
+    public IAudioPlayer Audio { get; set; }
+
+    public Scene? Current { get; private set; }
+
+    /// <summary>Set when the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Real seconds per frame the host aims for.</summary>
+    public float TargetFrameTime => 1f / Math.Max(1, Platform.TargetFrameRate);
+
+    public void Register(int index, Action<Scene> build) => _builders[index] = build;
+
+    /// <summary>Asks for a scene; it replaces the current one at the end of this frame (at once when none runs).</summary>
+    public void Load(int index)
+    {
+        if (!_builders.ContainsKey(index))
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index} is registered.");
+        }
+
+        if (Current is null)
+        {
+            Swap(index);
+        }
+        else
+        {
+            _pendingLoad = index;
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void Frame(float realDelta) => Current?.Frame(realDelta);
+
+    internal void FrameEnded(Scene scene)
+    {
+        if (_pendingLoad is { } index && scene == Current)
+        {
+            _pendingLoad = null;
+            Swap(index);
+        }
+    }
+
+    private void Swap(int index)
+    {
+        var survivors = new List<GameObject>();
+        if (Current is { } old)
+        {
+            foreach (var root in old.Roots)
+            {
+                if (root.SurvivesLoad)
+                {
+                    survivors.Add(root);
+                }
+            }
+
+            foreach (var s in survivors)
+            {
+                old.Release(s);
+            }
+
+            old.Unload();
+            old.Host = null;
+        }
+
+        var scene = new Scene(index) { Input = Input, Audio = Audio, Host = this };
+        Current = scene;
+        foreach (var s in survivors)
+        {
+            scene.Adopt(s);
+        }
+
+        _builders[index](scene);
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Vornak.Engine.Physics;
+
+/// <summary>
+/// The scene's 2D physics over Aether. Stepped by the scene at a fixed rate; every step is split into
+/// <see cref="SubSteps"/> solver passes. Contacts that begin are collected while the solver runs and
+/// delivered to the components after the step. Main thread only; not re-entrant.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly World _world;
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<HingeJoint> _hinges = new();
+    private readonly HashSet<long> _ignoredPairs = new();
+    private readonly List<PendingContact> _contacts = new();
+    private readonly CircleShape _queryCircle = new(1f, 1f);
+    private SolverIterations _iterations;
+    private int _nextColliderId = 1;
+
+    static PhysicsWorld()
+    {
+        // Continuous collision stretched ragdolls against walls and allocated every step; thick static
+        // walls and two sub-steps keep fast segments in without it.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        nkast.Aether.Physics2D.Settings.AllowSleep = false;
+    }
+
+    internal PhysicsWorld()
+    {
+        _world = new World(new AVector2(0f, -9.81f));
+        _world.ContactManager.ContactFilter = ShouldCollide;
+        _world.ContactManager.BeginContact = OnBeginContact;
+        SolverIterations = 6;
+    }
+
+    /// <summary>Gravity, world units per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => new(_world.Gravity.X, _world.Gravity.Y);
+        set => _world.Gravity = new AVector2(value.X, value.Y);
+    }
+
+    /// <summary>Velocity iterations of the solver per pass; position iterations are two more, which keeps joints tight.</summary>
+    public int SolverIterations
+    {
+        get => _iterations.VelocityIterations;
+        set
+        {
+            var n = Math.Max(1, value);
+            _iterations = new SolverIterations
+            {
+                VelocityIterations = n,
+                PositionIterations = n + 2,
+                TOIVelocityIterations = n,
+                TOIPositionIterations = 20,
+            };
+        }
+    }
+
+    /// <summary>Solver passes per physics step.</summary>
+    public int SubSteps { get; set; } = 2;
+
+    public IReadOnlyList<RigidBody> Bodies => _bodies;
+
+    public IReadOnlyList<HingeJoint> Hinges => _hinges;
+
+    internal World World => _world;
+
+    /// <summary>Switches contacts between two colliders off (or on again). Call before they touch, outside a step.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        var key = PairKey(a.Id, b.Id);
+        if (ignore)
+        {
+            _ignoredPairs.Add(key);
+        }
+        else
+        {
+            _ignoredPairs.Remove(key);
+        }
+    }
+
+    public bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Contains(PairKey(a.Id, b.Id));
+
+    /// <summary>
+    /// Collects the enabled colliders that overlap a circle into <paramref name="results"/> (cleared first).
+    /// Allocates nothing.
+    /// </summary>
+    public int OverlapCircle(Vector2 center, float radius, List<Collider> results)
+    {
+        results.Clear();
+        _queryCircle.Radius = radius;
+        var circleTransform = new nkast.Aether.Physics2D.Common.Transform(new AVector2(center.X, center.Y), 0f);
+        var box = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i].Native;
+            if (!body.Enabled)
+            {
+                continue;
+            }
+
+            body.GetTransform(out var xf);
+            foreach (var fixture in body.FixtureList)
+            {
+                if (fixture.Tag is not Collider collider || !collider.Enabled)
+                {
+                    continue;
+                }
+
+                fixture.Shape.ComputeAABB(out var fixtureBox, ref xf, 0);
+                if (!AABB.TestOverlap(ref box, ref fixtureBox))
+                {
+                    continue;
+                }
+
+                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(_queryCircle, 0, fixture.Shape, 0, ref circleTransform, ref xf))
+                {
+                    results.Add(collider);
+                }
+            }
+        }
+
+        return results.Count;
+    }
+
+    internal int NextColliderId() => _nextColliderId++;
+
+    internal void Add(RigidBody body) => _bodies.Add(body);
+
+    internal void Remove(RigidBody body)
+    {
+        _bodies.Remove(body);
+        if (body.Native.World is not null)
+        {
+            _world.Remove(body.Native);
+        }
+    }
+
+    internal void Add(HingeJoint hinge) => _hinges.Add(hinge);
+
+    internal void Remove(HingeJoint hinge) => _hinges.Remove(hinge);
+
+    /// <summary>Runs one physics step of <paramref name="dt"/> seconds; returns the contacts that began.</summary>
+    internal void Step(float dt, List<CollisionPair> begun)
+    {
+        begun.Clear();
+        _contacts.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].BeginStep();
+        }
+
+        var passes = Math.Max(1, SubSteps);
+        var h = dt / passes;
+        for (var pass = 0; pass < passes; pass++)
+        {
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                _bodies[i].ApplyStepForces();
+            }
+
+            for (var i = 0; i < _hinges.Count; i++)
+            {
+                _hinges[i].DriveSpring();
+            }
+
+            _world.Step(h, ref _iterations);
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                _bodies[i].LimitSpin();
+            }
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].EndStep();
+        }
+
+        for (var i = 0; i < _contacts.Count; i++)
+        {
+            var c = _contacts[i];
+            if (c.A.IsRemoved || c.B.IsRemoved)
+            {
+                continue;
+            }
+
+            begun.Add(new CollisionPair(c.A, c.B, c.Point, c.Normal, c.RelativeVelocity));
+        }
+    }
+
+    private bool ShouldCollide(Fixture fixtureA, Fixture fixtureB)
+    {
+        if (fixtureA.Tag is not Collider a || fixtureB.Tag is not Collider b)
+        {
+            return true;
+        }
+
+        return a.Enabled && b.Enabled && !_ignoredPairs.Contains(PairKey(a.Id, b.Id));
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b)
+        {
+            contact.GetWorldManifold(out var normal, out FixedArray2<AVector2> points);
+            var p = points[0];
+            var bodyA = contact.FixtureA.Body;
+            var bodyB = contact.FixtureB.Body;
+            var va = bodyA.GetLinearVelocityFromWorldPoint(ref p);
+            var vb = bodyB.GetLinearVelocityFromWorldPoint(ref p);
+            _contacts.Add(new PendingContact(
+                a,
+                b,
+                new Vector2(p.X, p.Y),
+                new Vector2(normal.X, normal.Y),
+                new Vector2(va.X - vb.X, va.Y - vb.Y)));
+        }
+
+        return true;
+    }
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private readonly record struct PendingContact(Collider A, Collider B, Vector2 Point, Vector2 Normal, Vector2 RelativeVelocity);
+}
+
+/// <summary>A contact between two colliders that began in the last step, as collected from the solver.</summary>
+internal readonly record struct CollisionPair(Collider A, Collider B, Vector2 Point, Vector2 Normal, Vector2 RelativeVelocity);

@@ -1,0 +1,164 @@
+using System.Collections;
+using Vornak.Engine.Scenes;
+
+namespace Vornak.Engine.Routines;
+
+/// <summary>A running routine; <see cref="IsDone"/> once it has finished or was stopped.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Component Owner { get; }
+
+    public bool IsDone { get; internal set; }
+
+    internal IEnumerator Body { get; }
+
+    internal RoutineWake Wake { get; set; }
+
+    internal float WakeAt { get; set; }
+}
+
+internal enum RoutineWake
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    FixedStep,
+    EndOfFrame,
+}
+
+/// <summary>
+/// Runs the routines of one scene. A routine first runs at once when started, up to its first yield;
+/// after that it resumes at the moment its wait names. Routines of removed components stop.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _resuming = new();
+    private readonly GameTime _time;
+
+    internal RoutineRunner(GameTime time) => _time = time;
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine)
+    {
+        routine.IsDone = true;
+        _routines.Remove(routine);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (var i = _routines.Count - 1; i >= 0; i--)
+        {
+            if (_routines[i].Owner == owner)
+            {
+                _routines[i].IsDone = true;
+                _routines.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Resumes the routines whose wait is over at this moment of the frame.</summary>
+    internal void Resume(RoutineWake moment)
+    {
+        if (_routines.Count == 0)
+        {
+            return;
+        }
+
+        // Resume from a snapshot: routines may start or stop others while they run.
+        _resuming.Clear();
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (IsDue(r, moment))
+            {
+                _resuming.Add(r);
+            }
+        }
+
+        for (var i = 0; i < _resuming.Count; i++)
+        {
+            var r = _resuming[i];
+            if (!r.IsDone)
+            {
+                Advance(r);
+            }
+        }
+
+        _resuming.Clear();
+    }
+
+    private bool IsDue(Routine r, RoutineWake moment)
+    {
+        if (r.IsDone || !r.Owner.IsRunning)
+        {
+            return false;
+        }
+
+        return (r.Wake, moment) switch
+        {
+            (RoutineWake.NextFrame, RoutineWake.NextFrame) => true,
+            (RoutineWake.GameTime, RoutineWake.NextFrame) => _time.Time >= r.WakeAt,
+            (RoutineWake.RealTime, RoutineWake.NextFrame) => _time.RealTime >= r.WakeAt,
+            (RoutineWake.FixedStep, RoutineWake.FixedStep) => true,
+            (RoutineWake.EndOfFrame, RoutineWake.EndOfFrame) => true,
+            _ => false,
+        };
+    }
+
+    private void Advance(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch
+        {
+            Stop(r);
+            throw;
+        }
+
+        if (!more)
+        {
+            Stop(r);
+            return;
+        }
+
+        switch (r.Body.Current)
+        {
+            case WaitSeconds { RealTime: false } s:
+                r.Wake = RoutineWake.GameTime;
+                r.WakeAt = _time.Time + s.Seconds;
+                break;
+            case WaitSeconds s:
+                r.Wake = RoutineWake.RealTime;
+                r.WakeAt = _time.RealTime + s.Seconds;
+                break;
+            case WaitFixedStep:
+                r.Wake = RoutineWake.FixedStep;
+                break;
+            case WaitEndOfFrame:
+                r.Wake = RoutineWake.EndOfFrame;
+                break;
+            default:
+                r.Wake = RoutineWake.NextFrame;
+                break;
+        }
+    }
+}

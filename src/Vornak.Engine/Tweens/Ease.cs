@@ -1,0 +1,68 @@
+namespace Vornak.Engine.Tweens;
+
+/// <summary>Easing curves: each maps progress 0…1 to eased progress.</summary>
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InOutSine,
+    OutBack,
+    OutBounce,
+}
+
+public static class Easing
+{
+    /// <summary>The curve a tween uses unless told otherwise.</summary>
+    public const Ease DEFAULT = Ease.OutQuad;
+
+    public static float Evaluate(Ease ease, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        switch (ease)
+        {
+            case Ease.InQuad:
+                return t * t;
+            case Ease.OutQuad:
+                return 1f - (1f - t) * (1f - t);
+            case Ease.InOutQuad:
+                return t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t);
+            case Ease.InOutSine:
+                return 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
+            case Ease.OutBack:
+                const float c1 = 1.70158f;
+                const float c3 = c1 + 1f;
+                return 1f + c3 * MathF.Pow(t - 1f, 3f) + c1 * MathF.Pow(t - 1f, 2f);
+            case Ease.OutBounce:
+                return Bounce(t);
+            default:
+                return t;
+        }
+    }
+
+    private static float Bounce(float t)
+    {
+        const float n = 7.5625f;
+        const float d = 2.75f;
+        if (t < 1f / d)
+        {
+            return n * t * t;
+        }
+
+        if (t < 2f / d)
+        {
+            t -= 1.5f / d;
+            return n * t * t + 0.75f;
+        }
+
+        if (t < 2.5f / d)
+        {
+            t -= 2.25f / d;
+            return n * t * t + 0.9375f;
+        }
+
+        t -= 2.625f / d;
+        return n * t * t + 0.984375f;
+    }
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Physics;
+using Vornak.Engine.Scenes;
+using Vornak.Match;
+
+namespace Vornak.Fighters;
+
+/// <summary>
+/// One rigid segment of a fighter: a capsule from its origin (where it hangs on its parent) down its
+/// local −y axis, drawn as a rectangle with round ends. It flashes red when hit, can be pushed for a
+/// while, and judges contacts with other fighters' segments into blows.
+/// </summary>
+public sealed class StickmanPart : Component
+{
+    /// <summary>Seconds of game time a hit flash takes to fade back.</summary>
+    public const float BLINK_TIME = 0.5f;
+
+    /// <summary>Relative speed above which a blow to the head stuns.</summary>
+    public const float STUN_SPEED = 50f;
+
+    private const float FRONT_Z = -0.1f;
+
+    /// <summary>Speed along a push, world units per second, beyond which the push no longer accelerates.</summary>
+    public const float PUSH_SPEED_LIMIT = 60f;
+
+    private Color _color = Color.White;
+    private Color _baseColor = Color.White;
+    private bool _twoSides = true;
+    private float _length = 1f;
+    private float _thickness = 1f;
+    private Transform? _quad;
+    private Transform? _circleStart;
+    private Transform? _circleEnd;
+    private Mesh? _startMesh;
+    private Mesh? _bodyMesh;
+    private Mesh? _endMesh;
+    private Game? _game;
+    private bool _blinking;
+    private float _time;
+    private RigidBody _body = null!;
+    private CapsuleCollider _collider = null!;
+    private bool _pushing;
+    private Vector2 _pushForce;
+    private Vector2 _pushPoint;
+    private float _pushStart;
+    private float _pushTime;
+    private long _pushedStep = -1;
+
+    /// <summary>The fighter this segment belongs to.</summary>
+    public Stickman? Stickman { get; private set; }
+
+    public RigidBody Body => _body;
+
+    public CapsuleCollider Collider => _collider;
+
+    /// <summary>The colour shown now.</summary>
+    public Color Color => _color;
+
+    /// <summary>The colour a flash fades back to.</summary>
+    public Color BaseColor => _baseColor;
+
+    public bool CanHit { get; set; }
+
+    public bool CanGetHit { get; set; }
+
+    /// <summary>True while a hit flash runs.</summary>
+    public bool IsBlinking => _blinking;
+
+    public bool TwoSides
+    {
+        get => _twoSides;
+        set
+        {
+            _twoSides = value;
+            Layout();
+        }
+    }
+
+    /// <summary>Distance from the origin to the far end; never negative.</summary>
+    public float Length
+    {
+        get => _length;
+        set
+        {
+            _length = Math.Clamp(value, 0f, float.MaxValue);
+            Layout();
+        }
+    }
+
+    /// <summary>Width of the segment and diameter of its ends; never negative.</summary>
+    public float Thickness
+    {
+        get => _thickness;
+        set
+        {
+            _thickness = Math.Clamp(value, 0f, float.MaxValue);
+            Layout();
+        }
+    }
+
+    public MeshRenderer? QuadMaterial => _quad?.GameObject.GetComponent<MeshRenderer>();
+
+    public MeshRenderer? CircleMaterial => _circleStart?.GameObject.GetComponent<MeshRenderer>();
+
+    /// <summary>Builds a segment object with its body, capsule and the three drawn pieces.</summary>
+    public static StickmanPart Create(Scene scene, string name, float length, float thickness, float mass, bool twoSides, Transform? parent = null)
+    {
+        var obj = scene.CreateObject(name, parent, active: false);
+        var body = obj.AddComponent<RigidBody>();
+        body.Mass = mass;
+        body.Interpolate = true;
+        var collider = obj.AddComponent<CapsuleCollider>();
+        var part = obj.AddComponent<StickmanPart>();
+        part._body = body;
+        part._collider = collider;
+        part._length = Math.Max(0f, length);
+        part._thickness = Math.Max(0f, thickness);
+        part._twoSides = twoSides;
+        var game = scene.FindComponent<Game>();
+        AddPiece(scene, obj.Transform, "body", game?.QuadPrefab ?? Game.DefaultQuad, 0f);
+        AddPiece(scene, obj.Transform, "start", game?.CirclePrefab ?? Game.DefaultCircle, 0.001f);
+        AddPiece(scene, obj.Transform, "end", game?.CirclePrefab ?? Game.DefaultCircle, 0.001f);
+        part.FindPieces();
+        part.Layout();
+        obj.SetActive(true);
+        return part;
+    }
+
+    /// <summary>Shows <paramref name="color"/>; with <paramref name="withBase"/> a flash fades back to it too.</summary>
+    public void SetColor(Color color, bool withBase)
+    {
+        _color = color;
+        if (withBase)
+        {
+            _baseColor = color;
+        }
+
+        ShowColor();
+    }
+
+    /// <summary>Starts the hit flash: pure red at once, fading back over half a second, drawn in front meanwhile.</summary>
+    public void Blink()
+    {
+        _blinking = true;
+        _time = Time.Time;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, p.Y, FRONT_Z);
+        SetColor(Color.Red, false);
+    }
+
+    /// <summary>
+    /// Pushes the segment with <paramref name="force"/> applied at <paramref name="position"/> for
+    /// <paramref name="time"/> seconds of game time, from the next physics step on. Replaces any push still running.
+    /// </summary>
+    public void StartForce(Vector2 force, Vector2 position, float time)
+    {
+        _pushing = true;
+        _pushForce = force;
+        _pushPoint = position;
+        _pushStart = Time.Time;
+        _pushTime = time;
+        if (time > 0f && PushCanAccelerate())
+        {
+            _body.AddForceAtPosition(force, position);
+            _pushedStep = Time.InFixedStep ? Time.StepCount : Time.StepCount + 1;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        _game = Scene.FindComponent<Game>();
+        FindPieces();
+        _body ??= GameObject.GetComponent<RigidBody>()!;
+        _collider ??= GameObject.GetComponent<CapsuleCollider>()!;
+        Stickman = Transform.Parent?.GameObject.GetComponent<Stickman>();
+        if (_game is not null)
+        {
+            _startMesh = OwnMesh(_circleStart);
+            _bodyMesh = OwnMesh(_quad);
+            _endMesh = OwnMesh(_circleEnd);
+            _baseColor = _color;
+            ShowColor();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_blinking)
+        {
+            return;
+        }
+
+        var s = (Time.Time - _time) * (1f / BLINK_TIME);
+        if (s > 1f)
+        {
+            _blinking = false;
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+            return;
+        }
+
+        SetColor(Engine.Color.Lerp(Engine.Color.Red, _baseColor, s), false);
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (!_pushing)
+        {
+            return;
+        }
+
+        if (Time.Time - _pushStart >= _pushTime)
+        {
+            _pushing = false;
+            return;
+        }
+
+        if (_pushedStep != Time.StepCount && PushCanAccelerate())
+        {
+            _body.AddForceAtPosition(_pushForce, _pushPoint);
+        }
+    }
+
+    protected override void OnCollisionEnter(in Collision collision)
+    {
+        if (_game is null || Stickman is null)
+        {
+            return;
+        }
+
+        var other = collision.Other.GameObject.GetComponent<StickmanPart>();
+        if (other?.Stickman is null || other.Stickman == Stickman)
+        {
+            return;
+        }
+
+        Blows.Resolve(_game, this, other, collision.Point, collision.RelativeVelocity.Length());
+    }
+
+    /// <summary>
+    /// A push stops accelerating once the segment already flies along it at <see cref="PUSH_SPEED_LIMIT"/>:
+    /// blows send fighters flying without tearing them apart.
+    /// </summary>
+    private bool PushCanAccelerate()
+    {
+        var length = _pushForce.Length();
+        return length <= 0f || Vector2.Dot(_body.Velocity, _pushForce) / length < PUSH_SPEED_LIMIT;
+    }
+
+    private static void AddPiece(Scene scene, Transform parent, string name, Mesh mesh, float z)
+    {
+        var piece = scene.CreateObject(name, parent);
+        piece.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        piece.AddComponent<MeshRenderer>().Mesh = mesh;
+    }
+
+    private static Mesh? OwnMesh(Transform? piece)
+    {
+        var renderer = piece?.GameObject.GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is null)
+        {
+            return null;
+        }
+
+        renderer.Mesh = renderer.Mesh.Clone();
+        return renderer.Mesh;
+    }
+
+    private void FindPieces()
+    {
+        _quad = Transform.Find("body");
+        _circleStart = Transform.Find("start");
+        _circleEnd = Transform.Find("end");
+    }
+
+    private void ShowColor()
+    {
+        if (_game is null)
+        {
+            return;
+        }
+
+        _startMesh?.SetColor(_color);
+        _bodyMesh?.SetColor(_color);
+        _endMesh?.SetColor(_color);
+    }
+
+    private void Layout()
+    {
+        if (_quad is not null)
+        {
+            _quad.LocalScale = new Vector3(_thickness, _length, 1f);
+            _quad.LocalPosition = new Vector3(0f, -_length / 2f, _quad.LocalPosition.Z);
+        }
+
+        if (_circleStart is not null)
+        {
+            _circleStart.LocalScale = new Vector3(_thickness, _thickness, 1f);
+            _circleStart.LocalPosition = new Vector3(0f, 0f, _circleStart.LocalPosition.Z);
+        }
+
+        if (_circleEnd is not null)
+        {
+            _circleEnd.GameObject.SetActive(_twoSides);
+            _circleEnd.LocalScale = new Vector3(_thickness, _thickness, 1f);
+            _circleEnd.LocalPosition = new Vector3(0f, -_length, _circleEnd.LocalPosition.Z);
+        }
+
+        // The capsule covers the rectangle and both round ends.
+        var collider = _collider ?? GameObject.GetComponent<CapsuleCollider>();
+        if (collider is not null)
+        {
+            var height = _length + _thickness;
+            var radius = _thickness / 2f;
+            collider.Set(height, radius, new Vector2(0f, radius - height / 2f));
+        }
+    }
+}

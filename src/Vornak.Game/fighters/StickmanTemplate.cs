@@ -1,0 +1,124 @@
+using Vornak.Engine;
+using Vornak.Shared;
+
+namespace Vornak.Fighters;
+
+/// <summary>
+/// A fighter kind as data: the tunable values and colours of one kind of fighter. Loaded from
+/// "Stickmenadd/&lt;kind&gt;"; fields left out keep the defaults of a fighter built from nothing.
+/// </summary>
+public sealed class StickmanTemplate
+{
+    public float Height { get; init; } = 15f;
+
+    public float Thickness { get; init; } = 1.25f;
+
+    public int PartMass { get; init; } = 5;
+
+    public float Damper { get; init; } = 20f;
+
+    public float Spring { get; init; } = 3500f;
+
+    public bool CanHoldWeapon { get; init; } = true;
+
+    public int MovingForce { get; init; } = 3000;
+
+    public int Health { get; init; } = 100;
+
+    public int Damage { get; init; } = 10;
+
+    public int CriticalChance { get; init; }
+
+    public float StunningTime { get; init; }
+
+    public int Difficulty { get; init; } = 10;
+
+    public bool UseRoll { get; init; } = true;
+
+    public int Money { get; init; } = 10;
+
+    /// <summary>The whole body's colour, red, green, blue and optional alpha in 0…1.</summary>
+    public float[] Color { get; init; } = { 1f, 1f, 1f, 1f };
+
+    public float[]? HeadColor { get; init; }
+
+    /// <summary>Spine and upper arms, then lower arms.</summary>
+    public float[][]? BodyColors { get; init; }
+
+    /// <summary>Upper legs, then lower legs.</summary>
+    public float[][]? LegsColors { get; init; }
+
+    /// <summary>Resource paths of the selectable head pictures.</summary>
+    public string[] HeadPictures { get; init; } = Array.Empty<string>();
+
+    /// <summary>Size of a head picture relative to the head's thickness.</summary>
+    public float HeadPictureScale { get; init; } = 1.2f;
+
+    public static StickmanTemplate Load(string path)
+    {
+        var t = TemplateJson.Load<StickmanTemplate>(path);
+        t.Validate(path);
+        return t;
+    }
+
+    /// <summary>Builds a fighter of this kind, comes to life at <paramref name="position"/> (the pelvis point).</summary>
+    public Stickman Instantiate(Engine.Scenes.Scene scene, string name, System.Numerics.Vector2 position)
+    {
+        var s = Stickman.Create(scene, name, activate: false);
+        s.ApplyTemplate(this);
+        s.Transform.Position = new System.Numerics.Vector3(position, 0f);
+        s.GameObject.SetActive(true);
+        if (HeadPictures.Length > 0)
+        {
+            s.SetHeadPictures(HeadPictures, HeadPictureScale * s.Head.Thickness);
+        }
+
+        return s;
+    }
+
+    internal static Color ColorOf(float[] c) => new(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f);
+
+    private void Validate(string path)
+    {
+        TemplateJson.Require(Height > 0f, path, "height", "must be above 0");
+        TemplateJson.Require(Thickness > 0f, path, "thickness", "must be above 0");
+        TemplateJson.Require(PartMass > 0, path, "partMass", "must be above 0");
+        TemplateJson.Require(Spring >= 0f, path, "spring", "must not be negative");
+        TemplateJson.Require(Damper >= 0f, path, "damper", "must not be negative");
+        TemplateJson.Require(Health > 0, path, "health", "must be above 0");
+        TemplateJson.Require(Damage >= 0, path, "damage", "must not be negative");
+        TemplateJson.Require(CriticalChance is >= 0 and <= 100, path, "criticalChance", "must lie in 0…100");
+        TemplateJson.Require(StunningTime >= 0f, path, "stunningTime", "must not be negative");
+        TemplateJson.Require(Difficulty is >= 0 and <= 10, path, "difficulty", "must lie in 0…10");
+        TemplateJson.Require(MovingForce >= 0, path, "movingForce", "must not be negative");
+        ValidateColor(path, "color", Color);
+        if (HeadColor is not null)
+        {
+            ValidateColor(path, "headColor", HeadColor);
+        }
+
+        ValidatePair(path, "bodyColors", BodyColors);
+        ValidatePair(path, "legsColors", LegsColors);
+    }
+
+    private static void ValidatePair(string path, string field, float[][]? pair)
+    {
+        if (pair is null)
+        {
+            return;
+        }
+
+        TemplateJson.Require(pair.Length == 2, path, field, "must hold two colours");
+        ValidateColor(path, field, pair[0]);
+        ValidateColor(path, field, pair[1]);
+    }
+
+    private static void ValidateColor(string path, string field, float[] c)
+    {
+        TemplateJson.Require(c.Length is 3 or 4, path, field, "must hold 3 or 4 numbers");
+        foreach (var v in c)
+        {
+            TemplateJson.Require(v is >= 0f and <= 1f, path, field, "must hold numbers in 0…1");
+        }
+    }
+}

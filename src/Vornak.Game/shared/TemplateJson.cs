@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Vornak.Engine.Resources;
+
+namespace Vornak.Shared;
+
+/// <summary>A content template that cannot be read: names the file and, where known, the field.</summary>
+public sealed class TemplateException : Exception
+{
+    public TemplateException(string message, Exception? inner = null)
+        : base(message, inner)
+    {
+    }
+}
+
+/// <summary>Reads content templates: JSON with comments, camel-case fields, no unknown fields.</summary>
+public static class TemplateJson
+{
+    private static readonly JsonSerializerOptions _options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>Loads and parses the template at a resource path; a missing file or a bad field throws with both named.</summary>
+    public static T Load<T>(string path)
+    {
+        var text = ResourceStore.LoadText(path);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, _options) ?? throw new TemplateException($"Template \"{path}\" is empty.");
+        }
+        catch (JsonException e)
+        {
+            var field = string.IsNullOrEmpty(e.Path) ? "" : $" at field {e.Path}";
+            throw new TemplateException($"Template \"{path}\" ({ResourceStore.FileOf(path, ".json")}) cannot be read{field}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Throws a template error naming the path and the field when a check fails.</summary>
+    public static void Require(bool ok, string path, string field, string rule)
+    {
+        if (!ok)
+        {
+            throw new TemplateException($"Template \"{path}\": field \"{field}\" {rule}.");
+        }
+    }
+}
