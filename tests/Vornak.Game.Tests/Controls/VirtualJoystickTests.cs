@@ -44,6 +44,7 @@ public sealed class VirtualJoystickTests
     [InlineData(0f, -0.5f, 0f, -0.44444f)]
     [InlineData(-2.5f, 0f, -1f, 0f)]
     [InlineData(-2f, 2f, -0.67460f, 0.67460f)]
+    [InlineData(0.8f, 0.8f, 0.67460f, 0.67460f)]
     [InlineData(-3f, 0.75f, -0.96682f, 0.15838f)]
     public void The_thumbs_offset_reads_through_a_dead_zone_cross(float dx, float dy, float x, float y)
     {

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Input;
+using Vornak.Engine.Scenes;
+using Vornak.Engine.Tweens;
+using Vornak.Rpg;
+
+namespace Vornak.Frontend;
+
+/// <summary>
+/// A button: a text label with a touch area on the same object. A press shrinks it a little; dragging the
+/// finger more than <see cref="DRAG_CANCEL_PIXELS"/> away cancels the press; releasing a press that was not
+/// cancelled raises <see cref="Clicked"/> and then performs <see cref="Action"/>. Actions that need a scene's
+/// own parts (menus, dialogs, the shop) go to the scene's <see cref="IButtonActionHandler"/>.
+/// </summary>
+public class Button : Component, ITouchHandler
+{
+    public const float PRESS_SCALE = 0.95f;
+    public const float FEEDBACK_SECONDS = 0.15f;
+    public const float DRAG_CANCEL_PIXELS = 25f;
+
+    public const int MENU_SCENE = 0;
+    public const int BATTLE_SCENE = 1;
+
+    public static readonly Color DisabledColor = new(0.5f, 0.5f, 0.5f, 1f);
+
+    private bool _isEnabled = true;
+    private Color _color;
+    private Vector3 _scale;
+    private Vector2 _startMouse;
+    private bool _hold;
+    private TextLabel? _text;
+
+    /// <summary>Raised on a completed tap, before the action runs, so handlers can set the state the action uses.</summary>
+    public event Action<Button>? Clicked;
+
+    /// <summary>What a completed tap performs.</summary>
+    public ButtonActions Action { get; set; }
+
+    /// <summary>Whether the press feedback scales the button.</summary>
+    public bool IsWithTween { get; set; } = true;
+
+    /// <summary>Whether the button reacts; a disabled button's label is grey.</summary>
+    public bool IsEnabled
+    {
+        get => _isEnabled;
+        set
+        {
+            _isEnabled = value;
+            _text?.Color = value ? _color : DisabledColor;
+        }
+    }
+
+    /// <summary>The label's text.</summary>
+    public string Text
+    {
+        get => _text?.Text ?? "";
+        set => Label.Text = value;
+    }
+
+    /// <summary>The label on the button's object.</summary>
+    protected TextLabel Label => _text ?? throw new InvalidOperationException($"The button \"{GameObject.Name}\" has not come to life yet.");
+
+    /// <summary>A press is in progress and has not been cancelled by dragging.</summary>
+    protected bool Hold => _hold;
+
+    /// <summary>
+    /// Builds a button object: its label, a touch area of <paramref name="size"/> read through <paramref name="camera"/>,
+    /// and the button, drawn on <paramref name="layer"/>.
+    /// </summary>
+    public static T Create<T>(Scene scene, string text, Vector3 position, Vector2 size, Camera camera, ButtonActions action = ButtonActions.None, int layer = 0, Transform? parent = null)
+        where T : Button, new()
+    {
+        var obj = scene.CreateObject(text.Length > 0 ? text : "Button", parent);
+        obj.Transform.LocalPosition = position;
+        var label = obj.AddComponent<TextLabel>();
+        label.Text = text;
+        label.Layer = layer;
+        var area = obj.AddComponent<TouchArea>();
+        area.Size = size;
+        area.Camera = camera;
+        var button = obj.AddComponent<T>();
+        button.Action = action;
+        return button;
+    }
+
+    /// <summary>Starts a new RPG run from its first level (also the confirmation's answer when a run exists).</summary>
+    public static void StartRPGGame(Scene scene)
+    {
+        RPGSettings.Clear();
+        App.CurrentLevel = 0;
+        App.GameType = GameType.RPGMode;
+        scene.Host?.Load(BATTLE_SCENE);
+    }
+
+    protected override void OnCreate()
+    {
+        _scale = Transform.LocalScale;
+        _text = GameObject.GetComponent<TextLabel>()
+            ?? throw new InvalidOperationException($"The button \"{GameObject.Name}\" needs a text label on its object.");
+        _color = _text.Color;
+        IsEnabled = _isEnabled;
+    }
+
+    /// <summary>A press began on the button's touch area.</summary>
+    protected virtual void OnPress(TouchEvent touch)
+    {
+        if (!_isEnabled)
+        {
+            return;
+        }
+
+        if (IsWithTween)
+        {
+            ScaleTo(_scale * PRESS_SCALE);
+        }
+
+        _startMouse = touch.ScreenPosition;
+        _hold = true;
+    }
+
+    /// <summary>The pressing finger moved.</summary>
+    protected virtual void OnDrag(TouchEvent touch)
+    {
+        if (!_hold || Vector2.Distance(touch.ScreenPosition, _startMouse) <= DRAG_CANCEL_PIXELS)
+        {
+            return;
+        }
+
+        CancelPress();
+    }
+
+    /// <summary>The press ended, wherever the finger is.</summary>
+    protected virtual void OnRelease(TouchEvent touch)
+    {
+        if (!_hold)
+        {
+            return;
+        }
+
+        if (!_isEnabled)
+        {
+            // Disabled mid-press: no click, but the button should not stay shrunk.
+            CancelPress();
+            return;
+        }
+
+        _hold = false;
+        Clicked?.Invoke(this);
+        if (IsWithTween)
+        {
+            ScaleTo(_scale);
+        }
+
+        PerformAction();
+    }
+
+    void ITouchHandler.OnPress(TouchEvent touch) => OnPress(touch);
+
+    void ITouchHandler.OnDrag(TouchEvent touch) => OnDrag(touch);
+
+    void ITouchHandler.OnRelease(TouchEvent touch) => OnRelease(touch);
+
+    private void CancelPress()
+    {
+        if (IsWithTween)
+        {
+            ScaleTo(_scale);
+        }
+
+        _hold = false;
+    }
+
+    // Real time, so buttons still answer in a paused match.
+    private void ScaleTo(Vector3 scale) =>
+        Scene.Tweens.Scale(Transform, scale, FEEDBACK_SECONDS).SetEase(Ease.OutQuad).UseRealTime();
+
+    private void PerformAction()
+    {
+        switch (Action)
+        {
+            case ButtonActions.None:
+            case ButtonActions.MoreGames:
+            case ButtonActions.VK:
+            case ButtonActions.FB:
+            case ButtonActions.SettingMenu:
+            case ButtonActions.CampaignLeft:
+            case ButtonActions.CampaignRight:
+                return;
+            case ButtonActions.MenuScene:
+                Scene.Host?.Load(MENU_SCENE);
+                return;
+            case ButtonActions.BattleScene:
+                Scene.Host?.Load(BATTLE_SCENE);
+                return;
+            case ButtonActions.VersusBattleScene:
+                StartMode(GameType.Versus);
+                return;
+            case ButtonActions.StartSingleEndless:
+                StartMode(GameType.SingleEndless);
+                return;
+            case ButtonActions.StartMultipleEndless:
+                StartMode(GameType.MultiEndless);
+                return;
+            case ButtonActions.StartRPGMode when !RPGSettings.WasStarted.Value:
+                RPGSettings.WasStarted.SetAndSave(true);
+                StartRPGGame(Scene);
+                return;
+            case ButtonActions.SelectStickman:
+                HandOver(StickmanNumber(Text));
+                return;
+            case ButtonActions.BuyHealStick:
+                HandOver(1);
+                return;
+            case ButtonActions.BuyDamageStick:
+                HandOver(2);
+                return;
+            case ButtonActions.BuyEnemyKillStick:
+                HandOver(3);
+                return;
+            default:
+                if (Enum.IsDefined(Action))
+                {
+                    HandOver(0);
+                }
+
+                return;
+        }
+    }
+
+    private void StartMode(GameType type)
+    {
+        App.GameType = type;
+        Scene.Host?.Load(BATTLE_SCENE);
+    }
+
+    /// <summary>Gives the action to the scene's handler; a negative argument means there is nothing to do.</summary>
+    private void HandOver(int argument)
+    {
+        if (argument < 0)
+        {
+            return;
+        }
+
+        if (Scene.FindComponent<IButtonActionHandler>() is not { } handler || !handler.Perform(this, Action, argument))
+        {
+            Log.Info($"Button action {Action} has no handler in this scene");
+        }
+    }
+
+    /// <summary>The fighter shop's tiles carry the kind's display name; −1 for any other label.</summary>
+    private static int StickmanNumber(string label) => label switch
+    {
+        "Joke Stick" => (int)StickmanType.JokeStick,
+        "Empire Stick" => (int)StickmanType.EmpireStick,
+        "Wolf Stick" => (int)StickmanType.WolfStick,
+        "Bat Stick" => (int)StickmanType.BatStick,
+        "Spider Stick" => (int)StickmanType.SpiderStick,
+        _ => -1,
+    };
+}
