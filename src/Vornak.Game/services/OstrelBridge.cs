@@ -17,7 +17,7 @@ public interface IAdsBanner
 /// <summary>
 /// The publisher's bridge, alive for the whole run: it takes the game's analytics events, says whether
 /// advertisements may be shown and how long a stay in the background calls for an app-open advertisement,
-/// and owns the banner. Analytics go to the platform log, and the latest events are kept for inspection.
+/// and owns the banner. Analytics go to the platform log, and the latest events stay in memory.
 /// Main thread only.
 /// </summary>
 public sealed class OstrelBridge
