@@ -106,9 +106,10 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>();
+            var found = children[i].GameObject.GetComponentInChildren<T>();
             if (found is not null)
             {
                 return found;
@@ -130,9 +131,10 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponentsInChildren(results);
+            children[i].GameObject.GetComponentsInChildren(results);
         }
     }
 
@@ -169,9 +171,10 @@ public sealed class GameObject
             _components[i].ActivityChanged(active);
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.HierarchyActivityChanged();
+            children[i].GameObject.HierarchyActivityChanged();
         }
     }
 

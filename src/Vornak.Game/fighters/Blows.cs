@@ -80,10 +80,32 @@ public static class Blows
     {
         if (mode == GameType.RPGMode)
         {
-            return critical ? ("CRIT -" + damage, CriticalColor) : ("-" + damage, Color.Red);
+            return critical ? (Cached(_criticalTexts, damage, "CRIT -"), CriticalColor) : (Cached(_damageTexts, damage, "-"), Color.Red);
         }
 
-        return (target + " " + verb, Color.Red);
+        if (!_wordTexts.TryGetValue((target, verb), out var text))
+        {
+            text = target + " " + verb;
+            _wordTexts[(target, verb)] = text;
+        }
+
+        return (text, Color.Red);
+    }
+
+    // Every blow shows a text; the few distinct ones are built once.
+    private static readonly Dictionary<(string, string), string> _wordTexts = new();
+    private static readonly Dictionary<int, string> _damageTexts = new();
+    private static readonly Dictionary<int, string> _criticalTexts = new();
+
+    private static string Cached(Dictionary<int, string> cache, int damage, string prefix)
+    {
+        if (!cache.TryGetValue(damage, out var text))
+        {
+            text = prefix + damage;
+            cache[damage] = text;
+        }
+
+        return text;
     }
 
     private static void PushAway(Game game, StickmanPart part, Vector2 point)

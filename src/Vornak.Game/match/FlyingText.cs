@@ -4,14 +4,16 @@ using Vornak.Engine.Scenes;
 
 namespace Vornak.Match;
 
-/// <summary>A text that drifts up, fades and removes itself.</summary>
+/// <summary>A text that drifts up and fades, then goes back to its pool (or is removed when it has none).</summary>
 public sealed class FlyingText : Component
 {
     private float _startTime;
+    private bool _flying;
+    private FlyingTextPool? _pool;
 
     public TextLabel Label { get; private set; } = null!;
 
-    /// <summary>Seconds of game time until the text is removed.</summary>
+    /// <summary>Seconds of game time until the text is gone.</summary>
     public float LifeTime { get; set; } = 1f;
 
     /// <summary>World units it rises.</summary>
@@ -23,37 +25,59 @@ public sealed class FlyingText : Component
     /// <summary>Seconds before the fade starts.</summary>
     public float FadeDelay { get; set; } = 0.5f;
 
-    /// <summary>A flying text object with the look of the game's hit texts; the caller places it.</summary>
-    public static FlyingText Create(Scene scene, string text, Engine.Color color, float fontSize)
+    /// <summary>True from <see cref="Launch"/> until the text is gone.</summary>
+    public bool IsFlying => _flying;
+
+    /// <summary>A flying text object with the look of the game's hit texts.</summary>
+    public static FlyingText Create(Scene scene, FlyingTextPool? pool = null)
     {
         var obj = scene.CreateObject("FlyingText");
         var label = obj.AddComponent<TextLabel>();
-        label.Text = text;
-        label.Color = color;
-        label.FontSize = fontSize;
         label.Outline = true;
         label.SortOrder = 100;
-        return obj.AddComponent<FlyingText>();
+        var flying = obj.AddComponent<FlyingText>();
+        flying.Label = label;
+        flying._pool = pool;
+        return flying;
     }
 
-    protected override void OnCreate()
+    /// <summary>Starts the rise and the fade from the text's present position.</summary>
+    public void Launch()
     {
-        Label = GameObject.GetComponent<TextLabel>()!;
         _startTime = Time.Time;
-    }
-
-    protected override void OnStart()
-    {
+        _flying = true;
         var p = Transform.Position;
         Scene.Tweens.Move(Transform, p + new Vector3(0f, MoveSpeed, 0f), MoveTime);
         Scene.Tweens.Fade(GameObject, Label, 0f, LifeTime - FadeDelay).SetDelay(FadeDelay);
     }
 
+    internal void Reset(string text, Engine.Color color, float fontSize)
+    {
+        Label.Text = text;
+        Label.Color = color;
+        Label.FontSize = fontSize;
+        LifeTime = 1f;
+        MoveSpeed = 1f;
+        MoveTime = 0.5f;
+        FadeDelay = 0.5f;
+        _flying = false;
+    }
+
     protected override void OnUpdate()
     {
-        if (Time.Time - _startTime > LifeTime)
+        if (!_flying || Time.Time - _startTime <= LifeTime)
+        {
+            return;
+        }
+
+        _flying = false;
+        if (_pool is null)
         {
             Scene.Destroy(GameObject);
+        }
+        else
+        {
+            _pool.Return(this);
         }
     }
 }

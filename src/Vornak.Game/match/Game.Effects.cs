@@ -15,6 +15,8 @@ public sealed partial class Game
     private const float SLOW_MO_RETURN = 0.15f;
 
     private IAudioPlayer _audio = SilentAudio.Instance;
+    private FlyingTextPool? _flyingTexts;
+    private Action<float>? _setSpeed;
 
     public bool SoundsOn { get; set; } = true;
 
@@ -41,7 +43,8 @@ public sealed partial class Game
 
         var slow = twice ? SlowMoScale * 0.5f : SlowMoScale;
         SpeedScale = slow;
-        Scene.Tweens.Value(GameObject, slow, 1f, SLOW_MO_RETURN, v => SpeedScale = v).SetDelay(SLOW_MO_HOLD);
+        _setSpeed ??= v => SpeedScale = v;
+        Scene.Tweens.Value(GameObject, slow, 1f, SLOW_MO_RETURN, _setSpeed).SetDelay(SLOW_MO_HOLD);
     }
 
     public void CreateHitParticles(Vector2 position, bool withCircle)
@@ -82,7 +85,8 @@ public sealed partial class Game
     /// </summary>
     public FlyingText CreateText(string text, Color color, Vector2 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay)
     {
-        var flying = FlyingText.Create(Scene, text, color, size > 0f ? size : FlyingTextSize);
+        _flyingTexts ??= new FlyingTextPool(Scene);
+        var flying = _flyingTexts.Rent(text, color, size > 0f ? size : FlyingTextSize);
         flying.Transform.Position = new Vector3(position, 0f);
         if (time > 0f)
         {
@@ -104,6 +108,7 @@ public sealed partial class Game
             flying.FadeDelay = fadeDelay;
         }
 
+        flying.Launch();
         return flying;
     }
 
