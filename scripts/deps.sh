@@ -23,13 +23,18 @@ as_root() {
   fi
 }
 
+# Both read the whole output first: "grep -q" would stop early, and pipefail would count the writer's broken pipe.
 package_installed() {
-  dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q 'install ok installed'
+  local status
+  status="$(dpkg-query -W -f='${Status}' "$1" 2>/dev/null || true)"
+  [[ "$status" == *"install ok installed"* ]]
 }
 
 # True when apt can install the package (a real package with a candidate, not only a virtual name).
 package_available() {
-  apt-cache policy "$1" 2>/dev/null | grep -q 'Candidate: [^(]'
+  local policy
+  policy="$(apt-cache policy "$1" 2>/dev/null || true)"
+  [[ "$policy" =~ Candidate:\ [^\(] ]]
 }
 
 # Installs each needed package that is missing; each argument is a package or "a|b" alternatives.
