@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private readonly InputReader _input = new();
     private readonly SceneRenderer _renderer;
     private readonly IAudioPlayer _audio;
+    private int _frameRate;
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
@@ -40,12 +41,20 @@ public sealed class DesktopHost : IDisposable
             throw new InvalidOperationException("Could not open a window: Raylib could not create it (see its warnings above).");
         }
 
-        // Escape is the game's own key (pause, back), not a way to close the window.
-        RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
-        RL.SetTargetFPS(Platform.TargetFrameRate);
-        _renderer = new SceneRenderer();
-        _audio = RaylibAudio.Open();
+        try
+        {
+            // Escape is the game's own key (pause, back), not a way to close the window.
+            RL.SetExitKey(KeyboardKey.Null);
+            RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+            _renderer = new SceneRenderer();
+            _audio = RaylibAudio.Open();
+        }
+        catch
+        {
+            RL.CloseWindow();
+            throw;
+        }
+
         host.Audio = _audio;
     }
 
@@ -62,6 +71,13 @@ public sealed class DesktopHost : IDisposable
     {
         while (true)
         {
+            // The game may change its target frame rate at any time.
+            if (_frameRate != Platform.TargetFrameRate)
+            {
+                _frameRate = Platform.TargetFrameRate;
+                RL.SetTargetFPS(_frameRate);
+            }
+
             _input.Read(_host.Input);
             if (_host.Input.WasPressed(Key.F11))
             {
