@@ -12,7 +12,8 @@ public readonly record struct DrawItem(Renderer Renderer, Matrix4x4 Matrix, floa
 /// </summary>
 public sealed class RenderList
 {
-    private static readonly BackToFront _order = new();
+    // A cached delegate: List.Sort with an IComparer allocates on every call, with a Comparison it does not.
+    private static readonly Comparison<DrawItem> _order = BackToFront;
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawItem> _items = new();
@@ -71,19 +72,16 @@ public sealed class RenderList
         _items.Sort(_order);
     }
 
-    private sealed class BackToFront : IComparer<DrawItem>
+    private static int BackToFront(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
+        // Higher z is farther away and drawn first.
+        var z = b.Z.CompareTo(a.Z);
+        if (z != 0)
         {
-            // Higher z is farther away and drawn first.
-            var z = b.Z.CompareTo(a.Z);
-            if (z != 0)
-            {
-                return z;
-            }
-
-            var order = a.Renderer.SortOrder.CompareTo(b.Renderer.SortOrder);
-            return order != 0 ? order : a.Sequence.CompareTo(b.Sequence);
+            return z;
         }
+
+        var order = a.Renderer.SortOrder.CompareTo(b.Renderer.SortOrder);
+        return order != 0 ? order : a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -1,0 +1,23 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test; the end-to-end tests start their own virtual X server.
+set -euo pipefail
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+source "$root/scripts/deps.sh"
+
+require_dotnet
+ensure_packages "${WINDOW_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
+
+# Nothing a test runs may touch the user's own saves.
+VORNAK_DATA_DIR="$(mktemp -d)"
+export VORNAK_DATA_DIR
+log="$(mktemp)"
+trap 'rm -rf "$VORNAK_DATA_DIR" "$log"' EXIT
+
+status=0
+dotnet test "$root/Vornak.slnx" -c Release 2>&1 | tee "$log" || status=$?
+
+# One closing line for all test assemblies together.
+awk '/^(Passed|Failed)! +- /{
+  for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }
+} END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+exit "$status"

@@ -1,0 +1,140 @@
+using Raylib_cs;
+using Vornak.Engine.Audio;
+using Vornak.Engine.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Vornak.Engine.Raylib;
+
+/// <summary>
+/// Runs a <see cref="SceneHost"/> in a Raylib window: each frame reads the input, runs the scene, tops
+/// up the music and draws. Making one opens the window and the audio device (silent when there is
+/// none) and hands the audio to the scene host, so make it before the first scene loads. Main thread.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const int MIN_WIDTH = 320;
+    private const int MIN_HEIGHT = 180;
+
+    private readonly SceneHost _host;
+    private readonly InputReader _input = new();
+    private readonly SceneRenderer _renderer;
+    private readonly IAudioPlayer _audio;
+    private int _frameRate;
+    private bool _disposed;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
+    public DesktopHost(SceneHost host, WindowSettings? settings = null)
+    {
+        settings ??= new WindowSettings();
+        _host = host;
+        RL.SetTraceLogLevel(settings.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(
+                $"Could not open a window: {problem}. Start the game from a desktop session, or under a virtual X server (xvfb-run).");
+        }
+
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window: Raylib could not create it (see its warnings above).");
+        }
+
+        try
+        {
+            // Escape is the game's own key (pause, back), not a way to close the window.
+            RL.SetExitKey(KeyboardKey.Null);
+            RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+            _renderer = new SceneRenderer();
+            _audio = RaylibAudio.Open();
+        }
+        catch
+        {
+            RL.CloseWindow();
+            throw;
+        }
+
+        host.Audio = _audio;
+    }
+
+    /// <summary>Frames run and drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>
+    /// Runs until the window is closed or the game quits. With <paramref name="frameLimit"/> it stops after
+    /// that many frames, and each frame advances exactly one target frame time, so a capture shows the same
+    /// moment on a fast or a slow machine; <paramref name="screenshotPath"/> then receives the last frame as a PNG.
+    /// Throws <see cref="IOException"/> when the screenshot cannot be written.
+    /// </summary>
+    public void Run(int? frameLimit = null, string? screenshotPath = null)
+    {
+        while (true)
+        {
+            // The game may change its target frame rate at any time.
+            if (_frameRate != Platform.TargetFrameRate)
+            {
+                _frameRate = Platform.TargetFrameRate;
+                RL.SetTargetFPS(_frameRate);
+            }
+
+            _input.Read(_host.Input);
+            if (_host.Input.WasPressed(Key.F11))
+            {
+                RL.ToggleBorderlessWindowed();
+            }
+
+            _host.Frame(frameLimit is null ? RL.GetFrameTime() : _host.TargetFrameTime);
+            (_audio as RaylibAudio)?.Update();
+
+            RL.BeginDrawing();
+            _renderer.Draw(_host.Current, RL.GetScreenWidth(), RL.GetScreenHeight());
+            FrameCount++;
+            var last = FrameCount >= frameLimit;
+            if (last && screenshotPath is not null)
+            {
+                SaveScreenshot(screenshotPath);
+            }
+
+            RL.EndDrawing();
+            if (last || RL.WindowShouldClose() || _host.QuitRequested)
+            {
+                return;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _host.Audio = SilentAudio.Instance;
+        _renderer.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        RL.CloseWindow();
+    }
+
+    // Reads the frame back before it is shown: after the swap the back buffer holds nothing certain.
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, full))
+            {
+                throw new IOException($"Could not write the screenshot \"{full}\".");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}

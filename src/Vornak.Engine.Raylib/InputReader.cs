@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+using Vornak.Engine.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Vornak.Engine.Raylib;
+
+/// <summary>
+/// Copies Raylib's keyboard, mouse, touch and gamepad state into the engine's <see cref="InputState"/>
+/// once per frame, before the scene runs. The mouse is finger 0; touch points keep Raylib's ids shifted
+/// up by one so they never collide with it.
+/// </summary>
+internal sealed class InputReader
+{
+    private const int MAX_TOUCHES = 10;
+    private const int GAMEPADS = 2;
+
+    // Sticks rest a little off centre; below this the game sees zero.
+    private const float STICK_DEAD_ZONE = 0.12f;
+
+    private static readonly (Key Key, KeyboardKey Raylib)[] _keys =
+    {
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.M, KeyboardKey.M),
+        (Key.F11, KeyboardKey.F11),
+    };
+
+    private static readonly GamepadButton[] _faceButtons =
+    {
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+    };
+
+    private readonly int[] _touchIds = new int[MAX_TOUCHES];
+    private readonly Vector2[] _touchPositions = new Vector2[MAX_TOUCHES];
+    private readonly int[] _lastTouchIds = new int[MAX_TOUCHES];
+    private readonly Vector2[] _lastTouchPositions = new Vector2[MAX_TOUCHES];
+    private int _lastTouchCount;
+    private Vector2 _lastMouse;
+
+    public void Read(InputState input)
+    {
+        input.BeginFrame();
+        input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            input.SetKey(_keys[i].Key, RL.IsKeyDown(_keys[i].Raylib));
+        }
+
+        ReadMouse(input);
+        ReadTouches(input);
+        for (var pad = 0; pad < GAMEPADS; pad++)
+        {
+            input.SetGamepad(pad, ReadGamepad(pad));
+        }
+    }
+
+    private void ReadMouse(InputState input)
+    {
+        var position = RL.GetMousePosition();
+        input.PointerPosition = position;
+        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.AddTouch(new Touch(0, position, TouchPhase.Began));
+            input.PointerDown = true;
+        }
+        else if (RL.IsMouseButtonDown(MouseButton.Left))
+        {
+            input.AddTouch(new Touch(0, position, position != _lastMouse ? TouchPhase.Moved : TouchPhase.Stationary));
+        }
+
+        if (RL.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.AddTouch(new Touch(0, position, TouchPhase.Ended));
+            input.PointerUp = true;
+        }
+
+        _lastMouse = position;
+    }
+
+    // Raylib reports the touch points held now; phases come from comparing them with the last frame's.
+    private void ReadTouches(InputState input)
+    {
+        var count = Math.Min(MAX_TOUCHES, RL.GetTouchPointCount());
+        for (var i = 0; i < count; i++)
+        {
+            _touchIds[i] = RL.GetTouchPointId(i) + 1;
+            _touchPositions[i] = RL.GetTouchPosition(i);
+            var last = IndexOf(_lastTouchIds, _lastTouchCount, _touchIds[i]);
+            var phase = last < 0 ? TouchPhase.Began
+                : _lastTouchPositions[last] != _touchPositions[i] ? TouchPhase.Moved : TouchPhase.Stationary;
+            input.AddTouch(new Touch(_touchIds[i], _touchPositions[i], phase));
+        }
+
+        for (var i = 0; i < _lastTouchCount; i++)
+        {
+            if (IndexOf(_touchIds, count, _lastTouchIds[i]) < 0)
+            {
+                input.AddTouch(new Touch(_lastTouchIds[i], _lastTouchPositions[i], TouchPhase.Ended));
+            }
+        }
+
+        Array.Copy(_touchIds, _lastTouchIds, count);
+        Array.Copy(_touchPositions, _lastTouchPositions, count);
+        _lastTouchCount = count;
+    }
+
+    private static GamepadState ReadGamepad(int pad)
+    {
+        if (!RL.IsGamepadAvailable(pad))
+        {
+            return default;
+        }
+
+        // Raylib's stick y grows downwards; the engine's grows upwards.
+        var stick = new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        if (stick.LengthSquared() < STICK_DEAD_ZONE * STICK_DEAD_ZONE)
+        {
+            stick = Vector2.Zero;
+        }
+
+        var button = false;
+        for (var i = 0; i < _faceButtons.Length; i++)
+        {
+            button |= RL.IsGamepadButtonDown(pad, _faceButtons[i]);
+        }
+
+        return new GamepadState { Connected = true, LeftStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One), ButtonDown = button };
+    }
+
+    private static int IndexOf(int[] ids, int count, int id)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (ids[i] == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Vornak.Engine.Raylib;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record WindowSettings
+{
+    public string Title { get; init; } = "Vornak";
+
+    /// <summary>Initial size of the drawing area, in pixels; the window can be resized.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Lets Raylib's own information lines through to standard output (otherwise only its warnings).</summary>
+    public bool VerboseNativeLog { get; init; }
+}

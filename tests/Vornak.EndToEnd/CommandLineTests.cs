@@ -1,0 +1,63 @@
+using Vornak.Desktop;
+
+namespace Vornak.EndToEnd;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string, LaunchOptions> Accepted => new()
+    {
+        { "", new LaunchOptions() },
+        { "--frames 120", new LaunchOptions { Frames = 120 } },
+        { "--frames=7", new LaunchOptions { Frames = 7 } },
+        { "--frames 1 --screenshot out/a.png", new LaunchOptions { Frames = 1, Screenshot = "out/a.png" } },
+        { "--screenshot=A.PNG --frames 3", new LaunchOptions { Frames = 3, Screenshot = "A.PNG" } },
+        { "--verbose", new LaunchOptions { Verbose = true } },
+        { "--help", new LaunchOptions { Help = true } },
+        { "-h --verbose", new LaunchOptions { Help = true, Verbose = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void AcceptedCommandLines(string line, LaunchOptions expected)
+    {
+        var parsed = CommandLine.Parse(Split(line));
+
+        Assert.Null(parsed.Error);
+        Assert.Equal(expected, parsed.Options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option \"--bogus\"")]
+    [InlineData("-x", "Unknown option \"-x\"")]
+    [InlineData("frames", "Unexpected argument \"frames\"")]
+    [InlineData("--frames", "--frames needs a number of frames")]
+    [InlineData("--frames --verbose", "--frames needs a number of frames")]
+    [InlineData("--frames 0", "at least 1, not \"0\"")]
+    [InlineData("--frames -5", "at least 1, not \"-5\"")]
+    [InlineData("--frames 2.5", "not \"2.5\"")]
+    [InlineData("--frames 99999999999", "not \"99999999999\"")]
+    [InlineData("--frames 10 --frames 20", "--frames is given more than once")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--frames 5 --screenshot", "--screenshot needs the name of a PNG file")]
+    [InlineData("--frames 5 --screenshot shot.jpg", "ending in .png, not \"shot.jpg\"")]
+    [InlineData("--verbose=yes", "--verbose takes no value")]
+    [InlineData("--help=1", "--help takes no value")]
+    public void RefusedCommandLinesSayWhy(string line, string message)
+    {
+        var parsed = CommandLine.Parse(Split(line));
+
+        Assert.Null(parsed.Options);
+        Assert.Contains(message, parsed.Error);
+    }
+
+    [Fact]
+    public void UsageNamesEveryFlag()
+    {
+        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h" })
+        {
+            Assert.Contains(flag, CommandLine.Usage);
+        }
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+
+namespace Vornak.EndToEnd.Support;
+
+/// <summary>What a run of the game printed and returned.</summary>
+public sealed record GameRun(int ExitCode, string Output, string Errors, string DataFolder)
+{
+    /// <summary>The game's log file of this run, or "" when it wrote none.</summary>
+    public string LogText
+    {
+        get
+        {
+            var path = Path.Combine(DataFolder, "vornak.log");
+            return File.Exists(path) ? File.ReadAllText(path) : "";
+        }
+    }
+
+    public override string ToString() =>
+        $"exit code {ExitCode}\n--- standard output ---\n{Output}\n--- standard error ---\n{Errors}\n--- log ---\n{LogText}";
+}
+
+/// <summary>
+/// Starts the built game (the Vornak.dll copied beside the test assembly) with its own data folder, and
+/// waits for it with a time-out, so a hung window fails the test instead of stopping the run.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly List<string> _folders = new();
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Vornak.dll");
+
+    public GameRun Run(IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null)
+    {
+        var limit = timeout ?? TimeSpan.FromSeconds(90);
+        Assert.True(File.Exists(Executable), $"The game was not built beside the tests: {Executable} is missing.");
+        var data = Directory.CreateTempSubdirectory("vornak-e2e-").FullName;
+        _folders.Add(data);
+
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = data,
+        };
+        start.ArgumentList.Add(Executable);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["VORNAK_DATA_DIR"] = data;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"The game did not finish within {limit.TotalSeconds} s (args: {string.Join(' ', args)}).\n{errors.Result}");
+        }
+
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, output.Result, errors.Result, data);
+    }
+
+    public void Dispose()
+    {
+        foreach (var folder in _folders)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+}
