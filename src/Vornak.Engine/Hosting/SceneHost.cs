@@ -34,6 +34,9 @@ public sealed class SceneHost
 
     public void Register(int index, Action<Scene> build) => _builders[index] = build;
 
+    /// <summary>Whether a scene of this index can be loaded.</summary>
+    public bool IsRegistered(int index) => _builders.ContainsKey(index);
+
     /// <summary>Asks for a scene; it replaces the current one at the end of this frame (at once when none runs).</summary>
     public void Load(int index)
     {
