@@ -24,6 +24,9 @@ public sealed partial class Game : Component
     private readonly List<Stickman> _stickmen = new();
     private readonly List<Stickman> _deadStickmen = new();
     private float _speedScale = 1f;
+    private bool _isReady;
+    private int _enemiesKilled;
+    private bool _wasBooster;
 
     /// <summary>The frame start runs before replay playback and the match rules.</summary>
     public override int ExecutionOrder => -300;
@@ -67,6 +70,15 @@ public sealed partial class Game : Component
     /// <summary>The match has ended.</summary>
     public bool IsOver { get; private set; }
 
+    /// <summary>The countdown is over and the fight runs.</summary>
+    public bool IsReady => _isReady;
+
+    /// <summary>Computer fighters killed so far.</summary>
+    public int EnemiesKilled => _enemiesKilled;
+
+    /// <summary>A booster was used in this match (it costs the second star).</summary>
+    public bool WasBooster => _wasBooster;
+
     public Stickman? Player1Stickman { get; set; }
 
     public Stickman? Player2Stickman { get; set; }
@@ -97,28 +109,23 @@ public sealed partial class Game : Component
         OpenTimeline(stickman, type, head);
     }
 
-    /// <summary>Moves a dead computer fighter out of the living list; it is still recorded until removed.</summary>
-    public void MarkDead(Stickman stickman)
-    {
-        if (_stickmen.Remove(stickman))
-        {
-            _deadStickmen.Add(stickman);
-        }
-    }
-
-    public void EndMatch() => IsOver = true;
-
-    protected override void OnCreate()
-    {
-        _audio = Scene.Audio;
-        ApplyPhysics();
-    }
-
     protected override void OnUpdate()
     {
         ApplyPhysics();
         ApplySpeed();
+        RuleStep();
     }
+
+    protected override void OnFixedUpdate()
+    {
+        if (_isReady)
+        {
+            PlayerControl();
+            CpuControl();
+        }
+    }
+
+    protected override void OnLateUpdate() => CameraUpdate();
 
     private void ApplyPhysics()
     {

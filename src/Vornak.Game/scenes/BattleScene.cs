@@ -1,0 +1,162 @@
+using System.Numerics;
+using Vornak.Engine;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Input;
+using Vornak.Engine.Scenes;
+using Vornak.Frontend;
+using Vornak.Match;
+using Vornak.Services;
+
+namespace Vornak.Scenes;
+
+/// <summary>
+/// The battle scene: the match controller with its cameras, overlay texts, buttons and joysticks, laid
+/// out for a 16:9 screen (the controller shifts the edge controls for other shapes). The match itself
+/// is whatever the play state in the registry asks for.
+/// </summary>
+public static class BattleScene
+{
+    public const int INDEX = 1;
+
+    /// <summary>Half the overlay's height in its own units; its width is 16 / 9 of that either side.</summary>
+    public const float GUI_SIZE = 10f;
+
+    private const int OVERLAY_LAYER = 1;
+
+    /// <summary>Builds the scene; with <paramref name="autoplay"/> the computer steers both sides.</summary>
+    public static Game Build(Scene scene, bool autoplay = false)
+    {
+        var controller = scene.CreateObject("Game");
+        var game = controller.AddComponent<Game>();
+        game.Sounds = SoundBank.Synthesise();
+        game.Autoplay = autoplay;
+        ParticlesManager.CreateStandard(scene);
+
+        var main = scene.CreateObject("MainCamera").AddComponent<Camera>();
+        main.Transform.Position = new Vector3(0f, 16f, -10f);
+        main.OrthographicSize = 22f;
+        main.Background = new Color(0.11f, 0.13f, 0.19f);
+        main.LayerMask = 1;
+        game.MainCamera = main;
+
+        var gui = scene.CreateObject("GUICamera").AddComponent<Camera>();
+        gui.Transform.Position = new Vector3(0f, 0f, -10f);
+        gui.OrthographicSize = GUI_SIZE;
+        gui.ClearsScreen = false;
+        gui.LayerMask = 1 << OVERLAY_LAYER;
+        gui.Depth = 1;
+        game.GUICamera = gui;
+
+        var overlay = scene.CreateObject("Overlay").Transform;
+        game.Text = Label(scene, overlay, "Text", new Vector2(0f, 2.5f), 1.4f, Color.White);
+        game.BestScore = Label(scene, overlay, "BestScore", new Vector2(0f, 8.7f), 0.9f, Color.White);
+        game.Kills = Label(scene, overlay, "Kills", new Vector2(0f, 7.5f), 0.8f, Color.White);
+        game.Kills.GameObject.SetActive(false);
+        game.Money = Label(scene, overlay, "Money", new Vector2(-15.5f, 8.7f), 0.9f, Game.MoneyTextColor);
+        game.Exp = Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, Game.ExpTextColor);
+
+        game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.Pause);
+        game.NextLevel = OverlayButton(scene, overlay, gui, Sl.GetValue("RETRY"), new Vector2(4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.BattleScene);
+        if (scene.Host?.IsRegistered(Button.MENU_SCENE) == true)
+        {
+            game.MainMenu = OverlayButton(scene, overlay, gui, Sl.GetValue("MAIN MENU"), new Vector2(-4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.MenuScene);
+        }
+
+        game.Player1Joystick = Joystick(scene, gui, "Player1Joystick", new Vector2(-13.5f, -5.8f), new Rect(-17.8f, -10f, 17.8f, 15f));
+        game.Player2Joystick = Joystick(scene, gui, "Player2Joystick", new Vector2(13.5f, -5.8f), new Rect(0f, -10f, 17.8f, 15f));
+        controller.AddComponent<BattleActions>().Game = game;
+
+        game.StartMatch();
+        return game;
+    }
+
+    private static TextLabel Label(Scene scene, Transform parent, string name, Vector2 at, float size, Color color)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        var label = obj.AddComponent<TextLabel>();
+        label.Layer = OVERLAY_LAYER;
+        label.FontSize = size;
+        label.Color = color;
+        label.Outline = true;
+        return label;
+    }
+
+    private static Button OverlayButton(Scene scene, Transform parent, Camera gui, string text, Vector2 at, Vector2 size, ButtonActions action)
+    {
+        var button = Button.Create<Button>(scene, text, new Vector3(at, 0f), size, gui, action, OVERLAY_LAYER, parent);
+        var label = button.GameObject.GetComponent<TextLabel>()!;
+        label.FontSize = 1.1f;
+        label.Outline = true;
+        var plate = scene.CreateObject("plate", button.Transform);
+        plate.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
+        plate.Transform.LocalScale = new Vector3(size, 1f);
+        var mesh = plate.AddComponent<MeshRenderer>();
+        mesh.Mesh = Mesh.UnitQuad(new Color(0.08f, 0.09f, 0.14f, 0.75f));
+        mesh.Layer = OVERLAY_LAYER;
+        return button;
+    }
+
+    private static VirtualJoystick Joystick(Scene scene, Camera gui, string name, Vector2 at, Rect area)
+    {
+        var joystick = VirtualJoystick.Create(scene, gui, new Vector3(at, 0f), area, isStatic: true, name: name);
+        joystick.Size = 2.2f;
+        return joystick;
+    }
+
+    /// <summary>The battle scene's own button actions and keys: pause and restart.</summary>
+    private sealed class BattleActions : Component, IButtonActionHandler
+    {
+        public Game? Game { get; set; }
+
+        private float _speedBeforePause = 1f;
+        private bool _paused;
+
+        public bool Perform(Button button, ButtonActions action, int argument)
+        {
+            if (action != ButtonActions.Pause)
+            {
+                return false;
+            }
+
+            TogglePause();
+            return true;
+        }
+
+        protected override void OnUpdate()
+        {
+            var input = Scene.Input;
+            if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P))
+            {
+                TogglePause();
+            }
+
+            if (Game is { IsOver: true } && (input.WasPressed(Key.Enter) || input.WasPressed(Key.R)))
+            {
+                Scene.Host?.Load(INDEX);
+            }
+        }
+
+        private void TogglePause()
+        {
+            if (Game is null || !Game.IsReady || Game.IsOver)
+            {
+                return;
+            }
+
+            _paused = !_paused;
+            if (_paused)
+            {
+                _speedBeforePause = Game.SpeedScale;
+                Scene.Tweens.StopAll(Game.GameObject);
+                Game.SpeedScale = 0f;
+                Game.IsControlsAvailable = false;
+            }
+            else
+            {
+                Game.SpeedScale = _speedBeforePause <= 0f ? 1f : _speedBeforePause;
+                Game.IsControlsAvailable = true;
+            }
+        }
+    }
+}
