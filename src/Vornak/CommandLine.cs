@@ -15,6 +15,24 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The match to start: versus, endless, endless2, campaign, coop or rpg; null for single endless.</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>The campaign key for campaign and coop.</summary>
+    public int? Campaign { get; init; }
+
+    /// <summary>The level number as the menus show it, from 1.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Seed of the shared random generator.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The computer steers both sides.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Play without a window (implies autoplay) and print the outcome.</summary>
+    public bool Headless { get; init; }
 }
 
 /// <summary>Either options or the reason the command line was refused.</summary>
@@ -35,6 +53,12 @@ public static class CommandLine
         "  --frames N         run N frames (each 1/60 s of game time), then exit\n" +
         "  --screenshot FILE  with --frames: save the last frame as a PNG file\n" +
         "  --verbose          copy the log to standard error\n" +
+        "  --mode MODE        start a match: versus, endless, endless2, campaign, coop or rpg\n" +
+        "  --campaign K       with campaign or coop: the campaign key (default 0)\n" +
+        "  --level N          with campaign, coop or rpg: the level number from 1 (default 1)\n" +
+        "  --seed S           seed of the game's random generator\n" +
+        "  --autoplay         the computer steers both sides\n" +
+        "  --headless         play without a window (implies --autoplay) and print the outcome\n" +
         "  --help, -h         show this text and exit\n";
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -64,7 +88,7 @@ public static class CommandLine
 
             switch (flag)
             {
-                case "--help" or "--verbose" when inlineValue is not null:
+                case "--help" or "--verbose" or "--autoplay" or "--headless" when inlineValue is not null:
                     return ParsedCommandLine.Fail($"{flag} takes no value.");
                 case "--help":
                     options = options with { Help = true };
@@ -72,6 +96,43 @@ public static class CommandLine
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true, Autoplay = true };
+                    break;
+                case "--mode":
+                {
+                    var value = inlineValue ?? NextValue(args, ref i);
+                    if (value is null || Array.IndexOf(Modes, value) < 0)
+                    {
+                        return ParsedCommandLine.Fail($"--mode needs one of {string.Join(", ", Modes)}, not \"{value}\".");
+                    }
+
+                    options = options with { Mode = value };
+                    break;
+                }
+
+                case "--campaign" or "--level" or "--seed":
+                {
+                    var value = inlineValue ?? NextValue(args, ref i);
+                    var style = flag == "--level" ? NumberStyles.None : NumberStyles.AllowLeadingSign;
+                    if (!int.TryParse(value, style, CultureInfo.InvariantCulture, out var number) || (flag == "--level" && number < 1))
+                    {
+                        return ParsedCommandLine.Fail(flag == "--level"
+                            ? $"--level needs a level number of at least 1, not \"{value}\"."
+                            : $"{flag} needs a whole number, not \"{value}\".");
+                    }
+
+                    options = flag switch
+                    {
+                        "--campaign" => options with { Campaign = number },
+                        "--level" => options with { Level = number },
+                        _ => options with { Seed = number },
+                    };
+                    break;
+                }
                 case "--frames":
                 {
                     var value = inlineValue ?? NextValue(args, ref i);
@@ -108,6 +169,21 @@ public static class CommandLine
             }
         }
 
+        if (options.Campaign is not null && options.Mode is not ("campaign" or "coop"))
+        {
+            return ParsedCommandLine.Fail("--campaign goes with --mode campaign or --mode coop.");
+        }
+
+        if (options.Level is not null && options.Mode is not ("campaign" or "coop" or "rpg"))
+        {
+            return ParsedCommandLine.Fail("--level goes with --mode campaign, coop or rpg.");
+        }
+
+        if (options.Headless && options.Screenshot is not null)
+        {
+            return ParsedCommandLine.Fail("--screenshot needs a window; it cannot go with --headless.");
+        }
+
         if (options.Screenshot is not null && options.Frames is null)
         {
             return ParsedCommandLine.Fail("--screenshot needs --frames: the picture is of the last frame.");
@@ -116,7 +192,11 @@ public static class CommandLine
         return ParsedCommandLine.Ok(options);
     }
 
-    private static bool IsKnown(string flag) => flag is "--help" or "--verbose" or "--frames" or "--screenshot";
+    /// <summary>The values --mode accepts.</summary>
+    public static readonly string[] Modes = { "versus", "endless", "endless2", "campaign", "coop", "rpg" };
+
+    private static bool IsKnown(string flag) =>
+        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless";
 
     // The argument after a flag, unless it is missing or is another option.
     private static string? NextValue(IReadOnlyList<string> args, ref int i)

@@ -33,9 +33,21 @@ public static class Launcher
             Log.Info($"Vornak starting; data folder \"{data}\".");
             Platform.Store = new FileKeyValueStore(Path.Combine(data, "prefs.json"));
 
+            if (MatchChoice.Apply(options) is { } error)
+            {
+                Console.Error.WriteLine($"vornak: {error}");
+                return 2;
+            }
+
             var host = new SceneHost();
+            GameScenes.Register(host, options.Autoplay);
+            if (options.Headless)
+            {
+                host.Load(GameScenes.FIRST);
+                return HeadlessRun.Run(host, options.Frames);
+            }
+
             using var window = new DesktopHost(host, new WindowSettings { VerboseNativeLog = options.Verbose });
-            GameScenes.Register(host);
             host.Load(GameScenes.FIRST);
             window.Run(options.Frames, options.Screenshot);
             Log.Info($"Vornak closed after {window.FrameCount} frames.");

@@ -1,0 +1,84 @@
+using Vornak.Content;
+using Vornak.Engine;
+
+namespace Vornak.Desktop;
+
+/// <summary>Turns the command line's match options into the play state the battle scene reads.</summary>
+public static class MatchChoice
+{
+    /// <summary>Writes the play state; returns an error text when a campaign or level does not exist.</summary>
+    public static string? Apply(LaunchOptions options)
+    {
+        // The registry seeds the shared generator when it is first used, so a seed is applied after it.
+        App.IsCooperative = false;
+        var level = (options.Level ?? 1) - 1;
+        switch (options.Mode)
+        {
+            case null or "endless":
+                App.GameType = GameType.SingleEndless;
+                break;
+            case "endless2":
+                App.GameType = GameType.MultiEndless;
+                break;
+            case "versus":
+                App.GameType = GameType.Versus;
+                App.VersusSettings = new VersusSettings
+                {
+                    P1Stickman = StickmanType.Player1,
+                    P1LeftWeapon = WeaponType.None,
+                    P1RigthtWeapon = WeaponType.None,
+                    P2Stickman = StickmanType.Player2,
+                    P2LeftWeapon = WeaponType.None,
+                    P2RigthtWeapon = WeaponType.None,
+                    Arena = ArenaType.Classic,
+                };
+                break;
+            case "rpg":
+                if (level >= App.RPGLevels.Count)
+                {
+                    return $"There is no RPG level {level + 1}: the RPG mode has levels 1 to {App.RPGLevels.Count}.";
+                }
+
+                App.GameType = GameType.RPGMode;
+                App.CurrentLevel = level;
+                break;
+            default:
+                var coop = options.Mode == "coop";
+                var campaigns = coop ? App.CoopCampaigns : App.Campaigns;
+                var key = options.Campaign ?? 0;
+                if (!campaigns.TryGetValue(key, out var campaign) || campaign.Levels.Count == 0)
+                {
+                    return $"There is no {(coop ? "cooperative " : "")}campaign {key}: the keys with levels are {string.Join(", ", KeysWithLevels(campaigns))}.";
+                }
+
+                if (level >= campaign.Levels.Count)
+                {
+                    return $"Campaign {key} (\"{campaign.Name.Trim()}\") has levels 1 to {campaign.Levels.Count}, not {level + 1}.";
+                }
+
+                App.GameType = GameType.Single;
+                App.IsCooperative = coop;
+                App.CurrentCampaign = key;
+                App.CurrentLevel = level;
+                break;
+        }
+
+        if (options.Seed is { } seed)
+        {
+            Platform.Random.InitState(seed);
+        }
+
+        return null;
+    }
+
+    private static IEnumerable<int> KeysWithLevels(IReadOnlyDictionary<int, Campaign> campaigns)
+    {
+        foreach (var (key, campaign) in campaigns)
+        {
+            if (campaign.Levels.Count > 0)
+            {
+                yield return key;
+            }
+        }
+    }
+}
