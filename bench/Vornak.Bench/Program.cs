@@ -1,8 +1,18 @@
 using Vornak.Bench;
 
 // Each line stands alone so runs can be compared with a plain diff.
-var counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 2, 10, 20 };
-foreach (var fighters in counts)
+// With arguments: "sim N…" runs only those simulation sizes, "match" only the whole matches.
+var what = args.Length > 0 ? args[0] : "all";
+if (what is "all" or "sim")
 {
-    Console.WriteLine(SimBench.Run(fighters));
+    var counts = args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : new[] { 2, 10, 20 };
+    foreach (var fighters in counts)
+    {
+        Console.WriteLine(SimBench.Run(fighters));
+    }
+}
+
+if (what is "all" or "match")
+{
+    Console.WriteLine(MatchBench.Endless());
 }

@@ -22,6 +22,7 @@ public sealed class PhysicsWorld
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly List<PendingContact> _contacts = new();
     private readonly CircleShape _queryCircle = new(1f, 1f);
+    private Manifold _queryManifold;
     private SolverIterations _iterations;
     private int _nextColliderId = 1;
 
@@ -122,7 +123,7 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(_queryCircle, 0, fixture.Shape, 0, ref circleTransform, ref xf))
+                if (Touches(fixture.Shape, ref xf, ref circleTransform))
                 {
                     results.Add(collider);
                 }
@@ -133,6 +134,30 @@ public sealed class PhysicsWorld
     }
 
     internal int NextColliderId() => _nextColliderId++;
+
+    /// <summary>
+    /// Whether a shape touches the query circle. Works through the contact routines with a reused
+    /// manifold: the general overlap test builds distance proxies and allocates on every call.
+    /// </summary>
+    private bool Touches(Shape shape, ref nkast.Aether.Physics2D.Common.Transform shapeTransform, ref nkast.Aether.Physics2D.Common.Transform circleTransform)
+    {
+        switch (shape)
+        {
+            case CircleShape circle:
+                nkast.Aether.Physics2D.Collision.Collision.CollideCircles(ref _queryManifold, circle, ref shapeTransform, _queryCircle, ref circleTransform);
+                break;
+            case PolygonShape polygon:
+                nkast.Aether.Physics2D.Collision.Collision.CollidePolygonAndCircle(ref _queryManifold, polygon, ref shapeTransform, _queryCircle, ref circleTransform);
+                break;
+            case EdgeShape edge:
+                nkast.Aether.Physics2D.Collision.Collision.CollideEdgeAndCircle(ref _queryManifold, edge, ref shapeTransform, _queryCircle, ref circleTransform);
+                break;
+            default:
+                return false;
+        }
+
+        return _queryManifold.PointCount > 0;
+    }
 
     internal void Add(RigidBody body) => _bodies.Add(body);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine;
+using Vornak.Shared;
 
 namespace Vornak.Replay;
 
@@ -40,7 +41,8 @@ public sealed class StickmanTimeline
     /// <summary>The head picture to show, −1 for the template's own.</summary>
     public int StickmanHead { get; }
 
-    public List<StickmanKey> Keys { get; } = new();
+    /// <summary>The samples in recording order; stored in chunks so a long fight never copies them.</summary>
+    public ChunkedList<StickmanKey> Keys { get; } = new();
 }
 
 /// <summary>World pose of one part of a weapon.</summary>

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Match;
+using Vornak.Persistence;
+using Vornak.Rpg;
+using Vornak.Scenes;
+using Vornak.Services;
+
+namespace Vornak.Bench;
+
+/// <summary>A whole match of the battle scene played headless, both sides under the computer.</summary>
+public static class MatchBench
+{
+    private const float GAME_SECONDS = 120f;
+    private const float FRAME = 1f / 60f;
+
+    /// <summary>Plays the match the play state describes; <paramref name="label"/> names it in the output line.</summary>
+    public static string Run(string label, Action choose)
+    {
+        Platform.Reset(seed: 99);
+        App.Reset();
+        PlayerSettings.Reset();
+        RPGSettings.Reset();
+        GameData.Reset();
+        Sl.Reset();
+        choose();
+        Platform.Random.InitState(99);
+
+        var host = new SceneHost();
+        host.Register(BattleScene.INDEX, scene => BattleScene.Build(scene, autoplay: true));
+        host.Load(BattleScene.INDEX);
+        var scene = host.Current!;
+
+        // Count from the first frame of the fight, after the countdown and the set-up's allocations.
+        var game = scene.FindComponent<Game>()!;
+        while (!game.IsReady)
+        {
+            host.Frame(FRAME);
+        }
+
+        var start = scene.Time.Time;
+        var frames = 0;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        while (scene.Time.Time - start < GAME_SECONDS)
+        {
+            host.Frame(FRAME);
+            frames++;
+        }
+
+        watch.Stop();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
+        var wallMs = watch.Elapsed.TotalMilliseconds;
+        return FormattableString.Invariant(
+            $"match {label} game_s={GAME_SECONDS:0} wall_ms={wallMs:0} realtime_x={GAME_SECONDS * 1000 / wallMs:0.0} alloc_bytes_per_frame={perFrame:0}");
+    }
+
+    public static string Endless() => Run("mode=endless", () => App.GameType = GameType.SingleEndless);
+}
