@@ -19,6 +19,7 @@ public sealed class Scene
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pending = new();
+    private readonly List<Component> _phase = new();
     private readonly List<GameObject> _doomed = new();
     private readonly List<Component> _doomedComponents = new();
     private readonly List<CollisionPair> _collisions = new();
@@ -169,10 +170,10 @@ public sealed class Scene
         Time.Time = _frameTime;
         Time.DeltaTime = real * Time.TimeScale;
 
-        StartPending();
-        for (var i = 0; i < _components.Count; i++)
+        var phase = StartPhase();
+        for (var i = 0; i < phase.Count; i++)
         {
-            var c = _components[i];
+            var c = phase[i];
             if (c.IsRunning && c.Started)
             {
                 c.OnUpdate();
@@ -182,10 +183,10 @@ public sealed class Scene
         Routines.Resume(RoutineWake.NextFrame);
         Tweens.Update();
 
-        StartPending();
-        for (var i = 0; i < _components.Count; i++)
+        phase = StartPhase();
+        for (var i = 0; i < phase.Count; i++)
         {
-            var c = _components[i];
+            var c = phase[i];
             if (c.IsRunning && c.Started)
             {
                 c.OnLateUpdate();
@@ -243,10 +244,10 @@ public sealed class Scene
         Time.InFixedStep = true;
         Time.DeltaTime = step;
         Time.StepCount++;
-        StartPending();
-        for (var i = 0; i < _components.Count; i++)
+        var phase = StartPhase();
+        for (var i = 0; i < phase.Count; i++)
         {
-            var c = _components[i];
+            var c = phase[i];
             if (c.IsRunning && c.Started)
             {
                 c.OnFixedUpdate();
@@ -316,6 +317,18 @@ public sealed class Scene
         }
 
         _pending.Clear();
+    }
+
+    /// <summary>
+    /// Starts the newcomers and returns the components of the phase about to run. The phase walks a
+    /// copy, so components removed or added while it runs cannot make others miss or repeat their turn.
+    /// </summary>
+    private List<Component> StartPhase()
+    {
+        StartPending();
+        _phase.Clear();
+        _phase.AddRange(_components);
+        return _phase;
     }
 
     private void StartPending()
