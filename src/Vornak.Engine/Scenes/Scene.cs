@@ -24,7 +24,10 @@ public sealed class Scene
     private readonly List<Component> _doomedComponents = new();
     private readonly List<CollisionPair> _collisions = new();
     private float _accumulator;
-    private float _frameTime;
+
+    // Kept in double so that the frame clock and the step clock, summed separately, do not drift apart.
+    private double _frameTime;
+    private double _fixedTime;
 
     public Scene(int index = 0, string name = "Scene")
     {
@@ -150,7 +153,7 @@ public sealed class Scene
         Time.UnscaledDeltaTime = real;
         Time.RealTime += real;
         _frameTime += real * Time.TimeScale;
-        Time.Time = _frameTime;
+        Time.Time = (float)_frameTime;
         Time.DeltaTime = real * Time.TimeScale;
 
         StartPending();
@@ -167,7 +170,7 @@ public sealed class Scene
             InterpolationAlpha = Math.Clamp(_accumulator / Time.BaseFixedStep, 0f, 1f);
         }
 
-        Time.Time = _frameTime;
+        Time.Time = (float)_frameTime;
         Time.DeltaTime = real * Time.TimeScale;
 
         var phase = StartPhase();
@@ -241,7 +244,10 @@ public sealed class Scene
             return;
         }
 
+        // Steps keep their own clock, a step behind the frame's at most: the step's work sees the time
+        // at the step's start, its collisions and routines the time at its end.
         Time.InFixedStep = true;
+        Time.Time = (float)_fixedTime;
         Time.DeltaTime = step;
         Time.StepCount++;
         var phase = StartPhase();
@@ -255,7 +261,8 @@ public sealed class Scene
         }
 
         Physics.Step(step, _collisions);
-        Time.Time += step;
+        _fixedTime += step;
+        Time.Time = (float)_fixedTime;
         for (var i = 0; i < _collisions.Count; i++)
         {
             Deliver(_collisions[i]);
