@@ -125,7 +125,7 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(_queryCircle, 0, fixture.Shape, 0, ref circleTransform, ref xf))
+                if (Touches(fixture.Shape, ref xf, ref circleTransform))
                 {
                     results.Add(collider);
                 }
@@ -136,6 +136,28 @@ public sealed class PhysicsWorld
     }
 
     internal int NextColliderId() => _nextColliderId++;
+
+    /// <summary>
+    /// Whether a collider's shape touches the query circle. The solver's own narrow phase is used
+    /// because Aether's general overlap test allocates on every call.
+    /// </summary>
+    private bool Touches(Shape shape, ref nkast.Aether.Physics2D.Common.Transform xf, ref nkast.Aether.Physics2D.Common.Transform circleTransform)
+    {
+        var manifold = default(Manifold);
+        switch (shape)
+        {
+            case PolygonShape polygon:
+                nkast.Aether.Physics2D.Collision.Collision.CollidePolygonAndCircle(ref manifold, polygon, ref xf, _queryCircle, ref circleTransform);
+                break;
+            case CircleShape circle:
+                nkast.Aether.Physics2D.Collision.Collision.CollideCircles(ref manifold, circle, ref xf, _queryCircle, ref circleTransform);
+                break;
+            default:
+                return false;
+        }
+
+        return manifold.PointCount > 0;
+    }
 
     internal void Add(RigidBody body) => _bodies.Add(body);
 
