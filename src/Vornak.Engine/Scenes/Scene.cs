@@ -263,13 +263,15 @@ public sealed class Scene
         Physics.Step(step, _collisions);
         _fixedTime += step;
         Time.Time = (float)_fixedTime;
+
+        // The solver has run: forces added from here on go into the next step.
+        Time.InFixedStep = false;
         for (var i = 0; i < _collisions.Count; i++)
         {
             Deliver(_collisions[i]);
         }
 
         Routines.Resume(RoutineWake.FixedStep);
-        Time.InFixedStep = false;
     }
 
     private static void Deliver(in CollisionPair pair)
