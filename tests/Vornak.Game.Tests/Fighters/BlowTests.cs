@@ -36,7 +36,7 @@ public sealed class BlowTests
     public void AContactWithAStrikingSegmentPushesBothAndShowsTheBlow(string mine, string theirs, float speed, string texts, int lossA, int lossB, string sounds, bool blocked)
     {
         var (self, other, point) = Contact(mine, theirs);
-        var before = (A: Momentum(_a), B: Momentum(_b));
+        var before = (A: FightScene.Momentum(_a), B: FightScene.Momentum(_b));
 
         Blows.Resolve(_fight.Game, self, other, point, speed);
 
@@ -65,7 +65,7 @@ public sealed class BlowTests
     public void AContactWithoutAStrikingSegmentDoesNothing(string mine, string theirs)
     {
         var (self, other, point) = Contact(mine, theirs);
-        var before = (A: Momentum(_a), B: Momentum(_b));
+        var before = (A: FightScene.Momentum(_a), B: FightScene.Momentum(_b));
 
         Blows.Resolve(_fight.Game, self, other, point, 80f);
 
@@ -319,20 +319,9 @@ public sealed class BlowTests
         Assert.Equal((0, 0), (_fight.Keys(_a), _fight.Keys(_b)));
     }
 
-    private static Vector2 Momentum(Stickman s)
-    {
-        var sum = Vector2.Zero;
-        foreach (var part in s.Parts)
-        {
-            sum += part.Body.Mass * part.Body.Velocity;
-        }
-
-        return sum;
-    }
-
     /// <summary>The momentum the fighter has gained away from the point, along the line from it to the segment's origin.</summary>
     private static float Pushed(Stickman s, Vector2 before, StickmanPart part, Vector2 point) =>
-        Vector2.Dot(Momentum(s) - before, Vector2.Normalize(part.Body.Position - point));
+        Vector2.Dot(FightScene.Momentum(s) - before, Vector2.Normalize(part.Body.Position - point));
 
     private static bool Near(Color a, Color b) =>
         MathF.Abs(a.R - b.R) < 1e-3f && MathF.Abs(a.G - b.G) < 1e-3f && MathF.Abs(a.B - b.B) < 1e-3f && MathF.Abs(a.A - b.A) < 1e-3f;

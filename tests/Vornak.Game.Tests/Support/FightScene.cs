@@ -87,6 +87,18 @@ internal sealed class FightScene
 
     public int Keys(Stickman s) => Game.StickmanTimelines[s.Id].Keys.Count;
 
+    /// <summary>The fighter's momentum: joints pass forces between its segments but do not change it.</summary>
+    public static Vector2 Momentum(Stickman s)
+    {
+        var sum = Vector2.Zero;
+        foreach (var part in s.Parts)
+        {
+            sum += part.Body.Mass * part.Body.Velocity;
+        }
+
+        return sum;
+    }
+
     private static SoundClip Clip(string name) => new(name, new float[1], 22050);
 }
 
