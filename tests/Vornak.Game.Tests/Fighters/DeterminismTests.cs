@@ -1,7 +1,5 @@
 using System.Numerics;
 using Vornak.Content;
-using Vornak.Engine;
-using Vornak.Engine.Scenes;
 using Vornak.Fighters;
 using Vornak.Game.Tests.Support;
 
@@ -29,9 +27,7 @@ public sealed class DeterminismTests
         var fight = new FightScene(seed: seed);
         var a = fight.Fighter(StickmanType.Normal, new Vector2(-5f, FightScene.STANDING), isPlayer: true);
         var b = fight.Fighter(StickmanType.Normal, new Vector2(5f, FightScene.STANDING), isPlayer: false);
-        var control = fight.Scene.CreateObject("control");
-        control.AddComponent(new Charge(a, b));
-        control.AddComponent(new Charge(b, a));
+        Charge.Both(fight, a, b);
 
         fight.RunFor(10f);
 
@@ -47,25 +43,6 @@ public sealed class DeterminismTests
         }
 
         return (hash.Value, 200 - a.CurrentHealth - b.CurrentHealth);
-    }
-
-    /// <summary>Steers a fighter at its opponent, now and then ducking as the shared generator decides.</summary>
-    private sealed class Charge : Component
-    {
-        private readonly Stickman _self;
-        private readonly Stickman _target;
-
-        public Charge(Stickman self, Stickman target)
-        {
-            _self = self;
-            _target = target;
-        }
-
-        protected override void OnFixedUpdate()
-        {
-            var up = Platform.Random.Value < 0.15f ? -1f : 1f;
-            _self.Move(new Vector2(_target.Position.X - _self.Position.X, up));
-        }
     }
 
     /// <summary>FNV-1a over values rounded to a ten-thousandth.</summary>
