@@ -40,7 +40,11 @@ public sealed class GameTime
     /// <summary>The game-time length of one physics step at the current speed.</summary>
     public float FixedDeltaTime => BaseFixedStep * _timeScale;
 
-    /// <summary>True while components run their physics-step work.</summary>
+    /// <summary>
+    /// True while components run their work of a physics step, before its solver: a force added now acts
+    /// in this step. False after the solver (collision handlers, routines waiting for a step) and between
+    /// steps, when a force added acts in the next step.
+    /// </summary>
     public bool InFixedStep { get; internal set; }
 
     /// <summary>The longest real frame the loop will catch up on, in seconds; longer frames are cut.</summary>

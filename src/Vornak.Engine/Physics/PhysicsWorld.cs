@@ -62,6 +62,9 @@ public sealed class PhysicsWorld
                 PositionIterations = n + 2,
                 TOIVelocityIterations = n,
                 TOIPositionIterations = 20,
+
+                // Forces are given anew for every solver pass; left in place they would pile up step after step.
+                AutoClearForces = true,
             };
         }
     }

@@ -21,6 +21,9 @@ public sealed class Routine
     internal RoutineWake Wake { get; set; }
 
     internal float WakeAt { get; set; }
+
+    /// <summary>The frame in which the routine last paused; waits that end in the frame phase end in a later frame.</summary>
+    internal int PausedInFrame { get; set; }
 }
 
 internal enum RoutineWake
@@ -110,6 +113,12 @@ public sealed class RoutineRunner
             return false;
         }
 
+        // A routine that paused during this frame's work waits for the next frame at least.
+        if (moment == RoutineWake.NextFrame && r.PausedInFrame == _time.FrameCount)
+        {
+            return false;
+        }
+
         return (r.Wake, moment) switch
         {
             (RoutineWake.NextFrame, RoutineWake.NextFrame) => true,
@@ -140,6 +149,7 @@ public sealed class RoutineRunner
             return;
         }
 
+        r.PausedInFrame = _time.FrameCount;
         switch (r.Body.Current)
         {
             case WaitSeconds { RealTime: false } s:

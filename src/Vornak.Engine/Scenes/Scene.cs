@@ -19,11 +19,15 @@ public sealed class Scene
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pending = new();
+    private readonly List<Component> _phase = new();
     private readonly List<GameObject> _doomed = new();
     private readonly List<Component> _doomedComponents = new();
     private readonly List<CollisionPair> _collisions = new();
     private float _accumulator;
-    private float _frameTime;
+
+    // Kept in double so that the frame clock and the step clock, summed separately, do not drift apart.
+    private double _frameTime;
+    private double _fixedTime;
 
     public Scene(int index = 0, string name = "Scene")
     {
@@ -149,7 +153,7 @@ public sealed class Scene
         Time.UnscaledDeltaTime = real;
         Time.RealTime += real;
         _frameTime += real * Time.TimeScale;
-        Time.Time = _frameTime;
+        Time.Time = (float)_frameTime;
         Time.DeltaTime = real * Time.TimeScale;
 
         StartPending();
@@ -166,13 +170,13 @@ public sealed class Scene
             InterpolationAlpha = Math.Clamp(_accumulator / Time.BaseFixedStep, 0f, 1f);
         }
 
-        Time.Time = _frameTime;
+        Time.Time = (float)_frameTime;
         Time.DeltaTime = real * Time.TimeScale;
 
-        StartPending();
-        for (var i = 0; i < _components.Count; i++)
+        var phase = StartPhase();
+        for (var i = 0; i < phase.Count; i++)
         {
-            var c = _components[i];
+            var c = phase[i];
             if (c.IsRunning && c.Started)
             {
                 c.OnUpdate();
@@ -182,10 +186,10 @@ public sealed class Scene
         Routines.Resume(RoutineWake.NextFrame);
         Tweens.Update();
 
-        StartPending();
-        for (var i = 0; i < _components.Count; i++)
+        phase = StartPhase();
+        for (var i = 0; i < phase.Count; i++)
         {
-            var c = _components[i];
+            var c = phase[i];
             if (c.IsRunning && c.Started)
             {
                 c.OnLateUpdate();
@@ -240,13 +244,16 @@ public sealed class Scene
             return;
         }
 
+        // Steps keep their own clock, a step behind the frame's at most: the step's work sees the time
+        // at the step's start, its collisions and routines the time at its end.
         Time.InFixedStep = true;
+        Time.Time = (float)_fixedTime;
         Time.DeltaTime = step;
         Time.StepCount++;
-        StartPending();
-        for (var i = 0; i < _components.Count; i++)
+        var phase = StartPhase();
+        for (var i = 0; i < phase.Count; i++)
         {
-            var c = _components[i];
+            var c = phase[i];
             if (c.IsRunning && c.Started)
             {
                 c.OnFixedUpdate();
@@ -254,14 +261,17 @@ public sealed class Scene
         }
 
         Physics.Step(step, _collisions);
-        Time.Time += step;
+        _fixedTime += step;
+        Time.Time = (float)_fixedTime;
+
+        // The solver has run: forces added from here on go into the next step.
+        Time.InFixedStep = false;
         for (var i = 0; i < _collisions.Count; i++)
         {
             Deliver(_collisions[i]);
         }
 
         Routines.Resume(RoutineWake.FixedStep);
-        Time.InFixedStep = false;
     }
 
     private static void Deliver(in CollisionPair pair)
@@ -316,6 +326,18 @@ public sealed class Scene
         }
 
         _pending.Clear();
+    }
+
+    /// <summary>
+    /// Starts the newcomers and returns the components of the phase about to run. The phase walks a
+    /// copy, so components removed or added while it runs cannot make others miss or repeat their turn.
+    /// </summary>
+    private List<Component> StartPhase()
+    {
+        StartPending();
+        _phase.Clear();
+        _phase.AddRange(_components);
+        return _phase;
     }
 
     private void StartPending()

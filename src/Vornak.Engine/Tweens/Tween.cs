@@ -40,6 +40,7 @@ public sealed class Tween
     internal bool RealTime;
     internal bool Paused;
     internal Action? Completed;
+    internal int AddedInUpdate;
 
     /// <summary>Running, paused or waiting for its delay; false once finished or stopped.</summary>
     public bool IsActive { get; internal set; }

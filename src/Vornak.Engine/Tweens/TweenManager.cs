@@ -13,6 +13,7 @@ public sealed class TweenManager
     private readonly List<Tween> _active = new();
     private readonly Stack<Tween> _pool = new();
     private readonly GameTime _time;
+    private int _updates;
 
     internal TweenManager(GameTime time) => _time = time;
 
@@ -77,6 +78,7 @@ public sealed class TweenManager
 
     internal void Update()
     {
+        _updates++;
         for (var i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
@@ -86,7 +88,8 @@ public sealed class TweenManager
                 continue;
             }
 
-            if (t.Paused)
+            // A tween started during this update (by a completion) begins with the next one.
+            if (t.Paused || t.AddedInUpdate == _updates)
             {
                 continue;
             }
@@ -131,6 +134,7 @@ public sealed class TweenManager
         tween.Duration = duration;
         tween.To = to;
         tween.IsActive = true;
+        tween.AddedInUpdate = _updates;
         _active.Add(tween);
         return tween;
     }

@@ -46,6 +46,10 @@ public sealed partial class Stickman : Component
     private float _headOriginThickness = 1f;
     private Game? _game;
 
+    // Counted down in double, as the game clock is: sixty float frame times of a sixtieth of a second
+    // would otherwise leave a residue, and the wait would end a frame late.
+    private double _timeToWait;
+
     private StickmanPart _head = null!;
     private StickmanPart _spine1 = null!;
     private StickmanPart _spine2 = null!;
@@ -76,7 +80,12 @@ public sealed partial class Stickman : Component
 
     public int Money { get; set; } = 10;
 
-    public float TimeToWait { get; set; }
+    /// <summary>Seconds of game time the computer controller still waits; counts down to exactly 0.</summary>
+    public float TimeToWait
+    {
+        get => (float)_timeToWait;
+        set => _timeToWait = value;
+    }
 
     public int CurrentHealth { get; private set; }
 
@@ -490,9 +499,9 @@ public sealed partial class Stickman : Component
 
     protected override void OnUpdate()
     {
-        if (TimeToWait > 0f)
+        if (_timeToWait > 0.0)
         {
-            TimeToWait = Math.Max(0f, TimeToWait - Time.DeltaTime);
+            _timeToWait = Math.Max(0.0, _timeToWait - Time.DeltaTime);
         }
     }
 

@@ -196,9 +196,12 @@ public sealed class StickmanPart : Component
         var s = (Time.Time - _time) * (1f / BLINK_TIME);
         if (s > 1f)
         {
+            // The last frame of the fade rarely lands on its very end: finish on the base colour, or
+            // the segment keeps a faint red tint.
             _blinking = false;
             var p = Transform.LocalPosition;
             Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+            SetColor(_baseColor, false);
             return;
         }
 
