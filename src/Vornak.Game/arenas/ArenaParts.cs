@@ -50,6 +50,9 @@ public sealed class ArenaShell
 /// <summary>A solid rectangle: a platform, a step, a pillar; or one arm of a rotor, placed relative to the rotor's centre.</summary>
 public sealed class ArenaBlock : ArenaPaint
 {
+    /// <summary>Grippy enough that a fighter standing still does not slide.</summary>
+    public const float DEFAULT_FRICTION = 0.8f;
+
     public string Name { get; init; } = "Block";
 
     [JsonConverter(typeof(PointJson))]
@@ -61,7 +64,7 @@ public sealed class ArenaBlock : ArenaPaint
     /// <summary>Degrees, counter-clockwise.</summary>
     public float Rotation { get; init; }
 
-    public float Friction { get; init; } = 0.8f;
+    public float Friction { get; init; } = DEFAULT_FRICTION;
 
     public float Bounciness { get; init; }
 }

@@ -31,9 +31,10 @@ public sealed partial class ArenaTemplate
             BuildBlock(scene, root.Transform, block.Name, block.Center, block.Size, block.Rotation, block, block.Friction, block.Bounciness);
         }
 
+        var hazards = new HazardGroup();
         foreach (var hazard in Hazards)
         {
-            BuildHazard(scene, root.Transform, hazard, arena);
+            BuildHazard(scene, root.Transform, hazard, arena, hazards);
         }
 
         foreach (var rotor in Rotors)
@@ -51,10 +52,12 @@ public sealed partial class ArenaTemplate
 
     private void BuildShell(Scene scene, Transform parent)
     {
+        // Walls run the full outer height, overlapping floor and ceiling: a seam between two boxes at
+        // an inner corner lets a limb pressed into the corner slide along it into the wall.
         var t = Shell.Thickness;
         var b = Bounds;
         var wide = new Vector2(b.Width + 2f * t, t);
-        var tall = new Vector2(t, b.Height);
+        var tall = new Vector2(t, b.Height + 2f * t);
         BuildBlock(scene, parent, "Floor", new Vector2(b.Center.X, b.Bottom - t * 0.5f), wide, 0f, Shell.Floor);
         BuildBlock(scene, parent, "Ceiling", new Vector2(b.Center.X, b.Top + t * 0.5f), wide, 0f, Shell.Ceiling);
         BuildBlock(scene, parent, "WallLeft", new Vector2(b.Left - t * 0.5f, b.Center.Y), tall, 0f, Shell.Walls);
@@ -63,7 +66,7 @@ public sealed partial class ArenaTemplate
 
     /// <summary>A static block that fighters stand on and bounce off.</summary>
     private static void BuildBlock(
-        Scene scene, Transform parent, string name, Vector2 center, Vector2 size, float degrees, ArenaPaint paint, float friction = 0.8f, float bounciness = 0f)
+        Scene scene, Transform parent, string name, Vector2 center, Vector2 size, float degrees, ArenaPaint paint, float friction = ArenaBlock.DEFAULT_FRICTION, float bounciness = 0f)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(center, BLOCK_Z);
@@ -75,7 +78,7 @@ public sealed partial class ArenaTemplate
         obj.AddComponent<MeshRenderer>().Mesh = ArenaMeshes.Block(size, paint);
     }
 
-    private void BuildHazard(Scene scene, Transform parent, ArenaHazard hazard, Arena arena)
+    private void BuildHazard(Scene scene, Transform parent, ArenaHazard hazard, Arena arena, HazardGroup group)
     {
         var row = scene.CreateObject(hazard.Name, parent);
         var (from, to) = SpanOf(hazard);
@@ -102,6 +105,7 @@ public sealed partial class ArenaTemplate
             var damagable = spike.AddComponent<DamagableObject>();
             damagable.Damage = hazard.Damage;
             damagable.BlowMultiplier = hazard.BlowMultiplier;
+            damagable.Group = group;
             arena.AddHazard(damagable);
         }
     }

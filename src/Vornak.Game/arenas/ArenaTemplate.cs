@@ -12,12 +12,12 @@ namespace Vornak.Arenas;
 /// </summary>
 public sealed partial class ArenaTemplate
 {
+    /// <summary>How far decoration may overhang the shell's outer edge: rounding, not design.</summary>
+    private const float EDGE_TOLERANCE = 0.01f;
+
     /// <summary>The colour behind everything, where no decoration is drawn.</summary>
     [JsonConverter(typeof(ColorJson))]
     public Color Sky { get; init; } = new(0.12f, 0.14f, 0.2f);
-
-    /// <summary>How far decoration may overhang the shell's outer edge: rounding, not design.</summary>
-    private const float EDGE_TOLERANCE = 0.01f;
 
     public required ArenaBounds Bounds { get; init; }
 

@@ -7,8 +7,9 @@ using Vornak.Match;
 namespace Vornak.Arenas;
 
 /// <summary>
-/// An arena hazard: whoever touches it, of either side, is hurt by <see cref="Damage"/> and thrown back
-/// with the match's blow force times <see cref="BlowMultiplier"/>. No critical strikes, no stun, no text.
+/// An arena hazard: whoever touches it, of either side, is thrown back with the match's blow force times
+/// <see cref="BlowMultiplier"/> and hurt by <see cref="Damage"/>, at most once per pause of its
+/// <see cref="Group"/>. No critical strikes, no stun, no text.
 /// </summary>
 public sealed class DamagableObject : Component
 {
@@ -17,6 +18,9 @@ public sealed class DamagableObject : Component
     public int Damage { get; set; } = 1;
 
     public float BlowMultiplier { get; set; } = 1f;
+
+    /// <summary>The hazards that share this one's pause between hurts; a hazard on its own has its own.</summary>
+    public HazardGroup Group { get; set; } = new();
 
     protected override void OnCreate() => _game = Scene.FindComponent<Game>();
 
@@ -42,6 +46,11 @@ public sealed class DamagableObject : Component
             var away = part.Body.Position - point;
             var direction = away.LengthSquared() > 0f ? Vector2.Normalize(away) : Vector2.Zero;
             part.StartForce(direction * _game.BlowForce * BlowMultiplier, point, _game.BlowTime);
+        }
+
+        if (!Group.TryHurt(fighter, Time.Time))
+        {
+            return;
         }
 
         _game.CreateHitParticles(point, false);
