@@ -3,7 +3,10 @@ using Vornak.Content;
 
 namespace Vornak.Game.Tests.Arenas;
 
-/// <summary>Every spawn point that the built-in levels give, by arena, with the level it comes from.</summary>
+/// <summary>
+/// Every spawn point that the built-in levels give, by arena, with the level it comes from: the authored
+/// campaigns, the generated ones (filled once here) and the RPG levels.
+/// </summary>
 internal static class BuiltInSpawns
 {
     /// <summary>Where versus puts the two people.</summary>
@@ -12,6 +15,12 @@ internal static class BuiltInSpawns
     public static List<(string Where, Vector2 Pelvis)> Of(ArenaType arena)
     {
         var points = new List<(string, Vector2)>();
+        if (App.Campaigns[App.RANDOM_CAMPAIGN_KEY].Levels.Count == 0)
+        {
+            App.GenerateRandomCampaign(StickmanType.Normal, WeaponType.None, WeaponType.None, 3);
+            App.GenerateRandomCoopCampaign(StickmanType.Player1, StickmanType.Player2, WeaponType.None, WeaponType.None, WeaponType.None, WeaponType.None, 3);
+        }
+
         foreach (var (key, campaign) in App.Campaigns)
         {
             AddLevels(points, $"solo campaign {key}", campaign.Levels, arena, coop: false);
