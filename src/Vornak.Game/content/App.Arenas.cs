@@ -1,0 +1,30 @@
+using Vornak.Arenas;
+using Vornak.Engine.Scenes;
+
+namespace Vornak.Content;
+
+/// <summary>Building an arena from its template.</summary>
+public static partial class App
+{
+    /// <summary>Where arena templates live, one per <see cref="ArenaType"/> name.</summary>
+    public const string ARENA_FOLDER = "ArenasNew/";
+
+    private static readonly Dictionary<ArenaType, ArenaTemplate> _arenaTemplates = new();
+
+    /// <summary>
+    /// Builds the arena of <paramref name="type"/> in <paramref name="scene"/> from the template
+    /// "ArenasNew/&lt;type&gt;" and returns its handle. A missing or broken template throws, naming the
+    /// file and the field.
+    /// </summary>
+    public static Arena CreateArena(Scene scene, ArenaType type)
+    {
+        var name = type.ToString();
+        if (!_arenaTemplates.TryGetValue(type, out var template))
+        {
+            template = ArenaTemplate.Load(ARENA_FOLDER + name);
+            _arenaTemplates[type] = template;
+        }
+
+        return template.Instantiate(scene, name);
+    }
+}

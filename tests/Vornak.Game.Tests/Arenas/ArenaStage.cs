@@ -1,0 +1,86 @@
+using System.Numerics;
+using Vornak.Arenas;
+using Vornak.Content;
+using Vornak.Engine.Audio;
+using Vornak.Engine.Scenes;
+using Vornak.Game.Tests.Persistence;
+using Vornak.Match;
+using Vornak.Services;
+
+namespace Vornak.Game.Tests.Arenas;
+
+/// <summary>A battle scene with a match controller tuned as the options at their middle values give, and one arena.</summary>
+internal sealed class ArenaStage
+{
+    /// <summary>Frames of a 60 Hz screen.</summary>
+    public const float FRAME = 1f / 60f;
+
+    public ArenaStage(ArenaType type)
+    {
+        Scene = new Scene(1, "Battle") { Audio = Sounds };
+        Game = Scene.CreateObject("Game").AddComponent<Match.Game>();
+        Game.FixedTimeStep = 0.01f;
+        Game.Gravity = -25f;
+        Game.BlowForce = 50000f;
+        Game.SlowMoScale = 0.25f;
+        Game.Sounds = SoundBank.Synthesise();
+        Arena = App.CreateArena(Scene, type);
+    }
+
+    public static TheoryData<ArenaType> AllArenas => new(Enum.GetValues<ArenaType>());
+
+    public Scene Scene { get; }
+
+    public Match.Game Game { get; }
+
+    public Arena Arena { get; }
+
+    public RecordingAudio Sounds { get; } = new();
+
+    /// <summary>The in-memory platform and every registry as a fresh start of the game has them.</summary>
+    public static void ResetGame()
+    {
+        FreshGame.Start();
+        Sl.Reset();
+    }
+
+    public Fighters.Stickman AddFighter(Vector2 pelvis, bool isPlayer)
+    {
+        var fighter = App.CreateStickman(Scene, StickmanType.Normal, pelvis);
+        fighter.IsPlayer = isPlayer;
+        Game.AddStickman(fighter, StickmanType.Normal, -1);
+        return fighter;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="seconds"/> of game time pass; true when it held.</summary>
+    public bool RunUntil(Func<bool> done, float seconds)
+    {
+        var end = Scene.Time.Time + seconds;
+        while (Scene.Time.Time < end)
+        {
+            Scene.Frame(FRAME);
+            if (done())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
+
+/// <summary>Remembers the name of every sound played.</summary>
+internal sealed class RecordingAudio : IAudioPlayer
+{
+    public List<string> Played { get; } = new();
+
+    public void PlayOneShot(SoundClip clip, float volume = 1f) => Played.Add(clip.Name);
+
+    public void PlayMusic(SoundClip clip, float volume = 1f)
+    {
+    }
+
+    public void StopMusic()
+    {
+    }
+}
