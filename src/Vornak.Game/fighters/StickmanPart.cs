@@ -23,6 +23,8 @@ public sealed class StickmanPart : Component
 
     private const float FRONT_Z = -0.1f;
 
+    /// <summary>Speed along a push, world units per second, beyond which the push no longer accelerates.</summary>
+    public const float PUSH_SPEED_LIMIT = 60f;
 
     private Color _color = Color.White;
     private Color _baseColor = Color.White;
@@ -160,7 +162,7 @@ public sealed class StickmanPart : Component
         _pushPoint = position;
         _pushStart = Time.Time;
         _pushTime = time;
-        if (time > 0f)
+        if (time > 0f && PushCanAccelerate())
         {
             _body.AddForceAtPosition(force, position);
             _pushedStep = Time.InFixedStep ? Time.StepCount : Time.StepCount + 1;
@@ -219,7 +221,7 @@ public sealed class StickmanPart : Component
             return;
         }
 
-        if (_pushedStep != Time.StepCount)
+        if (_pushedStep != Time.StepCount && PushCanAccelerate())
         {
             _body.AddForceAtPosition(_pushForce, _pushPoint);
         }
@@ -239,6 +241,16 @@ public sealed class StickmanPart : Component
         }
 
         Blows.Resolve(_game, this, other, collision.Point, collision.RelativeVelocity.Length());
+    }
+
+    /// <summary>
+    /// A push stops accelerating once the segment already flies along it at <see cref="PUSH_SPEED_LIMIT"/>:
+    /// blows send fighters flying without tearing them apart.
+    /// </summary>
+    private bool PushCanAccelerate()
+    {
+        var length = _pushForce.Length();
+        return length <= 0f || Vector2.Dot(_body.Velocity, _pushForce) / length < PUSH_SPEED_LIMIT;
     }
 
     private static void AddPiece(Scene scene, Transform parent, string name, Mesh mesh, float z)

@@ -93,7 +93,7 @@ public sealed partial class Game
             return;
         }
 
-        IsOver = true;
+        EndMatch();
         DecideOutcome(p1Dead, p2Dead, alive);
     }
 
@@ -164,7 +164,7 @@ public sealed partial class Game
             return;
         }
 
-        IsOver = true;
+        EndMatch();
         SetText(_enemiesKilled.ToString(CultureInfo.InvariantCulture) + " " + Sl.GetValue("KILLS"));
         ScaleText(0.25f);
         AnimateResult();

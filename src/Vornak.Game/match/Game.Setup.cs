@@ -90,7 +90,6 @@ public sealed partial class Game
     /// </summary>
     public void StartMatch()
     {
-        _audio = Scene.Audio;
         ReadOptions();
         GameType = App.GameType;
         StartRoutine(StartRoutine());
@@ -483,7 +482,11 @@ public sealed partial class Game
     private void BuildArena(ArenaType arena)
     {
         _arenaType = arena;
-        App.CreateArena(Scene, arena);
+        var built = App.CreateArena(Scene, arena);
+        if (MainCamera is not null)
+        {
+            MainCamera.Background = built.Sky;
+        }
     }
 
     private void ShowJoystick(VirtualJoystick? joystick, bool shown) => joystick?.GameObject.SetActive(shown);

@@ -109,6 +109,15 @@ public sealed partial class Game : Component
         OpenTimeline(stickman, type, head);
     }
 
+    protected override void OnCreate()
+    {
+        _audio = Scene.Audio;
+        ApplyPhysics();
+    }
+
+    /// <summary>Marks the match over; the rules do it once the mode's end condition holds.</summary>
+    public void EndMatch() => IsOver = true;
+
     protected override void OnUpdate()
     {
         ApplyPhysics();

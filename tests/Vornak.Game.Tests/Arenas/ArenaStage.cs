@@ -44,7 +44,7 @@ internal sealed class ArenaStage
         Sl.Reset();
     }
 
-    public Fighters.Stickman AddFighter(Vector2 pelvis, bool isPlayer)
+    public Vornak.Fighters.Stickman AddFighter(Vector2 pelvis, bool isPlayer)
     {
         var fighter = App.CreateStickman(Scene, StickmanType.Normal, pelvis);
         fighter.IsPlayer = isPlayer;
