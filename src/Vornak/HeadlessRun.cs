@@ -1,35 +1,84 @@
 using System.Globalization;
 using Vornak.Content;
 using Vornak.Engine;
+using Vornak.Fighters;
+using Vornak.Match;
 
 namespace Vornak.Desktop;
 
-/// <summary>Plays the chosen match without a window, both sides under the computer, and reports how it ended.</summary>
+/// <summary>
+/// Plays the chosen match without a window, both sides under the computer, and reports how it ended,
+/// with how many fighters were ever found outside the arena's walls.
+/// </summary>
 public static class HeadlessRun
 {
     private const float FRAME = 1f / 60f;
 
-    /// <summary>Longest match, in seconds of real time at 60 frames a second, before the run gives up.</summary>
+    /// <summary>Longest match, in frames of a sixtieth of a second, before the run gives up.</summary>
     private const int MAX_FRAMES = 60 * 60 * 20;
+
+    /// <summary>How far past the interior a segment's origin may reach (a limb pressed into a wall).</summary>
+    private const float WALL_GRACE = 2f;
 
     public static int Run(SceneHost host, int? frames)
     {
         var limit = frames ?? MAX_FRAMES;
+        var escaped = new HashSet<int>();
         var frame = 0;
         for (; frame < limit; frame++)
         {
             host.Frame(FRAME);
-            if (frames is null && GameScenes.CurrentGame is { IsOver: true })
+            var game = GameScenes.CurrentGame;
+            if (game is not null)
+            {
+                CountEscapes(game, escaped);
+            }
+
+            if (frames is null && game is { IsOver: true })
             {
                 break;
             }
         }
 
-        var game = GameScenes.CurrentGame;
+        var g = GameScenes.CurrentGame;
         var scene = host.Current!;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result mode={App.GameType} over={game?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={game?.EnemiesKilled ?? 0} text=\"{game?.Text?.Text}\""));
-        return game?.IsOver == true || frames is not null ? 0 : 1;
+            $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} text=\"{g?.Text?.Text}\""));
+        return g?.IsOver == true || frames is not null ? 0 : 1;
+    }
+
+    private static void CountEscapes(Game game, HashSet<int> escaped)
+    {
+        if (game.Arena is not { } arena)
+        {
+            return;
+        }
+
+        var b = arena.Bounds;
+        Check(game.Stickmen, b, escaped);
+        Check(game.DeadStickmen, b, escaped);
+    }
+
+    private static void Check(IReadOnlyList<Stickman> fighters, Arenas.ArenaBounds b, HashSet<int> escaped)
+    {
+        for (var i = 0; i < fighters.Count; i++)
+        {
+            var s = fighters[i];
+            if (!s.GameObject.IsAlive)
+            {
+                continue;
+            }
+
+            foreach (var part in s.Parts)
+            {
+                var p = part.Transform.Position;
+                if (p.X < b.Left - WALL_GRACE || p.X > b.Right + WALL_GRACE || p.Y < b.Bottom - WALL_GRACE || p.Y > b.Top + WALL_GRACE || float.IsNaN(p.X))
+                {
+                    escaped.Add(s.Id);
+                    break;
+                }
+            }
+        }
     }
 }

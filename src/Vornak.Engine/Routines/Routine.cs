@@ -6,6 +6,8 @@ namespace Vornak.Engine.Routines;
 /// <summary>A running routine; <see cref="IsDone"/> once it has finished or was stopped.</summary>
 public sealed class Routine
 {
+    private readonly Stack<IEnumerator> _callers = new();
+
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
@@ -16,7 +18,27 @@ public sealed class Routine
 
     public bool IsDone { get; internal set; }
 
-    internal IEnumerator Body { get; }
+    /// <summary>The enumerator running now: the routine's own, or one it yielded and waits on.</summary>
+    internal IEnumerator Body { get; private set; }
+
+    /// <summary>Runs a nested routine in place of this one until it finishes.</summary>
+    internal void Call(IEnumerator nested)
+    {
+        _callers.Push(Body);
+        Body = nested;
+    }
+
+    /// <summary>Back to the routine that yielded the finished nested one; false when none is left.</summary>
+    internal bool Return()
+    {
+        if (_callers.Count == 0)
+        {
+            return false;
+        }
+
+        Body = _callers.Pop();
+        return true;
+    }
 
     internal RoutineWake Wake { get; set; }
 
@@ -37,7 +59,8 @@ internal enum RoutineWake
 
 /// <summary>
 /// Runs the routines of one scene. A routine first runs at once when started, up to its first yield;
-/// after that it resumes at the moment its wait names. Routines of removed components stop.
+/// after that it resumes at the moment its wait names. Yielding another enumerator runs it to its end
+/// first. Routines of removed components stop.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -133,14 +156,31 @@ public sealed class RoutineRunner
     private void Advance(Routine r)
     {
         bool more;
-        try
+        while (true)
         {
-            more = r.Body.MoveNext();
-        }
-        catch
-        {
-            Stop(r);
-            throw;
+            try
+            {
+                more = r.Body.MoveNext();
+            }
+            catch
+            {
+                Stop(r);
+                throw;
+            }
+
+            if (more && r.Body.Current is IEnumerator nested)
+            {
+                // A routine that yields another waits for it to finish, then goes on.
+                r.Call(nested);
+                continue;
+            }
+
+            if (!more && r.Return())
+            {
+                continue;
+            }
+
+            break;
         }
 
         if (!more)

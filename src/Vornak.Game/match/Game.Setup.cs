@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Vornak.Arenas;
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
@@ -63,6 +64,9 @@ public sealed partial class Game
     public VirtualJoystick? Player1Joystick { get; set; }
 
     public VirtualJoystick? Player2Joystick { get; set; }
+
+    /// <summary>The arena of this match, once it is built.</summary>
+    public Arena? Arena { get; private set; }
 
     /// <summary>The level being played (campaign and RPG modes).</summary>
     public Level? Level => _level;
@@ -483,6 +487,7 @@ public sealed partial class Game
     {
         _arenaType = arena;
         var built = App.CreateArena(Scene, arena);
+        Arena = built;
         if (MainCamera is not null)
         {
             MainCamera.Background = built.Sky;

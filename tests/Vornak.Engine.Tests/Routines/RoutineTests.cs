@@ -53,6 +53,36 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void AYieldedRoutineRunsToItsEndBeforeItsCallerGoesOn()
+    {
+        var steps = new List<string>();
+        _owner.StartRoutine(Caller());
+
+        Run(63);
+        Assert.Equal(new[] { "caller", "inner" }, steps);
+        Run(1);
+        Assert.Equal(new[] { "caller", "inner", "inner done" }, steps);
+        Run(64);
+        Assert.Equal(new[] { "caller", "inner", "inner done", "inner", "inner done", "caller done" }, steps);
+
+        IEnumerator Caller()
+        {
+            steps.Add("caller");
+            yield return Inner();
+            yield return Inner();
+            steps.Add("caller done");
+        }
+
+        IEnumerator Inner()
+        {
+            steps.Add("inner");
+            yield return Wait.RealSeconds(0.5f);
+            yield return Wait.RealSeconds(0.5f);
+            steps.Add("inner done");
+        }
+    }
+
+    [Fact]
     public void WaitFixedStepResumesAfterTheNextStepHasRun()
     {
         var resumedAt = new List<long>();
