@@ -61,7 +61,7 @@ public sealed class RoutineTests
         Run(63);
         Assert.Equal(new[] { "caller", "inner" }, steps);
         Run(1);
-        Assert.Equal(new[] { "caller", "inner", "inner done" }, steps);
+        Assert.Equal(new[] { "caller", "inner", "inner done", "inner" }, steps);
         Run(64);
         Assert.Equal(new[] { "caller", "inner", "inner done", "inner", "inner done", "caller done" }, steps);
 
