@@ -58,7 +58,8 @@ public static class CommandLine
         "  --level N          with campaign, coop or rpg: the level number from 1 (default 1)\n" +
         "  --seed S           seed of the game's random generator\n" +
         "  --autoplay         the computer steers both sides\n" +
-        "  --headless         play without a window (implies --autoplay) and print the outcome\n" +
+        "  --headless         play without a window (implies --autoplay) until the match ends or --frames\n" +
+        "                     runs out, print the outcome; exit code 3 when it did not end\n" +
         "  --help, -h         show this text and exit\n";
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)

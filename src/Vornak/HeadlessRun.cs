@@ -7,14 +7,18 @@ using Vornak.Match;
 namespace Vornak.Desktop;
 
 /// <summary>
-/// Plays the chosen match without a window, both sides under the computer, and reports how it ended,
-/// with how many fighters were ever found outside the arena's walls.
+/// Plays the chosen match without a window, both sides under the computer, until it ends or the frame
+/// limit is reached, and reports how it ended, with how many fighters were ever found outside the
+/// arena's walls.
 /// </summary>
 public static class HeadlessRun
 {
     private const float FRAME = 1f / 60f;
 
-    /// <summary>Longest match, in frames of a sixtieth of a second, before the run gives up.</summary>
+    /// <summary>The exit code of a run that reached its frame limit before the match ended.</summary>
+    public const int NO_OUTCOME = 3;
+
+    /// <summary>Longest match, in frames of a sixtieth of a second, before the run gives up (unless --frames says).</summary>
     private const int MAX_FRAMES = 60 * 60 * 20;
 
     /// <summary>How far past the interior a segment's origin may reach (a limb pressed into a wall).</summary>
@@ -34,7 +38,7 @@ public static class HeadlessRun
                 CountEscapes(game, escaped);
             }
 
-            if (frames is null && game is { IsOver: true })
+            if (game is { IsOver: true })
             {
                 break;
             }
@@ -45,7 +49,7 @@ public static class HeadlessRun
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} text=\"{g?.Text?.Text}\""));
-        return g?.IsOver == true || frames is not null ? 0 : 1;
+        return g?.IsOver == true ? 0 : NO_OUTCOME;
     }
 
     private static void CountEscapes(Game game, HashSet<int> escaped)
