@@ -6,13 +6,10 @@ namespace Vornak.EndToEnd;
 [Collection(WindowCollection.NAME)]
 public sealed class GameWindowTests : IDisposable
 {
-    // Colours of the sandbox: the two fighters' shirts, their skin, the arena's floor and walls.
-    private static readonly (float R, float G, float B) _blueShirt = (0.2f, 0.55f, 0.95f);
-    private static readonly (float R, float G, float B) _redShirt = (0.9f, 0.25f, 0.2f);
-    private static readonly (float R, float G, float B) _skin = (1f, 0.86f, 0.7f);
-    private static readonly (float R, float G, float B) _floor = (0.34f, 0.3f, 0.27f);
-    private static readonly (float R, float G, float B) _wall = (0.26f, 0.28f, 0.36f);
     private const int TOLERANCE = 10;
+
+    // Static joysticks, so they show before anyone touches them.
+    private const string STATIC_JOYSTICKS = "{ \"Joystick Position\": { \"int\": 0 } }";
 
     private readonly VirtualDisplay _display;
     private readonly GameProcess _game = new();
@@ -22,35 +19,46 @@ public sealed class GameWindowTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void SandboxScreenshotShowsTheArenaAndBothFightersStanding()
+    public void VersusShowsBothFightersTheCountdownAndTheJoysticks()
+    {
+        // Frame 270 is 4.5 s in: the countdown's "2" is up and nobody has moved yet.
+        var image = Screenshot("--mode versus --frames 270", out var run);
+        var w = image.Width;
+        var h = image.Height;
+        var p1 = Template.Shirt("Player1");
+        var p2 = Template.Shirt("Player2");
+        Assert.True(Near(image, p1, 0, h / 4, w / 2, h) >= 300, $"Too little of player 1's shirt on the left.\n{run}");
+        Assert.True(Near(image, p2, w / 2, h / 4, w, h) >= 300, "Too little of player 2's shirt on the right.");
+        Assert.True(Near(image, (1f, 1f, 1f), w / 3, h / 6, 2 * w / 3, 2 * h / 3) >= 500, "No countdown text in the middle.");
+        Assert.True(NearJoystick(image, 0, h / 2, w / 4, h) >= 100, "No joystick at the bottom left.");
+        Assert.True(NearJoystick(image, 3 * w / 4, h / 2, w, h) >= 100, "No joystick at the bottom right.");
+    }
+
+    [Fact]
+    public void EndlessShowsThePlayerAnOpponentAndTheBestScore()
+    {
+        // Frame 480 is 8 s in: the fight is on and the first opponent has entered.
+        var image = Screenshot("--mode endless --seed 3 --frames 480", out var run);
+        var w = image.Width;
+        var h = image.Height;
+        Assert.True(Near(image, Template.Shirt("Normal"), 0, 0, w, h) >= 200, $"The player's fighter is not in the picture.\n{run}");
+        Assert.True(Near(image, Template.Shirt("Simple"), 0, 0, w, h) >= 200, "The opponent is not in the picture.");
+        Assert.True(Near(image, (1f, 1f, 1f), w / 3, 0, 2 * w / 3, h / 10) >= 100, "No best-score line at the top.");
+        Assert.True(NearJoystick(image, 0, h / 2, w / 4, h) >= 100, "No joystick for player 1.");
+        Assert.Contains("Vornak starting", run.LogText);
+    }
+
+    private PngImage Screenshot(string args, out GameRun run)
     {
         var display = _display.Require();
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "sandbox.png");
-        var run = _game.Run(new[] { "--frames", "120", "--screenshot", shot }, display);
-
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
+        run = _game.Run((args + " --screenshot " + shot).Split(' '), display, prefs: STATIC_JOYSTICKS);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"No screenshot was written.\n{run}");
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColors() >= 5, "The screenshot is nearly one colour.");
-
-        // The floor fills the bottom rows and the walls the side columns: the world is the right way up.
-        var w = image.Width;
-        var h = image.Height;
-        Assert.InRange(Near(image, _floor, 0, h - 40, w, h), 0.9 * w * 40, w * 40);
-        Assert.InRange(Near(image, _wall, 0, 100, 60, h - 200), 0.9 * 60 * (h - 300), 60 * (h - 300));
-        Assert.InRange(Near(image, _wall, w - 60, 100, w, h - 200), 0.9 * 60 * (h - 300), 60 * (h - 300));
-        Assert.True(Near(image, _floor, 0, 0, w, h / 2) == 0, "Floor colour in the upper half: the picture is upside down.");
-
-        // The blue fighter stands on the left of the floor and the red one on the right, heads up.
-        var standing = (Top: h / 2, Bottom: h - 60);
-        Assert.True(Near(image, _blueShirt, 0, standing.Top, w / 2, standing.Bottom) >= 300, "Too little of the blue shirt on the left.");
-        Assert.True(Near(image, _redShirt, w / 2, standing.Top, w, standing.Bottom) >= 300, "Too little of the red shirt on the right.");
-        Assert.Equal(0, Near(image, _blueShirt, w / 2, 0, w, h));
-        Assert.Equal(0, Near(image, _redShirt, 0, 0, w / 2, h));
-        Assert.True(Near(image, _skin, 0, standing.Top, w / 2, standing.Bottom) >= 150, "Too little skin on the left fighter.");
-        Assert.True(Near(image, _skin, w / 2, standing.Top, w, standing.Bottom) >= 150, "Too little skin on the right fighter.");
-        Assert.Contains("Vornak starting", run.LogText);
+        return image;
     }
 
     [Fact]
@@ -89,6 +97,10 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("--screenshot", run.Output);
         Assert.Equal("", run.Errors);
     }
+
+    // The joystick is translucent, so its drawn colour depends on what lies behind it.
+    private static int NearJoystick(PngImage image, int left, int top, int right, int bottom) =>
+        image.CountNear(Template.JoystickThumb.R, Template.JoystickThumb.G, Template.JoystickThumb.B, 30, left, top, right, bottom);
 
     private static int Near(PngImage image, (float R, float G, float B) c, int left, int top, int right, int bottom) =>
         image.CountNear(c.R, c.G, c.B, TOLERANCE, left, top, right, bottom);

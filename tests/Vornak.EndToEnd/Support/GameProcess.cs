@@ -29,12 +29,20 @@ public sealed class GameProcess : IDisposable
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Vornak.dll");
 
-    public GameRun Run(IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null)
+    /// <summary>
+    /// Runs the game in a fresh data folder. <paramref name="prefs"/>, when given, is written first as the
+    /// stored preferences (the store's file format), so a run can start with chosen options.
+    /// </summary>
+    public GameRun Run(IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(90);
         Assert.True(File.Exists(Executable), $"The game was not built beside the tests: {Executable} is missing.");
         var data = Directory.CreateTempSubdirectory("vornak-e2e-").FullName;
         _folders.Add(data);
+        if (prefs is not null)
+        {
+            File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
+        }
 
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
