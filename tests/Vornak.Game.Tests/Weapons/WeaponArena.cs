@@ -37,6 +37,9 @@ internal sealed class WeaponArena
         Game.Gravity = 0f;
         Game.BlowForce = 50000f;
         Game.Sounds = new SoundBank(new[] { Clip("hit") }, new[] { Clip("block") }, new[] { Clip("sword") }, Clip("head"), Clip("death"), Clip("shoot"));
+
+        // The controller puts its physics step in force in its first frame.
+        Scene.Frame(FRAME);
     }
 
     public Scene Scene { get; }
@@ -71,15 +74,27 @@ internal sealed class WeaponArena
         }
     }
 
+    /// <summary>Runs frames until one physics step has been taken.</summary>
+    public void Step()
+    {
+        var steps = Scene.Time.StepCount;
+        while (Scene.Time.StepCount == steps)
+        {
+            Scene.Frame(FRAME);
+        }
+    }
+
     /// <summary>The held weapon strikes <paramref name="victim"/> at the victim's own origin.</summary>
     public static void Strike(BaseWeapon weapon, StickmanPart victim, float relativeSpeed = 10f) =>
         weapon.Process(victim.Collider, victim.Body.Position + new Vector2(0.1f, 0.1f), relativeSpeed, weapon.WeaponBodyToSet);
 
-    public int Texts(string text)
+    public int Texts(string text) => Texts(t => t == text);
+
+    public int Texts(Func<string, bool> match)
     {
         var found = new List<FlyingText>();
         Scene.FindComponents(found);
-        return found.Count(t => t.Label.Text == text);
+        return found.Count(t => match(t.Label.Text));
     }
 
     public int EventsOf(ReplayEventType type) => Game.Events.Count(e => e.Type == type);

@@ -121,7 +121,7 @@ public sealed class WeaponAttachTests
         var holder = _arena.Fighter(isPlayer: true, 0f);
         var left = _arena.Game.GiveWeaponL(holder, type, 0)!;
         var right = _arena.Game.GiveWeaponR(holder, type, 0)!;
-        _arena.Run(0.2f);
+        _arena.Run(0.5f);
 
         Assert.True(Handedness(left.HeldBody()) < 0f);
         Assert.True(Handedness(right.HeldBody()) > 0f);
