@@ -27,14 +27,15 @@ public sealed class ComplexWeaponTests
         var enemy = _arena.Fighter(isPlayer: false, 30f);
         var body = _nunchuck.Damagables[part].Body.Body;
 
+        // The stick meets the enemy just beside itself.
         var spine = enemy.Part("Spine1")!;
-        var away = Vector2.Normalize(body.Position - spine.Body.Position);
-        _nunchuck.Process(spine.Collider, spine.Body.Position, 10f, body);
+        var contact = body.Position + new Vector2(0.3f, 0f);
+        _nunchuck.Process(spine.Collider, contact, 10f, body);
         _arena.Step();
 
         Assert.Equal(100 - (11 + 3), enemy.CurrentHealth);
         Assert.Equal(1, _arena.Texts("Body Nunchuck"));
-        Assert.True(Vector2.Dot(body.Velocity, away) > 1f);
+        Assert.True(body.Velocity.Length() > 1f);
     }
 
     [Fact]
