@@ -80,8 +80,9 @@ public sealed partial class Game
             weapon.CanBeReleased = false;
         }
 
-        // Taken into the hand at once rather than on the first touch: nothing is shoved apart by the
-        // weapon appearing inside its holder, and it cannot land in the other hand.
+        // Placed at the hand, where a fighter who cannot hold weapons leaves it lying. It is taken into
+        // the hand at once rather than on the first touch: nothing is shoved apart by the weapon
+        // appearing inside its holder, and it cannot land in the other hand.
         if (hand?.Parent?.GameObject.GetComponent<StickmanPart>() is { } arm)
         {
             weapon.PlaceAt(hand);

@@ -57,12 +57,12 @@ public class Weapon : BaseWeapon
 
     private static void SwitchColliders(IReadOnlyList<Collider> colliders, bool on)
     {
-        foreach (var collider in colliders)
+        for (var i = 0; i < colliders.Count; i++)
         {
             // Only a change: switching makes the physics filter the collider's contacts again.
-            if (collider.Enabled != on)
+            if (colliders[i].Enabled != on)
             {
-                collider.Enabled = on;
+                colliders[i].Enabled = on;
             }
         }
     }

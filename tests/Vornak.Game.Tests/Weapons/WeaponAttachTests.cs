@@ -126,12 +126,12 @@ public sealed class WeaponAttachTests
         Assert.True(Handedness(left.HeldBody()) < 0f);
         Assert.True(Handedness(right.HeldBody()) > 0f);
 
-        // A point on the weapon's +y side, where the axe has its blade and the pistol its slide, is
-        // solid where the drawing puts it, and only there.
+        // A point off the weapon's axis, on the side of the axe's blade or the pistol's slide, is solid
+        // where the drawing puts it, and only there.
         foreach (var weapon in new[] { left, right })
         {
             var node = weapon.HeldBody().Node;
-            var local = FirstSolidPointAbove(weapon.HeldBody());
+            var local = FirstLopsidedSolidPoint(weapon.HeldBody());
             var drawn = node.TransformPoint(new Vector3(local, 0f));
             var unmirrored = Vector3.Transform(new Vector3(local, 0f), node.Rotation) + node.Position;
             Assert.Contains(weapon.HeldBody().Colliders[0].Body, Overlapping(drawn));
@@ -163,11 +163,12 @@ public sealed class WeaponAttachTests
         return m.M11 * m.M22 - m.M12 * m.M21;
     }
 
-    private static Vector2 FirstSolidPointAbove(WeaponBody body)
+    /// <summary>A solid point of the body's frame whose mirror image across the x axis is not solid.</summary>
+    private static Vector2 FirstLopsidedSolidPoint(WeaponBody body)
     {
         for (var x = 0.2f; x < 6f; x += 0.1f)
         {
-            for (var y = 1.6f; y > 0.3f; y -= 0.1f)
+            for (var y = -1.6f; y < 1.6f; y += 0.1f)
             {
                 var drawn = body.Node.TransformPoint(new Vector3(x, y, 0f));
                 var mirror = body.Node.TransformPoint(new Vector3(x, -y, 0f));
