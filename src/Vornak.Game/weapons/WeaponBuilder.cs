@@ -35,9 +35,9 @@ public static class WeaponBuilder
     private static GunWeapon BuildGun(GameObject root, WeaponTemplate template)
     {
         var gun = Single<GunWeapon>(root, template);
-        var spec = template.Gun!;
+        var parts = template.Gun!;
         var scene = root.Scene;
-        var muzzle = new Vector3(spec.MuzzlePoint, 0f);
+        var muzzle = new Vector3(parts.MuzzlePoint, 0f);
 
         var bulletPosition = scene.CreateObject("BulletPosition", root.Transform).Transform;
         bulletPosition.LocalPosition = muzzle;
@@ -46,10 +46,10 @@ public static class WeaponBuilder
         var flash = scene.CreateObject("MuzzleFlash", root.Transform);
         flash.Transform.LocalPosition = muzzle with { Z = -0.02f };
         var flashRenderer = flash.AddComponent<MeshRenderer>();
-        flashRenderer.Mesh = StarMesh(spec.Flash);
+        flashRenderer.Mesh = StarMesh(parts.Flash);
 
         var bulletObject = scene.CreateObject("Bullet", root.Transform);
-        var bulletBody = WeaponBody.Create(bulletObject, 1f, new[] { spec.Bullet });
+        var bulletBody = WeaponBody.Create(bulletObject, 1f, new[] { parts.Bullet });
         foreach (var collider in bulletBody.Colliders)
         {
             // A trigger reports what it meets without shoving it: the hit rule does the pushing.
@@ -59,7 +59,7 @@ public static class WeaponBuilder
         bulletBody.Body.UseGravity = false;
         var bullet = bulletObject.AddComponent<Bullet>();
         bullet.Body = bulletBody;
-        gun.InitialiseGun(spec, bullet, bulletPosition, flashRenderer);
+        gun.InitialiseGun(parts, bullet, bulletPosition, flashRenderer);
         return gun;
     }
 
@@ -70,12 +70,12 @@ public static class WeaponBuilder
         var damagables = new List<WeaponPart>();
         for (var i = 0; i < bodies.Length; i++)
         {
-            var spec = template.Bodies[i];
-            var obj = scene.CreateObject(spec.Name, root.Transform);
-            obj.Transform.LocalPosition = new Vector3(spec.Origin, 0f);
-            obj.Transform.LocalAngle = spec.Angle;
-            bodies[i] = WeaponBody.Create(obj, spec.Mass, spec.Shapes);
-            if (spec.Strikes)
+            var made = template.Bodies[i];
+            var obj = scene.CreateObject(made.Name, root.Transform);
+            obj.Transform.LocalPosition = new Vector3(made.Origin, 0f);
+            obj.Transform.LocalAngle = made.Angle;
+            bodies[i] = WeaponBody.Create(obj, made.Mass, made.Shapes);
+            if (made.Strikes)
             {
                 var part = obj.AddComponent<WeaponPart>();
                 part.Body = bodies[i];
