@@ -1,0 +1,140 @@
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Audio;
+using Vornak.Engine.Scenes;
+using Vornak.Fighters;
+using Vornak.Match;
+using Vornak.Persistence;
+using Vornak.Replay;
+using Vornak.Rpg;
+using Vornak.Services;
+using Vornak.Weapons;
+
+namespace Vornak.Game.Tests.Weapons;
+
+/// <summary>
+/// A headless battle scene without gravity or floor, so fighters float where they are put: a match
+/// controller with real blow values, sound clips named after their use, and a recorder of what plays.
+/// </summary>
+internal sealed class WeaponArena
+{
+    public const float FRAME = 1f / 60f;
+
+    public WeaponArena(int seed = 11)
+    {
+        Platform.Reset(new FixedClock(new DateTime(2026, 3, 14, 9, 26, 53, 589)), seed);
+        App.Reset();
+        PlayerSettings.Reset();
+        RPGSettings.Reset();
+        GameData.Reset();
+        Sl.Reset();
+
+        Scene = new Scene(1, "Battle") { Audio = Audio };
+        Audio.Clock = () => Scene.Time.Time;
+        Game = Scene.CreateObject("Game").AddComponent<Match.Game>();
+        Game.FixedTimeStep = 0.01f;
+        Game.Gravity = 0f;
+        Game.BlowForce = 50000f;
+        Game.Sounds = new SoundBank(new[] { Clip("hit") }, new[] { Clip("block") }, new[] { Clip("sword") }, Clip("head"), Clip("death"), Clip("shoot"));
+
+        // The controller puts its physics step in force in its first frame.
+        Scene.Frame(FRAME);
+    }
+
+    public Scene Scene { get; }
+
+    public Match.Game Game { get; }
+
+    public SoundLog Audio { get; } = new();
+
+    /// <summary>A plain fighter floating with its pelvis at <paramref name="at"/>.</summary>
+    public Stickman Fighter(bool isPlayer, float x, float y = 20f)
+    {
+        var s = App.CreateStickman(Scene, StickmanType.Normal, new Vector2(x, y));
+        s.IsPlayer = isPlayer;
+        return s;
+    }
+
+    /// <summary>A loose weapon of a kind lying at a point.</summary>
+    public BaseWeapon Loose(WeaponType type, float x = 0f, float y = 0f)
+    {
+        var w = App.CreateWeapon(Scene, type);
+        w.HeldBody().Node.Position = new Vector3(x, y, 0f);
+        return w;
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Run(float seconds)
+    {
+        var end = Scene.Time.Time + seconds;
+        while (Scene.Time.Time < end)
+        {
+            Scene.Frame(FRAME);
+        }
+    }
+
+    /// <summary>Runs frames until one physics step has been taken.</summary>
+    public void Step()
+    {
+        var steps = Scene.Time.StepCount;
+        while (Scene.Time.StepCount == steps)
+        {
+            Scene.Frame(FRAME);
+        }
+    }
+
+    /// <summary>The held weapon strikes <paramref name="victim"/> at the victim's own origin.</summary>
+    public static void Strike(BaseWeapon weapon, StickmanPart victim, float relativeSpeed = 10f) =>
+        weapon.Process(victim.Collider, victim.Body.Position + new Vector2(0.1f, 0.1f), relativeSpeed, weapon.WeaponBodyToSet);
+
+    public int Texts(string text) => Texts(t => t == text);
+
+    public int Texts(Func<string, bool> match)
+    {
+        var found = new List<FlyingText>();
+        Scene.FindComponents(found);
+        return found.Count(t => match(t.Label.Text));
+    }
+
+    public int EventsOf(ReplayEventType type) => Game.Events.Count(e => e.Type == type);
+
+    private static SoundClip Clip(string name) => new(name, new float[1], 22050);
+
+    /// <summary>Names of the sounds played, in order.</summary>
+    public sealed class SoundLog : IAudioPlayer
+    {
+        public List<(string Name, float Time)> Played { get; } = new();
+
+        public Func<float> Clock { get; set; } = () => 0f;
+
+        public int Count(string name) => Played.Count(p => p.Name == name);
+
+        public void PlayOneShot(SoundClip clip, float volume = 1f) => Played.Add((clip.Name, Clock()));
+
+        public void PlayMusic(SoundClip clip, float volume = 1f)
+        {
+        }
+
+        public void StopMusic()
+        {
+        }
+    }
+}
+
+internal static class WeaponTestExtensions
+{
+    /// <summary>The body that hangs in the hand (the weapon's first striking body).</summary>
+    public static WeaponBody HeldBody(this BaseWeapon weapon)
+    {
+        foreach (var b in weapon.Bodies)
+        {
+            if (b.Body == weapon.WeaponBodyToSet)
+            {
+                return b;
+            }
+        }
+
+        throw new InvalidOperationException("The weapon has no held body.");
+    }
+}
