@@ -22,7 +22,6 @@ public sealed class PhysicsWorld
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly List<PendingContact> _contacts = new();
     private readonly CircleShape _queryCircle = new(1f, 1f);
-    private Manifold _queryManifold;
     private SolverIterations _iterations;
     private int _nextColliderId = 1;
 
@@ -139,27 +138,29 @@ public sealed class PhysicsWorld
     internal int NextColliderId() => _nextColliderId++;
 
     /// <summary>
-    /// Whether a shape touches the query circle. Works through the contact routines with a reused
+    /// Whether a shape touches the query circle. Works through the contact routines with a fresh
     /// manifold: the general overlap test builds distance proxies and allocates on every call.
     /// </summary>
     private bool Touches(Shape shape, ref nkast.Aether.Physics2D.Common.Transform shapeTransform, ref nkast.Aether.Physics2D.Common.Transform circleTransform)
     {
+        // A fresh manifold each time: the contact routines may return early without clearing it.
+        var manifold = default(Manifold);
         switch (shape)
         {
             case CircleShape circle:
-                nkast.Aether.Physics2D.Collision.Collision.CollideCircles(ref _queryManifold, circle, ref shapeTransform, _queryCircle, ref circleTransform);
+                nkast.Aether.Physics2D.Collision.Collision.CollideCircles(ref manifold, circle, ref shapeTransform, _queryCircle, ref circleTransform);
                 break;
             case PolygonShape polygon:
-                nkast.Aether.Physics2D.Collision.Collision.CollidePolygonAndCircle(ref _queryManifold, polygon, ref shapeTransform, _queryCircle, ref circleTransform);
+                nkast.Aether.Physics2D.Collision.Collision.CollidePolygonAndCircle(ref manifold, polygon, ref shapeTransform, _queryCircle, ref circleTransform);
                 break;
             case EdgeShape edge:
-                nkast.Aether.Physics2D.Collision.Collision.CollideEdgeAndCircle(ref _queryManifold, edge, ref shapeTransform, _queryCircle, ref circleTransform);
+                nkast.Aether.Physics2D.Collision.Collision.CollideEdgeAndCircle(ref manifold, edge, ref shapeTransform, _queryCircle, ref circleTransform);
                 break;
             default:
                 return false;
         }
 
-        return _queryManifold.PointCount > 0;
+        return manifold.PointCount > 0;
     }
 
     internal void Add(RigidBody body) => _bodies.Add(body);

@@ -64,6 +64,7 @@ public sealed partial class Game
                 }
             }
 
+            AddWeaponKeys();
             _replayLength = Time.Time - _replayStartTime;
             yield return Wait.Seconds(period);
         }

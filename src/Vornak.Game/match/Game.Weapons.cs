@@ -12,9 +12,6 @@ public sealed partial class Game
     private readonly List<BaseWeapon> _weapons = new();
     private readonly OrderedDictionary<int, WeaponTimeline> _weaponTimelines = new();
 
-    /// <summary>Whether the match takes control input now; guns fire only while it does.</summary>
-    public bool IsControlsAvailable { get; set; } = true;
-
     /// <summary>Every weapon made for the match, held or loose, in the order added.</summary>
     public IReadOnlyList<BaseWeapon> Weapons => _weapons;
 

@@ -116,12 +116,12 @@ public sealed class WeaponAttachTests
     [InlineData(WeaponType.Pistol)]
     public void A_weapon_in_the_left_hand_is_mirrored_in_its_drawing_and_its_physics(WeaponType type)
     {
-        // Falling, so that no held weapon stays still long enough to stop colliding.
+        // Falling for most of a second, so the weapons swing: a held weapon that stays still stops colliding for a while.
         _arena.Game.Gravity = -25f;
         var holder = _arena.Fighter(isPlayer: true, 0f);
         var left = _arena.Game.GiveWeaponL(holder, type, 0)!;
         var right = _arena.Game.GiveWeaponR(holder, type, 0)!;
-        _arena.Run(0.5f);
+        _arena.Run(0.7f);
 
         Assert.True(Handedness(left.HeldBody()) < 0f);
         Assert.True(Handedness(right.HeldBody()) > 0f);
