@@ -28,6 +28,9 @@ public sealed record LaunchOptions
     /// <summary>Seed of the shared random generator.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>With versus: the weapon names for both fighters' left and right hands.</summary>
+    public (string Left, string Right)? Weapons { get; init; }
+
     /// <summary>The computer steers both sides.</summary>
     public bool Autoplay { get; init; }
 
@@ -56,6 +59,8 @@ public static class CommandLine
         "  --mode MODE        start a match: versus, endless, endless2, campaign, coop or rpg\n" +
         "  --campaign K       with campaign or coop: the campaign key (default 0)\n" +
         "  --level N          with campaign, coop or rpg: the level number from 1 (default 1)\n" +
+        "  --weapons L,R      with versus: both fighters hold these (Stick, Sword, Baton, Dagger, DeathTouch,\n" +
+        "                     Nunchuck, Pistol, Axe, Hammer, Claws or None)\n" +
         "  --seed S           seed of the game's random generator\n" +
         "  --autoplay         the computer steers both sides\n" +
         "  --headless         play without a window (implies --autoplay) until the match ends or --frames\n" +
@@ -112,6 +117,19 @@ public static class CommandLine
                     }
 
                     options = options with { Mode = value };
+                    break;
+                }
+
+                case "--weapons":
+                {
+                    var value = inlineValue ?? NextValue(args, ref i);
+                    var pair = value?.Split(',');
+                    if (pair is not { Length: 2 } || pair[0].Length == 0 || pair[1].Length == 0)
+                    {
+                        return ParsedCommandLine.Fail($"--weapons needs two weapon names separated by a comma, not \"{value}\".");
+                    }
+
+                    options = options with { Weapons = (pair[0], pair[1]) };
                     break;
                 }
 
@@ -180,6 +198,11 @@ public static class CommandLine
             return ParsedCommandLine.Fail("--level goes with --mode campaign, coop or rpg.");
         }
 
+        if (options.Weapons is not null && options.Mode != "versus")
+        {
+            return ParsedCommandLine.Fail("--weapons goes with --mode versus.");
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             return ParsedCommandLine.Fail("--screenshot needs a window; it cannot go with --headless.");
@@ -197,7 +220,7 @@ public static class CommandLine
     public static readonly string[] Modes = { "versus", "endless", "endless2", "campaign", "coop", "rpg" };
 
     private static bool IsKnown(string flag) =>
-        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless";
+        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons";
 
     // The argument after a flag, unless it is missing or is another option.
     private static string? NextValue(IReadOnlyList<string> args, ref int i)

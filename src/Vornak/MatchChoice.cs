@@ -21,15 +21,22 @@ public static class MatchChoice
                 App.GameType = GameType.MultiEndless;
                 break;
             case "versus":
+                var left = WeaponType.None;
+                var right = WeaponType.None;
+                if (options.Weapons is { } w && (!TryWeapon(w.Left, out left) || !TryWeapon(w.Right, out right)))
+                {
+                    return $"Unknown weapon in \"{w.Left},{w.Right}\": the weapons are {string.Join(", ", Enum.GetNames<WeaponType>())}.";
+                }
+
                 App.GameType = GameType.Versus;
                 App.VersusSettings = new VersusSettings
                 {
                     P1Stickman = StickmanType.Player1,
-                    P1LeftWeapon = WeaponType.None,
-                    P1RigthtWeapon = WeaponType.None,
+                    P1LeftWeapon = left,
+                    P1RigthtWeapon = right,
                     P2Stickman = StickmanType.Player2,
-                    P2LeftWeapon = WeaponType.None,
-                    P2RigthtWeapon = WeaponType.None,
+                    P2LeftWeapon = left,
+                    P2RigthtWeapon = right,
                     Arena = ArenaType.Classic,
                 };
                 break;
@@ -70,6 +77,9 @@ public static class MatchChoice
 
         return null;
     }
+
+    private static bool TryWeapon(string name, out WeaponType weapon) =>
+        Enum.TryParse(name, ignoreCase: true, out weapon) && Enum.IsDefined(weapon) && !int.TryParse(name, out _);
 
     private static IEnumerable<int> KeysWithLevels(IReadOnlyDictionary<int, Campaign> campaigns)
     {

@@ -35,6 +35,43 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [Fact]
+    public void VersusWithASwordAndAPistolOnEachSideShowsTheWeaponsInTheHands()
+    {
+        var image = Screenshot("--mode versus --weapons Sword,Pistol --frames 270", out var run);
+        var w = image.Width;
+        var h = image.Height;
+        var blade = (0.82f, 0.85f, 0.9f);
+        var slide = (0.22f, 0.23f, 0.26f);
+
+        // Each fighter holds the sword in the hand on its left and the pistol in the one on its right,
+        // out at arm's length either side of its shirt.
+        foreach (var (from, to) in new[] { (0, w / 2), (w / 2, w) })
+        {
+            var shirt = Columns(image, Template.Shirt(from == 0 ? "Player1" : "Player2"), from, to);
+            var swords = Columns(image, blade, from, to);
+            var pistols = Columns(image, slide, from, to);
+            Assert.True(swords.Count >= 20, $"No sword drawn in the {(from == 0 ? "left" : "right")} half.\n{run}");
+            Assert.True(pistols.Count >= 3, $"No pistol drawn in the {(from == 0 ? "left" : "right")} half.");
+            Assert.True(swords.Average() < shirt.Min(), "The sword is not out beyond the fighter's left hand.");
+            Assert.True(pistols.Average() > shirt.Max(), "The pistol is not out beyond the fighter's right hand.");
+        }
+
+        List<int> Columns(PngImage picture, (float R, float G, float B) c, int from, int to)
+        {
+            var columns = new List<int>();
+            for (var x = from; x < to; x++)
+            {
+                if (Near(picture, c, x, h / 5, x + 1, 3 * h / 4) > 0)
+                {
+                    columns.Add(x);
+                }
+            }
+
+            return columns;
+        }
+    }
+
+    [Fact]
     public void EndlessShowsThePlayerAnOpponentAndTheBestScore()
     {
         // Frame 480 is 8 s in: the fight is on and the first opponent has entered.
