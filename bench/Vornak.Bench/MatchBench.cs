@@ -57,4 +57,13 @@ public static class MatchBench
     }
 
     public static string Endless() => Run("mode=endless", () => App.GameType = GameType.SingleEndless);
+
+    /// <summary>An armed campaign level: pistols in both hands on both sides ("Cops vs Thiefs 2", level 13).</summary>
+    public static string ArmedCampaign(int campaign = 6, int level = 13) => Run($"mode=campaign campaign={campaign} level={level}", () =>
+    {
+        App.GameType = GameType.Single;
+        App.IsCooperative = false;
+        App.CurrentCampaign = campaign;
+        App.CurrentLevel = level - 1;
+    });
 }

@@ -15,4 +15,5 @@ if (what is "all" or "sim")
 if (what is "all" or "match")
 {
     Console.WriteLine(MatchBench.Endless());
+    Console.WriteLine(MatchBench.ArmedCampaign());
 }
