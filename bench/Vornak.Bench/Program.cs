@@ -1,7 +1,8 @@
 using Vornak.Bench;
 
 // Each line stands alone so runs can be compared with a plain diff.
-// With arguments: "sim N…" runs only those simulation sizes, "match" only the whole matches.
+// With arguments: "sim N…" runs only those simulation sizes, "match" only the whole matches, "frame" only
+// the window's frame rate.
 var what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "sim")
 {
@@ -16,4 +17,9 @@ if (what is "all" or "match")
 {
     Console.WriteLine(MatchBench.Endless());
     Console.WriteLine(MatchBench.ArmedCampaign());
+}
+
+if (what is "all" or "frame")
+{
+    Console.WriteLine(FrameBench.Run());
 }

@@ -23,25 +23,7 @@ public static class SimBench
     {
         Platform.Reset(seed: 1234);
         var scene = new Scene();
-        var game = scene.CreateObject("Game").AddComponent<Game>();
-        game.FixedTimeStep = STEP;
-        game.Gravity = -25f;
-        game.BlowForce = 50000f;
-        game.SlowMoScale = 0.25f;
-        ParticlesManager.CreateStandard(scene);
-        var width = fighters <= 2 ? 72f : 140f;
-        ArenaBuilder.Box(scene, width, 50f, Engine.Color.Gray, Engine.Color.Gray);
-        var all = new List<Stickman>();
-        for (var i = 0; i < fighters; i++)
-        {
-            var x = -width / 2f + 8f + (width - 16f) * i / Math.Max(1, fighters - 1);
-            var s = App.CreateStickman(scene, StickmanType.Normal, new Vector2(x, 9f));
-            s.IsPlayer = i % 2 == 0;
-            s.Health = 1_000_000;
-            all.Add(s);
-        }
-
-        scene.CreateObject("Steering").AddComponent<ChaseSteering>().Fighters = all;
+        Populate(scene, fighters);
 
         var hinges = scene.Physics.Hinges;
         var maxSeparation = 0f;
@@ -71,6 +53,34 @@ public static class SimBench
         var wallMs = watch.Elapsed.TotalMilliseconds;
         return FormattableString.Invariant(
             $"sim fighters={fighters} game_s={GAME_SECONDS:0} steps={steps} wall_ms={wallMs:0} realtime_x={GAME_SECONDS * 1000 / wallMs:0.0} alloc_bytes_per_step={bytesPerStep:0} max_joint_sep={maxSeparation:0.000}");
+    }
+
+    /// <summary>
+    /// Fills a scene with a match controller, an arena and <paramref name="fighters"/> fighters that fight
+    /// without end; returns the arena's width.
+    /// </summary>
+    public static float Populate(Scene scene, int fighters)
+    {
+        var game = scene.CreateObject("Game").AddComponent<Game>();
+        game.FixedTimeStep = STEP;
+        game.Gravity = -25f;
+        game.BlowForce = 50000f;
+        game.SlowMoScale = 0.25f;
+        ParticlesManager.CreateStandard(scene);
+        var width = fighters <= 2 ? 72f : 140f;
+        ArenaBuilder.Box(scene, width, 50f, Engine.Color.Gray, Engine.Color.Gray);
+        var all = new List<Stickman>();
+        for (var i = 0; i < fighters; i++)
+        {
+            var x = -width / 2f + 8f + (width - 16f) * i / Math.Max(1, fighters - 1);
+            var s = App.CreateStickman(scene, StickmanType.Normal, new Vector2(x, 9f));
+            s.IsPlayer = i % 2 == 0;
+            s.Health = 1_000_000;
+            all.Add(s);
+        }
+
+        scene.CreateObject("Steering").AddComponent<ChaseSteering>().Fighters = all;
+        return width;
     }
 
     /// <summary>Pulls every fighter's head at the nearest living opponent, as the computer does when it chases.</summary>

@@ -19,7 +19,7 @@ public sealed class DesktopHost : IDisposable
     private readonly InputReader _input = new();
     private readonly SceneRenderer _renderer;
     private readonly IAudioPlayer _audio;
-    private int _frameRate;
+    private readonly FramePacer _pacer = new();
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
@@ -71,20 +71,13 @@ public sealed class DesktopHost : IDisposable
     {
         while (true)
         {
-            // The game may change its target frame rate at any time.
-            if (_frameRate != Platform.TargetFrameRate)
-            {
-                _frameRate = Platform.TargetFrameRate;
-                RL.SetTargetFPS(_frameRate);
-            }
-
             _input.Read(_host.Input);
             if (_host.Input.WasPressed(Key.F11))
             {
                 RL.ToggleBorderlessWindowed();
             }
 
-            _host.Frame(frameLimit is null ? RL.GetFrameTime() : _host.TargetFrameTime);
+            _host.Frame(frameLimit is null ? _pacer.LastFrame : _host.TargetFrameTime);
             (_audio as RaylibAudio)?.Update();
 
             RL.BeginDrawing();
@@ -97,6 +90,9 @@ public sealed class DesktopHost : IDisposable
             }
 
             RL.EndDrawing();
+
+            // The game may change its target frame rate at any time.
+            _pacer.Wait(Platform.TargetFrameRate);
             if (last || RL.WindowShouldClose() || _host.QuitRequested)
             {
                 return;

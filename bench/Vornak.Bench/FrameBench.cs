@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Numerics;
+using Vornak.Engine;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Raylib;
+using Vornak.Engine.Scenes;
+
+namespace Vornak.Bench;
+
+/// <summary>
+/// Frame rate in a real 1280×720 window with ten fighters brawling, from the game's own clock: the
+/// real time between frames. Without a display it starts itself again under Xvfb.
+/// </summary>
+public static class FrameBench
+{
+    private const int FIGHTERS = 10;
+    private const int WARM_UP = 120;
+    private const int MEASURED = 900;
+
+    public static string Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return UnderXvfb();
+        }
+
+        Platform.Reset(seed: 1234);
+        var host = new SceneHost();
+        var clock = new FrameClock();
+        host.Register(1, scene =>
+        {
+            var width = SimBench.Populate(scene, FIGHTERS);
+            var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0f, 22f, -10f);
+            camera.OrthographicSize = width / 2f / (16f / 9f) + 2f;
+            scene.CreateObject("Clock").AddComponent(clock);
+        });
+        using (var window = new DesktopHost(host))
+        {
+            host.Load(1);
+            window.Run(WARM_UP + MEASURED);
+        }
+
+        var fps = clock.Durations.Skip(WARM_UP).Select(d => 1.0 / Math.Max(d, 1e-6)).Order().ToArray();
+        return FormattableString.Invariant($"frame fighters={FIGHTERS} fps_median={fps[fps.Length / 2]:0.0} fps_p5={fps[fps.Length / 20]:0.0}");
+    }
+
+    private static string UnderXvfb()
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", typeof(FrameBench).Assembly.Location, "frame" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        try
+        {
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("frame ", StringComparison.Ordinal));
+            return line ?? $"frame fighters={FIGHTERS} skipped=\"no result under Xvfb (exit {process.ExitCode})\"";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return $"frame fighters={FIGHTERS} skipped=\"no display and no xvfb-run\"";
+        }
+    }
+
+    /// <summary>The real time between frames, read from a stopwatch as the window runs.</summary>
+    private sealed class FrameClock : Component
+    {
+        private readonly Stopwatch _watch = Stopwatch.StartNew();
+
+        public List<double> Durations { get; } = new(WARM_UP + MEASURED);
+
+        protected override void OnUpdate()
+        {
+            Durations.Add(_watch.Elapsed.TotalSeconds);
+            _watch.Restart();
+        }
+    }
+}
