@@ -15,6 +15,9 @@ public sealed partial class Game
     private const float CAMERA_MIN_SIZE = 20f;
     private const float CAMERA_MAX_SPEED = 300f;
 
+    // How much of the walls, floor and ceiling the view may show beyond the arena's interior.
+    private const float ARENA_VIEW_MARGIN = 8f;
+
     /// <summary>Whether player 1's joystick is shown; hiding it also silences every gun.</summary>
     public bool IsControlsAvailable
     {
@@ -108,7 +111,28 @@ public sealed partial class Game
         var position = MainCamera.Transform.Position;
         var x = SmoothStep(position.X, center.X, t, dt);
         var y = SmoothStep(position.Y, center.Y, t, dt);
+        (x, y) = KeepInsideArena(x, y, MainCamera.OrthographicSize);
         MainCamera.Transform.Position = new Vector3(x, y, _cameraZ);
+    }
+
+    /// <summary>
+    /// Slides the view back so it does not look past the arena's walls into the empty world around
+    /// it; a view wider or taller than the arena is centred on it.
+    /// </summary>
+    private (float X, float Y) KeepInsideArena(float x, float y, float halfHeight)
+    {
+        if (Arena is null)
+        {
+            return (x, y);
+        }
+
+        var screen = Scene.Input.ScreenSize;
+        var halfWidth = halfHeight * (screen.Y > 0f ? screen.X / screen.Y : DESIGN_ASPECT);
+        var b = Arena.Bounds;
+        return (Fit(x, halfWidth, b.Left - ARENA_VIEW_MARGIN, b.Right + ARENA_VIEW_MARGIN), Fit(y, halfHeight, b.Bottom - ARENA_VIEW_MARGIN, b.Top + ARENA_VIEW_MARGIN));
+
+        static float Fit(float c, float half, float low, float high) =>
+            high - low <= 2f * half ? (low + high) / 2f : Math.Clamp(c, low + half, high - half);
     }
 
     /// <summary>The camera's target half height and centre for fighters spanning a box.</summary>
