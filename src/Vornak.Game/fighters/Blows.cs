@@ -14,6 +14,11 @@ public static class Blows
     /// <summary>The colour of a critical strike's text in RPG mode.</summary>
     public static readonly Color CriticalColor = new(1f, 0.5f, 0.25f, 1f);
 
+    // Every blow shows a text; the few distinct ones are built once.
+    private static readonly Dictionary<(string, string), string> _wordTexts = new();
+    private static readonly Dictionary<int, string> _damageTexts = new();
+    private static readonly Dictionary<int, string> _criticalTexts = new();
+
     /// <summary>Judges a contact that began between <paramref name="self"/> and a segment of another fighter.</summary>
     public static void Resolve(Game game, StickmanPart self, StickmanPart other, Vector2 point, float relativeSpeed)
     {
@@ -92,11 +97,6 @@ public static class Blows
         return (text, Color.Red);
     }
 
-    // Every blow shows a text; the few distinct ones are built once.
-    private static readonly Dictionary<(string, string), string> _wordTexts = new();
-    private static readonly Dictionary<int, string> _damageTexts = new();
-    private static readonly Dictionary<int, string> _criticalTexts = new();
-
     private static string Cached(Dictionary<int, string> cache, int damage, string prefix)
     {
         if (!cache.TryGetValue(damage, out var text))
@@ -106,6 +106,21 @@ public static class Blows
         }
 
         return text;
+    }
+
+    /// <summary>
+    /// A blow to the head knocks the victim's weapons loose and, when it lands faster than
+    /// <see cref="StickmanPart.STUN_SPEED"/>, stuns for the striker's stunning time. Returns the stun time.
+    /// </summary>
+    public static float HeadBlow(Stickman struck, string target, float relativeSpeed, float stunningTime)
+    {
+        if (target != "Head")
+        {
+            return 0f;
+        }
+
+        struck.ReleaseWeapons();
+        return relativeSpeed > StickmanPart.STUN_SPEED ? stunningTime : 0f;
     }
 
     private static void PushAway(Game game, StickmanPart part, Vector2 point)
@@ -131,16 +146,7 @@ public static class Blows
         var (text, color) = HitText(game.GameType, damage, critical, target, verb);
         game.CreateText(text, color, point, 0f, 0f, -1f, 0f, 0f);
 
-        var stunTime = 0f;
-        if (target == "Head")
-        {
-            struck.ReleaseWeapons();
-            if (relativeSpeed > StickmanPart.STUN_SPEED)
-            {
-                stunTime = striker.StunningTime;
-            }
-        }
-
+        var stunTime = HeadBlow(struck, target, relativeSpeed, striker.StunningTime);
         game.CreateHitParticles(point, true);
         struck.Hit(damage, stunTime);
         victim.Blink();

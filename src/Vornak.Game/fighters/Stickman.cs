@@ -5,6 +5,7 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Physics;
 using Vornak.Engine.Scenes;
 using Vornak.Match;
+using Vornak.Shared;
 
 namespace Vornak.Fighters;
 
@@ -435,20 +436,20 @@ public sealed partial class Stickman : Component
         UpdateMass();
         UpdateSize();
         UpdateJointsSpring();
-        Color = StickmanTemplate.ColorOf(t.Color);
+        Color = TemplateJson.ColorOf(t.Color);
         if (t.HeadColor is not null)
         {
-            SetHeadColor(StickmanTemplate.ColorOf(t.HeadColor));
+            SetHeadColor(TemplateJson.ColorOf(t.HeadColor));
         }
 
         if (t.BodyColors is not null)
         {
-            SetBodyColor(StickmanTemplate.ColorOf(t.BodyColors[0]), StickmanTemplate.ColorOf(t.BodyColors[1]));
+            SetBodyColor(TemplateJson.ColorOf(t.BodyColors[0]), TemplateJson.ColorOf(t.BodyColors[1]));
         }
 
         if (t.LegsColors is not null)
         {
-            SetLegsColor(StickmanTemplate.ColorOf(t.LegsColors[0]), StickmanTemplate.ColorOf(t.LegsColors[1]));
+            SetLegsColor(TemplateJson.ColorOf(t.LegsColors[0]), TemplateJson.ColorOf(t.LegsColors[1]));
         }
     }
 

@@ -76,8 +76,6 @@ public sealed class StickmanTemplate
         return s;
     }
 
-    internal static Color ColorOf(float[] c) => new(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f);
-
     private void Validate(string path)
     {
         TemplateJson.Require(Height > 0f, path, "height", "must be above 0");
@@ -91,10 +89,10 @@ public sealed class StickmanTemplate
         TemplateJson.Require(StunningTime >= 0f, path, "stunningTime", "must not be negative");
         TemplateJson.Require(Difficulty is >= 0 and <= 10, path, "difficulty", "must lie in 0…10");
         TemplateJson.Require(MovingForce >= 0, path, "movingForce", "must not be negative");
-        ValidateColor(path, "color", Color);
+        TemplateJson.RequireColor(path, "color", Color);
         if (HeadColor is not null)
         {
-            ValidateColor(path, "headColor", HeadColor);
+            TemplateJson.RequireColor(path, "headColor", HeadColor);
         }
 
         ValidatePair(path, "bodyColors", BodyColors);
@@ -109,16 +107,7 @@ public sealed class StickmanTemplate
         }
 
         TemplateJson.Require(pair.Length == 2, path, field, "must hold two colours");
-        ValidateColor(path, field, pair[0]);
-        ValidateColor(path, field, pair[1]);
-    }
-
-    private static void ValidateColor(string path, string field, float[] c)
-    {
-        TemplateJson.Require(c.Length is 3 or 4, path, field, "must hold 3 or 4 numbers");
-        foreach (var v in c)
-        {
-            TemplateJson.Require(v is >= 0f and <= 1f, path, field, "must hold numbers in 0…1");
-        }
+        TemplateJson.RequireColor(path, field, pair[0]);
+        TemplateJson.RequireColor(path, field, pair[1]);
     }
 }

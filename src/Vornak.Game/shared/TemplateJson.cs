@@ -38,6 +38,19 @@ public static class TemplateJson
         }
     }
 
+    /// <summary>A colour given as red, green, blue and an optional alpha.</summary>
+    public static Engine.Color ColorOf(float[] c) => new(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f);
+
+    /// <summary>Checks that a field holds a colour: 3 or 4 numbers in 0…1.</summary>
+    public static void RequireColor(string path, string field, float[] c)
+    {
+        Require(c.Length is 3 or 4, path, field, "must hold 3 or 4 numbers");
+        foreach (var v in c)
+        {
+            Require(v is >= 0f and <= 1f, path, field, "must hold numbers in 0…1");
+        }
+    }
+
     /// <summary>Throws a template error naming the path and the field when a check fails.</summary>
     public static void Require(bool ok, string path, string field, string rule)
     {

@@ -397,16 +397,7 @@ public abstract class BaseWeapon : Component, IHandWeapon
         var (text, color) = Blows.HitText(game.GameType, dealt, critical, target, WeaponName);
         game.CreateText(text, color, point, 0f, 0f, -1f, 0f, 0f);
 
-        var stunTime = 0f;
-        if (target == "Head")
-        {
-            struck.ReleaseWeapons();
-            if (relativeSpeed > StickmanPart.STUN_SPEED)
-            {
-                stunTime = holder.StunningTime;
-            }
-        }
-
+        var stunTime = Blows.HeadBlow(struck, target, relativeSpeed, holder.StunningTime);
         game.CreateHitParticles(point, !IsMetallic);
         struck.Hit(dealt, stunTime);
         victim.Blink();

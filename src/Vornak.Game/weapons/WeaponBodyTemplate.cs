@@ -112,6 +112,6 @@ public sealed class MuzzleFlashTemplate
         TemplateJson.Require(Points >= 3, path, field + ".points", "must be 3 or more");
         TemplateJson.Require(InnerRadius > 0f, path, field + ".innerRadius", "must be above 0");
         TemplateJson.Require(OuterRadius > InnerRadius, path, field + ".outerRadius", "must be above innerRadius");
-        WeaponShapeTemplate.RequireColor(path, field + ".color", Color);
+        TemplateJson.RequireColor(path, field + ".color", Color);
     }
 }

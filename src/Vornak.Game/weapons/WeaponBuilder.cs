@@ -109,7 +109,7 @@ public static class WeaponBuilder
             points[i + 1] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
 
-        var color = Fighters.StickmanTemplate.ColorOf(flash.Color);
+        var color = Shared.TemplateJson.ColorOf(flash.Color);
         return Mesh.Polygon(points, color);
     }
 }

@@ -44,7 +44,7 @@ public sealed class WeaponShapeTemplate
 
     internal bool IsDisc => Radius is not null;
 
-    internal Color Tint => StickmanTemplate.ColorOf(Color);
+    internal Color Tint => TemplateJson.ColorOf(Color);
 
     /// <summary>The rim of the shape in the body's frame.</summary>
     internal Vector2[] Outline()
@@ -76,20 +76,11 @@ public sealed class WeaponShapeTemplate
     internal static void RequireVector(string path, string field, float[]? v) =>
         TemplateJson.Require(v is { Length: 2 }, path, field, "must hold two numbers, x and y");
 
-    internal static void RequireColor(string path, string field, float[] c)
-    {
-        TemplateJson.Require(c.Length is 3 or 4, path, field, "must hold 3 or 4 numbers");
-        foreach (var v in c)
-        {
-            TemplateJson.Require(v is >= 0f and <= 1f, path, field, "must hold numbers in 0…1");
-        }
-    }
-
     internal void Validate(string path, string field)
     {
         var kinds = (Points is null ? 0 : 1) + (Size is null ? 0 : 1) + (Radius is null ? 0 : 1);
         TemplateJson.Require(kinds == 1, path, field, "must give exactly one of \"points\", \"size\" and \"radius\"");
-        RequireColor(path, field + ".color", Color);
+        TemplateJson.RequireColor(path, field + ".color", Color);
         if (Center is not null)
         {
             RequireVector(path, field + ".center", Center);
