@@ -44,9 +44,9 @@ public sealed class KindSpawnTests
         Assert.Equal(12, s.Parts.Count);
         Assert.Equal((template.Health, template.Health), (s.Health, s.CurrentHealth));
         Assert.Equal((template.MovingForce, template.Damage, template.CanHoldWeapon), (s.MovingForce, s.Damage, s.CanHoldWeapon));
-        Assert.Equal(StickmanTemplate.ColorOf(template.HeadColor!), s.Head.BaseColor);
-        Assert.Equal(StickmanTemplate.ColorOf(template.BodyColors![0]), s.Part("Spine1")!.BaseColor);
-        Assert.Equal(StickmanTemplate.ColorOf(template.LegsColors![1]), s.Part("DownLegL")!.BaseColor);
+        Assert.Equal(Vornak.Shared.TemplateJson.ColorOf(template.HeadColor!), s.Head.BaseColor);
+        Assert.Equal(Vornak.Shared.TemplateJson.ColorOf(template.BodyColors![0]), s.Part("Spine1")!.BaseColor);
+        Assert.Equal(Vornak.Shared.TemplateJson.ColorOf(template.LegsColors![1]), s.Part("DownLegL")!.BaseColor);
     }
 
     [Theory]
