@@ -37,38 +37,51 @@ public sealed class GameWindowTests : IDisposable
     [Fact]
     public void VersusWithASwordAndAPistolOnEachSideShowsTheWeaponsInTheHands()
     {
-        var image = Screenshot("--mode versus --weapons Sword,Pistol --frames 270", out var run);
-        var w = image.Width;
-        var h = image.Height;
-        var blade = (0.82f, 0.85f, 0.9f);
-        var slide = (0.22f, 0.23f, 0.26f);
+        // The same moment with and without weapons: what differs is the weapons.
+        var armed = Screenshot("--mode versus --weapons Sword,Pistol --frames 270", out var run);
+        var bare = Screenshot("--mode versus --frames 270", out _);
+        var w = armed.Width;
+        var h = armed.Height;
 
         // Each fighter holds the sword in the hand on its left and the pistol in the one on its right,
         // out at arm's length either side of its shirt.
-        foreach (var (from, to) in new[] { (0, w / 2), (w / 2, w) })
+        foreach (var (from, to, kind) in new[] { (0, w / 2, "Player1"), (w / 2, w, "Player2") })
         {
-            var shirt = Columns(image, Template.Shirt(from == 0 ? "Player1" : "Player2"), from, to);
-            var swords = Columns(image, blade, from, to);
-            var pistols = Columns(image, slide, from, to);
-            Assert.True(swords.Count >= 20, $"No sword drawn in the {(from == 0 ? "left" : "right")} half.\n{run}");
-            Assert.True(pistols.Count >= 3, $"No pistol drawn in the {(from == 0 ? "left" : "right")} half.");
-            Assert.True(swords.Average() < shirt.Min(), "The sword is not out beyond the fighter's left hand.");
-            Assert.True(pistols.Average() > shirt.Max(), "The pistol is not out beyond the fighter's right hand.");
-        }
-
-        List<int> Columns(PngImage picture, (float R, float G, float B) c, int from, int to)
-        {
-            var columns = new List<int>();
+            var shirt = new List<int>();
+            var weapons = new List<int>();
             for (var x = from; x < to; x++)
             {
-                if (Near(picture, c, x, h / 5, x + 1, 3 * h / 4) > 0)
+                if (Near(armed, Template.Shirt(kind), x, 0, x + 1, h) > 0)
                 {
-                    columns.Add(x);
+                    shirt.Add(x);
+                }
+
+                if (ChangedRows(armed, bare, x) >= 2)
+                {
+                    weapons.Add(x);
                 }
             }
 
-            return columns;
+            Assert.True(shirt.Count > 0, $"No {kind} shirt in its half.\n{run}");
+            Assert.True(weapons.Count(x => x < shirt.Min()) >= 20, $"No sword out beyond {kind}'s left hand.");
+            Assert.True(weapons.Count(x => x > shirt.Max()) >= 5, $"No pistol out beyond {kind}'s right hand.");
         }
+    }
+
+    private static int ChangedRows(PngImage a, PngImage b, int x)
+    {
+        var rows = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            var (r1, g1, b1, _) = a[x, y];
+            var (r2, g2, b2, _) = b[x, y];
+            if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 30)
+            {
+                rows++;
+            }
+        }
+
+        return rows;
     }
 
     [Fact]
