@@ -55,11 +55,11 @@ public static class BattleScene
         game.Money = Label(scene, overlay, "Money", new Vector2(-15.5f, 8.7f), 0.9f, Game.MoneyTextColor);
         game.Exp = Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, Game.ExpTextColor);
 
-        game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.Pause);
-        game.NextLevel = OverlayButton(scene, overlay, gui, Sl.GetValue("RETRY"), new Vector2(4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.BattleScene);
+        game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.Pause, localised: false);
+        game.NextLevel = OverlayButton(scene, overlay, gui, "RETRY", new Vector2(4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.BattleScene);
         if (scene.Host?.IsRegistered(Button.MENU_SCENE) == true)
         {
-            game.MainMenu = OverlayButton(scene, overlay, gui, Sl.GetValue("MAIN MENU"), new Vector2(-4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.MenuScene);
+            game.MainMenu = OverlayButton(scene, overlay, gui, "MAIN MENU", new Vector2(-4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.MenuScene);
         }
 
         game.Player1Joystick = Joystick(scene, gui, "Player1Joystick", new Vector2(-13.5f, -5.8f), new Rect(-17.8f, -10f, 17.8f, 15f));
@@ -82,9 +82,15 @@ public static class BattleScene
         return label;
     }
 
-    private static Button OverlayButton(Scene scene, Transform parent, Camera gui, string text, Vector2 at, Vector2 size, ButtonActions action)
+    /// <summary>A button on a dark plate; its caption is the localised text of <paramref name="key"/> unless told otherwise.</summary>
+    private static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, ButtonActions action, bool localised = true)
     {
-        var button = Button.Create<Button>(scene, text, new Vector3(at, 0f), size, gui, action, OVERLAY_LAYER, parent);
+        var button = Button.Create<Button>(scene, key, new Vector3(at, 0f), size, gui, action, OVERLAY_LAYER, parent);
+        if (localised)
+        {
+            LocalizedLabel.On(button.GameObject, key);
+        }
+
         var label = button.GameObject.GetComponent<TextLabel>()!;
         label.FontSize = 1.1f;
         label.Outline = true;
