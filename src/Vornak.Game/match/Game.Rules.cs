@@ -412,7 +412,8 @@ public sealed partial class Game
     {
         if (Text is not null)
         {
-            Text.FontSize = MathF.Round(Text.FontSize * 0.6f, MidpointRounding.ToEven);
+            // Label sizes are world units, not whole points: rounding would undo most of the shrink.
+            Text.FontSize *= 0.6f;
         }
     }
 }
