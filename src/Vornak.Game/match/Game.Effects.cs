@@ -83,11 +83,15 @@ public sealed partial class Game
     /// A text that rises and fades at a point. Size, life time, rise, rise time and fade delay replace the
     /// template's only when given: above 0, or above −1 for the rise.
     /// </summary>
-    public FlyingText CreateText(string text, Color color, Vector2 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay)
+    public FlyingText CreateText(string text, Color color, Vector2 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay) =>
+        CreateText(text, color, new Vector3(position, 0f), size, time, moveSpeed, moveTime, fadeDelay);
+
+    /// <summary>A flying text at a depth of its own; it rises at that depth.</summary>
+    private FlyingText CreateText(string text, Color color, Vector3 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay)
     {
         _flyingTexts ??= new FlyingTextPool(Scene);
         var flying = _flyingTexts.Rent(text, color, size > 0f ? size : FlyingTextSize);
-        flying.Transform.Position = new Vector3(position, 0f);
+        flying.Transform.Position = position;
         if (time > 0f)
         {
             flying.LifeTime = time;
