@@ -44,7 +44,13 @@ public sealed partial class Game
         var slow = twice ? SlowMoScale * 0.5f : SlowMoScale;
         SpeedScale = slow;
         _setSpeed ??= v => SpeedScale = v;
-        Scene.Tweens.Value(GameObject, slow, 1f, SLOW_MO_RETURN, _setSpeed).SetDelay(SLOW_MO_HOLD);
+        var back = Scene.Tweens.Value(GameObject, slow, 1f, SLOW_MO_RETURN, _setSpeed).SetDelay(SLOW_MO_HOLD);
+
+        // A fight slowed to a standstill has no game time to wait on: its freeze is timed in real seconds.
+        if (slow <= 0f)
+        {
+            back.UseRealTime();
+        }
     }
 
     public void CreateHitParticles(Vector2 position, bool withCircle)
