@@ -222,7 +222,8 @@ public sealed partial class Game
             {
                 LevelType.SurviveTime => _time >= _level.TypeValue,
                 LevelType.KillCountOfEnemies => _enemiesKilled >= _level.TypeValue,
-                _ => alive == 0 && (!p1Dead || (Player2Stickman is not null && !p2Dead)),
+                // Without a second player only the field counts: felling the last enemy with your last breath wins.
+                _ => alive == 0 && (!p1Dead || !p2Dead),
             };
         }
         else if (GameType == GameType.Versus)
