@@ -91,6 +91,38 @@ public sealed class MatchRulesTests
     }
 
     [Theory]
+    [InlineData(false, true, false, "WIN GAME!")]
+    [InlineData(true, true, false, "GameWIN!")]
+    [InlineData(true, true, true, "DRAW GAME!")]
+    [InlineData(true, false, true, "GameWIN!")]
+    public void FellingTheLastEnemyWinsTheLevelWhileAnyPersonStandsOrThePlayerFallsAlone(bool coop, bool p1Falls, bool p2Falls, string result)
+    {
+        App.IsCooperative = coop;
+        var campaigns = coop ? App.CoopCampaigns : App.Campaigns;
+        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
+        campaigns[0].Levels = [Battle.Duel(), Battle.Duel()];
+        var battle = Battle.Fight();
+        var game = battle.Game;
+
+        if (p1Falls)
+        {
+            Kill(game.Player1Stickman!);
+        }
+
+        if (p2Falls && game.Player2Stickman is { } p2)
+        {
+            Kill(p2);
+        }
+
+        game.CompleteLevel();
+        battle.Frame();
+
+        Assert.True(game.IsOver);
+        Assert.Equal(Sl.GetValue(result), game.Text!.Text);
+        Assert.Equal(result == "DRAW GAME!" ? 0 : 1, App.CurrentLevel);
+    }
+
+    [Theory]
     [InlineData(2.9f, false)]
     [InlineData(3.1f, true)]
     public void ASurvivalLevelIsWonByWhoeverIsStillAliveAtItsTime(float diesAt, bool won)
