@@ -99,6 +99,7 @@ public sealed class MatchSetupTests
             Platform.Random.InitState(seed);
             Battle.Load();
             seen.Add(Match.Game.LastArena);
+            Assert.Equal(Match.Game.GetCampainSelect(Match.Game.LastArena), GameData.campainSelect);
         }
 
         Assert.All(seen, a => Assert.InRange((int)a, 0, 10));
