@@ -77,10 +77,13 @@ internal sealed class Battle
         return battle;
     }
 
-    /// <summary>A campaign match of the solo campaign <paramref name="campaign"/> made of these levels, at <paramref name="level"/>.</summary>
+    /// <summary>
+    /// A campaign match of campaign <paramref name="campaign"/>, made of these levels, at <paramref name="level"/>:
+    /// of the cooperative list when <see cref="App.IsCooperative"/> is set, else of the solo list.
+    /// </summary>
     public static void ChooseCampaign(int campaign, int level, params Level[] levels)
     {
-        var c = App.Campaigns[campaign];
+        var c = (App.IsCooperative ? App.CoopCampaigns : App.Campaigns)[campaign];
         c.Levels = levels.ToList();
         c.PlayerHealthModifier = 1f;
         c.EnemyHealthModifier = 1f;

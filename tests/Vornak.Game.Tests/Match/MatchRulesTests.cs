@@ -59,6 +59,7 @@ public sealed class MatchRulesTests
         Kill(game.Player2Stickman!);
         battle.Frame();
         Assert.True(game.IsOver);
+
         // Opponents fall to one blow, so the people may have scored more on their own.
         Assert.True(game.EnemiesKilled >= 1);
         Assert.Equal(game.EnemiesKilled + " " + Sl.GetValue("KILLS"), game.Text!.Text);
@@ -98,9 +99,7 @@ public sealed class MatchRulesTests
     public void FellingTheLastEnemyWinsTheLevelWhileAnyPersonStandsOrThePlayerFallsAlone(bool coop, bool p1Falls, bool p2Falls, string result)
     {
         App.IsCooperative = coop;
-        var campaigns = coop ? App.CoopCampaigns : App.Campaigns;
         Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-        campaigns[0].Levels = [Battle.Duel(), Battle.Duel()];
         var battle = Battle.Fight();
         var game = battle.Game;
 

@@ -129,13 +129,7 @@ public sealed class StarsAndProgressTests
     public void ACooperativeWinUsesTheCooperativeStoreAndPaysNoCoins()
     {
         App.IsCooperative = true;
-        var c = App.CoopCampaigns[0];
-        c.Levels = [Battle.Duel(), Battle.Duel()];
-        c.PlayerHealthModifier = 1f;
-        c.EnemyHealthModifier = 1f;
-        App.GameType = GameType.Single;
-        App.CurrentCampaign = 0;
-        App.CurrentLevel = 0;
+        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
         var battle = Battle.Fight();
         var game = battle.Game;
         Assert.NotNull(game.Player2Stickman);
