@@ -148,7 +148,11 @@ public sealed partial class Game
         return (size, new Vector2((left + right) / 2f, (bottom + top) / 2f));
     }
 
-    /// <summary>One critically damped step from rest toward a target, with the offset capped by the speed limit.</summary>
+    /// <summary>
+    /// One critically damped step from rest toward a target. A gap beyond the speed limit is closed as if
+    /// the target stood at the limit, so a far target is approached at a bounded pace rather than jumped
+    /// to; a step of no time (a paused match) moves nothing.
+    /// </summary>
     public static float SmoothStep(float current, float target, float smoothTime, float dt)
     {
         var t = MathF.Max(0.0001f, smoothTime);
@@ -156,7 +160,7 @@ public sealed partial class Game
         var q = omega * dt;
         var k = 1f / (1f + q + 0.48f * q * q + 0.235f * q * q * q);
         var offset = Math.Clamp(current - target, -CAMERA_MAX_SPEED * t, CAMERA_MAX_SPEED * t);
-        return target + offset * (1f + q) * k;
+        return current - offset + offset * (1f + q) * k;
     }
 
     private void Steer(Stickman? fighter, VirtualJoystick? joystick, int pad, Key left, Key right, Key up, Key down)

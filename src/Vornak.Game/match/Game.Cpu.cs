@@ -114,11 +114,7 @@ public sealed partial class Game
         _deadStickmen.Add(c);
     }
 
-    private void RewardText(string text, Color color, Vector3 at)
-    {
-        var flying = CreateText(text, color, new Vector2(at.X, at.Y), 0f, 0f, -1f, 0f, 0f);
-        flying.Transform.Position = at;
-    }
+    private void RewardText(string text, Color color, Vector3 at) => CreateText(text, color, at, 0f, 0f, -1f, 0f, 0f);
 
     private void SteerComputer(Stickman c, List<Stickman> targets)
     {

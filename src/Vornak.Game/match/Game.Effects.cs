@@ -44,7 +44,13 @@ public sealed partial class Game
         var slow = twice ? SlowMoScale * 0.5f : SlowMoScale;
         SpeedScale = slow;
         _setSpeed ??= v => SpeedScale = v;
-        Scene.Tweens.Value(GameObject, slow, 1f, SLOW_MO_RETURN, _setSpeed).SetDelay(SLOW_MO_HOLD);
+        var back = Scene.Tweens.Value(GameObject, slow, 1f, SLOW_MO_RETURN, _setSpeed).SetDelay(SLOW_MO_HOLD);
+
+        // A fight slowed to a standstill has no game time to wait on: its freeze is timed in real seconds.
+        if (slow <= 0f)
+        {
+            back.UseRealTime();
+        }
     }
 
     public void CreateHitParticles(Vector2 position, bool withCircle)
@@ -83,11 +89,15 @@ public sealed partial class Game
     /// A text that rises and fades at a point. Size, life time, rise, rise time and fade delay replace the
     /// template's only when given: above 0, or above −1 for the rise.
     /// </summary>
-    public FlyingText CreateText(string text, Color color, Vector2 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay)
+    public FlyingText CreateText(string text, Color color, Vector2 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay) =>
+        CreateText(text, color, new Vector3(position, 0f), size, time, moveSpeed, moveTime, fadeDelay);
+
+    /// <summary>A flying text at a depth of its own; it rises at that depth.</summary>
+    private FlyingText CreateText(string text, Color color, Vector3 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay)
     {
         _flyingTexts ??= new FlyingTextPool(Scene);
         var flying = _flyingTexts.Rent(text, color, size > 0f ? size : FlyingTextSize);
-        flying.Transform.Position = new Vector3(position, 0f);
+        flying.Transform.Position = position;
         if (time > 0f)
         {
             flying.LifeTime = time;

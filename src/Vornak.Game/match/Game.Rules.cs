@@ -222,7 +222,8 @@ public sealed partial class Game
             {
                 LevelType.SurviveTime => _time >= _level.TypeValue,
                 LevelType.KillCountOfEnemies => _enemiesKilled >= _level.TypeValue,
-                _ => alive == 0 && (!p1Dead || (Player2Stickman is not null && !p2Dead)),
+                // Without a second player only the field counts: felling the last enemy with your last breath wins.
+                _ => alive == 0 && (!p1Dead || !p2Dead),
             };
         }
         else if (GameType == GameType.Versus)
@@ -412,7 +413,8 @@ public sealed partial class Game
     {
         if (Text is not null)
         {
-            Text.FontSize = MathF.Round(Text.FontSize * 0.6f, MidpointRounding.ToEven);
+            // Label sizes are world units, not whole points: rounding would undo most of the shrink.
+            Text.FontSize *= 0.6f;
         }
     }
 }

@@ -146,6 +146,11 @@ public sealed partial class Game : Component
     {
         Time.BaseFixedStep = FixedTimeStep;
         Time.TimeScale = _speedScale;
-        CurrentTimestep = FixedTimeStep * _speedScale;
+
+        // A paused match keeps the step it last ran with.
+        if (_speedScale > 0f)
+        {
+            CurrentTimestep = FixedTimeStep * _speedScale;
+        }
     }
 }

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Input;
+using Vornak.Engine.Resources;
+using Vornak.Engine.Scenes;
+using Vornak.Game.Tests.Persistence;
+using Vornak.Scenes;
+using Vornak.Services;
+
+// Not "...Tests.Match": a namespace of that name would hide Vornak.Match from the sibling test folders.
+namespace Vornak.Game.Tests.Matches;
+
+/// <summary>
+/// The real battle scene, run headless on a fresh game: the caller sets the play state, loads the scene
+/// and runs frames of a sixtieth of a second.
+/// </summary>
+internal sealed class Battle
+{
+    public const float FRAME = 1f / 60f;
+
+    /// <summary>Long before any build, so a real template copied in by a build replaces a stand-in.</summary>
+    private static readonly DateTime STAND_IN_TIME = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private Battle(SceneHost host)
+    {
+        Host = host;
+        Game = host.Current!.FindComponent<Match.Game>()!;
+    }
+
+    public SceneHost Host { get; }
+
+    public Scene Scene => Host.Current!;
+
+    public Match.Game Game { get; }
+
+    /// <summary>The in-memory platform and every registry as a first start of the game has them.</summary>
+    public static void Reset(int seed = 7)
+    {
+        FreshGame.Start(seed);
+        Sl.Reset();
+    }
+
+    /// <summary>
+    /// Gives every kind named a template: the plain fighter's, unless the kind has its own already. The
+    /// stand-ins live in the test output only.
+    /// </summary>
+    public static void ProvideKinds(params StickmanType[] kinds)
+    {
+        var normal = ResourceStore.FileOf("Stickmenadd/" + StickmanType.Normal, ".json");
+        foreach (var kind in kinds)
+        {
+            var file = ResourceStore.FileOf("Stickmenadd/" + kind, ".json");
+            if (!File.Exists(file))
+            {
+                File.Copy(normal, file);
+                File.SetLastWriteTimeUtc(file, STAND_IN_TIME);
+            }
+        }
+    }
+
+    /// <summary>Builds the battle scene for the play state now in the registry, on a screen of this size.</summary>
+    public static Battle Load(Vector2? screen = null)
+    {
+        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) });
+        host.Register(BattleScene.INDEX, s => BattleScene.Build(s));
+        host.Load(BattleScene.INDEX);
+        return new Battle(host);
+    }
+
+    /// <summary>Loads the scene and runs it through the countdown until the fight runs at full speed.</summary>
+    public static Battle Fight()
+    {
+        var battle = Load();
+        battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f);
+        Assert.True(battle.Game.IsReady && battle.Game.SpeedScale >= 1f, "the countdown never ended");
+        return battle;
+    }
+
+    /// <summary>
+    /// A campaign match of campaign <paramref name="campaign"/>, made of these levels, at <paramref name="level"/>:
+    /// of the cooperative list when <see cref="App.IsCooperative"/> is set, else of the solo list.
+    /// </summary>
+    public static void ChooseCampaign(int campaign, int level, params Level[] levels)
+    {
+        var c = (App.IsCooperative ? App.CoopCampaigns : App.Campaigns)[campaign];
+        c.Levels = levels.ToList();
+        c.PlayerHealthModifier = 1f;
+        c.EnemyHealthModifier = 1f;
+        App.GameType = GameType.Single;
+        App.CurrentCampaign = campaign;
+        App.CurrentLevel = level;
+    }
+
+    /// <summary>Versus of two plain fighters without weapons on the classic arena.</summary>
+    public static void ChooseVersus()
+    {
+        App.GameType = GameType.Versus;
+        App.VersusSettings = new VersusSettings
+        {
+            P1Stickman = StickmanType.Normal,
+            P1LeftWeapon = WeaponType.None,
+            P1RigthtWeapon = WeaponType.None,
+            P2Stickman = StickmanType.Normal,
+            P2LeftWeapon = WeaponType.None,
+            P2RigthtWeapon = WeaponType.None,
+            Arena = ArenaType.Classic,
+        };
+    }
+
+    /// <summary>A plain level on the classic arena: the player on the left, one plain enemy on the right.</summary>
+    public static Level Duel() => new()
+    {
+        ArenaType = ArenaType.Classic,
+        Player1 = Desc(-20f, 3f),
+        Player2 = Desc(-30f, 3f),
+        Enemies = [Desc(20f, 3f)],
+    };
+
+    public static StickmanDesc Desc(float x, float y) => new() { Type = StickmanType.Normal, Position = new Vector2(x, y) };
+
+    public void Frame() => Host.Frame(FRAME);
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="realSeconds"/> pass; true when it held.</summary>
+    public bool RunUntil(Func<bool> done, float realSeconds)
+    {
+        for (var t = 0f; t < realSeconds; t += FRAME)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Frame();
+        }
+
+        return done();
+    }
+
+    /// <summary>Runs frames until the game clock has gone on by <paramref name="seconds"/>.</summary>
+    public void RunFor(float seconds)
+    {
+        var end = Scene.Time.Time + seconds;
+        while (Scene.Time.Time < end - 1e-5f)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until the match clock reads at least <paramref name="seconds"/>.</summary>
+    public void RunToMatchTime(float seconds)
+    {
+        while (Game.MatchTime < seconds)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>The computer-side fighters still alive.</summary>
+    public int AliveEnemies() => Game.Stickmen.Count(s => !s.IsPlayer && s.CurrentHealth > 0);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Vornak.Engine;
+using Vornak.Game.Tests.Support;
+
+namespace Vornak.Game.Tests.Matches;
+
+/// <summary>The texts that rise from blows and kills and fade away.</summary>
+public sealed class FlyingTextTests
+{
+    private static readonly Vector2 At = new(3f, 10f);
+
+    public FlyingTextTests() => Battle.Reset();
+
+    [Theory]
+    [InlineData(0f, 0f, -1f, 0f, 0f, 1.6f, 1f, 1f, 0.5f, 0.5f)]
+    [InlineData(2f, 3f, 4f, 0.7f, 0.9f, 2f, 3f, 4f, 0.7f, 0.9f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 1.6f, 1f, 0f, 0.5f, 0.5f)]
+    [InlineData(-1f, -1f, -2f, -1f, -1f, 1.6f, 1f, 1f, 0.5f, 0.5f)]
+    public void OnlyArgumentsThatAskForItReplaceTheTemplatesValues(
+        float size, float time, float moveSpeed, float moveTime, float fadeDelay,
+        float fontSize, float lifeTime, float rise, float riseTime, float delay)
+    {
+        var fight = new FightScene();
+
+        var text = fight.Game.CreateText("12", Color.Red, At, size, time, moveSpeed, moveTime, fadeDelay);
+
+        Assert.Equal("12", text.Label.Text);
+        Assert.Equal(Color.Red, text.Label.Color);
+        Assert.Equal(new Vector3(At, 0f), text.Transform.Position);
+        Assert.Equal(fontSize, text.Label.FontSize);
+        Assert.Equal(lifeTime, text.LifeTime);
+        Assert.Equal(rise, text.MoveSpeed);
+        Assert.Equal(riseTime, text.MoveTime);
+        Assert.Equal(delay, text.FadeDelay);
+    }
+
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(0f, 0f)]
+    [InlineData(2.5f, 2.5f)]
+    public void ATextRisesByItsMoveSpeedOverItsMoveTime(float moveSpeed, float rise)
+    {
+        var fight = new FightScene();
+        var text = fight.Game.CreateText("12", Color.White, At, 0f, 0f, moveSpeed, 0f, 0f);
+
+        fight.RunFor(0.25f);
+        Assert.InRange(text.Transform.Position.Y - At.Y, MathF.Min(0f, rise * 0.1f), MathF.Max(0f, rise * 0.9f));
+        fight.RunFor(0.3f);
+
+        Assert.Equal(At.Y + rise, text.Transform.Position.Y, 4);
+        Assert.Equal(At.X, text.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void ATextIsFullyVisibleUntilItsFadeDelayFadesOutAndIsGoneJustAfterItsLifeTime()
+    {
+        var fight = new FightScene();
+        var text = fight.Game.CreateText("12", Color.White, At, 0f, 1f, -1f, 0f, 0.5f);
+
+        fight.RunFor(0.45f);
+        Assert.Equal(1f, text.Label.Color.A);
+        fight.RunFor(0.3f);
+        Assert.InRange(text.Label.Color.A, 0.05f, 0.95f);
+        fight.RunFor(0.2f);
+        Assert.True(text.IsFlying);
+        Assert.True(text.GameObject.ActiveSelf);
+
+        fight.RunFor(0.07f);
+        Assert.False(text.IsFlying);
+        Assert.False(text.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AGoneTextIsReusedForTheNextWithTheTemplatesValues()
+    {
+        var fight = new FightScene();
+        var first = fight.Game.CreateText("1", Color.White, At, 3f, 0.2f, 0f, 0f, 0f);
+        fight.RunFor(0.3f);
+
+        var second = fight.Game.CreateText("2", Color.White, At, 0f, 0f, -1f, 0f, 0f);
+
+        Assert.Same(first, second);
+        Assert.True(second.GameObject.ActiveSelf);
+        Assert.Equal(1f, second.Label.Color.A);
+        Assert.Equal(1f, second.LifeTime);
+        Assert.Equal(1f, second.MoveSpeed);
+        Assert.Equal(1.6f, second.Label.FontSize);
+    }
+}

@@ -1,0 +1,160 @@
+using Vornak.Content;
+using Vornak.Engine.Scenes;
+using Vornak.Fighters;
+using Vornak.Persistence;
+using Vornak.Services;
+
+namespace Vornak.Game.Tests.Matches;
+
+/// <summary>What a won campaign level writes: stars, opened levels and campaigns, coins and the result text.</summary>
+public sealed class StarsAndProgressTests
+{
+    public StarsAndProgressTests() => Battle.Reset();
+
+    [Theory]
+    [InlineData(Star3Type.LessThanTime, 30, 30.9f, 0, 100, -1, true)]
+    [InlineData(Star3Type.LessThanTime, 30, 31.0f, 0, 100, -1, false)]
+    [InlineData(Star3Type.MoreThanTime, 30, 29.9f, 0, 100, -1, false)]
+    [InlineData(Star3Type.MoreThanTime, 30, 30.0f, 0, 100, -1, true)]
+    [InlineData(Star3Type.EnemiesCount, 3, 0f, 2, 100, -1, false)]
+    [InlineData(Star3Type.EnemiesCount, 3, 0f, 3, 100, -1, true)]
+    [InlineData(Star3Type.Health, 50, 0f, 0, 49, -1, false)]
+    [InlineData(Star3Type.Health, 50, 0f, 0, 50, -1, true)]
+    [InlineData(Star3Type.Health, 50, 0f, 0, 49, 60, true)]
+    [InlineData(Star3Type.Health, 50, 0f, 0, 49, 59, false)]
+    [InlineData(Star3Type.Health, 50, 0f, 0, 0, 120, true)]
+    public void TheThirdStarFollowsItsRule(Star3Type type, int value, float time, int kills, int p1Left, int p2Left, bool earned)
+    {
+        var scene = new Scene(1, "Battle");
+        var p1 = Fighter(scene, 100, p1Left);
+        var p2 = p2Left < 0 ? null : Fighter(scene, 120, p2Left);
+        var level = new Level { Star3Type = type, Star3Value = value };
+
+        Assert.Equal(earned, Match.Game.ThirdStar(level, time, kills, p1, p2));
+    }
+
+    [Fact]
+    public void ACleanWinEarnsAllThreeStarsOpensTheNextLevelAndPaysUpToFortyNineCoins()
+    {
+        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight();
+        var game = battle.Game;
+
+        game.CompleteLevel();
+        battle.Frame();
+
+        Assert.Equal([1, 1, 1], PlayerSettings.GetLevelStars(0, 0));
+        Assert.Equal(1, App.CurrentLevel);
+        Assert.Equal(1, PlayerSettings.OpenedLevel.Value);
+        Assert.Equal("WIN GAME!", game.Text!.Text);
+
+        // The coin label shows the kill reward; the win's coins come on top, unseen.
+        Assert.InRange(PlayerSettings.Money.Value - int.Parse(game.Money!.Text, System.Globalization.CultureInfo.InvariantCulture), 0, 49);
+    }
+
+    [Fact]
+    public void AnyBoosterCostsTheSecondStarAndStarsOnceSetStaySet()
+    {
+        var level = Battle.Duel();
+        level.Star3Type = Star3Type.Health;
+        level.Star3Value = 50;
+        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
+        var battle = Battle.Fight();
+        battle.Game.KillBooster();
+        battle.Frame();
+        Assert.True(battle.Game.IsOver);
+        Assert.Equal([1, 0, 1], PlayerSettings.GetLevelStars(0, 0));
+
+        App.CurrentLevel = 0;
+        battle = Battle.Fight();
+        var p1 = battle.Game.Player1Stickman!;
+        p1.Hit(60, 0f);
+        battle.Game.CompleteLevel();
+        battle.Frame();
+        Assert.Equal([1, 1, 1], PlayerSettings.GetLevelStars(0, 0));
+
+        App.CurrentLevel = 0;
+        battle = Battle.Fight();
+        battle.Game.StrengthBooster();
+        battle.Game.Player1Stickman!.Hit(60, 0f);
+        battle.Game.CompleteLevel();
+        battle.Frame();
+        Assert.Equal([1, 1, 1], PlayerSettings.GetLevelStars(0, 0));
+    }
+
+    [Fact]
+    public void WinningTheLastLevelOpensTheNextCampaignWithoutCoinsAndShowsTheCompletionText()
+    {
+        PlayerSettings.OpenedLevel.SetAndSave(1);
+        Battle.ChooseCampaign(0, 1, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight();
+        var game = battle.Game;
+        var fontSize = game.Text!.FontSize;
+
+        game.CompleteLevel();
+        battle.Frame();
+
+        Assert.True(Match.Game.CampaignIsCompleted);
+        Assert.Equal(1, PlayerSettings.OpenedCampaign.Value);
+        Assert.Equal(0, PlayerSettings.OpenedLevel.Value);
+        var name = Sl.GetValue(App.Campaigns[0].Name);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, Sl.GetValue("Game Campaign Completed!"), name), game.Text.Text);
+        Assert.Equal(fontSize * 0.6f, game.Text.FontSize, 4);
+        Assert.Equal(PlayerSettings.Money.Value, int.Parse(game.Money!.Text, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(0, 2, 0, 0)]
+    [InlineData(0, 2, 0, 1)]
+    [InlineData(1, 3, 0, 0)]
+    [InlineData(1, 3, 0, 2)]
+    public void ReplayingALevelAlreadyBeatenOpensNothingNew(int openedCampaign, int openedLevel, int campaign, int level)
+    {
+        PlayerSettings.OpenedCampaign.SetAndSave(openedCampaign);
+        PlayerSettings.OpenedLevel.SetAndSave(openedLevel);
+        Battle.ChooseCampaign(campaign, level, Battle.Duel(), Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight();
+
+        battle.Game.CompleteLevel();
+        battle.Frame();
+
+        Assert.True(battle.Game.IsOver);
+        Assert.Equal(level + 1, App.CurrentLevel);
+        Assert.Equal(openedCampaign, PlayerSettings.OpenedCampaign.Value);
+        Assert.Equal(openedLevel, PlayerSettings.OpenedLevel.Value);
+        Assert.Equal(level == 2, Match.Game.CampaignIsCompleted);
+    }
+
+    [Fact]
+    public void ACooperativeWinUsesTheCooperativeStoreAndPaysNoCoins()
+    {
+        App.IsCooperative = true;
+        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight();
+        var game = battle.Game;
+        Assert.NotNull(game.Player2Stickman);
+        Assert.True(game.Player2Stickman.IsPlayer);
+
+        game.CompleteLevel();
+        battle.Frame();
+
+        Assert.Equal(Sl.GetValue("GameWIN!"), game.Text!.Text);
+        Assert.Equal([1, 1, 1], PlayerSettings.GetCoopLevelStars(0, 0));
+        Assert.Equal([0, 0, 0], PlayerSettings.GetLevelStars(0, 0));
+        Assert.Equal(1, PlayerSettings.OpenedCoopLevel.Value);
+        Assert.Equal(0, PlayerSettings.OpenedLevel.Value);
+        Assert.Equal(PlayerSettings.Money.Value, int.Parse(game.Money!.Text, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static Stickman Fighter(Scene scene, int health, int left)
+    {
+        var s = Stickman.Create(scene, "fighter");
+        s.Health = health;
+        if (left < health)
+        {
+            s.Hit(health - left, 0f);
+        }
+
+        return s;
+    }
+}
