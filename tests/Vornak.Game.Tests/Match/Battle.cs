@@ -20,7 +20,6 @@ internal sealed class Battle
     public const float FRAME = 1f / 60f;
 
     /// <summary>Long before any build, so a real template copied in by a build replaces a stand-in.</summary>
-    private static readonly DateTime STAND_IN_TIME = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     private Battle(SceneHost host)
     {
@@ -39,24 +38,6 @@ internal sealed class Battle
     {
         FreshGame.Start(seed);
         Sl.Reset();
-    }
-
-    /// <summary>
-    /// Gives every kind named a template: the plain fighter's, unless the kind has its own already. The
-    /// stand-ins live in the test output only.
-    /// </summary>
-    public static void ProvideKinds(params StickmanType[] kinds)
-    {
-        var normal = ResourceStore.FileOf("Stickmenadd/" + StickmanType.Normal, ".json");
-        foreach (var kind in kinds)
-        {
-            var file = ResourceStore.FileOf("Stickmenadd/" + kind, ".json");
-            if (!File.Exists(file))
-            {
-                File.Copy(normal, file);
-                File.SetLastWriteTimeUtc(file, STAND_IN_TIME);
-            }
-        }
     }
 
     /// <summary>Builds the battle scene for the play state now in the registry, on a screen of this size.</summary>

@@ -11,7 +11,6 @@ public sealed class MatchRulesTests
     public MatchRulesTests()
     {
         Battle.Reset();
-        Battle.ProvideKinds(StickmanType.Simple, StickmanType.Hard, StickmanType.Thief, StickmanType.Player2);
     }
 
     [Theory]

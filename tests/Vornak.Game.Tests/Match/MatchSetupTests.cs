@@ -88,7 +88,6 @@ public sealed class MatchSetupTests
     [Fact]
     public void EndlessArenasAreTheElevenCampaignArenas()
     {
-        Battle.ProvideKinds(StickmanType.Simple);
         var seen = new HashSet<ArenaType>();
         for (var seed = 1; seed <= 40; seed++)
         {
