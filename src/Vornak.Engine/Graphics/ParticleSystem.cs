@@ -49,6 +49,8 @@ public sealed class ParticleSettings
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
+    // Particles are looks only: they draw from their own generator so they never shift the game's sequence.
+    private readonly GameRandom _random = new(0x5EED);
     private Particle[] _particles = new Particle[64];
     private float _emitDebt;
 
@@ -118,7 +120,7 @@ public sealed class ParticleSystem : Renderer
 
     private void Spawn(Vector2 origin)
     {
-        var rnd = Platform.Random;
+        var rnd = _random;
         var s = Settings;
         int index;
         if (AliveCount < _particles.Length)

@@ -26,7 +26,7 @@ public sealed partial class Game
     public SoundBank Sounds { get; set; } = SoundBank.Empty;
 
     /// <summary>Glyph height of hit texts, world units.</summary>
-    public float FlyingTextSize { get; set; } = 1.6f;
+    public float FlyingTextSize { get; set; } = 2.6f;
 
     /// <summary>
     /// Slows the match to <see cref="SlowMoScale"/> (half that when <paramref name="twice"/>, outside the

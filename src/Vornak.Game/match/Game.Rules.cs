@@ -231,6 +231,13 @@ public sealed partial class Game
             completed = !p1Dead;
         }
 
+        if (GameType == GameType.Single)
+        {
+            // The level window takes this place once it exists; until then the end buttons lead on.
+            var won = completed;
+            Delayed(0.35f, () => ShowCampaignEnd(won));
+        }
+
         if (completed)
         {
             if (GameType == GameType.Single)
@@ -267,6 +274,16 @@ public sealed partial class Game
         }
 
         EndOfMatch();
+    }
+
+    /// <summary>After a campaign level: retry a lost level, or go on to the level the win opened.</summary>
+    private void ShowCampaignEnd(bool won)
+    {
+        ShowEndButtons();
+        if (won && NextLevel is not null && _campaign is not null && App.CurrentLevel < _campaign.Levels.Count)
+        {
+            NextLevel.Text = Sl.GetValue("Level") + " " + (App.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private void WriteCampaignWin()

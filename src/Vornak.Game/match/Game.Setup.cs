@@ -424,6 +424,12 @@ public sealed partial class Game
 
         var coop = App.IsCooperative;
         _campaign = (coop ? App.CoopCampaigns : App.Campaigns)[App.CurrentCampaign];
+        if (App.CurrentLevel >= _campaign.Levels.Count)
+        {
+            // Playing on after the last level of a campaign starts it again.
+            App.CurrentLevel = 0;
+        }
+
         _level = _campaign.Levels[App.CurrentLevel];
         BuildArena(_level.ArenaType);
         ShowJoystick(Player2Joystick, coop);

@@ -68,12 +68,12 @@ public sealed class ParticlesManager : Component
         {
             Desc(scene, obj, ParticlesType.Blood, new ParticleSettings
             {
-                StartColor = new Color(0.75f, 0.02f, 0.05f), EndColor = new Color(0.45f, 0f, 0f, 0f), StartSize = 0.55f, EndSize = 0.2f,
-                MinSpeed = 6f, MaxSpeed = 18f, MinLifetime = 0.35f, MaxLifetime = 0.8f, Gravity = -40f, EmissionRate = 18f,
+                StartColor = new Color(0.78f, 0.03f, 0.06f), EndColor = new Color(0.5f, 0f, 0f, 0f), StartSize = 0.95f, EndSize = 0.35f,
+                MinSpeed = 6f, MaxSpeed = 20f, MinLifetime = 0.4f, MaxLifetime = 0.9f, Gravity = -40f, EmissionRate = 26f,
             }),
             Desc(scene, obj, ParticlesType.Block, new ParticleSettings
             {
-                StartColor = new Color(1f, 0.95f, 0.55f), EndColor = new Color(1f, 0.6f, 0.1f, 0f), StartSize = 0.35f, EndSize = 0.05f,
+                StartColor = new Color(1f, 0.95f, 0.55f), EndColor = new Color(1f, 0.6f, 0.1f, 0f), StartSize = 0.6f, EndSize = 0.1f,
                 MinSpeed = 10f, MaxSpeed = 26f, MinLifetime = 0.15f, MaxLifetime = 0.35f, Gravity = -20f, EmissionRate = 14f,
             }),
             Desc(scene, obj, ParticlesType.Health, new ParticleSettings
@@ -88,7 +88,7 @@ public sealed class ParticlesManager : Component
             }),
             Desc(scene, obj, ParticlesType.HitCircle, new ParticleSettings
             {
-                StartColor = new Color(1f, 1f, 1f, 0.9f), EndColor = new Color(1f, 1f, 1f, 0f), StartSize = 0.5f, EndSize = 5f,
+                StartColor = new Color(1f, 1f, 1f, 0.9f), EndColor = new Color(1f, 1f, 1f, 0f), StartSize = 0.8f, EndSize = 7f,
                 MinSpeed = 0f, MaxSpeed = 0f, MinLifetime = 0.25f, MaxLifetime = 0.25f, EmissionRate = 1f, Ring = true,
             }),
         };

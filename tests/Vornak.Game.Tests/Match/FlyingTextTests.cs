@@ -12,10 +12,10 @@ public sealed class FlyingTextTests
     public FlyingTextTests() => Battle.Reset();
 
     [Theory]
-    [InlineData(0f, 0f, -1f, 0f, 0f, 1.6f, 1f, 1f, 0.5f, 0.5f)]
+    [InlineData(0f, 0f, -1f, 0f, 0f, 2.6f, 1f, 1f, 0.5f, 0.5f)]
     [InlineData(2f, 3f, 4f, 0.7f, 0.9f, 2f, 3f, 4f, 0.7f, 0.9f)]
-    [InlineData(0f, 0f, 0f, 0f, 0f, 1.6f, 1f, 0f, 0.5f, 0.5f)]
-    [InlineData(-1f, -1f, -2f, -1f, -1f, 1.6f, 1f, 1f, 0.5f, 0.5f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 2.6f, 1f, 0f, 0.5f, 0.5f)]
+    [InlineData(-1f, -1f, -2f, -1f, -1f, 2.6f, 1f, 1f, 0.5f, 0.5f)]
     public void OnlyArgumentsThatAskForItReplaceTheTemplatesValues(
         float size, float time, float moveSpeed, float moveTime, float fadeDelay,
         float fontSize, float lifeTime, float rise, float riseTime, float delay)
@@ -84,6 +84,6 @@ public sealed class FlyingTextTests
         Assert.Equal(1f, second.Label.Color.A);
         Assert.Equal(1f, second.LifeTime);
         Assert.Equal(1f, second.MoveSpeed);
-        Assert.Equal(1.6f, second.Label.FontSize);
+        Assert.Equal(2.6f, second.Label.FontSize);
     }
 }
