@@ -14,6 +14,11 @@ public sealed class CommandLineTests
         { "--verbose", new LaunchOptions { Verbose = true } },
         { "--help", new LaunchOptions { Help = true } },
         { "-h --verbose", new LaunchOptions { Help = true, Verbose = true } },
+        { "--mode versus --weapons Sword,pistol", new LaunchOptions { Mode = "versus", Weapons = ("Sword", "pistol") } },
+        { "--mode coop --campaign 3 --level 12", new LaunchOptions { Mode = "coop", Campaign = 3, Level = 12 } },
+        { "--mode rpg --level=20 --seed -4", new LaunchOptions { Mode = "rpg", Level = 20, Seed = -4 } },
+        { "--headless --mode endless2", new LaunchOptions { Mode = "endless2", Headless = true, Autoplay = true } },
+        { "--autoplay", new LaunchOptions { Autoplay = true } },
     };
 
     [Theory]
@@ -42,6 +47,14 @@ public sealed class CommandLineTests
     [InlineData("--frames 5 --screenshot shot.jpg", "ending in .png, not \"shot.jpg\"")]
     [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--help=1", "--help takes no value")]
+    [InlineData("--mode arcade", "--mode needs one of versus, endless, endless2, campaign, coop, rpg, not \"arcade\"")]
+    [InlineData("--mode campaign --level 0", "--level needs a level number of at least 1")]
+    [InlineData("--mode campaign --campaign x", "--campaign needs a whole number")]
+    [InlineData("--campaign 2", "--campaign goes with --mode campaign or --mode coop")]
+    [InlineData("--mode versus --level 2", "--level goes with --mode campaign, coop or rpg")]
+    [InlineData("--mode endless --weapons Sword,Axe", "--weapons goes with --mode versus")]
+    [InlineData("--mode versus --weapons Sword", "two weapon names separated by a comma")]
+    [InlineData("--headless --frames 9 --screenshot a.png", "cannot go with --headless")]
     public void RefusedCommandLinesSayWhy(string line, string message)
     {
         var parsed = CommandLine.Parse(Split(line));

@@ -137,6 +137,19 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal("", run.Output);
     }
 
+    [Theory]
+    [InlineData("--mode campaign --campaign 99", "There is no campaign 99")]
+    [InlineData("--mode coop --campaign 0 --level 11", "has levels 1 to 10, not 11")]
+    [InlineData("--mode rpg --level 21", "There is no RPG level 21")]
+    [InlineData("--mode versus --weapons Sword,Spoon", "Unknown weapon in \"Sword,Spoon\"")]
+    public void AMatchThatDoesNotExistExitsWithCode2(string args, string message)
+    {
+        var run = _game.Run(args.Split(' '), timeout: TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(message, run.Errors);
+    }
+
     [Fact]
     public void HelpPrintsUsageAndExits0()
     {
