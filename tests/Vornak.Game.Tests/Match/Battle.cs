@@ -2,7 +2,6 @@ using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Input;
-using Vornak.Engine.Resources;
 using Vornak.Engine.Scenes;
 using Vornak.Game.Tests.Persistence;
 using Vornak.Scenes;
@@ -18,8 +17,6 @@ namespace Vornak.Game.Tests.Matches;
 internal sealed class Battle
 {
     public const float FRAME = 1f / 60f;
-
-    /// <summary>Long before any build, so a real template copied in by a build replaces a stand-in.</summary>
 
     private Battle(SceneHost host)
     {
