@@ -40,7 +40,4 @@ public sealed class Camera : Scenes.Component
         var c = Center;
         return new Vector2((world.X - c.X) / k + screenSize.X * 0.5f, screenSize.Y * 0.5f - (world.Y - c.Y) / k);
     }
-
-    /// <summary>Half the visible width for a screen of this aspect (width / height).</summary>
-    public float HalfWidth(float aspect) => OrthographicSize * aspect;
 }

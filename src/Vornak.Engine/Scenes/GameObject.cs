@@ -89,13 +89,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     /// <summary>The first component of the type on this object or its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>()
         where T : class
@@ -136,22 +129,6 @@ public sealed class GameObject
         {
             children[i].GameObject.GetComponentsInChildren(results);
         }
-    }
-
-    /// <summary>The first component of the type on this object or a parent.</summary>
-    public T? GetComponentInParent<T>()
-        where T : class
-    {
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            var found = t.GameObject.GetComponent<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     internal void RemoveComponentLink(Component component) => _components.Remove(component);

@@ -101,9 +101,6 @@ public sealed partial class Stickman
         Scene.Destroy(GameObject);
     }
 
-    /// <summary>Health as a blend from red (none left) to the life colour (full).</summary>
-    public Engine.Color HealthColor => Engine.Color.Lerp(Engine.Color.Red, _lifeColor, _health > 0 ? CurrentHealth / (float)_health : 0f);
-
     private IEnumerator Stun(float stunTime)
     {
         if (_stunnedParticles is null && _game is not null)
