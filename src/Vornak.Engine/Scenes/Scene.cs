@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly List<Component> _components = new();
     private readonly List<Component> _pending = new();
     private readonly List<Component> _phase = new();
+    private bool _phaseStale = true;
     private readonly List<GameObject> _doomed = new();
     private readonly List<Component> _doomedComponents = new();
     private readonly List<CollisionPair> _collisions = new();
@@ -234,6 +235,8 @@ public sealed class Scene
             _components.Remove(c);
             _pending.Remove(c);
         }
+
+        _phaseStale = true;
     }
 
     private void FixedStep()
@@ -323,6 +326,7 @@ public sealed class Scene
             }
 
             _components.Insert(index, c);
+            _phaseStale = true;
         }
 
         _pending.Clear();
@@ -330,13 +334,19 @@ public sealed class Scene
 
     /// <summary>
     /// Starts the newcomers and returns the components of the phase about to run. The phase walks a
-    /// copy, so components removed or added while it runs cannot make others miss or repeat their turn.
+    /// copy, so components removed or added while it runs cannot make others miss or repeat their turn;
+    /// the copy is only taken again after the list has changed.
     /// </summary>
     private List<Component> StartPhase()
     {
         StartPending();
-        _phase.Clear();
-        _phase.AddRange(_components);
+        if (_phaseStale)
+        {
+            _phase.Clear();
+            _phase.AddRange(_components);
+            _phaseStale = false;
+        }
+
         return _phase;
     }
 
@@ -417,6 +427,7 @@ public sealed class Scene
         component.IsRemoved = true;
         _components.Remove(component);
         _pending.Remove(component);
+        _phaseStale = true;
         component.GameObject.RemoveComponentLink(component);
     }
 }
