@@ -10,6 +10,7 @@ public enum Ease
     InOutSine,
     OutBack,
     OutBounce,
+    OutElastic,
 }
 
 public static class Easing
@@ -36,6 +37,9 @@ public static class Easing
                 return 1f + c3 * MathF.Pow(t - 1f, 3f) + c1 * MathF.Pow(t - 1f, 2f);
             case Ease.OutBounce:
                 return Bounce(t);
+            case Ease.OutElastic:
+                // Overshoots and rings down: three swings, settling exactly on 1.
+                return t is 0f or 1f ? t : MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
             default:
                 return t;
         }

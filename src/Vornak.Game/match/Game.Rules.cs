@@ -412,7 +412,7 @@ public sealed partial class Game
         {
             Replay.GameObject.SetActive(true);
             Replay.Transform.LocalScale = Vector3.Zero;
-            Scene.Tweens.Scale(Replay.Transform, Vector3.One, 0.5f).SetDelay(0.35f).SetEase(Ease.OutBack);
+            Scene.Tweens.Scale(Replay.Transform, Vector3.One, 0.5f).SetDelay(0.35f).SetEase(Ease.OutElastic);
         }
 
         Delayed(1f, StopReplay);

@@ -232,7 +232,7 @@ public sealed partial class Game
         {
             Pause.GameObject.SetActive(true);
             Pause.Transform.LocalScale = Vector3.Zero;
-            Scene.Tweens.Scale(Pause.Transform, Vector3.One, 5f * Time.TimeScale).SetEase(Ease.OutBack);
+            Scene.Tweens.Scale(Pause.Transform, Vector3.One, 5f * Time.TimeScale).SetEase(Ease.OutElastic);
         }
 
         StartRecording();
