@@ -100,7 +100,7 @@ public sealed partial class Game
     }
 
     /// <summary>The player's fighter kind from the fighter shop.</summary>
-    public static StickmanType GetStickmanType() => (StickmanType)Platform.Store.GetInt("StickmanCurrent", 0);
+    public static StickmanType GetStickmanType() => (StickmanType)GameData.StickmanCurrent;
 
     /// <summary>The music track for an arena.</summary>
     public static int GetCampainSelect(ArenaType arena) => arena switch
