@@ -36,6 +36,9 @@ public sealed record LaunchOptions
 
     /// <summary>Play without a window (implies autoplay) and print the outcome.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Write the computer's results into the save as if the player had played.</summary>
+    public bool SaveProgress { get; init; }
 }
 
 /// <summary>Either options or the reason the command line was refused.</summary>
@@ -62,9 +65,10 @@ public static class CommandLine
         "  --weapons L,R      with versus: both fighters hold these (Stick, Sword, Baton, Dagger, DeathTouch,\n" +
         "                     Nunchuck, Pistol, Axe, Hammer, Claws or None)\n" +
         "  --seed S           seed of the game's random generator\n" +
-        "  --autoplay         the computer steers both sides\n" +
+        "  --autoplay         the computer steers both sides; nothing it wins goes into the save\n" +
         "  --headless         play without a window (implies --autoplay) until the match ends or --frames\n" +
         "                     runs out, print the outcome; exit code 3 when it did not end\n" +
+        "  --save-progress    with --autoplay or --headless: write the computer's results into the save\n" +
         "  --help, -h         show this text and exit\n";
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -94,7 +98,7 @@ public static class CommandLine
 
             switch (flag)
             {
-                case "--help" or "--verbose" or "--autoplay" or "--headless" when inlineValue is not null:
+                case "--help" or "--verbose" or "--autoplay" or "--headless" or "--save-progress" when inlineValue is not null:
                     return ParsedCommandLine.Fail($"{flag} takes no value.");
                 case "--help":
                     options = options with { Help = true };
@@ -107,6 +111,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     options = options with { Headless = true, Autoplay = true };
+                    break;
+                case "--save-progress":
+                    options = options with { SaveProgress = true };
                     break;
                 case "--mode":
                 {
@@ -203,6 +210,11 @@ public static class CommandLine
             return ParsedCommandLine.Fail("--weapons goes with --mode versus.");
         }
 
+        if (options.SaveProgress && !options.Autoplay)
+        {
+            return ParsedCommandLine.Fail("--save-progress goes with --autoplay or --headless: a person's play is always saved.");
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             return ParsedCommandLine.Fail("--screenshot needs a window; it cannot go with --headless.");
@@ -220,7 +232,7 @@ public static class CommandLine
     public static readonly string[] Modes = { "versus", "endless", "endless2", "campaign", "coop", "rpg" };
 
     private static bool IsKnown(string flag) =>
-        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons";
+        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--save-progress";
 
     // The argument after a flag, unless it is missing or is another option.
     private static string? NextValue(IReadOnlyList<string> args, ref int i)

@@ -15,8 +15,10 @@ public static class GameScenes
     /// <summary>The match controller of the battle scene now running, for the headless run's report.</summary>
     public static Game? CurrentGame { get; private set; }
 
-    public static void Register(SceneHost host, bool autoplay)
+    /// <summary>Each load of the battle scene plays the match the play state asks for at that moment.</summary>
+    public static void Register(SceneHost host, LaunchOptions options)
     {
-        host.Register(BATTLE, scene => CurrentGame = BattleScene.Build(scene, autoplay));
+        host.Register(BATTLE, scene => CurrentGame = BattleScene.Build(
+            scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true)));
     }
 }

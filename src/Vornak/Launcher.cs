@@ -40,7 +40,7 @@ public static class Launcher
             }
 
             var host = new SceneHost();
-            GameScenes.Register(host, options.Autoplay);
+            GameScenes.Register(host, options);
             if (options.Headless)
             {
                 host.Load(GameScenes.FIRST);

@@ -3,13 +3,12 @@ using Vornak.Engine;
 
 namespace Vornak.Desktop;
 
-/// <summary>Turns the command line's match options into the play state the battle scene reads.</summary>
+/// <summary>Turns the command line's match options into the play state that match setups are built from.</summary>
 public static class MatchChoice
 {
     /// <summary>Writes the play state; returns an error text when a campaign or level does not exist.</summary>
     public static string? Apply(LaunchOptions options)
     {
-        // The registry seeds the shared generator when it is first used, so a seed is applied after it.
         App.IsCooperative = false;
         var level = (options.Level ?? 1) - 1;
         switch (options.Mode)
@@ -70,11 +69,9 @@ public static class MatchChoice
                 break;
         }
 
-        if (options.Seed is { } seed)
-        {
-            Platform.Random.InitState(seed);
-        }
-
+        // Each match draws its own seed from the shared generator: a seed given here makes the first
+        // match, and every one after it, the same on every run.
+        Platform.Random.InitState(options.Seed ?? (int)Platform.Clock.Now.Ticks);
         return null;
     }
 

@@ -18,8 +18,11 @@ public sealed partial class ArenaTemplate
     /// <summary>How far a spike's base reaches into its wall, so no gap shows or catches a limb.</summary>
     private const float SPIKE_SINK = 0.3f;
 
-    /// <summary>Builds the arena in <paramref name="scene"/> under a root object named <paramref name="name"/>; returns its handle.</summary>
-    public Arena Instantiate(Scene scene, string name)
+    /// <summary>
+    /// Builds the arena in <paramref name="scene"/> under a root object named <paramref name="name"/>, its
+    /// hazards hurting for <paramref name="match"/> (none: hazards that only push); returns its handle.
+    /// </summary>
+    public Arena Instantiate(Scene scene, string name, Match.Game? match = null)
     {
         var root = scene.CreateObject(name);
         var arena = root.AddComponent<Arena>();
@@ -45,6 +48,11 @@ public sealed partial class ArenaTemplate
         foreach (var decor in Decor)
         {
             BuildDecor(scene, root.Transform, decor);
+        }
+
+        foreach (var hazard in arena.Hazards)
+        {
+            hazard.Match = match;
         }
 
         return arena;

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Vornak.Engine;
 using Vornak.Engine.Physics;
 using Vornak.Engine.Scenes;
 using Vornak.Fighters;
@@ -13,8 +13,6 @@ namespace Vornak.Arenas;
 /// </summary>
 public sealed class DamagableObject : Component
 {
-    private Game? _game;
-
     public int Damage { get; set; } = 1;
 
     public float BlowMultiplier { get; set; } = 1f;
@@ -22,30 +20,23 @@ public sealed class DamagableObject : Component
     /// <summary>The hazards that share this one's pause between hurts; a hazard on its own has its own.</summary>
     public HazardGroup Group { get; set; } = new();
 
-    protected override void OnCreate() => _game = Scene.FindComponent<Game>();
+    /// <summary>The match the hazard hurts for; without one it does nothing.</summary>
+    public Game? Match { get; set; }
 
     protected override void OnCollisionEnter(in Collision collision)
     {
         var part = collision.Other.GameObject.GetComponent<StickmanPart>();
         var fighter = part?.Stickman;
-        if (part is null || fighter is null || fighter.CurrentHealth <= 0)
+        if (part is null || fighter is null || fighter.CurrentHealth <= 0 || Match is null)
         {
             return;
         }
 
-        // The arena may be built before the match controller comes to life.
-        _game ??= Scene.FindComponent<Game>();
-        if (_game is null)
-        {
-            return;
-        }
-
+        var hits = Match.Hits;
         var point = collision.Point;
         if (BlowMultiplier > 0f)
         {
-            var away = part.Body.Position - point;
-            var direction = away.LengthSquared() > 0f ? Vector2.Normalize(away) : Vector2.Zero;
-            part.StartForce(direction * _game.BlowForce * BlowMultiplier, point, _game.BlowTime);
+            hits.Push(part, point, BlowMultiplier);
         }
 
         if (!Group.TryHurt(fighter, Time.Time))
@@ -53,23 +44,10 @@ public sealed class DamagableObject : Component
             return;
         }
 
-        _game.CreateHitParticles(point, false);
-        fighter.Hit(Damage, 0f);
-        part.Blink();
-        if (fighter.CurrentHealth <= 0)
+        var killed = hits.Strike(null, part, point, 0f, Damage, 0f, null, Color.Red, false, HitSound.Hazard);
+        if (!Match.IsOver)
         {
-            _game.PlayDeathSound();
-        }
-
-        _game.PlaySwordSound();
-        if (part.GameObject.Name.Contains("Head"))
-        {
-            fighter.ReleaseWeapons();
-        }
-
-        if (!_game.IsOver)
-        {
-            _game.SlowMo(fighter.CurrentHealth <= 0);
+            hits.Finish(killed, fighter, null);
         }
     }
 }

@@ -16,7 +16,7 @@ public static partial class App
     /// "ArenasNew/&lt;type&gt;" and returns its handle. A missing or broken template throws, naming the
     /// file and the field.
     /// </summary>
-    public static Arena CreateArena(Scene scene, ArenaType type)
+    public static Arena CreateArena(Scene scene, ArenaType type, Match.Game? match = null)
     {
         var name = type.ToString();
         if (!_arenaTemplates.TryGetValue(type, out var template))
@@ -25,6 +25,6 @@ public static partial class App
             _arenaTemplates[type] = template;
         }
 
-        return template.Instantiate(scene, name);
+        return template.Instantiate(scene, name, match);
     }
 }

@@ -11,11 +11,11 @@ public static partial class App
     private static readonly Dictionary<StickmanType, StickmanTemplate> _stickmanTemplates = new();
 
     /// <summary>
-    /// A new fighter of <paramref name="type"/> in <paramref name="scene"/>, from the template
+    /// A new fighter, for <paramref name="match"/> when given (none: a fighter shown outside a match), of <paramref name="type"/> in <paramref name="scene"/>, from the template
     /// "Stickmenadd/&lt;type&gt;", standing at the origin; the caller places it. A missing or broken
     /// template throws, naming the resource path.
     /// </summary>
-    public static Stickman CreateStickman(Scene scene, StickmanType type, Vector2 position = default)
+    public static Stickman CreateStickman(Scene scene, StickmanType type, Vector2 position = default, Match.Game? match = null)
     {
         var name = type.ToString();
         Log.Info("Type Stick " + name);
@@ -25,6 +25,6 @@ public static partial class App
             _stickmanTemplates[type] = template;
         }
 
-        return template.Instantiate(scene, name, position);
+        return template.Instantiate(scene, name, position, match);
     }
 }

@@ -9,11 +9,11 @@ public static partial class App
     private static readonly Dictionary<WeaponType, WeaponTemplate> _weaponTemplates = new();
 
     /// <summary>
-    /// A new loose weapon of <paramref name="type"/> in <paramref name="scene"/>, from the template
+    /// A new loose weapon, for <paramref name="match"/> when given, of <paramref name="type"/> in <paramref name="scene"/>, from the template
     /// "Weaponsnew/&lt;type&gt;", at the origin; the caller places it. A missing or broken template
     /// throws, naming the resource path and the field.
     /// </summary>
-    public static BaseWeapon CreateWeapon(Scene scene, WeaponType type)
+    public static BaseWeapon CreateWeapon(Scene scene, WeaponType type, Match.Game? match = null)
     {
         if (type == WeaponType.None)
         {
@@ -27,6 +27,6 @@ public static partial class App
             _weaponTemplates[type] = template;
         }
 
-        return WeaponBuilder.Build(scene, template, name);
+        return WeaponBuilder.Build(scene, template, name, match);
     }
 }

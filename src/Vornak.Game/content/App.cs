@@ -144,7 +144,6 @@ public static partial class App
         {
             Ratings = new RatingTables();
             Platform.TargetFrameRate = 60;
-            Platform.Random.InitState(Platform.Clock.Now.Millisecond);
 
             Campaigns = new SortedDictionary<int, Campaign>();
             CoopCampaigns = new SortedDictionary<int, Campaign>();

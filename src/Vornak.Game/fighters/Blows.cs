@@ -1,7 +1,10 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Match;
+using Vornak.Services;
 
 namespace Vornak.Fighters;
 
@@ -14,10 +17,10 @@ public static class Blows
     /// <summary>The colour of a critical strike's text in RPG mode.</summary>
     public static readonly Color CriticalColor = new(1f, 0.5f, 0.25f, 1f);
 
-    // Every blow shows a text; the few distinct ones are built once.
-    private static readonly Dictionary<(string, string), string> _wordTexts = new();
-    private static readonly Dictionary<int, string> _damageTexts = new();
-    private static readonly Dictionary<int, string> _criticalTexts = new();
+    // Every blow shows a text; the few distinct ones are built once, for every match running.
+    private static readonly ConcurrentDictionary<(string, string, string), string> _wordTexts = new();
+    private static readonly ConcurrentDictionary<(string, int), string> _damageTexts = new();
+    private static readonly ConcurrentDictionary<(string, int), string> _criticalTexts = new();
 
     /// <summary>Judges a contact that began between <paramref name="self"/> and a segment of another fighter.</summary>
     public static void Resolve(Game game, StickmanPart self, StickmanPart other, Vector2 point, float relativeSpeed)
@@ -34,34 +37,32 @@ public static class Blows
             return;
         }
 
+        var hits = game.Hits;
         var anyHits = self.CanHit || other.CanHit;
         var killed = false;
         if (anyHits)
         {
-            PushAway(game, self, point);
-            PushAway(game, other, point);
+            hits.Push(self, point, 1f);
+            hits.Push(other, point, 1f);
             if (self.CanHit && other.CanGetHit)
             {
-                killed |= Strike(game, self, other, point, relativeSpeed);
+                killed |= Strike(hits, self, other, point, relativeSpeed);
             }
         }
 
         if (self.CanGetHit && other.CanHit)
         {
-            killed |= Strike(game, other, self, point, relativeSpeed);
+            killed |= Strike(hits, other, self, point, relativeSpeed);
         }
 
         if (self.CanHit && other.CanHit && !self.CanGetHit && !other.CanGetHit)
         {
-            game.CreateBlockParticles(point);
-            game.PlayBlockSound();
+            hits.Block(point);
         }
 
         if (anyHits)
         {
-            game.SlowMo(killed);
-            game.AddStickmanKey(fighter);
-            game.AddStickmanKey(opponent);
+            hits.Finish(killed, fighter, opponent);
         }
     }
 
@@ -73,36 +74,34 @@ public static class Blows
     public static string TargetOf(string victimName) =>
         victimName.Contains("Head") ? "Head" : victimName.Contains("Arm") ? "Arm" : victimName.Contains("Leg") ? "Leg" : victimName.Contains("Spine") ? "Body" : "";
 
-    /// <summary>Doubles the damage when a draw in [0, 1] × 100 falls within the critical chance.</summary>
-    public static (int Damage, bool Critical) RollDamage(int damage, int criticalChance)
-    {
-        var critical = Platform.Random.Value * 100f <= criticalChance;
-        return (critical ? damage * 2 : damage, critical);
-    }
-
-    /// <summary>The hit text: the damage in RPG mode, the target and the verb elsewhere.</summary>
+    /// <summary>The hit text, in the current language: the damage in RPG mode, the target and the verb elsewhere.</summary>
     public static (string Text, Color Color) HitText(GameType mode, int damage, bool critical, string target, string verb)
     {
+        var language = Sl.CurrentLanguage.Id;
         if (mode == GameType.RPGMode)
         {
-            return critical ? (Cached(_criticalTexts, damage, "CRIT -"), CriticalColor) : (Cached(_damageTexts, damage, "-"), Color.Red);
+            return critical
+                ? (Cached(_criticalTexts, (language, damage), "CRIT -"), CriticalColor)
+                : (Cached(_damageTexts, (language, damage), "-"), Color.Red);
         }
 
-        if (!_wordTexts.TryGetValue((target, verb), out var text))
+        if (!_wordTexts.TryGetValue((language, target, verb), out var text))
         {
-            text = target + " " + verb;
-            _wordTexts[(target, verb)] = text;
+            text = (Word(target) + " " + Word(verb)).Trim();
+            _wordTexts[(language, target, verb)] = text;
         }
 
         return (text, Color.Red);
     }
 
-    private static string Cached(Dictionary<int, string> cache, int damage, string prefix)
+    private static string Word(string key) => key.Length == 0 ? "" : Sl.GetValue(key);
+
+    private static string Cached(ConcurrentDictionary<(string, int), string> cache, (string Language, int Damage) key, string prefix)
     {
-        if (!cache.TryGetValue(damage, out var text))
+        if (!cache.TryGetValue(key, out var text))
         {
-            text = prefix + damage;
-            cache[damage] = text;
+            text = (prefix == "-" ? prefix : Sl.GetValue(prefix)) + key.Damage.ToString(CultureInfo.InvariantCulture);
+            cache[key] = text;
         }
 
         return text;
@@ -123,40 +122,18 @@ public static class Blows
         return relativeSpeed > StickmanPart.STUN_SPEED ? stunningTime : 0f;
     }
 
-    private static void PushAway(Game game, StickmanPart part, Vector2 point)
-    {
-        var away = part.Body.Position - point;
-        var direction = away.LengthSquared() > 0f ? Vector2.Normalize(away) : Vector2.Zero;
-        part.StartForce(direction * game.BlowForce, point, game.BlowTime);
-    }
-
     /// <summary>One fighter's segment strikes another's; returns whether the victim died.</summary>
-    private static bool Strike(Game game, StickmanPart attacker, StickmanPart victim, Vector2 point, float relativeSpeed)
+    private static bool Strike(HitPipeline hits, StickmanPart attacker, StickmanPart victim, Vector2 point, float relativeSpeed)
     {
         var striker = attacker.Stickman!;
-        var struck = victim.Stickman!;
-        var (damage, critical) = RollDamage(striker.Damage, striker.CriticalChance);
+        var (damage, critical) = hits.RollDamage(striker.Damage, striker.CriticalChance);
         var verb = VerbOf(attacker.GameObject.Name);
-        var target = TargetOf(victim.GameObject.Name);
         if (attacker.GameObject.Name.Contains("Head") && victim.GameObject.Name.Contains("Head"))
         {
             verb = "Bounce";
         }
 
-        var (text, color) = HitText(game.GameType, damage, critical, target, verb);
-        game.CreateText(text, color, point, 0f, 0f, -1f, 0f, 0f);
-
-        var stunTime = HeadBlow(struck, target, relativeSpeed, striker.StunningTime);
-        game.CreateHitParticles(point, true);
-        struck.Hit(damage, stunTime);
-        victim.Blink();
-        if (struck.CurrentHealth <= 0)
-        {
-            game.PlayDeathSound();
-            return true;
-        }
-
-        game.PlayHitSound(false);
-        return false;
+        var (text, color) = hits.HitText(damage, critical, TargetOf(victim.GameObject.Name), verb);
+        return hits.Strike(striker, victim, point, relativeSpeed, damage, striker.StunningTime, text, color, true, HitSound.Body);
     }
 }

@@ -201,6 +201,9 @@ public sealed partial class Stickman : Component
         }
     }
 
+    /// <summary>The match the fighter was built for; none for a fighter shown outside a match.</summary>
+    public Game? Match => _game;
+
     /// <summary>The number of head pictures, or −1 when the fighter has none.</summary>
     public int HeadSpritesCount => _headSprites?.Length ?? -1;
 
@@ -208,10 +211,11 @@ public sealed partial class Stickman : Component
     /// Builds a fighter from nothing at the scene origin, with every tunable at its default. The object
     /// comes to life when <paramref name="activate"/> is set; otherwise the caller shows it when ready.
     /// </summary>
-    public static Stickman Create(Scene scene, string name, bool activate = true)
+    public static Stickman Create(Scene scene, string name, Game? match = null, bool activate = true)
     {
         var obj = scene.CreateObject(name, active: false);
         var s = obj.AddComponent<Stickman>();
+        s._game = match;
         var u = s._height * 0.125f;
         var spine3 = s.CreatePart("Spine3", null, u, 1f, 5f, 30f, true, 180f);
         var spine2 = s.CreatePart("Spine2", spine3, u, 1f, 5f, 30f, true, 0f);
@@ -476,7 +480,6 @@ public sealed partial class Stickman : Component
         }
 
         CurrentHealth = _health;
-        _game = Scene.FindComponent<Game>();
         if (_game is null)
         {
             return;

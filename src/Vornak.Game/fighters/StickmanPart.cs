@@ -119,7 +119,7 @@ public sealed class StickmanPart : Component
         part._length = Math.Max(0f, length);
         part._thickness = Math.Max(0f, thickness);
         part._twoSides = twoSides;
-        var game = scene.FindComponent<Game>();
+        var game = parent?.GameObject.GetComponent<Stickman>()?.Match;
         AddPiece(scene, obj.Transform, "body", game?.QuadPrefab ?? Game.DefaultQuad, 0f);
         AddPiece(scene, obj.Transform, "start", game?.CirclePrefab ?? Game.DefaultCircle, 0.001f);
         AddPiece(scene, obj.Transform, "end", game?.CirclePrefab ?? Game.DefaultCircle, 0.001f);
@@ -171,11 +171,11 @@ public sealed class StickmanPart : Component
 
     protected override void OnCreate()
     {
-        _game = Scene.FindComponent<Game>();
         FindPieces();
         _body ??= GameObject.GetComponent<RigidBody>()!;
         _collider ??= GameObject.GetComponent<CapsuleCollider>()!;
         Stickman = Transform.Parent?.GameObject.GetComponent<Stickman>();
+        _game = Stickman?.Match;
         if (_game is not null)
         {
             _startMesh = OwnMesh(_circleStart);

@@ -62,9 +62,9 @@ public sealed class StickmanTemplate
     }
 
     /// <summary>Builds a fighter of this kind, comes to life at <paramref name="position"/> (the pelvis point).</summary>
-    public Stickman Instantiate(Engine.Scenes.Scene scene, string name, System.Numerics.Vector2 position)
+    public Stickman Instantiate(Engine.Scenes.Scene scene, string name, System.Numerics.Vector2 position, Match.Game? match = null)
     {
-        var s = Stickman.Create(scene, name, activate: false);
+        var s = Stickman.Create(scene, name, match, activate: false);
         s.ApplyTemplate(this);
         s.Transform.Position = new System.Numerics.Vector3(position, 0f);
         s.GameObject.SetActive(true);

@@ -1,17 +1,22 @@
 using System.Numerics;
+using Vornak.Arenas;
 using Vornak.Content;
 using Vornak.Engine;
-using Vornak.Engine.Audio;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Fighters;
+using Vornak.Frontend;
+using Vornak.Replay;
+using Vornak.Services;
 
 namespace Vornak.Match;
 
 /// <summary>
-/// The battle scene's match controller: physics settings and match speed, the fighters of the match,
-/// the tunables that blows read, and the feedback services (texts, particles, sounds, slow motion,
-/// replay samples). Fighters and weapons find it in their scene.
+/// The battle scene's match controller. It holds the match's setup, its core (roster, rules, outcome,
+/// events) and the pieces around it: the builder, the hit pipeline and effects, player and computer
+/// control, the camera, the overlay, the recorder and the progress writer. Its own members are a façade
+/// over those pieces, under the names the rest of the game uses. Fighters, weapons and hazards are handed
+/// it when they are built.
 /// </summary>
 public sealed partial class Game : Component
 {
@@ -21,15 +26,42 @@ public sealed partial class Game : Component
     /// <summary>The unit disc segments draw their ends with when a scene gives none.</summary>
     public static readonly Mesh DefaultCircle = Mesh.UnitDisc(Color.White, 20);
 
-    private readonly List<Stickman> _stickmen = new();
-    private readonly List<Stickman> _deadStickmen = new();
     private float _speedScale = 1f;
-    private bool _isReady;
-    private int _enemiesKilled;
-    private bool _wasBooster;
 
     /// <summary>The frame start runs before replay playback and the match rules.</summary>
     public override int ExecutionOrder => -300;
+
+    /// <summary>What this match is made of; a bare controller (tests, benchmarks) has the defaults.</summary>
+    public MatchSetup Setup { get; private set; } = new();
+
+    public MatchCore Core { get; private set; } = null!;
+
+    /// <summary>The match's own random stream: everything that decides play draws from it.</summary>
+    public GameRandom Random { get; private set; } = new();
+
+    /// <summary>Randomness that only changes looks or sounds, kept apart so it cannot change a fight.</summary>
+    public GameRandom LooksRandom { get; private set; } = new(1);
+
+    public MatchBuilder Builder { get; private set; } = null!;
+
+    public HitPipeline Hits { get; private set; } = null!;
+
+    public MatchEffects Effects { get; private set; } = null!;
+
+    public PlayerControl Players { get; private set; } = null!;
+
+    public CpuControl Computer { get; private set; } = null!;
+
+    public MatchCamera CameraRig { get; private set; } = null!;
+
+    public MatchOverlay Overlay { get; private set; } = null!;
+
+    public ReplayRecorder Recorder { get; private set; } = null!;
+
+    public ProgressWriter Progress { get; private set; } = null!;
+
+    /// <summary>This scene's burst effects; none until the scene adds them.</summary>
+    public ParticlesManager? Particles { get; set; }
 
     /// <summary>The fixed physics step now in force, seconds of game time.</summary>
     public float CurrentTimestep { get; private set; }
@@ -53,40 +85,69 @@ public sealed partial class Game : Component
     /// <summary>Seconds a blow's push lasts.</summary>
     public float BlowTime { get; set; } = 0.25f;
 
-    public int CampaignIndex { get; set; } = -1;
-
-    public int LevelIndex { get; set; } = -1;
-
     /// <summary>The mode of this match.</summary>
     public GameType GameType { get; set; } = GameType.Single;
 
+    /// <summary>A campaign of the cooperative list: two people against the computer.</summary>
+    public bool IsCooperative { get; set; }
+
     /// <summary>The player's flexibility option, 0 (limp) to 10 (the kinds' own springs).</summary>
     public int Flexibility { get; set; } = 5;
+
+    public bool SoundsOn { get; set; } = true;
+
+    public bool BloodOn { get; set; } = true;
+
+    /// <summary>The match's sound clips; empty arrays play nothing.</summary>
+    public SoundBank Sounds { get; set; } = SoundBank.Empty;
 
     public Mesh QuadPrefab { get; set; } = DefaultQuad;
 
     public Mesh CirclePrefab { get; set; } = DefaultCircle;
 
+    /// <summary>The computer steers the people's fighters too, so a match plays to its end by itself.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>The match has ended.</summary>
-    public bool IsOver { get; private set; }
+    public bool IsOver => Core.IsOver;
 
     /// <summary>The countdown is over and the fight runs.</summary>
-    public bool IsReady => _isReady;
+    public bool IsReady { get; private set; }
 
     /// <summary>Computer fighters killed so far.</summary>
-    public int EnemiesKilled => _enemiesKilled;
+    public int EnemiesKilled => Core.EnemiesKilled;
 
     /// <summary>A booster was used in this match (it costs the second star).</summary>
-    public bool WasBooster => _wasBooster;
+    public bool WasBooster { get; private set; }
 
     public Stickman? Player1Stickman { get; set; }
 
     public Stickman? Player2Stickman { get; set; }
 
     /// <summary>Every fighter of the match, players first, in the order added.</summary>
-    public IReadOnlyList<Stickman> Stickmen => _stickmen;
+    public IReadOnlyList<Stickman> Stickmen => Core.Stickmen;
 
-    public IReadOnlyList<Stickman> DeadStickmen => _deadStickmen;
+    public IReadOnlyList<Stickman> DeadStickmen => Core.DeadStickmen;
+
+    /// <summary>Every weapon made for the match, held or loose, in the order added.</summary>
+    public IReadOnlyList<Weapons.BaseWeapon> Weapons => Recorder.Weapons;
+
+    /// <summary>The arena of this match, once it is built.</summary>
+    public Arena? Arena { get; internal set; }
+
+    /// <summary>The arena's kind, once it is built.</summary>
+    public ArenaType ArenaType { get; internal set; }
+
+    /// <summary>The level being played (campaign and RPG modes).</summary>
+    public Level? Level => Setup.Level;
+
+    public Campaign? Campaign => Setup.Campaign;
+
+    /// <summary>Seconds of match time in campaign mode.</summary>
+    public float MatchTime => Core.Time;
+
+    /// <summary>The end of the match, once it is over.</summary>
+    public MatchResult? Result => Core.Result;
 
     /// <summary>
     /// The pace of the match: slow motion, pause, countdown and replay speed all go through it. It
@@ -102,39 +163,249 @@ public sealed partial class Game : Component
         }
     }
 
-    /// <summary>Puts a fighter into the match and opens its replay timeline.</summary>
+    public Camera? MainCamera
+    {
+        get => CameraRig.Camera;
+        set => CameraRig.Camera = value;
+    }
+
+    public Camera? GUICamera
+    {
+        get => Overlay.GuiCamera;
+        set => Overlay.GuiCamera = value;
+    }
+
+    public TextLabel? Text { get => Overlay.Text; set => Overlay.Text = value; }
+
+    public TextLabel? BestScore { get => Overlay.BestScore; set => Overlay.BestScore = value; }
+
+    public TextLabel? Kills { get => Overlay.Kills; set => Overlay.Kills = value; }
+
+    public TextLabel? Money { get => Overlay.Money; set => Overlay.Money = value; }
+
+    public TextLabel? Exp { get => Overlay.Exp; set => Overlay.Exp = value; }
+
+    public Button? MainMenu { get => Overlay.MainMenu; set => Overlay.MainMenu = value; }
+
+    public Button? NextLevel { get => Overlay.NextLevel; set => Overlay.NextLevel = value; }
+
+    public Button? Pause { get => Overlay.Pause; set => Overlay.Pause = value; }
+
+    public Button? Replay { get => Overlay.Replay; set => Overlay.Replay = value; }
+
+    public VirtualJoystick? Player1Joystick { get => Players.Joystick1; set => Players.Joystick1 = value; }
+
+    public VirtualJoystick? Player2Joystick { get => Players.Joystick2; set => Players.Joystick2 = value; }
+
+    /// <summary>Whether player 1's joystick is shown; hiding it also silences every gun.</summary>
+    public bool IsControlsAvailable
+    {
+        get => Players.IsControlsAvailable;
+        set => Players.IsControlsAvailable = value;
+    }
+
+    public IReadOnlyDictionary<int, StickmanTimeline> StickmanTimelines => Recorder.StickmanTimelines;
+
+    public IReadOnlyDictionary<int, WeaponTimeline> WeaponTimelines => Recorder.WeaponTimelines;
+
+    /// <summary>The effect events of the recording, in the order they happened.</summary>
+    public IReadOnlyList<ReplayEvent> Events => Recorder.Events;
+
+    /// <summary>Length of this match's recording, seconds.</summary>
+    public float ReplayLength => Recorder.Length;
+
+    /// <summary>
+    /// Prepares the match <paramref name="setup"/> describes and counts down into the fight. Called once by
+    /// the battle scene after it has wired the overlay.
+    /// </summary>
+    public void StartMatch(MatchSetup setup)
+    {
+        Configure(setup);
+        StartRoutine(MatchStart.Run(this));
+    }
+
+    /// <summary>Takes the setup's options and seeds the match's streams; nothing is built yet.</summary>
+    public void Configure(MatchSetup setup)
+    {
+        Setup = setup;
+        var o = setup.Options;
+        Gravity = o.Gravity;
+        BlowForce = o.BlowForce;
+        SlowMoScale = o.SlowMoScale;
+        FixedTimeStep = o.FixedTimeStep;
+        SoundsOn = o.Sounds;
+        BloodOn = o.Blood;
+        Flexibility = o.Flexibility;
+        GameType = setup.Mode;
+        IsCooperative = setup.IsCooperative;
+        Autoplay = setup.Autoplay;
+        Random = new GameRandom(setup.Seed);
+        LooksRandom = new GameRandom(setup.Seed ^ 0x5F3759DF);
+        Core.BeginBest();
+    }
+
+    /// <summary>Puts a fighter built for this match into it and opens its replay timeline.</summary>
     public void AddStickman(Stickman stickman, StickmanType type, int head)
     {
-        _stickmen.Add(stickman);
-        OpenTimeline(stickman, type, head);
+        if (stickman.Match != this)
+        {
+            throw new InvalidOperationException($"Fighter \"{stickman.GameObject.Name}\" was not built for this match: build it with the match controller.");
+        }
+
+        Core.Add(stickman);
+        Recorder.OpenTimeline(stickman, type, head);
+    }
+
+    /// <summary>Puts a weapon built for this match into it and opens its replay timeline.</summary>
+    public void AddWeapon(Weapons.BaseWeapon weapon, WeaponType type)
+    {
+        if (weapon.Game != this)
+        {
+            throw new InvalidOperationException($"Weapon \"{weapon.GameObject.Name}\" was not built for this match: build it with the match controller.");
+        }
+
+        Recorder.AddWeapon(weapon, type);
+    }
+
+    /// <summary>Arms the fighter's left hand; see <see cref="GiveWeaponR"/>.</summary>
+    public Weapons.BaseWeapon? GiveWeaponL(Stickman stickman, WeaponType weaponType, int damage) =>
+        Builder.GiveWeapon(stickman, weaponType, damage, stickman.WeaponLTransform);
+
+    /// <summary>
+    /// Arms the fighter's right hand with a new weapon of <paramref name="weaponType"/> (none for
+    /// <see cref="WeaponType.None"/>). A <paramref name="damage"/> above 0 replaces the kind's damage
+    /// values: hits deal the fighter's damage plus this. RPG weapons never leave the hand.
+    /// </summary>
+    public Weapons.BaseWeapon? GiveWeaponR(Stickman stickman, WeaponType weaponType, int damage) =>
+        Builder.GiveWeapon(stickman, weaponType, damage, stickman.WeaponRTransform);
+
+    /// <summary>A spawn point more than 15 units from every fighter, after at most ten draws.</summary>
+    public Vector2 GetFreePosition() => Builder.GetFreePosition();
+
+    /// <summary>Strikes every computer-side fighter with its whole health, so the next rule step finds none alive.</summary>
+    public void CompleteLevel()
+    {
+        var fighters = Core.Stickmen;
+        for (var i = 0; i < fighters.Count; i++)
+        {
+            if (!fighters[i].IsPlayer)
+            {
+                fighters[i].Hit(fighters[i].CurrentHealth, 0f);
+            }
+        }
+    }
+
+    public void ActivateBooster(BoosterType type)
+    {
+        WasBooster = true;
+        Boosters.Activate(this, type);
+    }
+
+    public void HealthBooster() => ActivateBooster(BoosterType.Health);
+
+    public void StrengthBooster() => ActivateBooster(BoosterType.Strength);
+
+    public void KillBooster() => ActivateBooster(BoosterType.Kill);
+
+    /// <summary>One control step for both players.</summary>
+    public void PlayerControl() => Players.Step();
+
+    /// <summary>One control step for every computer fighter.</summary>
+    public void CpuControl() => Computer.Step();
+
+    /// <summary>Eases the main camera toward the framing of every living fighter.</summary>
+    public void CameraUpdate() => CameraRig.Step();
+
+    /// <summary>See <see cref="MatchEffects.SlowMo"/>.</summary>
+    public void SlowMo(bool twice) => Effects.SlowMo(twice);
+
+    public void CreateHitParticles(Vector2 position, bool withCircle) => Effects.HitParticles(position, withCircle);
+
+    public void CreateBlockParticles(Vector2 position) => Effects.BlockParticles(position);
+
+    public void PlayHitSound(bool head) => Effects.PlayHit(head);
+
+    public void PlaySwordSound() => Effects.PlaySword();
+
+    public void PlayBlockSound() => Effects.PlayBlock();
+
+    public void PlayDeathSound() => Effects.PlayDeath();
+
+    public void PlayShootSound() => Effects.PlayShoot();
+
+    /// <summary>See <see cref="MatchEffects.CreateText(string, Color, Vector3, float, float, float, float, float)"/>.</summary>
+    public FlyingText CreateText(string text, Color color, Vector2 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay) =>
+        Effects.CreateText(text, color, new Vector3(position, 0f), size, time, moveSpeed, moveTime, fadeDelay);
+
+    public ParticleSystem CreateStunEffect(Transform head) => Effects.CreateStunEffect(head);
+
+    /// <summary>Appends a sample of this fighter to its timeline (fighters without one are not recorded).</summary>
+    public void AddStickmanKey(Stickman stickman) => Recorder.AddStickmanKey(stickman);
+
+    public void AddWeaponKey(Weapons.BaseWeapon weapon) => Recorder.AddWeaponKey(weapon);
+
+    /// <summary>The player's fighter kind in campaigns and endless play.</summary>
+    public StickmanType PlayerKind => Setup.PlayerKind;
+
+    /// <summary>The music track for an arena.</summary>
+    public static int GetCampainSelect(ArenaType arena) => arena switch
+    {
+        ArenaType.Advanced => 1,
+        ArenaType.AliveOrDead => 4,
+        ArenaType.Boxer => 9,
+        ArenaType.Classic => 0,
+        ArenaType.SideSpikes => 7,
+        ArenaType.Giant => 8,
+        ArenaType.PathOfNinja => 2,
+        ArenaType.PathOfNinja2 => 5,
+        ArenaType.StickOfLaw => 3,
+        ArenaType.StickOfLaw2 => 6,
+        ArenaType.Viking => 10,
+        _ => 0,
+    };
+
+    /// <summary>Health for a fighter of a level: template health times the modifiers, halves to even.</summary>
+    public static int ScaledHealth(int templateHealth, float campaignModifier, float levelModifier) =>
+        (int)Math.Round(campaignModifier * templateHealth * levelModifier, MidpointRounding.ToEven);
+
+    /// <summary>The kind of the endless opponent after this many kills: plain, then hard, then thieves.</summary>
+    public static StickmanType EndlessKind(int kills) => kills < 10 ? StickmanType.Simple : kills < 20 ? StickmanType.Hard : StickmanType.Thief;
+
+    /// <summary>Whether a won level earns its third star.</summary>
+    public static bool ThirdStar(Level level, float time, int kills, Stickman player1, Stickman? player2) =>
+        MatchCore.ThirdStar(level, time, kills, player1, player2);
+
+    /// <summary>The countdown is over: the fight runs from this frame on.</summary>
+    internal void BeginFight()
+    {
+        IsReady = true;
+        Core.Events.RaiseStarted();
     }
 
     protected override void OnCreate()
     {
-        _audio = Scene.Audio;
+        Core = new MatchCore(this);
+        Builder = new MatchBuilder(this);
+        Effects = new MatchEffects(this);
+        Hits = new HitPipeline(this);
+        Players = GameObject.AddComponent<PlayerControl>().Bind(this);
+        Computer = GameObject.AddComponent<CpuControl>().Bind(this);
+        CameraRig = GameObject.AddComponent<MatchCamera>().Bind(this);
+        Overlay = GameObject.AddComponent<MatchOverlay>().Bind(this);
+        Recorder = GameObject.AddComponent<ReplayRecorder>().Bind(this);
+        Progress = ProgressWriter.Attach(this);
         ApplyPhysics();
     }
-
-    /// <summary>Marks the match over; the rules do it once the mode's end condition holds.</summary>
-    public void EndMatch() => IsOver = true;
 
     protected override void OnUpdate()
     {
         ApplyPhysics();
         ApplySpeed();
-        RuleStep();
-    }
-
-    protected override void OnFixedUpdate()
-    {
-        if (_isReady)
+        if (IsReady)
         {
-            PlayerControl();
-            CpuControl();
+            Core.Step(Time.DeltaTime);
         }
     }
-
-    protected override void OnLateUpdate() => CameraUpdate();
 
     private void ApplyPhysics()
     {

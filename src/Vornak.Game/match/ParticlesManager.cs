@@ -23,25 +23,22 @@ public sealed class ParticleDesc
 }
 
 /// <summary>
-/// The battle scene's burst effects, placed once and reused for every burst: a burst moves the effects
+/// One battle scene's burst effects, placed once and reused for every burst: a burst moves the effects
 /// to the point and emits as many particles as their rate reads.
 /// </summary>
 public sealed class ParticlesManager : Component
 {
-    private static ParticlesManager? _instanse;
-
     public ParticleDesc[] ParticleDescs { get; set; } = Array.Empty<ParticleDesc>();
 
     /// <summary>Plays a burst of <paramref name="type"/> at a point, turned by angles in degrees about x, y, z.</summary>
-    public static void CreateParticle(ParticlesType type, Vector3 point, Vector3 rotation)
+    public void Burst(ParticlesType type, Vector3 point, Vector3 rotation)
     {
-        var manager = _instanse;
-        if (manager is null || !manager.GameObject.IsAlive)
+        if (!GameObject.IsAlive)
         {
             return;
         }
 
-        foreach (var desc in manager.ParticleDescs)
+        foreach (var desc in ParticleDescs)
         {
             if (desc.Type != type)
             {
@@ -93,16 +90,6 @@ public sealed class ParticlesManager : Component
             }),
         };
         return manager;
-    }
-
-    protected override void OnCreate() => _instanse = this;
-
-    protected override void OnRemoved()
-    {
-        if (_instanse == this)
-        {
-            _instanse = null;
-        }
     }
 
     private static ParticleDesc Desc(Scene scene, GameObject parent, ParticlesType type, ParticleSettings settings)

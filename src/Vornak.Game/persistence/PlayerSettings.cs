@@ -91,7 +91,7 @@ public static partial class PlayerSettings
     public static void AddBooster(BoosterType type, int count)
     {
         Platform.Store.SetInt(BoosterKey(type), GetBoosters(type) + count);
-        Platform.Store.Flush();
+        Saves.Flush();
     }
 
     /// <summary>Sets one star of a solo level. Stars of the random campaign (key −1) are not kept.</summary>
@@ -146,7 +146,7 @@ public static partial class PlayerSettings
         stars[star] = value;
         var key = StarsKey(format, campaign, level);
         Platform.Store.SetString(key, new string([(char)('0' + stars[0]), (char)('0' + stars[1]), (char)('0' + stars[2])]));
-        Platform.Store.Flush();
+        Saves.Flush();
     }
 
     private static int[] GetStars(string format, int campaign, int level)

@@ -87,8 +87,11 @@ public enum ReplayEventType
     ShootSound = 6,
 }
 
-/// <summary>An effect to repeat during playback, within <see cref="Duration"/> after <see cref="Time"/>.</summary>
-public sealed record ReplayEvent(float Time, ReplayEventType Type, Vector2 Position, object? Data, float Duration);
+/// <summary>
+/// An effect to repeat during playback, within <see cref="Duration"/> after <see cref="Time"/>. The one
+/// flag a burst carries (a hit's ring) is <see cref="Data"/>.
+/// </summary>
+public readonly record struct ReplayEvent(float Time, ReplayEventType Type, Vector2 Position, bool Data, float Duration);
 
 public sealed class ReplayEventsTimeline
 {

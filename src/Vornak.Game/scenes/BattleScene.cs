@@ -11,8 +11,8 @@ namespace Vornak.Scenes;
 
 /// <summary>
 /// The battle scene: the match controller with its cameras, overlay texts, buttons and joysticks, laid
-/// out for a 16:9 screen (the controller shifts the edge controls for other shapes). The match itself
-/// is whatever the play state in the registry asks for.
+/// out for a 16:9 screen (the overlay shifts the edge controls for other shapes), playing the match a
+/// <see cref="MatchSetup"/> describes.
 /// </summary>
 public static class BattleScene
 {
@@ -23,14 +23,13 @@ public static class BattleScene
 
     private const int OVERLAY_LAYER = 1;
 
-    /// <summary>Builds the scene; with <paramref name="autoplay"/> the computer steers both sides.</summary>
-    public static Game Build(Scene scene, bool autoplay = false)
+    /// <summary>Builds the scene and starts the match of <paramref name="setup"/>.</summary>
+    public static Game Build(Scene scene, MatchSetup setup)
     {
         var controller = scene.CreateObject("Game");
         var game = controller.AddComponent<Game>();
         game.Sounds = SoundBank.Synthesise();
-        game.Autoplay = autoplay;
-        ParticlesManager.CreateStandard(scene);
+        game.Particles = ParticlesManager.CreateStandard(scene);
 
         var main = scene.CreateObject("MainCamera").AddComponent<Camera>();
         main.Transform.Position = new Vector3(0f, 16f, -10f);
@@ -52,8 +51,8 @@ public static class BattleScene
         game.BestScore = Label(scene, overlay, "BestScore", new Vector2(0f, 8.7f), 0.9f, Color.White);
         game.Kills = Label(scene, overlay, "Kills", new Vector2(0f, 7.5f), 0.8f, Color.White);
         game.Kills.GameObject.SetActive(false);
-        game.Money = Label(scene, overlay, "Money", new Vector2(-15.5f, 8.7f), 0.9f, Game.MoneyTextColor);
-        game.Exp = Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, Game.ExpTextColor);
+        game.Money = Label(scene, overlay, "Money", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.MoneyTextColor);
+        game.Exp = Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.ExpTextColor);
 
         game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.Pause, localised: false);
         game.NextLevel = OverlayButton(scene, overlay, gui, "RETRY", new Vector2(4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.BattleScene);
@@ -64,10 +63,28 @@ public static class BattleScene
 
         game.Player1Joystick = Joystick(scene, gui, "Player1Joystick", new Vector2(-13.5f, -5.8f), new Rect(-17.8f, -10f, 17.8f, 15f));
         game.Player2Joystick = Joystick(scene, gui, "Player2Joystick", new Vector2(13.5f, -5.8f), new Rect(0f, -10f, 17.8f, 15f));
-        controller.AddComponent<BattleActions>().Game = game;
+        var actions = controller.AddComponent<BattleActions>();
+        actions.Game = game;
+        actions.Shade = PauseShade(scene, overlay);
 
-        game.StartMatch();
+        game.StartMatch(setup);
         return game;
+    }
+
+    /// <summary>What a paused match shows over the fight: a dark veil and the word.</summary>
+    private static GameObject PauseShade(Scene scene, Transform parent)
+    {
+        var shade = scene.CreateObject("PauseShade", parent);
+        shade.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        var veil = scene.CreateObject("veil", shade.Transform);
+        veil.Transform.LocalScale = new Vector3(200f, 200f, 1f);
+        var mesh = veil.AddComponent<MeshRenderer>();
+        mesh.Mesh = Mesh.UnitQuad(new Color(0f, 0f, 0.02f, 0.55f));
+        mesh.Layer = OVERLAY_LAYER;
+        var word = Label(scene, shade.Transform, "PausedText", new Vector2(0f, 1.5f), 2.2f, Color.White);
+        LocalizedLabel.On(word.GameObject, "PAUSED");
+        shade.SetActive(false);
+        return shade;
     }
 
     private static TextLabel Label(Scene scene, Transform parent, string name, Vector2 at, float size, Color color)
@@ -115,7 +132,8 @@ public static class BattleScene
     {
         public Game? Game { get; set; }
 
-        private float _speedBeforePause = 1f;
+        public GameObject? Shade { get; set; }
+
         private bool _paused;
 
         public bool Perform(Button button, ButtonActions action, int argument)
@@ -143,6 +161,11 @@ public static class BattleScene
             }
         }
 
+        /// <summary>
+        /// Holds the match still and goes on from where it stood: the slow-motion return and every other
+        /// tween of the controller wait with it, so a pause taken just after a blow resumes the slow
+        /// motion instead of freezing or cutting it short.
+        /// </summary>
         private void TogglePause()
         {
             if (Game is null || !Game.IsReady || Game.IsOver)
@@ -151,18 +174,22 @@ public static class BattleScene
             }
 
             _paused = !_paused;
+            Shade?.SetActive(_paused);
             if (_paused)
             {
                 _speedBeforePause = Game.SpeedScale;
-                Scene.Tweens.StopAll(Game.GameObject);
+                Scene.Tweens.PauseAll(Game.GameObject);
                 Game.SpeedScale = 0f;
                 Game.IsControlsAvailable = false;
             }
             else
             {
-                Game.SpeedScale = _speedBeforePause <= 0f ? 1f : _speedBeforePause;
+                Scene.Tweens.ResumeAll(Game.GameObject);
+                Game.SpeedScale = _speedBeforePause;
                 Game.IsControlsAvailable = true;
             }
         }
+
+        private float _speedBeforePause = 1f;
     }
 }

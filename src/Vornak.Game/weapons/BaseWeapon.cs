@@ -34,7 +34,7 @@ public abstract class BaseWeapon : Component, IHandWeapon
     /// <summary>The holder; null while the weapon lies loose.</summary>
     public Stickman? Stickman { get; private set; }
 
-    public Game? Game { get; private set; }
+    public Game? Game { get; internal set; }
 
     /// <summary>The body that is jointed to the hand.</summary>
     public RigidBody WeaponBodyToSet => HeldBody.Body;
@@ -312,33 +312,29 @@ public abstract class BaseWeapon : Component, IHandWeapon
             return;
         }
 
+        var hits = Game.Hits;
         if (BlowMultiplier > 0f)
         {
             AddForce(weaponBody, Away(weaponBody.Position, point) * (Game.BlowForce * BlowMultiplier), point, Game.BlowTime);
         }
 
-        victim.StartForce(Away(victim.Body.Position, point) * (Game.BlowForce * EnemyBlowMultiplier), point, Game.BlowTime);
+        hits.Push(victim, point, EnemyBlowMultiplier);
         var excepted = ExceptedParts is not null && Array.IndexOf(ExceptedParts, victim.GameObject.Name) >= 0;
         var killed = false;
         if (victim.CanGetHit || (CanHitAnyPart && !excepted))
         {
-            killed = Strike(Game, holder, victim, point, relativeSpeed);
+            killed = Strike(hits, holder, victim, point, relativeSpeed);
         }
         else
         {
-            Game.CreateBlockParticles(point);
-            Game.PlayBlockSound();
+            hits.Block(point);
         }
 
-        Game.SlowMo(killed);
+        hits.Finish(killed, holder, struck);
     }
 
     /// <summary>The unit vector from <paramref name="point"/> to <paramref name="from"/>, or zero when they meet.</summary>
-    protected static Vector2 Away(Vector2 from, Vector2 point)
-    {
-        var away = from - point;
-        return away.LengthSquared() > 0f ? Vector2.Normalize(away) : Vector2.Zero;
-    }
+    protected static Vector2 Away(Vector2 from, Vector2 point) => HitPipeline.Away(from, point);
 
     /// <summary>The weapon a scene object belongs to: its own, or the complex weapon of a part.</summary>
     protected static BaseWeapon? WeaponOf(GameObject obj) => obj.GetComponent<BaseWeapon>() ?? obj.GetComponent<WeaponPart>()?.Parent;
@@ -350,7 +346,6 @@ public abstract class BaseWeapon : Component, IHandWeapon
 
     protected override void OnCreate()
     {
-        Game = Scene.FindComponent<Game>();
         _startTime = Time.Time;
         _parts.Add(Transform);
         Id = GameObject.InstanceId;
@@ -388,35 +383,13 @@ public abstract class BaseWeapon : Component, IHandWeapon
     }
 
     /// <summary>The victim is struck: damage, text, stun, burst, sound. Returns whether it died.</summary>
-    private bool Strike(Game game, Stickman holder, StickmanPart victim, Vector2 point, float relativeSpeed)
+    private bool Strike(HitPipeline hits, Stickman holder, StickmanPart victim, Vector2 point, float relativeSpeed)
     {
         var struck = victim.Stickman!;
         var damage = IsDeadly ? struck.CurrentHealth : (int)MathF.Round(DamageMultiplier * holder.Damage, MidpointRounding.ToEven) + AdditionalDamage;
-        var (dealt, critical) = Blows.RollDamage(damage, holder.CriticalChance);
-        var target = Blows.TargetOf(victim.GameObject.Name);
-        var (text, color) = Blows.HitText(game.GameType, dealt, critical, target, WeaponName);
-        game.CreateText(text, color, point, 0f, 0f, -1f, 0f, 0f);
-
-        var stunTime = Blows.HeadBlow(struck, target, relativeSpeed, holder.StunningTime);
-        game.CreateHitParticles(point, !IsMetallic);
-        struck.Hit(dealt, stunTime);
-        victim.Blink();
-        if (struck.CurrentHealth <= 0)
-        {
-            game.PlayDeathSound();
-            return true;
-        }
-
-        if (IsMetallic)
-        {
-            game.PlaySwordSound();
-        }
-        else
-        {
-            game.PlayHitSound(false);
-        }
-
-        return false;
+        var (dealt, critical) = hits.RollDamage(damage, holder.CriticalChance);
+        var (text, color) = hits.HitText(dealt, critical, Blows.TargetOf(victim.GameObject.Name), WeaponName);
+        return hits.Strike(holder, victim, point, relativeSpeed, dealt, holder.StunningTime, text, color, !IsMetallic, IsMetallic ? HitSound.Sword : HitSound.Body);
     }
 
     /// <summary>Hangs the held body on the lower arm: a hinge of ±5° with the arm's own spring.</summary>

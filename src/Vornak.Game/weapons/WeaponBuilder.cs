@@ -10,7 +10,7 @@ namespace Vornak.Weapons;
 public static class WeaponBuilder
 {
     /// <summary>A weapon object named <paramref name="name"/> of the template's class, come to life.</summary>
-    public static BaseWeapon Build(Scene scene, WeaponTemplate template, string name)
+    public static BaseWeapon Build(Scene scene, WeaponTemplate template, string name, Match.Game? match = null)
     {
         var root = scene.CreateObject(name, active: false);
         BaseWeapon weapon = template.Class switch
@@ -19,6 +19,7 @@ public static class WeaponBuilder
             WeaponTemplate.GUN_WEAPON => BuildGun(root, template),
             _ => Single<Weapon>(root, template),
         };
+        weapon.Game = match;
         root.SetActive(true);
         return weapon;
     }

@@ -48,7 +48,7 @@ public sealed class FeedbackTests
         Assert.Equal(new Vector3(At, 0f), effect.Transform.Position);
         var recorded = Assert.Single(fight.Game.Events);
         Assert.Equal(ReplayEventType.BlockParticles, recorded.Type);
-        Assert.Null(recorded.Data);
+        Assert.False(recorded.Data);
     }
 
     [Theory]

@@ -1,45 +1,44 @@
-using System.Globalization;
 using System.Numerics;
 using Vornak.Arenas;
-using Vornak.Content;
-using Vornak.Engine;
 using Vornak.Engine.Physics;
+using Vornak.Engine.Scenes;
 using Vornak.Fighters;
-using Vornak.Persistence;
-using Vornak.Rpg;
 
 namespace Vornak.Match;
 
 /// <summary>
-/// The computer's fighters: chase the nearest person, roll away when coming in fast, flee hazards,
-/// hesitate now and then by difficulty; and count, reward and clear away their dead.
+/// The computer's fighters, every physics step of the fight: chase the nearest person, roll away when
+/// coming in fast, flee hazards, hesitate now and then by difficulty; and hand their dead to the match to
+/// count and clear away. Under autoplay the people's fighters are steered by the same rules.
 /// </summary>
-public sealed partial class Game
+public sealed class CpuControl : Component
 {
-    public static readonly Color MoneyTextColor = new(1f, 0.85f, 0.2f, 1f);
-    public static readonly Color ExpTextColor = new(0.45f, 0.8f, 1f, 1f);
+    /// <summary>Seconds a dead computer fighter lies before its body is cleared away.</summary>
+    public const float BURY_DELAY = 5f;
 
     private readonly List<Stickman> _targets = new();
     private readonly List<Stickman> _enemies = new();
     private readonly List<Stickman> _computer = new();
     private readonly List<Collider> _nearby = new();
+    private Game _game = null!;
 
-    /// <summary>The computer steers the people's fighters too, so a match plays to its end by itself.</summary>
-    public bool Autoplay { get; set; }
+    /// <summary>After player control in a physics step.</summary>
+    public override int ExecutionOrder => -290;
 
     /// <summary>One control step for every computer fighter.</summary>
-    public void CpuControl()
+    public void Step()
     {
         _targets.Clear();
         _computer.Clear();
-        for (var i = 0; i < _stickmen.Count; i++)
+        var fighters = _game.Stickmen;
+        for (var i = 0; i < fighters.Count; i++)
         {
-            var s = _stickmen[i];
+            var s = fighters[i];
             if (s.IsPlayer && s.CurrentHealth > 0)
             {
                 _targets.Add(s);
             }
-            else if (!s.IsPlayer && s != Player1Stickman && s != Player2Stickman)
+            else if (!s.IsPlayer && s != _game.Player1Stickman && s != _game.Player2Stickman)
             {
                 _computer.Add(s);
             }
@@ -50,17 +49,32 @@ public sealed partial class Game
             var c = _computer[i];
             if (c.CurrentHealth <= 0)
             {
-                Bury(c);
+                _game.Core.CountKill(c);
+                _game.Delayed(BURY_DELAY, c.Destroy);
             }
             else
             {
-                SteerComputer(c, _targets);
+                Steer(c, _targets);
             }
         }
 
-        if (Autoplay)
+        if (_game.Autoplay)
         {
             SteerPeople();
+        }
+    }
+
+    internal CpuControl Bind(Game game)
+    {
+        _game = game;
+        return this;
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (_game.IsReady)
+        {
+            Step();
         }
     }
 
@@ -68,16 +82,17 @@ public sealed partial class Game
     private void SteerPeople()
     {
         _enemies.Clear();
-        for (var i = 0; i < _stickmen.Count; i++)
+        var fighters = _game.Stickmen;
+        for (var i = 0; i < fighters.Count; i++)
         {
-            if (!_stickmen[i].IsPlayer && _stickmen[i].CurrentHealth > 0)
+            if (!fighters[i].IsPlayer && fighters[i].CurrentHealth > 0)
             {
-                _enemies.Add(_stickmen[i]);
+                _enemies.Add(fighters[i]);
             }
         }
 
-        SteerPerson(Player1Stickman);
-        SteerPerson(Player2Stickman);
+        SteerPerson(_game.Player1Stickman);
+        SteerPerson(_game.Player2Stickman);
     }
 
     private void SteerPerson(Stickman? person)
@@ -87,36 +102,10 @@ public sealed partial class Game
             return;
         }
 
-        SteerComputer(person, person.IsPlayer ? _enemies : _targets);
+        Steer(person, person.IsPlayer ? _enemies : _targets);
     }
 
-    private void Bury(Stickman c)
-    {
-        _enemiesKilled++;
-        Delayed(5f, c.Destroy);
-        var at = new Vector3(c.Position, -1f);
-        if (GameType == GameType.Single)
-        {
-            var coins = Platform.Random.Range(0, 100);
-            PlayerSettings.Money.SetAndSave(PlayerSettings.Money.Value + coins);
-            SetLabel(Money, PlayerSettings.Money.Value.ToString(CultureInfo.InvariantCulture));
-            RewardText("+" + coins.ToString(CultureInfo.InvariantCulture), MoneyTextColor, at);
-        }
-        else if (GameType == GameType.RPGMode)
-        {
-            var exp = c.Money + (c.WeaponL is not null ? 5 : 0) + (c.WeaponR is not null ? 5 : 0);
-            RPGSettings.Exp.SetAndSave(RPGSettings.Exp.Value + exp);
-            SetLabel(Exp, RPGSettings.Exp.Value.ToString(CultureInfo.InvariantCulture));
-            RewardText("+" + exp.ToString(CultureInfo.InvariantCulture), ExpTextColor, at);
-        }
-
-        _stickmen.Remove(c);
-        _deadStickmen.Add(c);
-    }
-
-    private void RewardText(string text, Color color, Vector3 at) => CreateText(text, color, at, 0f, 0f, -1f, 0f, 0f);
-
-    private void SteerComputer(Stickman c, List<Stickman> targets)
+    private void Steer(Stickman c, List<Stickman> targets)
     {
         var me = c.Position;
         Stickman? target = null;
@@ -132,7 +121,7 @@ public sealed partial class Game
         }
 
         Scene.Physics.OverlapCircle(me, c.Difficulty + 15f, _nearby);
-        if (Time.FrameCount % 120 == 0 && Platform.Random.Range(0, 100) > c.Difficulty * 10)
+        if (Time.FrameCount % 120 == 0 && _game.Random.Range(0, 100) > c.Difficulty * 10)
         {
             c.TimeToWait = 1f;
         }

@@ -1,0 +1,328 @@
+using System.Globalization;
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Fighters;
+using Vornak.Services;
+
+namespace Vornak.Match;
+
+/// <summary>
+/// The roster, the mode's rules and the outcome of one match. Each frame of the fight it checks the
+/// mode's end condition, brings on waves and endless opponents, counts kills and time, and at the end
+/// makes the <see cref="MatchResult"/>. It tells everything else through <see cref="Events"/>.
+/// </summary>
+public sealed class MatchCore
+{
+    private readonly Game _game;
+    private readonly List<Stickman> _stickmen = new();
+    private readonly List<Stickman> _deadStickmen = new();
+    private int _emit;
+    private int _shownSeconds = -1;
+    private int _shownHealth = int.MinValue;
+    private int _coins;
+    private int _experience;
+    private int _best;
+
+    internal MatchCore(Game game) => _game = game;
+
+    public MatchEvents Events { get; } = new();
+
+    public MatchSetup Setup => _game.Setup;
+
+    /// <summary>Every fighter of the match still counted, players first, in the order added.</summary>
+    public IReadOnlyList<Stickman> Stickmen => _stickmen;
+
+    /// <summary>Computer fighters counted dead, kept until their bodies are cleared away.</summary>
+    public IReadOnlyList<Stickman> DeadStickmen => _deadStickmen;
+
+    public int EnemiesKilled { get; private set; }
+
+    /// <summary>Seconds of match time in campaign mode.</summary>
+    public float Time { get; private set; }
+
+    public bool IsOver => Result is not null;
+
+    /// <summary>The end of the match, once it is over.</summary>
+    public MatchResult? Result { get; private set; }
+
+    /// <summary>Coins earned so far: kill rewards, then the win's.</summary>
+    public int Coins => _coins;
+
+    public int Experience => _experience;
+
+    internal void Add(Stickman s) => _stickmen.Add(s);
+
+    internal void BeginBest() => _best = Setup.StartBest;
+
+    /// <summary>
+    /// A computer fighter found dead: counted, moved to the dead and rewarded: coins in campaigns, in RPG
+    /// mode experience for the fighter's worth and each weapon it held.
+    /// </summary>
+    internal void CountKill(Stickman c)
+    {
+        EnemiesKilled++;
+        _stickmen.Remove(c);
+        _deadStickmen.Add(c);
+        var at = new Vector3(c.Position, -1f);
+        if (_game.GameType == GameType.Single)
+        {
+            var coins = _game.Random.Range(0, 100);
+            _coins += coins;
+            Events.RaiseCoinsEarned(coins, at);
+        }
+        else if (_game.GameType == GameType.RPGMode)
+        {
+            var exp = c.Money + (c.WeaponL is not null ? 5 : 0) + (c.WeaponR is not null ? 5 : 0);
+            _experience += exp;
+            Events.RaiseExperienceEarned(exp, at);
+        }
+
+        Events.RaiseKilled(c);
+        Events.RaiseKillsChanged(EnemiesKilled);
+    }
+
+    /// <summary>One frame of the mode's rules, while the fight runs.</summary>
+    internal void Step(float dt)
+    {
+        if (IsOver)
+        {
+            return;
+        }
+
+        TrackTime(dt);
+        var p1 = _game.Player1Stickman;
+        var p2 = _game.Player2Stickman;
+        var p1Dead = p1 is null || p1.CurrentHealth < 1;
+        var p2Dead = p2 is not null && p2.CurrentHealth < 1;
+        var alive = AliveEnemies();
+        var mode = _game.GameType;
+        if (mode is GameType.SingleEndless or GameType.MultiEndless)
+        {
+            EndlessStep(p1Dead, p2Dead, alive);
+            return;
+        }
+
+        var level = Setup.Level;
+        if (alive == 0 && level is not null)
+        {
+            if (_emit < level.EmitEnemies.Count)
+            {
+                _game.Builder.SpawnReinforcements(level.EmitEnemies[_emit], true);
+                _emit++;
+                return;
+            }
+
+            if (level.EndlessEnemies.Count > 0)
+            {
+                _game.Builder.SpawnReinforcements(level.EndlessEnemies, false);
+                return;
+            }
+        }
+
+        var peopleStand = mode == GameType.Single && _game.IsCooperative ? !p1Dead || !p2Dead : !p1Dead;
+        if (alive > 0 && peopleStand)
+        {
+            return;
+        }
+
+        Decide(p1Dead, p2Dead, alive);
+    }
+
+    /// <summary>Whether a won level earns its third star.</summary>
+    public static bool ThirdStar(Level level, float time, int kills, Stickman player1, Stickman? player2)
+    {
+        switch (level.Star3Type)
+        {
+            case Star3Type.Health:
+                return HealthShare(player1) >= level.Star3Value || (player2 is not null && HealthShare(player2) >= level.Star3Value);
+            case Star3Type.MoreThanTime:
+                return time >= level.Star3Value;
+            case Star3Type.LessThanTime:
+                return (int)time <= level.Star3Value;
+            default:
+                return kills >= level.Star3Value;
+        }
+    }
+
+    private static float HealthShare(Stickman s) => s.Health > 0 ? s.CurrentHealth * 100f / s.Health : 0f;
+
+    private void TrackTime(float dt)
+    {
+        if (_game.GameType == GameType.Single)
+        {
+            Time += dt;
+            var seconds = (int)Time;
+            if (seconds != _shownSeconds)
+            {
+                _shownSeconds = seconds;
+                Events.RaiseTimeChanged(seconds);
+            }
+        }
+        else if (_game.GameType == GameType.RPGMode && _game.Player1Stickman is { } p && p.CurrentHealth != _shownHealth)
+        {
+            _shownHealth = p.CurrentHealth;
+            Events.RaiseHealthChanged(_shownHealth);
+        }
+    }
+
+    private int AliveEnemies()
+    {
+        var alive = 0;
+        for (var i = 0; i < _stickmen.Count; i++)
+        {
+            if (!_stickmen[i].IsPlayer && _stickmen[i].CurrentHealth > 0)
+            {
+                alive++;
+            }
+        }
+
+        return alive;
+    }
+
+    private void EndlessStep(bool p1Dead, bool p2Dead, int alive)
+    {
+        if (EnemiesKilled > _best)
+        {
+            _best = EnemiesKilled;
+            Events.RaiseBestChanged(_best);
+        }
+
+        if (alive == 0)
+        {
+            _game.Builder.SpawnEndlessOpponent(EnemiesKilled);
+        }
+
+        if (!p1Dead || (_game.Player2Stickman is not null && !p2Dead))
+        {
+            return;
+        }
+
+        End(new MatchResult
+        {
+            Mode = _game.GameType,
+            Outcome = MatchOutcome.Finished,
+            Text = EnemiesKilled.ToString(CultureInfo.InvariantCulture) + " " + Sl.GetValue("KILLS"),
+            Kills = EnemiesKilled,
+            NewBest = EnemiesKilled > Setup.StartBest ? EnemiesKilled : -1,
+        });
+    }
+
+    private void Decide(bool p1Dead, bool p2Dead, int alive)
+    {
+        var mode = _game.GameType;
+        var level = Setup.Level;
+        var completed = false;
+        if (level is not null && mode is GameType.Single or GameType.RPGMode)
+        {
+            completed = level.Type switch
+            {
+                LevelType.SurviveTime => Time >= level.TypeValue,
+                LevelType.KillCountOfEnemies => EnemiesKilled >= level.TypeValue,
+                // Without a second player only the field counts: felling the last enemy with your last breath wins.
+                _ => alive == 0 && (!p1Dead || !p2Dead),
+            };
+        }
+        else if (mode == GameType.Versus)
+        {
+            completed = !p1Dead;
+        }
+
+        var draw = !completed && alive == 0 && p1Dead;
+        var result = new MatchResult
+        {
+            Mode = mode,
+            Outcome = completed ? MatchOutcome.Won : draw ? MatchOutcome.Draw : MatchOutcome.Lost,
+            Kills = EnemiesKilled,
+            Time = Time,
+            IsCooperative = _game.IsCooperative,
+            CampaignKey = Setup.CampaignKey,
+            LevelIndex = Setup.LevelIndex,
+        };
+
+        result = mode switch
+        {
+            GameType.Versus => result with { Text = Sl.GetValue(completed ? "GameP1WINS!" : draw ? "GameDRAW!" : "GameP2WINS!") },
+            GameType.RPGMode when completed => RpgWin(result),
+            GameType.Single when completed => CampaignWin(result, level!),
+            _ => result with { Text = Sl.GetValue(draw ? "DRAW GAME!" : "LOSE GAME!") },
+        };
+        End(result);
+    }
+
+    private MatchResult CampaignWin(MatchResult result, Level level)
+    {
+        var coop = _game.IsCooperative;
+        var p1 = _game.Player1Stickman;
+        var stars = new[]
+        {
+            true,
+            !_game.WasBooster,
+            p1 is not null && ThirdStar(level, Time, EnemiesKilled, p1, coop ? _game.Player2Stickman : null),
+        };
+        var next = Setup.LevelIndex + 1;
+        result = result with { Stars = stars, OpenedLevel = next };
+        if (next >= Setup.LevelCount)
+        {
+            var format = Sl.GetValue(coop ? "GameCampaignCompleted!" : "Game Campaign Completed!");
+            var name = Sl.GetValue(Setup.Campaign?.Name ?? "");
+            return result with
+            {
+                CompletedAll = true,
+                OpenedCampaign = Setup.IsRandomCampaign ? -1 : Setup.CampaignKey + 1,
+                Text = string.Format(CultureInfo.CurrentCulture, format, name),
+            };
+        }
+
+        if (!coop)
+        {
+            var win = _game.Random.Range(0, 50);
+            _coins += win;
+            Events.RaiseCoinsEarned(win, null);
+        }
+
+        return result with { Text = Sl.GetValue(coop ? "GameWIN!" : "WIN GAME!") };
+    }
+
+    private MatchResult RpgWin(MatchResult result)
+    {
+        var next = Setup.LevelIndex + 1;
+        result = result with { OpenedLevel = next };
+        return next < Setup.LevelCount
+            ? result with { Text = Sl.Format("RPGLevelCompleted!", next) }
+            : result with { CompletedAll = true, Text = Sl.GetValue("RPGModeCompleted!") };
+    }
+
+    private void End(MatchResult result)
+    {
+        Result = result with { Coins = _coins, Experience = _experience };
+        PlayOn(Result);
+        Events.RaiseEnded(Result);
+    }
+
+    /// <summary>
+    /// Leaves the menus' play state at what playing on means: after a win the next level, after a
+    /// campaign's last level the first level of the campaign it opened (the random campaign from its
+    /// start); after the last RPG level, that level again.
+    /// </summary>
+    private void PlayOn(MatchResult r)
+    {
+        if (!r.IsWin || _game.GameType is not (GameType.Single or GameType.RPGMode))
+        {
+            return;
+        }
+
+        if (!r.CompletedAll)
+        {
+            App.CurrentLevel = r.OpenedLevel;
+        }
+        else if (_game.GameType == GameType.Single)
+        {
+            if (Setup.NextCampaignKey >= 0)
+            {
+                App.CurrentCampaign = Setup.NextCampaignKey;
+            }
+
+            App.CurrentLevel = 0;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Audio;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Scenes;
+using Vornak.Replay;
+
+namespace Vornak.Match;
+
+/// <summary>What makes blows feel heavy: slow motion, bursts, sounds and flying texts.</summary>
+public sealed class MatchEffects
+{
+    private const float SLOW_MO_HOLD = 0.25f;
+    private const float SLOW_MO_RETURN = 0.15f;
+    private const float START_RAMP = 0.1f;
+
+    private readonly Game _game;
+    private readonly Action<float> _setSpeed;
+    private FlyingTextPool? _flyingTexts;
+
+    internal MatchEffects(Game game)
+    {
+        _game = game;
+        _setSpeed = v => _game.SpeedScale = v;
+    }
+
+    /// <summary>Glyph height of hit texts, world units.</summary>
+    public float FlyingTextSize { get; set; } = 2.6f;
+
+    /// <summary>
+    /// Slows the match to its slow-motion speed (half that when <paramref name="twice"/>, outside the
+    /// endless modes), holds it for a quarter second of game time and eases back to full speed.
+    /// Each call starts over.
+    /// </summary>
+    public void SlowMo(bool twice)
+    {
+        var tweens = _game.Scene.Tweens;
+        tweens.StopAll(_game.GameObject);
+        if (_game.GameType is GameType.SingleEndless or GameType.MultiEndless)
+        {
+            twice = false;
+        }
+
+        var slow = twice ? _game.SlowMoScale * 0.5f : _game.SlowMoScale;
+        _game.SpeedScale = slow;
+        var back = tweens.Value(_game.GameObject, slow, 1f, SLOW_MO_RETURN, _setSpeed).SetDelay(SLOW_MO_HOLD);
+
+        // A fight slowed to a standstill has no game time to wait on: its freeze is timed in real seconds.
+        if (slow <= 0f)
+        {
+            back.UseRealTime();
+        }
+    }
+
+    /// <summary>Eases the match from wherever it is held to full speed (the start of the fight).</summary>
+    internal void ReturnToFullSpeed() => _game.Scene.Tweens.Value(_game.GameObject, _game.SpeedScale, 1f, START_RAMP, _setSpeed);
+
+    public void HitParticles(Vector2 position, bool withCircle)
+    {
+        var point = new Vector3(position, 0f);
+        if (_game.BloodOn)
+        {
+            _game.Particles?.Burst(ParticlesType.Blood, point, Vector3.Zero);
+        }
+
+        if (withCircle)
+        {
+            _game.Particles?.Burst(ParticlesType.HitCircle, point, Vector3.Zero);
+        }
+
+        _game.Recorder.AddEvent(ReplayEventType.HitParticles, position, withCircle);
+    }
+
+    public void BlockParticles(Vector2 position)
+    {
+        _game.Particles?.Burst(ParticlesType.Block, new Vector3(position, 0f), Vector3.Zero);
+        _game.Recorder.AddEvent(ReplayEventType.BlockParticles, position, false);
+    }
+
+    public void PlayHit(bool head) => Play(head ? _game.Sounds.Head : Pick(_game.Sounds.Hits));
+
+    public void PlaySword() => Play(Pick(_game.Sounds.Swords));
+
+    public void PlayBlock() => Play(Pick(_game.Sounds.Blocks));
+
+    public void PlayDeath() => Play(_game.Sounds.Death);
+
+    public void PlayShoot() => Play(_game.Sounds.Shoot);
+
+    /// <summary>
+    /// A text that rises and fades at a point, at that point's depth. Size, life time, rise, rise time and
+    /// fade delay replace the template's only when given: above 0, or above −1 for the rise.
+    /// </summary>
+    public FlyingText CreateText(string text, Color color, Vector3 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay)
+    {
+        _flyingTexts ??= new FlyingTextPool(_game.Scene);
+        var flying = _flyingTexts.Rent(text, color, size > 0f ? size : FlyingTextSize);
+        flying.Transform.Position = position;
+        if (time > 0f)
+        {
+            flying.LifeTime = time;
+        }
+
+        if (moveSpeed > -1f)
+        {
+            flying.MoveSpeed = moveSpeed;
+        }
+
+        if (moveTime > 0f)
+        {
+            flying.MoveTime = moveTime;
+        }
+
+        if (fadeDelay > 0f)
+        {
+            flying.FadeDelay = fadeDelay;
+        }
+
+        flying.Launch();
+        return flying;
+    }
+
+    /// <summary>The stars that circle a stunned fighter's head, hung on the head.</summary>
+    public ParticleSystem CreateStunEffect(Transform head)
+    {
+        var obj = _game.Scene.CreateObject("StunnedParticles", head);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
+        var effect = obj.AddComponent<ParticleSystem>();
+        effect.Capacity = 32;
+        effect.Settings = new ParticleSettings
+        {
+            StartColor = new Color(1f, 0.95f, 0.3f), EndColor = new Color(1f, 1f, 0.6f, 0f), StartSize = 0.5f, EndSize = 0.2f,
+            MinSpeed = 1f, MaxSpeed = 2.5f, MinLifetime = 0.4f, MaxLifetime = 0.8f, Direction = 90f, Spread = 60f,
+            EmissionRate = 14f, Radius = 1.5f, Local = true,
+        };
+        return effect;
+    }
+
+    private void Play(SoundClip? clip)
+    {
+        if (_game.SoundsOn && clip is not null)
+        {
+            _game.Scene.Audio.PlayOneShot(clip);
+        }
+    }
+
+    // Which variant of a sound plays is looks only: it draws from the looks stream, not the match's.
+    private SoundClip? Pick(SoundClip[] clips) => clips.Length == 0 ? null : clips[_game.LooksRandom.Range(0, clips.Length)];
+}

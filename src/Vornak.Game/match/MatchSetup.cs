@@ -1,0 +1,244 @@
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Persistence;
+using Vornak.Rpg;
+
+namespace Vornak.Match;
+
+/// <summary>The options that tune a match's physics and feedback, read from the player's preferences once.</summary>
+public sealed record MatchOptions
+{
+    /// <summary>Vertical gravity, world units per second squared.</summary>
+    public float Gravity { get; init; } = -30f;
+
+    /// <summary>Force of a blow's push.</summary>
+    public float BlowForce { get; init; } = 250f;
+
+    /// <summary>Match speed during slow motion.</summary>
+    public float SlowMoScale { get; init; } = 0.25f;
+
+    /// <summary>Physics step at speed 1, seconds.</summary>
+    public float FixedTimeStep { get; init; } = 0.02f;
+
+    /// <summary>0 (limp) to 10 (the kinds' own springs).</summary>
+    public int Flexibility { get; init; } = 5;
+
+    public bool Sounds { get; init; } = true;
+
+    public bool Blood { get; init; } = true;
+
+    /// <summary>A <see cref="Persistence.JoystickPosition"/> value.</summary>
+    public int JoystickPosition { get; init; }
+
+    /// <summary>The options as the options menu stores them.</summary>
+    public static MatchOptions FromPreferences() => new()
+    {
+        Gravity = PlayerSettings.Gravity.Value * -5f,
+        BlowForce = PlayerSettings.BlowForce.Value * 10000f,
+        SlowMoScale = PlayerSettings.Slowmo.Value * -0.05f + 0.5f,
+        FixedTimeStep = PlayerSettings.PrecisePhysics.Value == 1 ? 0.01f : 0.016f,
+        Sounds = PlayerSettings.Sounds.Value == 1,
+        Blood = PlayerSettings.Particles.Value == 1,
+        Flexibility = PlayerSettings.Flexibility.Value,
+        JoystickPosition = PlayerSettings.JoystickPosition.Value,
+    };
+}
+
+/// <summary>The RPG fighter as the player has built it: upgrades, looks and the weapon in hand.</summary>
+public sealed record RpgFighter
+{
+    public int Power { get; init; }
+
+    public int Health { get; init; }
+
+    public int Speed { get; init; } = 1;
+
+    public int Crit { get; init; }
+
+    public int Stunning { get; init; }
+
+    public int Head { get; init; }
+
+    public Color HeadColor { get; init; } = Color.White;
+
+    public Color BodyColor1 { get; init; } = Color.White;
+
+    public Color BodyColor2 { get; init; } = Color.White;
+
+    public Color LegsColor1 { get; init; } = Color.White;
+
+    public Color LegsColor2 { get; init; } = Color.White;
+
+    public float Height { get; init; } = 1f;
+
+    public float Thickness { get; init; } = 1f;
+
+    /// <summary>The weapon in hand, if the player has chosen one the shop knows.</summary>
+    public RPGWeaponDesc? Weapon { get; init; }
+
+    /// <summary>The fighter as the RPG preferences hold it now.</summary>
+    public static RpgFighter FromPreferences() => new()
+    {
+        Power = RPGSettings.Power.Value,
+        Health = RPGSettings.Health.Value,
+        Speed = RPGSettings.Speed.Value,
+        Crit = RPGSettings.Crit.Value,
+        Stunning = RPGSettings.Stunning.Value,
+        Head = RPGSettings.Head.Value,
+        HeadColor = RPGSettings.HeadColor.Value,
+        BodyColor1 = RPGSettings.BodyColor1.Value,
+        BodyColor2 = RPGSettings.BodyColor2.Value,
+        LegsColor1 = RPGSettings.LegsColor1.Value,
+        LegsColor2 = RPGSettings.LegsColor2.Value,
+        Height = RPGSettings.Height.Value,
+        Thickness = RPGSettings.Thickness.Value,
+        Weapon = App.RPGWeapons.TryGetValue(RPGSettings.RPGCurrentWeapon.Value, out var weapon) ? weapon : null,
+    };
+}
+
+/// <summary>
+/// Everything a match is made of, fixed before it starts: the mode and its level, the options, the
+/// people's kinds and looks, the seed of its random stream, who steers, and whether its result is written
+/// into the player's progress. A running match reads the menus' state and the preferences only through it.
+/// </summary>
+public sealed record MatchSetup
+{
+    public GameType Mode { get; init; } = GameType.SingleEndless;
+
+    /// <summary>A campaign match of the cooperative list, two people against the computer.</summary>
+    public bool IsCooperative { get; init; }
+
+    /// <summary>The campaign key (campaign modes).</summary>
+    public int CampaignKey { get; init; }
+
+    /// <summary>The level index from 0 (campaign and RPG modes).</summary>
+    public int LevelIndex { get; init; }
+
+    /// <summary>The campaign played (campaign modes).</summary>
+    public Campaign? Campaign { get; init; }
+
+    /// <summary>The level played: the campaign's, or the RPG level with its generated waves.</summary>
+    public Level? Level { get; init; }
+
+    /// <summary>The number of levels of the mode's list, so the end knows whether another follows.</summary>
+    public int LevelCount { get; init; }
+
+    /// <summary>The campaign a win of the last level moves on to, or −1 when none follows.</summary>
+    public int NextCampaignKey { get; init; } = -1;
+
+    /// <summary>The display name (localisation key) of <see cref="NextCampaignKey"/>.</summary>
+    public string NextCampaignName { get; init; } = "";
+
+    public VersusSettings? Versus { get; init; }
+
+    /// <summary>Player 1's kind in campaigns and endless play: the fighter-shop choice.</summary>
+    public StickmanType PlayerKind { get; init; } = StickmanType.Player1;
+
+    public RpgFighter? Rpg { get; init; }
+
+    public MatchOptions Options { get; init; } = new();
+
+    /// <summary>Seed of the match's own random stream: the same setup and seed play the same fight.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>The computer steers the people's fighters too.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Whether stars, coins, experience, opened levels and best scores go into the save.</summary>
+    public bool WritesProgress { get; init; } = true;
+
+    /// <summary>Coins, RPG experience and the mode's best score as the save holds them at the start.</summary>
+    public int StartMoney { get; init; }
+
+    public int StartExp { get; init; }
+
+    public int StartBest { get; init; }
+
+    /// <summary>The random campaign (its stars are not kept).</summary>
+    public bool IsRandomCampaign => CampaignKey == App.RANDOM_CAMPAIGN_KEY;
+
+    /// <summary>
+    /// The match the menus asked for: the play state of <see cref="App"/>, the options and the save as they
+    /// are now. Without <paramref name="seed"/> the match's seed is drawn from the shared generator; a
+    /// computer-played match writes no progress unless <paramref name="writesProgress"/> says so.
+    /// </summary>
+    public static MatchSetup FromPlayState(bool autoplay = false, int? seed = null, bool? writesProgress = null)
+    {
+        var mode = App.GameType;
+        var setup = new MatchSetup
+        {
+            Mode = mode,
+            Options = MatchOptions.FromPreferences(),
+            PlayerKind = (StickmanType)GameData.StickmanCurrent,
+            Seed = seed ?? Platform.Random.Range(int.MinValue, int.MaxValue),
+            Autoplay = autoplay,
+            WritesProgress = writesProgress ?? !autoplay,
+            StartMoney = PlayerSettings.Money.Value,
+            StartExp = RPGSettings.Exp.Value,
+            StartBest = mode == GameType.MultiEndless ? PlayerSettings.BestMultiEndless.Value : PlayerSettings.BestSingleEndless.Value,
+        };
+
+        switch (mode)
+        {
+            case GameType.Versus:
+                return setup with { Versus = Copy(App.VersusSettings) };
+            case GameType.RPGMode:
+                var index = Math.Clamp(App.CurrentLevel, 0, App.RPGLevels.Count - 1);
+                return setup with
+                {
+                    LevelIndex = index,
+                    Level = App.GenerateRPGLevel(index),
+                    LevelCount = App.RPGLevels.Count,
+                    Rpg = RpgFighter.FromPreferences(),
+                };
+            case GameType.Single:
+                var coop = App.IsCooperative;
+                var campaign = (coop ? App.CoopCampaigns : App.Campaigns)[App.CurrentCampaign];
+                var level = Math.Clamp(App.CurrentLevel, 0, Math.Max(0, campaign.Levels.Count - 1));
+                var next = NextCampaign(coop ? App.CoopCampaigns : App.Campaigns, App.CurrentCampaign);
+                return setup with
+                {
+                    NextCampaignKey = next?.Key ?? -1,
+                    NextCampaignName = next?.Value.Name ?? "",
+                    IsCooperative = coop,
+                    CampaignKey = App.CurrentCampaign,
+                    Campaign = campaign,
+                    LevelIndex = level,
+                    Level = campaign.Levels.Count > 0 ? campaign.Levels[level] : null,
+                    LevelCount = campaign.Levels.Count,
+                };
+            default:
+                return setup;
+        }
+    }
+
+    // The random campaign leads nowhere; an authored one to the next key that has levels.
+    private static KeyValuePair<int, Campaign>? NextCampaign(IReadOnlyDictionary<int, Campaign> campaigns, int key)
+    {
+        if (key == App.RANDOM_CAMPAIGN_KEY)
+        {
+            return null;
+        }
+
+        foreach (var entry in campaigns)
+        {
+            if (entry.Key > key && entry.Value.Levels.Count > 0)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
+
+    private static VersusSettings Copy(VersusSettings v) => new()
+    {
+        P1Stickman = v.P1Stickman,
+        P1LeftWeapon = v.P1LeftWeapon,
+        P1RigthtWeapon = v.P1RigthtWeapon,
+        P2Stickman = v.P2Stickman,
+        P2LeftWeapon = v.P2LeftWeapon,
+        P2RigthtWeapon = v.P2RigthtWeapon,
+        Arena = v.Arena,
+    };
+}

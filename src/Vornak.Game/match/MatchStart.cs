@@ -1,0 +1,61 @@
+using System.Collections;
+using Vornak.Content;
+using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Routines;
+using Vornak.Services;
+
+namespace Vornak.Match;
+
+/// <summary>The match's start: hold the fight still, build the mode, count down, and let it go.</summary>
+internal static class MatchStart
+{
+    /// <summary>The speed the match is held at while it is prepared.</summary>
+    public const float PREPARE_SPEED = 0.01f;
+
+    /// <summary>Real seconds before the first countdown text, and each text's time on screen.</summary>
+    public const float LEAD_IN = 0.5f;
+    public const float STEP_TIME = 1f;
+
+    private static readonly string[] _numbers = { "3", "2", "1" };
+
+    public static IEnumerator Run(Game game)
+    {
+        var setup = game.Setup;
+        game.Time.TimeScale = PREPARE_SPEED;
+        game.SpeedScale = PREPARE_SPEED;
+        Log.Info("Joystick value " + setup.Options.JoystickPosition);
+        game.Players.LayOut(setup.Options.JoystickPosition);
+        game.Overlay.Prepare();
+        game.Builder.BuildMode();
+        game.Players.ShowJoysticks();
+        game.Overlay.ShowModeLabels();
+        if (setup.Mode == GameType.Single)
+        {
+            App.WasRestart = false;
+            OstrelBridge.Instance.LogEvent("Play_single_mode");
+        }
+
+        yield return Wait.RealSeconds(LEAD_IN);
+        var title = setup.Mode switch
+        {
+            GameType.Versus => Sl.GetValue("GameVS"),
+            GameType.RPGMode => Sl.GetValue("level") + " " + (setup.LevelIndex + 1),
+            GameType.SingleEndless or GameType.MultiEndless => Sl.GetValue("Endless Mode"),
+            _ => null,
+        };
+        if (title is not null)
+        {
+            game.Core.Events.RaiseCountdownStep(title, 1.5f);
+            yield return Wait.RealSeconds(STEP_TIME);
+        }
+
+        foreach (var n in _numbers)
+        {
+            game.Core.Events.RaiseCountdownStep(n, 2f);
+            yield return Wait.RealSeconds(STEP_TIME);
+        }
+
+        game.Effects.ReturnToFullSpeed();
+        game.BeginFight();
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine.Input;
+using Vornak.Engine.Scenes;
+using Vornak.Fighters;
+using Vornak.Persistence;
+using Vornak.Services;
+
+namespace Vornak.Match;
+
+/// <summary>The people's pushes from joysticks, keys and gamepads, at the start of every physics step of the fight.</summary>
+public sealed class PlayerControl : Component
+{
+    /// <summary>A gamepad stick deflected less than this counts as centred.</summary>
+    public const float PAD_DEAD_ZONE = 0.2f;
+
+    private Game _game = null!;
+    private bool _controlsAvailable = true;
+
+    /// <summary>Player control runs first in a physics step, before the computer's.</summary>
+    public override int ExecutionOrder => -300;
+
+    public VirtualJoystick? Joystick1 { get; set; }
+
+    public VirtualJoystick? Joystick2 { get; set; }
+
+    /// <summary>Whether player 1's joystick is shown; hiding it also silences every gun.</summary>
+    public bool IsControlsAvailable
+    {
+        get => Joystick1 is null ? _controlsAvailable : Joystick1.GameObject.ActiveSelf;
+        set
+        {
+            _controlsAvailable = value;
+            Joystick1?.GameObject.SetActive(value);
+            if (_game.GameType is GameType.Versus or GameType.MultiEndless)
+            {
+                Joystick2?.GameObject.SetActive(value);
+            }
+        }
+    }
+
+    /// <summary>The push a player asks for: the joystick (or gamepad) value plus the four keys.</summary>
+    public static Vector2 ControlDirection(Vector2 joystick, InputState input, Key left, Key right, Key up, Key down)
+    {
+        var x = joystick.X;
+        var y = joystick.Y;
+        if (input.IsHeld(left))
+        {
+            x -= 1f;
+        }
+
+        if (input.IsHeld(right))
+        {
+            x += 1f;
+        }
+
+        if (input.IsHeld(up))
+        {
+            y += 1f;
+        }
+
+        if (input.IsHeld(down))
+        {
+            y -= 1f;
+        }
+
+        return new Vector2(x, y);
+    }
+
+    /// <summary>One control step for both players.</summary>
+    public void Step()
+    {
+        Steer(_game.Player1Stickman, Joystick1, 0, Key.Left, Key.Right, Key.Up, Key.Down);
+        Steer(_game.Player2Stickman, Joystick2, 1, Key.A, Key.D, Key.W, Key.S);
+    }
+
+    internal PlayerControl Bind(Game game)
+    {
+        _game = game;
+        return this;
+    }
+
+    /// <summary>Places the joysticks as the layout preference says.</summary>
+    internal void LayOut(int joystickPosition)
+    {
+        var singlePlayer = !_game.IsCooperative && _game.GameType is GameType.Single or GameType.SingleEndless or GameType.RPGMode;
+        switch (joystickPosition)
+        {
+            case (int)JoystickPosition.Left:
+                SetStatic(true);
+                break;
+            case (int)JoystickPosition.Right:
+                SetStatic(false);
+                if (singlePlayer && Joystick1 is not null && Joystick2 is not null)
+                {
+                    Joystick1.Transform.Position = Joystick2.Transform.Position;
+                    Joystick1.TouchArea = Joystick2.TouchArea;
+                }
+
+                break;
+            case (int)JoystickPosition.Floating:
+                SetStatic(false);
+                if (singlePlayer && Joystick1 is not null)
+                {
+                    var area = Joystick1.TouchArea;
+                    Joystick1.TouchArea = area with { Width = area.Width * 2f };
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Player 2's joystick is shown when the mode has a second person.</summary>
+    internal void ShowJoysticks()
+    {
+        var second = _game.GameType is GameType.Versus or GameType.MultiEndless || (_game.GameType == GameType.Single && _game.IsCooperative);
+        Joystick2?.GameObject.SetActive(second);
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (_game.IsReady)
+        {
+            Step();
+        }
+    }
+
+    private void SetStatic(bool isStatic)
+    {
+        if (Joystick1 is not null)
+        {
+            Joystick1.IsStatic = isStatic;
+        }
+
+        if (Joystick2 is not null)
+        {
+            Joystick2.IsStatic = isStatic;
+        }
+    }
+
+    private void Steer(Stickman? fighter, VirtualJoystick? joystick, int pad, Key left, Key right, Key up, Key down)
+    {
+        if (fighter is null || fighter.CurrentHealth <= 0)
+        {
+            return;
+        }
+
+        var value = joystick is not null && joystick.GameObject.ActiveInHierarchy ? joystick.Value : Vector2.Zero;
+        var gamepad = Scene.Input.Gamepad(pad);
+        if (gamepad.Connected && gamepad.LeftStick.Length() > PAD_DEAD_ZONE)
+        {
+            value = gamepad.LeftStick;
+        }
+
+        fighter.Move(ControlDirection(value, Scene.Input, left, right, up, down));
+    }
+}

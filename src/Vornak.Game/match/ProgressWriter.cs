@@ -1,0 +1,151 @@
+using Vornak.Content;
+using Vornak.Engine.Scenes;
+using Vornak.Persistence;
+using Vornak.Rpg;
+
+namespace Vornak.Match;
+
+/// <summary>
+/// The only part of a match that writes the player's progress. It gathers what the match earns (kill
+/// coins, experience, a new best, the result) as events come, and writes it late in the frame, never
+/// inside a physics step; a result is written as one save. A match set up not to write progress
+/// leaves the save untouched.
+/// </summary>
+public sealed class ProgressWriter : Component
+{
+    private Game? _game;
+    private int _coins;
+    private int _experience;
+    private int _best = -1;
+    private bool _startPending;
+    private MatchResult? _result;
+
+    /// <summary>Late in the frame, after the camera.</summary>
+    public override int ExecutionOrder => 100;
+
+    /// <summary>Listens to <paramref name="game"/>'s match from its start on.</summary>
+    public static ProgressWriter Attach(Game game)
+    {
+        var writer = game.GameObject.AddComponent<ProgressWriter>();
+        writer._game = game;
+        var events = game.Core.Events;
+        events.Started += () => writer._startPending = true;
+        events.CoinsEarned += (coins, _) => writer._coins += coins;
+        events.ExperienceEarned += (exp, _) => writer._experience += exp;
+        events.BestChanged += best => writer._best = best;
+        events.Ended += result => writer._result = result;
+        return writer;
+    }
+
+    /// <summary>A stored count plus what was earned, held at the largest integer instead of wrapping.</summary>
+    public static int Plus(int stored, int earned) => (int)Math.Clamp((long)stored + earned, int.MinValue, int.MaxValue);
+
+    protected override void OnLateUpdate()
+    {
+        if (_game is not { Setup.WritesProgress: true } || !HasPending)
+        {
+            Clear();
+            return;
+        }
+
+        using (Saves.Together())
+        {
+            WritePending(_game.Setup);
+        }
+
+        Clear();
+    }
+
+    private bool HasPending => _startPending || _coins != 0 || _experience != 0 || _best >= 0 || _result is not null;
+
+    private void Clear()
+    {
+        _startPending = false;
+        _coins = 0;
+        _experience = 0;
+        _best = -1;
+        _result = null;
+    }
+
+    private void WritePending(MatchSetup setup)
+    {
+        if (_startPending && setup.Mode == GameType.RPGMode)
+        {
+            RPGSettings.RPGLastLevel.SetAndSave(setup.LevelIndex);
+        }
+
+        if (_coins != 0)
+        {
+            PlayerSettings.Money.SetAndSave(Plus(PlayerSettings.Money.Value, _coins));
+        }
+
+        if (_experience != 0)
+        {
+            RPGSettings.Exp.SetAndSave(Plus(RPGSettings.Exp.Value, _experience));
+        }
+
+        if (_best >= 0)
+        {
+            var best = setup.Mode == GameType.MultiEndless ? PlayerSettings.BestMultiEndless : PlayerSettings.BestSingleEndless;
+            if (_best > best.Value)
+            {
+                best.SetAndSave(_best);
+            }
+        }
+
+        if (_result is { IsWin: true } result)
+        {
+            WriteWin(setup, result);
+        }
+    }
+
+    private static void WriteWin(MatchSetup setup, MatchResult result)
+    {
+        if (setup.Mode == GameType.RPGMode)
+        {
+            if (RPGSettings.RPGOpenedLevel.Value < result.OpenedLevel)
+            {
+                RPGSettings.RPGOpenedLevel.SetAndSave(result.OpenedLevel);
+                RPGSettings.RPGLastLevel.SetAndSave(result.OpenedLevel);
+            }
+
+            return;
+        }
+
+        if (setup.Mode != GameType.Single)
+        {
+            return;
+        }
+
+        var coop = setup.IsCooperative;
+        for (var star = 0; star < result.Stars.Length; star++)
+        {
+            if (!result.Stars[star])
+            {
+                continue;
+            }
+
+            if (coop)
+            {
+                PlayerSettings.SetCoopLevelStars(setup.CampaignKey, setup.LevelIndex, star, 1);
+            }
+            else
+            {
+                PlayerSettings.SetLevelStars(setup.CampaignKey, setup.LevelIndex, star, 1);
+            }
+        }
+
+        var openedCampaign = coop ? PlayerSettings.OpenedCoopCampaign : PlayerSettings.OpenedCampaign;
+        var openedLevel = coop ? PlayerSettings.OpenedCoopLevel : PlayerSettings.OpenedLevel;
+        if (setup.CampaignKey == openedCampaign.Value && openedLevel.Value < result.OpenedLevel)
+        {
+            openedLevel.SetAndSave(result.OpenedLevel);
+        }
+
+        if (result.CompletedAll && openedCampaign.Value < result.OpenedCampaign)
+        {
+            openedCampaign.SetAndSave(result.OpenedCampaign);
+            openedLevel.SetAndSave(0);
+        }
+    }
+}
