@@ -59,7 +59,7 @@ public sealed class TouchArea : Component
         Unregister();
         _areas = _areasByScene.GetValue(Scene, static _ => new List<TouchArea>());
         _areas.Add(this);
-        _sequence = ++_nextSequence;
+        _sequence = Interlocked.Increment(ref _nextSequence);
     }
 
     protected internal override void OnRemoved() => Unregister();

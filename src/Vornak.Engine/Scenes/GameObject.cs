@@ -7,7 +7,7 @@ namespace Vornak.Engine.Scenes;
 /// </summary>
 public sealed class GameObject
 {
-    private static int _nextId = 1;
+    private static int _nextId;
 
     private readonly List<Component> _components = new();
     private bool _activeSelf;
@@ -17,7 +17,8 @@ public sealed class GameObject
         Scene = scene;
         Name = name;
         _activeSelf = active;
-        InstanceId = _nextId++;
+        // Scenes may be built on several threads at once (headless runs): ids stay unique.
+        InstanceId = Interlocked.Increment(ref _nextId);
         Transform = new Transform(this);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Vornak.Arenas;
 using Vornak.Engine.Scenes;
 
@@ -9,7 +10,7 @@ public static partial class App
     /// <summary>Where arena templates live, one per <see cref="ArenaType"/> name.</summary>
     public const string ARENA_FOLDER = "ArenasNew/";
 
-    private static readonly Dictionary<ArenaType, ArenaTemplate> _arenaTemplates = new();
+    private static readonly ConcurrentDictionary<ArenaType, ArenaTemplate> _arenaTemplates = new();
 
     /// <summary>
     /// Builds the arena of <paramref name="type"/> in <paramref name="scene"/> from the template
@@ -22,7 +23,7 @@ public static partial class App
         if (!_arenaTemplates.TryGetValue(type, out var template))
         {
             template = ArenaTemplate.Load(ARENA_FOLDER + name);
-            _arenaTemplates[type] = template;
+            _arenaTemplates.TryAdd(type, template);
         }
 
         return template.Instantiate(scene, name, match);

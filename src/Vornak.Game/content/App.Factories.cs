@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Scenes;
@@ -8,7 +9,7 @@ namespace Vornak.Content;
 /// <summary>Turning a kind into a live object from its template.</summary>
 public static partial class App
 {
-    private static readonly Dictionary<StickmanType, StickmanTemplate> _stickmanTemplates = new();
+    private static readonly ConcurrentDictionary<StickmanType, StickmanTemplate> _stickmanTemplates = new();
 
     /// <summary>
     /// A new fighter, for <paramref name="match"/> when given (none: a fighter shown outside a match), of <paramref name="type"/> in <paramref name="scene"/>, from the template
@@ -22,7 +23,7 @@ public static partial class App
         if (!_stickmanTemplates.TryGetValue(type, out var template))
         {
             template = StickmanTemplate.Load("Stickmenadd/" + name);
-            _stickmanTemplates[type] = template;
+            _stickmanTemplates.TryAdd(type, template);
         }
 
         return template.Instantiate(scene, name, position, match);

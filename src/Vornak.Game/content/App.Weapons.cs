@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Vornak.Engine.Scenes;
 using Vornak.Weapons;
 
@@ -6,7 +7,7 @@ namespace Vornak.Content;
 /// <summary>Turning a weapon kind into a live weapon from its template.</summary>
 public static partial class App
 {
-    private static readonly Dictionary<WeaponType, WeaponTemplate> _weaponTemplates = new();
+    private static readonly ConcurrentDictionary<WeaponType, WeaponTemplate> _weaponTemplates = new();
 
     /// <summary>
     /// A new loose weapon, for <paramref name="match"/> when given, of <paramref name="type"/> in <paramref name="scene"/>, from the template
@@ -24,7 +25,7 @@ public static partial class App
         if (!_weaponTemplates.TryGetValue(type, out var template))
         {
             template = WeaponTemplate.Load("Weaponsnew/" + name);
-            _weaponTemplates[type] = template;
+            _weaponTemplates.TryAdd(type, template);
         }
 
         return WeaponBuilder.Build(scene, template, name, match);

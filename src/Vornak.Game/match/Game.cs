@@ -282,6 +282,9 @@ public sealed partial class Game : Component
     /// <summary>A spawn point more than 15 units from every fighter, after at most ten draws.</summary>
     public Vector2 GetFreePosition() => Builder.GetFreePosition();
 
+    /// <summary>Ends the match at once as lost (the player leaves it); the rules end it themselves otherwise.</summary>
+    public void EndMatch() => Core.Abandon();
+
     /// <summary>Strikes every computer-side fighter with its whole health, so the next rule step finds none alive.</summary>
     public void CompleteLevel()
     {

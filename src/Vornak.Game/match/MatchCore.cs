@@ -292,6 +292,15 @@ public sealed class MatchCore
             : result with { CompletedAll = true, Text = Sl.GetValue("RPGModeCompleted!") };
     }
 
+    /// <summary>Ends the match now, lost, whatever the rules would say: the player left it.</summary>
+    internal void Abandon()
+    {
+        if (!IsOver)
+        {
+            End(new MatchResult { Mode = _game.GameType, Outcome = MatchOutcome.Lost, Kills = EnemiesKilled, Time = Time });
+        }
+    }
+
     private void End(MatchResult result)
     {
         Result = result with { Coins = _coins, Experience = _experience };

@@ -234,7 +234,7 @@ public sealed class MatchOverlay : Component
     }
 
     private void RewardText(int amount, Color color, Vector3 at) =>
-        _game.Effects.CreateText("+" + Number(amount), color, at, 0f, 0f, 0f, 0f, 0f);
+        _game.Effects.CreateText("+" + Number(amount), color, at, 0f, 0f, -1f, 0f, 0f);
 
     private void OnEnded(MatchResult result)
     {

@@ -36,6 +36,11 @@ public sealed class SoundBank
 
     public SoundClip? Shoot { get; }
 
+    private static readonly Lazy<SoundBank> _standard = new(Synthesise);
+
+    /// <summary>The game's clips, made once for every battle scene of the process.</summary>
+    public static SoundBank Standard => _standard.Value;
+
     /// <summary>Makes every clip. The noise has its own seed, so the shared random sequence is untouched.</summary>
     public static SoundBank Synthesise()
     {

@@ -28,7 +28,7 @@ public static class BattleScene
     {
         var controller = scene.CreateObject("Game");
         var game = controller.AddComponent<Game>();
-        game.Sounds = SoundBank.Synthesise();
+        game.Sounds = SoundBank.Standard;
         game.Particles = ParticlesManager.CreateStandard(scene);
 
         var main = scene.CreateObject("MainCamera").AddComponent<Camera>();

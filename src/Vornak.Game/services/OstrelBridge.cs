@@ -53,12 +53,15 @@ public sealed class OstrelBridge
     public void LogEvent(string name)
     {
         Log.Info("Analytics event " + name);
-        if (_events.Count == KEPT_EVENTS)
+        lock (_events)
         {
-            _events.RemoveAt(0);
-        }
+            if (_events.Count == KEPT_EVENTS)
+            {
+                _events.RemoveAt(0);
+            }
 
-        _events.Add(name);
+            _events.Add(name);
+        }
     }
 
     /// <summary>Forgets the bridge so the next use builds a fresh one. Tests only.</summary>

@@ -13,7 +13,7 @@ namespace Vornak.Game.Tests.Arenas;
 internal sealed class ArenaStage
 {
     /// <summary>Frames of a 60 Hz screen.</summary>
-    public const float FRAME = 1f / 60f;
+    public const float FRAME = Stepping.FRAME;
 
     public ArenaStage(ArenaType type)
     {
@@ -24,7 +24,7 @@ internal sealed class ArenaStage
         Game.BlowForce = 50000f;
         Game.SlowMoScale = 0.25f;
         Game.Sounds = SoundBank.Synthesise();
-        Arena = App.CreateArena(Scene, type);
+        Arena = App.CreateArena(Scene, type, Game);
     }
 
     public static TheoryData<ArenaType> AllArenas => new(Enum.GetValues<ArenaType>());
@@ -41,12 +41,11 @@ internal sealed class ArenaStage
     public static void ResetGame()
     {
         FreshGame.Start();
-        Sl.Reset();
     }
 
     public Vornak.Fighters.Stickman AddFighter(Vector2 pelvis, bool isPlayer)
     {
-        var fighter = App.CreateStickman(Scene, StickmanType.Normal, pelvis);
+        var fighter = App.CreateStickman(Scene, StickmanType.Normal, pelvis, Game);
         fighter.IsPlayer = isPlayer;
         Game.AddStickman(fighter, StickmanType.Normal, -1);
         return fighter;

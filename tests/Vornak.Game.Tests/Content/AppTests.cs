@@ -23,11 +23,13 @@ public sealed class AppTests
     public void AnyFirstUseBuildsEverythingBeforeItReturns(string member)
     {
         Platform.TargetFrameRate = 30;
+        var seeded = Platform.Random.CurrentState;
 
         Touch(member);
 
+        // A seed given before the first use is kept: matches draw their own seeds from it.
         Assert.Equal(60, Platform.TargetFrameRate);
-        Assert.Equal(SeededWith(FreshGame.START.Millisecond), Platform.Random.CurrentState);
+        Assert.Equal(seeded, Platform.Random.CurrentState);
         Assert.Equal(12, App.Campaigns.Count);
         Assert.Equal(20, App.RPGLevels.Count);
     }
@@ -129,7 +131,6 @@ public sealed class AppTests
             ratings.PlayerRatings.Select(e => (e.Key, e.Value)));
     }
 
-    private static GameRandom.State SeededWith(int seed) => new GameRandom(seed).CurrentState;
 
     private static void Touch(string member)
     {

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine;
-using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
-using Vornak.Game.Tests.Persistence;
 using Vornak.Scenes;
 using Vornak.Services;
 
@@ -16,35 +14,26 @@ namespace Vornak.Game.Tests.Matches;
 /// </summary>
 internal sealed class Battle
 {
-    public const float FRAME = 1f / 60f;
+    public const float FRAME = Stepping.FRAME;
 
-    private Battle(SceneHost host)
-    {
-        Host = host;
-        Game = host.Current!.FindComponent<Match.Game>()!;
-    }
+    private readonly BattleRun _run;
 
-    public SceneHost Host { get; }
+    private Battle(BattleRun run) => _run = run;
 
-    public Scene Scene => Host.Current!;
+    public SceneHost Host => _run.Host;
 
-    public Match.Game Game { get; }
+    public Scene Scene => _run.Scene;
+
+    public Match.Game Game => _run.Game;
 
     /// <summary>The in-memory platform and every registry as a first start of the game has them.</summary>
-    public static void Reset(int seed = 7)
-    {
-        FreshGame.Start(seed);
-        Sl.Reset();
-    }
+    public static void Reset(int seed = 7) => FreshGame.Start(seed);
 
-    /// <summary>Builds the battle scene for the play state now in the registry, on a screen of this size.</summary>
-    public static Battle Load(Vector2? screen = null)
-    {
-        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) });
-        host.Register(BattleScene.INDEX, s => BattleScene.Build(s));
-        host.Load(BattleScene.INDEX);
-        return new Battle(host);
-    }
+    /// <summary>Builds the battle scene for the play state now in the registry (at every load), on a screen of this size.</summary>
+    public static Battle Load(Vector2? screen = null) => new(BattleRun.Load(screen: screen));
+
+    /// <summary>Builds the battle scene for one setup.</summary>
+    public static Battle Load(Match.MatchSetup setup, Vector2? screen = null) => new(BattleRun.Load(setup, screen));
 
     /// <summary>Loads the scene and runs it through the countdown until the fight runs at full speed.</summary>
     public static Battle Fight()
@@ -97,50 +86,18 @@ internal sealed class Battle
 
     public static StickmanDesc Desc(float x, float y) => new() { Type = StickmanType.Normal, Position = new Vector2(x, y) };
 
-    public void Frame() => Host.Frame(FRAME);
+    public void Frame() => _run.Frame();
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Frame();
-        }
-    }
+    public void Frames(int count) => Host.Frames(count);
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="realSeconds"/> pass; true when it held.</summary>
-    public bool RunUntil(Func<bool> done, float realSeconds)
-    {
-        for (var t = 0f; t < realSeconds; t += FRAME)
-        {
-            if (done())
-            {
-                return true;
-            }
-
-            Frame();
-        }
-
-        return done();
-    }
+    public bool RunUntil(Func<bool> done, float realSeconds) => Host.RunUntil(done, realSeconds);
 
     /// <summary>Runs frames until the game clock has gone on by <paramref name="seconds"/>.</summary>
-    public void RunFor(float seconds)
-    {
-        var end = Scene.Time.Time + seconds;
-        while (Scene.Time.Time < end - 1e-5f)
-        {
-            Frame();
-        }
-    }
+    public void RunFor(float seconds) => Host.RunFor(seconds);
 
     /// <summary>Runs frames until the match clock reads at least <paramref name="seconds"/>.</summary>
-    public void RunToMatchTime(float seconds)
-    {
-        while (Game.MatchTime < seconds)
-        {
-            Frame();
-        }
-    }
+    public void RunToMatchTime(float seconds) => Assert.True(RunUntil(() => Game.MatchTime >= seconds, seconds + 30f), "the match clock stood still");
 
     /// <summary>The computer-side fighters still alive.</summary>
     public int AliveEnemies() => Game.Stickmen.Count(s => !s.IsPlayer && s.CurrentHealth > 0);

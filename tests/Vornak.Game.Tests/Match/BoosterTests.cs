@@ -95,7 +95,8 @@ public sealed class BoosterTests
     private static (FightScene Fight, Stickman P1, Stickman P2) Players(GameType mode)
     {
         var fight = new FightScene(mode: mode);
-        ParticlesManager.CreateStandard(fight.Scene);
+        fight.Game.IsCooperative = App.IsCooperative;
+        fight.Game.Particles = ParticlesManager.CreateStandard(fight.Scene);
         var p1 = fight.Fighter("p1", new Vector2(-20f, FightScene.STANDING), true);
         var p2 = fight.Fighter("p2", new Vector2(-30f, FightScene.STANDING), true);
         fight.Game.Player1Stickman = p1;

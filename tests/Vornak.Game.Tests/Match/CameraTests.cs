@@ -1,3 +1,4 @@
+using Vornak.Match;
 using System.Numerics;
 using Vornak.Engine.Graphics;
 using Vornak.Fighters;
@@ -18,7 +19,7 @@ public sealed class CameraTests
     [InlineData(-30f, 10f, 0f, 50f, 42f, -10f, 25f)]
     public void TheFramingKeepsAMarginAndAMinimumSize(float minX, float maxX, float minY, float maxY, float size, float x, float y)
     {
-        var (s, centre) = Match.Game.Framing(minX, maxX, minY, maxY);
+        var (s, centre) = MatchCamera.Framing(minX, maxX, minY, maxY);
 
         Assert.Equal(size, s, 3);
         Assert.Equal(new Vector2(x, y), centre);
@@ -34,7 +35,7 @@ public sealed class CameraTests
     [InlineData(5f, 10f, 0.1f, 0f, 5f)]
     [InlineData(5f, 100f, 0f, 0f, 5f)]
     public void EachStepClosesACriticallyDampedShareOfTheGapWithinTheSpeedLimit(float current, float target, float smoothTime, float dt, float expected) =>
-        Assert.Equal(expected, Match.Game.SmoothStep(current, target, smoothTime, dt), 3);
+        Assert.Equal(expected, MatchCamera.SmoothStep(current, target, smoothTime, dt), 3);
 
     [Theory]
     [InlineData(1f)]
@@ -51,11 +52,11 @@ public sealed class CameraTests
 
         var a = fighters[0].Position;
         var b = fighters[1].Position;
-        var (target, centre) = Match.Game.Framing(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
+        var (target, centre) = MatchCamera.Framing(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
         var t = drift.Game.CameraSmoothTime * speed;
         var dt = FightScene.FRAME * speed;
-        Assert.Equal(Match.Game.SmoothStep(size, target, t, dt), camera.OrthographicSize, 3);
-        Assert.Equal(Match.Game.SmoothStep(x, centre.X, t, dt), camera.Transform.Position.X, 3);
+        Assert.Equal(MatchCamera.SmoothStep(size, target, t, dt), camera.OrthographicSize, 3);
+        Assert.Equal(MatchCamera.SmoothStep(x, centre.X, t, dt), camera.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -124,9 +124,9 @@ public sealed class CpuControlTests
         Assert.Equal(0f, c.TimeToWait);
 
         drift.Fight.Scene.Frame(FightScene.FRAME);
-        var state = Platform.Random.CurrentState;
-        var r = Platform.Random.Range(0, 100);
-        Platform.Random.CurrentState = state;
+        var state = drift.Game.Random.CurrentState;
+        var r = drift.Game.Random.Range(0, 100);
+        drift.Game.Random.CurrentState = state;
         drift.Game.CpuControl();
 
         Assert.Equal(r > difficulty * 10 ? 1f : 0f, c.TimeToWait);
@@ -139,15 +139,16 @@ public sealed class CpuControlTests
         var c = drift.Add(Here, false);
         drift.Add(Here + new Vector2(25f, 0f), true);
         c.Hit(1000, 0f);
-        var state = Platform.Random.CurrentState;
-        var coins = Platform.Random.Range(0, 100);
-        Platform.Random.CurrentState = state;
+        var state = drift.Game.Random.CurrentState;
+        var coins = drift.Game.Random.Range(0, 100);
+        drift.Game.Random.CurrentState = state;
         var at = c.Position;
 
         drift.Game.CpuControl();
         drift.Game.CpuControl();
 
-        Assert.Equal(coins, PlayerSettings.Money.Value);
+        // The coins are saved late in the frame, never inside the physics step that found the kill.
+        Assert.Equal(0, PlayerSettings.Money.Value);
         Assert.Equal(1, drift.Game.EnemiesKilled);
         Assert.DoesNotContain(c, drift.Game.Stickmen);
         Assert.Equal([c], drift.Game.DeadStickmen);
@@ -157,6 +158,7 @@ public sealed class CpuControlTests
 
         // It rises in front of the fight.
         drift.Fight.RunFor(0.3f);
+        Assert.Equal(coins, PlayerSettings.Money.Value);
         Assert.True(text.Transform.Position.Y > at.Y + 0.3f);
         Assert.Equal(-1f, text.Transform.Position.Z);
 
@@ -181,6 +183,7 @@ public sealed class CpuControlTests
         c.Hit(1000, 0f);
 
         drift.Game.CpuControl();
+        drift.Fight.Scene.Frame(FightScene.FRAME);
 
         Assert.Equal(before + expected, RPGSettings.Exp.Value);
         Assert.Equal(0, PlayerSettings.Money.Value);

@@ -20,7 +20,7 @@ public sealed class FeedbackTests
     public void HitBurstsFollowTheBloodOptionAndAreRecordedEitherWay(bool bloodOn, bool withCircle, bool blood, bool circle)
     {
         var fight = new FightScene();
-        var manager = ParticlesManager.CreateStandard(fight.Scene);
+        var manager = fight.Game.Particles = ParticlesManager.CreateStandard(fight.Scene);
         fight.Scene.Frame(FightScene.FRAME);
         fight.Game.BloodOn = bloodOn;
 
@@ -38,7 +38,7 @@ public sealed class FeedbackTests
     public void BlockBurstsAreShownAndRecorded()
     {
         var fight = new FightScene();
-        var manager = ParticlesManager.CreateStandard(fight.Scene);
+        var manager = fight.Game.Particles = ParticlesManager.CreateStandard(fight.Scene);
         fight.Scene.Frame(FightScene.FRAME);
 
         fight.Game.CreateBlockParticles(At);

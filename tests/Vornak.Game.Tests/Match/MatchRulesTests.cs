@@ -1,3 +1,4 @@
+using Vornak.Match;
 using Vornak.Content;
 using Vornak.Fighters;
 using Vornak.Persistence;
@@ -138,7 +139,7 @@ public sealed class MatchRulesTests
         game.CompleteLevel();
         battle.RunToMatchTime(diesAt);
         Assert.False(game.IsOver);
-        Assert.Equal(won ? Match.Game.GoalReachedColor : white, label.Color);
+        Assert.Equal(won ? MatchOverlay.GoalReachedColor : white, label.Color);
         Assert.Equal(Sl.GetValue("Time:") + " " + (int)game.MatchTime, label.Text);
 
         Kill(game.Player1Stickman!);
@@ -172,7 +173,7 @@ public sealed class MatchRulesTests
         Assert.Equal(kills, game.EnemiesKilled);
         Assert.Equal(1, battle.AliveEnemies());
         Assert.Equal(Sl.GetValue("Kills:") + " " + kills, game.Kills.Text);
-        Assert.Equal(won, game.Kills.Color == Match.Game.GoalReachedColor);
+        Assert.Equal(won, game.Kills.Color == MatchOverlay.GoalReachedColor);
 
         Kill(game.Player1Stickman!);
         battle.Frame();

@@ -57,33 +57,48 @@ public sealed class MatchSetupTests
         Assert.Empty(game.Weapons);
     }
 
-    [Theory]
-    [InlineData(1024f, 768f)]
-    [InlineData(1440f, 720f)]
-    public void OnOtherScreensTheEdgeControlsShiftByTheOverlaySizeTimesTheAspectGap(float width, float height)
+    public static TheoryData<float, float> Screens => new()
     {
-        Battle.ChooseVersus();
-        var wide = Battle.Load().Game;
-        var pause = wide.Pause!.Transform.LocalPosition.X;
-        var joystick1 = wide.Player1Joystick!.Transform.LocalPosition.X;
-        var joystick2 = wide.Player2Joystick!.Transform.LocalPosition.X;
-        var money = wide.Money!.Transform.LocalPosition.X;
+        { 800f, 600f }, { 1024f, 768f }, { 1280f, 800f }, { 1440f, 900f }, { 1280f, 720f }, { 1920f, 1080f }, { 2560f, 1080f },
+    };
 
-        Battle.Reset();
-        Battle.ChooseVersus();
-        var other = Battle.Load(new Vector2(width, height)).Game;
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryEdgeControlStaysOnScreenAtEveryAspectAndThroughResizes(float width, float height)
+    {
+        Battle.ChooseCampaign(0, 0, Battle.Duel());
+        var battle = Battle.Fight();
+        AssertOnScreen(battle, width: 1280f, height: 720f);
 
-        var d = 10f * (16f / 9f - (width / height));
-        Assert.Equal(d, Match.Game.LayoutShift(10f, width / height), 4);
-        Assert.Equal(pause + d, other.Pause!.Transform.LocalPosition.X, 3);
-        Assert.Equal(joystick1 + d, other.Player1Joystick!.Transform.LocalPosition.X, 3);
-        Assert.Equal(joystick2 - d, other.Player2Joystick!.Transform.LocalPosition.X, 3);
-        Assert.Equal(money - d, other.Money!.Transform.LocalPosition.X, 3);
+        // The window is resized (or goes fullscreen) during the match, and back.
+        battle.Host.Input.ScreenSize = new Vector2(width, height);
+        battle.Frame();
+        AssertOnScreen(battle, width, height);
+        battle.Host.Input.ScreenSize = new Vector2(1280f, 720f);
+        battle.Frame();
+        AssertOnScreen(battle, 1280f, 720f);
     }
 
     [Fact]
     public void AFourToThreeScreenShiftsByFourPointFourFour() =>
-        Assert.Equal(4.444f, Match.Game.LayoutShift(10f, 4f / 3f), 3);
+        Assert.Equal(4.444f, Match.MatchOverlay.LayoutShift(10f, 4f / 3f), 3);
+
+    private static void AssertOnScreen(Battle battle, float width, float height)
+    {
+        var game = battle.Game;
+        var half = Scenes.BattleScene.GUI_SIZE * width / height;
+        var controls = new (string Name, float X, float HalfWidth)[]
+        {
+            ("pause", game.Pause!.Transform.LocalPosition.X, 1.1f),
+            ("coins", game.Money!.Transform.LocalPosition.X, 1f),
+            ("joystick 1", game.Player1Joystick!.Transform.LocalPosition.X, 1.3f),
+            ("joystick 2", game.Player2Joystick!.Transform.LocalPosition.X, 1.3f),
+        };
+        foreach (var (name, x, halfWidth) in controls)
+        {
+            Assert.True(MathF.Abs(x) + halfWidth <= half + 1e-3f, $"{name} at x = {x} leaves a {width}x{height} screen (half width {half})");
+        }
+    }
 
     [Fact]
     public void EndlessArenasAreTheElevenCampaignArenas()
@@ -94,11 +109,9 @@ public sealed class MatchSetupTests
             Battle.Reset(seed);
             App.GameType = GameType.SingleEndless;
 
-            // After the registry's first use, which seeds the generator from the clock.
-            Platform.Random.InitState(seed);
-            Battle.Load();
-            seen.Add(Match.Game.LastArena);
-            Assert.Equal(Match.Game.GetCampainSelect(Match.Game.LastArena), GameData.campainSelect);
+            var arena = Battle.Load().Game.ArenaType;
+            seen.Add(arena);
+            Assert.Equal(Match.Game.GetCampainSelect(arena), GameData.campainSelect);
         }
 
         Assert.All(seen, a => Assert.InRange((int)a, 0, 10));

@@ -1,3 +1,4 @@
+using Vornak.Match;
 using System.Numerics;
 using Vornak.Engine.Input;
 
@@ -26,7 +27,7 @@ public sealed class PlayerControlTests
             input.SetKey(Enum.Parse<Key>(key), true);
         }
 
-        var direction = Match.Game.ControlDirection(new Vector2(jx, jy), input, Key.Left, Key.Right, Key.Up, Key.Down);
+        var direction = PlayerControl.ControlDirection(new Vector2(jx, jy), input, Key.Left, Key.Right, Key.Up, Key.Down);
 
         Assert.Equal(x, direction.X, 5);
         Assert.Equal(y, direction.Y, 5);

@@ -94,7 +94,7 @@ public sealed class StarsAndProgressTests
         game.CompleteLevel();
         battle.Frame();
 
-        Assert.True(Match.Game.CampaignIsCompleted);
+        Assert.True(game.Result!.CompletedAll);
         Assert.Equal(1, PlayerSettings.OpenedCampaign.Value);
         Assert.Equal(0, PlayerSettings.OpenedLevel.Value);
         var name = Sl.GetValue(App.Campaigns[0].Name);
@@ -104,10 +104,10 @@ public sealed class StarsAndProgressTests
     }
 
     [Theory]
-    [InlineData(0, true, "Level 2", 1)]
-    [InlineData(0, false, "RETRY", 0)]
-    [InlineData(1, true, "RETRY", 0)]
-    public void TheEndButtonsLeadOnFromACampaignLevel(int level, bool win, string caption, int nextLevel)
+    [InlineData(0, true, "Level 2", 0, 1)]
+    [InlineData(0, false, "RETRY", 0, 0)]
+    [InlineData(1, true, "Colosseum", 1, 0)]
+    public void TheEndButtonsLeadOnFromACampaignLevel(int level, bool win, string caption, int nextCampaign, int nextLevel)
     {
         Battle.ChooseCampaign(0, level, Battle.Duel(), Battle.Duel());
         var battle = Battle.Fight();
@@ -126,10 +126,11 @@ public sealed class StarsAndProgressTests
         Assert.Equal(caption, game.NextLevel!.Text);
         Assert.True(game.NextLevel.GameObject.ActiveInHierarchy && game.NextLevel.Transform.LocalScale.X > 0.99f, "the button did not come up");
 
-        // Playing on after the campaign's last level starts it again.
+        // Playing on after the campaign's last level starts the campaign it opened.
         battle.Host.Load(Scenes.BattleScene.INDEX);
         battle.Frame();
-        Assert.Equal(nextLevel, App.CurrentLevel);
+        Assert.Equal((nextCampaign, nextLevel), (App.CurrentCampaign, App.CurrentLevel));
+        Assert.Equal((nextCampaign, nextLevel), (battle.Game.Setup.CampaignKey, battle.Game.Setup.LevelIndex));
     }
 
     [Theory]
@@ -148,10 +149,10 @@ public sealed class StarsAndProgressTests
         battle.Frame();
 
         Assert.True(battle.Game.IsOver);
-        Assert.Equal(level + 1, App.CurrentLevel);
+        Assert.Equal(level == 2 ? (1, 0) : (0, level + 1), (App.CurrentCampaign, App.CurrentLevel));
         Assert.Equal(openedCampaign, PlayerSettings.OpenedCampaign.Value);
         Assert.Equal(openedLevel, PlayerSettings.OpenedLevel.Value);
-        Assert.Equal(level == 2, Match.Game.CampaignIsCompleted);
+        Assert.Equal(level == 2, battle.Game.Result!.CompletedAll);
     }
 
     [Fact]

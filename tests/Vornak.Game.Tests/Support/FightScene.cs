@@ -15,7 +15,7 @@ namespace Vornak.Game.Tests.Support;
 /// </summary>
 internal sealed class FightScene
 {
-    public const float FRAME = 1f / 60f;
+    public const float FRAME = Stepping.FRAME;
 
     /// <summary>Pelvis height at which a fighter of the default size stands on the floor.</summary>
     public const float STANDING = 7f;
@@ -50,7 +50,7 @@ internal sealed class FightScene
     /// <summary>A fighter built from nothing (every tunable at its default), put into the match.</summary>
     public Stickman Fighter(string name, Vector2 pelvis, bool isPlayer)
     {
-        var s = Stickman.Create(Scene, name);
+        var s = Stickman.Create(Scene, name, Game);
         s.Transform.Position = new Vector3(pelvis, 0f);
         s.IsPlayer = isPlayer;
         Game.AddStickman(s, StickmanType.Normal, -1);
@@ -60,22 +60,14 @@ internal sealed class FightScene
     /// <summary>A fighter of a kind, from its template, put into the match.</summary>
     public Stickman Fighter(StickmanType type, Vector2 pelvis, bool isPlayer)
     {
-        var s = App.CreateStickman(Scene, type, pelvis);
+        var s = App.CreateStickman(Scene, type, pelvis, Game);
         s.IsPlayer = isPlayer;
         Game.AddStickman(s, type, -1);
         return s;
     }
 
     /// <summary>Runs frames of a sixtieth of a second until the game clock has gone on by <paramref name="seconds"/>.</summary>
-    public void RunFor(float seconds, Action? everyFrame = null)
-    {
-        var end = Scene.Time.Time + seconds;
-        while (Scene.Time.Time < end - 1e-5f)
-        {
-            Scene.Frame(FRAME);
-            everyFrame?.Invoke();
-        }
-    }
+    public void RunFor(float seconds, Action? everyFrame = null) => Scene.RunFor(seconds, everyFrame);
 
     /// <summary>The texts the hits put up so far.</summary>
     public List<FlyingText> Texts()
@@ -100,22 +92,6 @@ internal sealed class FightScene
     }
 
     private static SoundClip Clip(string name) => new(name, new float[1], 22050);
-}
-
-/// <summary>A sound device that remembers the clips it was asked to play.</summary>
-internal sealed class RecordingAudio : IAudioPlayer
-{
-    public List<string> Played { get; } = new();
-
-    public void PlayOneShot(SoundClip clip, float volume = 1f) => Played.Add(clip.Name);
-
-    public void PlayMusic(SoundClip clip, float volume = 1f)
-    {
-    }
-
-    public void StopMusic()
-    {
-    }
 }
 
 /// <summary>A weapon in a hand that counts how often it was let go.</summary>

@@ -19,20 +19,16 @@ namespace Vornak.Game.Tests.Weapons;
 /// </summary>
 internal sealed class WeaponArena
 {
-    public const float FRAME = 1f / 60f;
+    public const float FRAME = Stepping.FRAME;
 
     public WeaponArena(int seed = 11)
     {
-        Platform.Reset(new FixedClock(new DateTime(2026, 3, 14, 9, 26, 53, 589)), seed);
-        App.Reset();
-        PlayerSettings.Reset();
-        RPGSettings.Reset();
-        GameData.Reset();
-        Sl.Reset();
+        FreshGame.Start(seed);
 
         Scene = new Scene(1, "Battle") { Audio = Audio };
         Audio.Clock = () => Scene.Time.Time;
         Game = Scene.CreateObject("Game").AddComponent<Match.Game>();
+        Game.Configure(new MatchSetup { Mode = GameType.Single, Seed = seed });
         Game.FixedTimeStep = 0.01f;
         Game.Gravity = 0f;
         Game.BlowForce = 50000f;
@@ -51,7 +47,7 @@ internal sealed class WeaponArena
     /// <summary>A plain fighter floating with its pelvis at <paramref name="at"/>.</summary>
     public Stickman Fighter(bool isPlayer, float x, float y = 20f)
     {
-        var s = App.CreateStickman(Scene, StickmanType.Normal, new Vector2(x, y));
+        var s = App.CreateStickman(Scene, StickmanType.Normal, new Vector2(x, y), Game);
         s.IsPlayer = isPlayer;
         return s;
     }
@@ -59,7 +55,7 @@ internal sealed class WeaponArena
     /// <summary>A loose weapon of a kind lying at a point.</summary>
     public BaseWeapon Loose(WeaponType type, float x = 0f, float y = 0f)
     {
-        var w = App.CreateWeapon(Scene, type);
+        var w = App.CreateWeapon(Scene, type, Game);
         w.HeldBody().Node.Position = new Vector3(x, y, 0f);
         return w;
     }

@@ -23,7 +23,7 @@ public sealed class WeaponReplayTests
         var key = _arena.Game.WeaponTimelines[weapon.Id].Keys[^1];
         var drawn = weapon.Parts.Select(p => p.WorldMatrix).ToList();
 
-        var puppet = App.CreateWeapon(_arena.Scene, type);
+        var puppet = App.CreateWeapon(_arena.Scene, type, _arena.Game);
         puppet.PrepareToReplay();
         puppet.SetPoses(key.Poses, key.Poses, 0.5f);
         _arena.Run(BaseWeapon.LOOSE_LIFE_TIME + 0.5f);
@@ -43,7 +43,7 @@ public sealed class WeaponReplayTests
     [Fact]
     public void A_gun_puppet_shows_the_bullet_leaving_the_muzzle_at_a_shot()
     {
-        var gun = (GunWeapon)App.CreateWeapon(_arena.Scene, WeaponType.Pistol);
+        var gun = (GunWeapon)App.CreateWeapon(_arena.Scene, WeaponType.Pistol, _arena.Game);
         gun.PrepareToReplay();
         var start = new AdditionalPose(new Vector3(10f, 0f, 0f), Quaternion.Identity, true, Vector3.Zero, new Engine.Color(1f, 1f, 1f, 0f), false);
         var shot = start with { BulletPosition = new Vector3(2f, 3f, 0f), MuzzleScale = Vector3.One, MuzzleColor = Engine.Color.White, IsShoot = true };

@@ -40,7 +40,7 @@ public sealed class WeaponTemplateTests : IDisposable
     public void Every_kind_builds_its_class_with_bodies_that_collide(WeaponType type, Type expected, int bodies)
     {
         var arena = new WeaponArena();
-        var weapon = App.CreateWeapon(arena.Scene, type);
+        var weapon = App.CreateWeapon(arena.Scene, type, arena.Game);
 
         Assert.IsType(expected, weapon);
         Assert.Equal(type.ToString(), weapon.GameObject.Name);
@@ -54,7 +54,7 @@ public sealed class WeaponTemplateTests : IDisposable
     public void The_kinds_play_differently()
     {
         var arena = new WeaponArena();
-        var weapons = Enum.GetValues<WeaponType>().Where(t => t != WeaponType.None).Select(t => App.CreateWeapon(arena.Scene, t)).ToList();
+        var weapons = Enum.GetValues<WeaponType>().Where(t => t != WeaponType.None).Select(t => App.CreateWeapon(arena.Scene, t, arena.Game)).ToList();
 
         // No two kinds share their damage, push and weight all at once.
         var signatures = weapons.Select(w => (w.DamageMultiplier, w.AdditionalDamage, w.IsDeadly, w.EnemyBlowMultiplier, w.Bodies.Sum(b => b.Body.Mass))).ToList();

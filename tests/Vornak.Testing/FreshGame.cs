@@ -4,15 +4,17 @@ using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Storage;
 using Vornak.Persistence;
 using Vornak.Rpg;
+using Vornak.Services;
 
-namespace Vornak.Game.Tests.Persistence;
+namespace Vornak.Testing;
 
-/// <summary>A first start of the game: in-memory platform services and registries not yet built.</summary>
-internal static class FreshGame
+/// <summary>A first start of the game: in-memory platform services and every registry not yet built.</summary>
+public static class FreshGame
 {
-    /// <summary>The default clock reading; its milliseconds seed the shared generator.</summary>
+    /// <summary>The default clock reading.</summary>
     public static readonly DateTime START = new(2026, 3, 14, 9, 26, 53, 589);
 
+    /// <summary>Fresh platform services (the shared generator seeded with <paramref name="seed"/>), no log sinks, no registries.</summary>
     public static FixedClock Start(int seed = 7, DateTime? now = null)
     {
         var clock = new FixedClock(now ?? START);
@@ -22,13 +24,15 @@ internal static class FreshGame
         return clock;
     }
 
-    /// <summary>Drops what the registries built but keeps the store, as a restart of the game does.</summary>
+    /// <summary>Drops what the registries and the language tables built but keeps the store, as a restart of the game does.</summary>
     public static void ResetRegistries()
     {
         App.Reset();
         PlayerSettings.Reset();
         RPGSettings.Reset();
         GameData.Reset();
+        Sl.Reset();
+        OstrelBridge.Reset();
     }
 
     public static MemoryKeyValueStore Store => (MemoryKeyValueStore)Platform.Store;

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Vornak.Engine;
+using Vornak.Engine.Input;
+using Vornak.Engine.Scenes;
+using Vornak.Match;
+using Vornak.Scenes;
+
+namespace Vornak.Testing;
+
+/// <summary>The real battle scene of one match, in a host of its own, run headless frame by frame.</summary>
+public sealed class BattleRun
+{
+    private Game? _game;
+
+    private BattleRun(SceneHost host) => Host = host;
+
+    public SceneHost Host { get; }
+
+    public Scene Scene => Host.Current!;
+
+    /// <summary>The match controller of the scene loaded last (a reload builds a new one).</summary>
+    public Game Game => _game!;
+
+    /// <summary>
+    /// Builds the battle scene for <paramref name="setup"/> (or, when none is given, for the play state at
+    /// each load, as the game does) on a screen of this size.
+    /// </summary>
+    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null)
+    {
+        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) });
+        var run = new BattleRun(host);
+        host.Register(BattleScene.INDEX, s => run._game = BattleScene.Build(s, setup ?? MatchSetup.FromPlayState()));
+        host.Load(BattleScene.INDEX);
+        return run;
+    }
+
+    public void Frame() => Host.Frame(Stepping.FRAME);
+
+    /// <summary>Plays until the match is over, at most <paramref name="maxFrames"/> frames; true when it ended.</summary>
+    public bool PlayToEnd(int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !Game.IsOver; i++)
+        {
+            Frame();
+        }
+
+        return Game.IsOver;
+    }
+}
