@@ -18,22 +18,14 @@ public static class MatchBench
     /// <summary>Plays the match the play state describes; <paramref name="label"/> names it in the output line.</summary>
     public static string Run(string label, Action choose)
     {
-        Platform.Reset(seed: 99);
-        App.Reset();
-        PlayerSettings.Reset();
-        RPGSettings.Reset();
-        GameData.Reset();
-        Sl.Reset();
+        FreshGame.Start(seed: 99);
         choose();
-        Platform.Random.InitState(99);
-
-        var host = new SceneHost();
-        host.Register(BattleScene.INDEX, scene => BattleScene.Build(scene, autoplay: true));
-        host.Load(BattleScene.INDEX);
-        var scene = host.Current!;
+        var run = BattleRun.Load(MatchSetup.FromPlayState(autoplay: true, seed: 99));
+        var host = run.Host;
+        var scene = run.Scene;
 
         // Count from the first frame of the fight, after the countdown and the set-up's allocations.
-        var game = scene.FindComponent<Game>()!;
+        var game = run.Game;
         while (!game.IsReady)
         {
             host.Frame(FRAME);

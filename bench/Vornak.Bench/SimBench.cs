@@ -66,14 +66,14 @@ public static class SimBench
         game.Gravity = -25f;
         game.BlowForce = 50000f;
         game.SlowMoScale = 0.25f;
-        ParticlesManager.CreateStandard(scene);
+        game.Particles = ParticlesManager.CreateStandard(scene);
         var width = fighters <= 2 ? 72f : 140f;
         ArenaBuilder.Box(scene, width, 50f, Engine.Color.Gray, Engine.Color.Gray);
         var all = new List<Stickman>();
         for (var i = 0; i < fighters; i++)
         {
             var x = -width / 2f + 8f + (width - 16f) * i / Math.Max(1, fighters - 1);
-            var s = App.CreateStickman(scene, StickmanType.Normal, new Vector2(x, 9f));
+            var s = App.CreateStickman(scene, StickmanType.Normal, new Vector2(x, 9f), game);
             s.IsPlayer = i % 2 == 0;
             s.Health = 1_000_000;
             all.Add(s);

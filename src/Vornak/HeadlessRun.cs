@@ -52,7 +52,8 @@ public static class HeadlessRun
         return g?.IsOver == true ? 0 : NO_OUTCOME;
     }
 
-    private static void CountEscapes(Game game, HashSet<int> escaped)
+    /// <summary>Adds to <paramref name="escaped"/> every fighter of the match found outside the arena's walls now.</summary>
+    public static void CountEscapes(Game game, HashSet<int> escaped)
     {
         if (game.Arena is not { } arena)
         {

@@ -1,65 +1,66 @@
 using System.Collections.Concurrent;
-using System.Text.RegularExpressions;
-using Vornak.EndToEnd.Support;
+using Vornak.Content;
+using Vornak.Desktop;
+using Vornak.Match;
 
 namespace Vornak.EndToEnd;
 
 /// <summary>
 /// Every built-in campaign level, solo and cooperative, played headless by the computer on both sides:
 /// each must set up, end with an outcome within its frame budget, and keep every fighter inside the arena.
-/// Levels run in parallel processes, one per core.
+/// The matches run in this process, one per core at a time, each in a scene of its own.
 /// </summary>
-public sealed partial class LevelSweepTests
+public sealed class LevelSweepTests
 {
     // Ten minutes of frames: far longer than any level lasts, short enough to catch one that never ends.
     private const int FRAME_BUDGET = 36000;
 
-    public static TheoryData<string, int> Maps => new() { { "campaign", 11 }, { "coop", 8 } };
+    public static TheoryData<bool> Lists => new() { false, true };
 
     [Theory]
-    [MemberData(nameof(Maps))]
-    public void EveryLevelPlaysToAnOutcomeWithEveryoneInside(string mode, int campaigns)
+    [MemberData(nameof(Lists))]
+    public void EveryLevelPlaysToAnOutcomeWithEveryoneInside(bool coop)
     {
-        var levels = new List<(int Campaign, int Level)>();
-        for (var c = 0; c < campaigns; c++)
+        FreshGame.Start(seed: 7);
+        var setups = new List<MatchSetup>();
+        foreach (var (key, campaign) in coop ? App.CoopCampaigns : App.Campaigns)
         {
-            for (var l = 1; l <= LevelCount(mode, c); l++)
+            for (var level = 0; level < campaign.Levels.Count; level++)
             {
-                levels.Add((c, l));
+                App.GameType = GameType.Single;
+                App.IsCooperative = coop;
+                App.CurrentCampaign = key;
+                App.CurrentLevel = level;
+                setups.Add(MatchSetup.FromPlayState(autoplay: true, seed: 7, writesProgress: false));
             }
         }
 
+        Assert.True(setups.Count > 50, $"only {setups.Count} levels found");
         var failures = new ConcurrentBag<string>();
-        using var game = new GameProcess();
-        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, level =>
+        Parallel.ForEach(setups, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, setup =>
         {
-            var args = $"--headless --mode {mode} --campaign {level.Campaign} --level {level.Level} --seed 7 --frames {FRAME_BUDGET}".Split(' ');
-            var run = game.Run(args, timeout: TimeSpan.FromMinutes(10));
-            var result = ResultLine().Match(run.Output);
-            if (run.ExitCode != 0 || !result.Success || result.Groups["escaped"].Value != "0")
+            var name = $"{(coop ? "coop" : "campaign")} {setup.CampaignKey}-{setup.LevelIndex + 1}";
+            try
             {
-                failures.Add($"{mode} {level.Campaign}-{level.Level}: exit {run.ExitCode}, {run.Output.Trim()} {Tail(run.Errors)}");
+                var run = BattleRun.Load(setup);
+                var escaped = new HashSet<int>();
+                for (var frame = 0; frame < FRAME_BUDGET && !run.Game.IsOver; frame++)
+                {
+                    run.Frame();
+                    HeadlessRun.CountEscapes(run.Game, escaped);
+                }
+
+                if (!run.Game.IsOver || escaped.Count > 0)
+                {
+                    failures.Add($"{name}: over={run.Game.IsOver} escaped={escaped.Count}");
+                }
+            }
+            catch (Exception e)
+            {
+                failures.Add($"{name}: {e}");
             }
         });
 
-        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f)));
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f, StringComparer.Ordinal)));
     }
-
-    /// <summary>The number of levels of a campaign, asked of the game itself.</summary>
-    private static int LevelCount(string mode, int campaign)
-    {
-        using var game = new GameProcess();
-        var run = game.Run($"--headless --mode {mode} --campaign {campaign} --level 999".Split(' '), timeout: TimeSpan.FromSeconds(60));
-        var match = LevelRange().Match(run.Errors);
-        Assert.True(run.ExitCode == 2 && match.Success, run.ToString());
-        return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static string Tail(string text) => text.Length > 400 ? text[^400..] : text;
-
-    [GeneratedRegex(@"result .*over=True .*escaped=(?<escaped>\d+)")]
-    private static partial Regex ResultLine();
-
-    [GeneratedRegex(@"has levels 1 to (\d+)")]
-    private static partial Regex LevelRange();
 }

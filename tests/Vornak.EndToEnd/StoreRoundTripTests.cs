@@ -23,7 +23,7 @@ public sealed class StoreRoundTripTests
 
         // An RPG match stores its last level at set-up, so the game saves the whole store when it exits.
         using var game = new GameProcess();
-        var run = game.Run("--headless --mode rpg --level 3 --frames 2".Split(' '), timeout: TimeSpan.FromSeconds(60), prefs: prefs);
+        var run = game.Run("--headless --save-progress --mode rpg --level 3 --frames 2".Split(' '), timeout: TimeSpan.FromSeconds(60), prefs: prefs);
         Assert.True(run.ExitCode == 3, run.ToString());
 
         var read = new FileKeyValueStore(Path.Combine(run.DataFolder, "prefs.json"));

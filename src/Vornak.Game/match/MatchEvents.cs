@@ -13,6 +13,9 @@ public readonly record struct FighterHit(Stickman Victim, Stickman? Striker, Sti
 /// </summary>
 public sealed class MatchEvents
 {
+    /// <summary>The arena and the fighters are built; the countdown begins.</summary>
+    public event Action? Prepared;
+
     /// <summary>A countdown text comes up (the mode's title, then 3, 2, 1), with the scale it grows to.</summary>
     public event Action<string, float>? CountdownStep;
 
@@ -44,6 +47,8 @@ public sealed class MatchEvents
 
     /// <summary>The match is over; the result is final.</summary>
     public event Action<MatchResult>? Ended;
+
+    internal void RaisePrepared() => Prepared?.Invoke();
 
     internal void RaiseCountdownStep(string text, float scale) => CountdownStep?.Invoke(text, scale);
 

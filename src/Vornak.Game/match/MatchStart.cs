@@ -29,6 +29,7 @@ internal static class MatchStart
         game.Builder.BuildMode();
         game.Players.ShowJoysticks();
         game.Overlay.ShowModeLabels();
+        game.Core.Events.RaisePrepared();
         if (setup.Mode == GameType.Single)
         {
             App.WasRestart = false;

@@ -29,7 +29,7 @@ public sealed class ProgressWriter : Component
         var writer = game.GameObject.AddComponent<ProgressWriter>();
         writer._game = game;
         var events = game.Core.Events;
-        events.Started += () => writer._startPending = true;
+        events.Prepared += () => writer._startPending = true;
         events.CoinsEarned += (coins, _) => writer._coins += coins;
         events.ExperienceEarned += (exp, _) => writer._experience += exp;
         events.BestChanged += best => writer._best = best;
