@@ -69,12 +69,11 @@ internal sealed class FightScene
     /// <summary>Runs frames of a sixtieth of a second until the game clock has gone on by <paramref name="seconds"/>.</summary>
     public void RunFor(float seconds, Action? everyFrame = null)
     {
-        var end = Scene.Time.Time + seconds;
-        while (Scene.Time.Time < end - 1e-5f)
+        Waits.UntilGameTime(() => Scene.Time.Time, Scene.Time.Time + seconds - 1e-5f, () =>
         {
             Scene.Frame(FRAME);
             everyFrame?.Invoke();
-        }
+        });
     }
 
     /// <summary>The texts the hits put up so far.</summary>
