@@ -4,6 +4,7 @@ using Vornak.Engine;
 using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Game.Tests.Persistence;
+using Vornak.Game.Tests.Support;
 using Vornak.Scenes;
 using Vornak.Services;
 
@@ -30,10 +31,13 @@ internal sealed class Battle
 
     public Match.Game Game { get; }
 
-    /// <summary>The in-memory platform and every registry as a first start of the game has them.</summary>
-    public static void Reset(int seed = 7)
+    /// <summary>
+    /// The in-memory platform and every registry as a first start of the game has them. The game seeds
+    /// its generator from the milliseconds of <paramref name="now"/>.
+    /// </summary>
+    public static void Reset(int seed = 7, DateTime? now = null)
     {
-        FreshGame.Start(seed);
+        FreshGame.Start(seed, now);
         Sl.Reset();
     }
 
@@ -108,39 +112,13 @@ internal sealed class Battle
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="realSeconds"/> pass; true when it held.</summary>
-    public bool RunUntil(Func<bool> done, float realSeconds)
-    {
-        for (var t = 0f; t < realSeconds; t += FRAME)
-        {
-            if (done())
-            {
-                return true;
-            }
-
-            Frame();
-        }
-
-        return done();
-    }
+    public bool RunUntil(Func<bool> done, float realSeconds) => Waits.Until(done, Frame, realSeconds);
 
     /// <summary>Runs frames until the game clock has gone on by <paramref name="seconds"/>.</summary>
-    public void RunFor(float seconds)
-    {
-        var end = Scene.Time.Time + seconds;
-        while (Scene.Time.Time < end - 1e-5f)
-        {
-            Frame();
-        }
-    }
+    public void RunFor(float seconds) => Waits.UntilGameTime(() => Scene.Time.Time, Scene.Time.Time + seconds - 1e-5f, Frame);
 
     /// <summary>Runs frames until the match clock reads at least <paramref name="seconds"/>.</summary>
-    public void RunToMatchTime(float seconds)
-    {
-        while (Game.MatchTime < seconds)
-        {
-            Frame();
-        }
-    }
+    public void RunToMatchTime(float seconds) => Waits.UntilGameTime(() => Game.MatchTime, seconds, Frame);
 
     /// <summary>The computer-side fighters still alive.</summary>
     public int AliveEnemies() => Game.Stickmen.Count(s => !s.IsPlayer && s.CurrentHealth > 0);
