@@ -21,7 +21,7 @@ internal static class Waits
         return done();
     }
 
-    /// <summary>The frames a span of game time may take: slow motion may stretch it fifty times over.</summary>
+    /// <summary>The real seconds of frames a span of game time may take: slow motion may stretch it fifty times over.</summary>
     public static float RealSecondsFor(float gameSeconds) => 50f * Math.Max(0f, gameSeconds) + 10f;
 
     /// <summary>Runs <paramref name="frame"/> until the game clock reads <paramref name="end"/>; a clock that stands still fails the test.</summary>
