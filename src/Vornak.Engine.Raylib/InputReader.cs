@@ -48,6 +48,17 @@ internal sealed class InputReader
             input.SetKey(_keys[i].Key, RL.IsKeyDown(_keys[i].Raylib));
         }
 
+        // Raylib queues every press of the last poll; a tap that went down and up within it leaves
+        // IsKeyDown false and is found only here.
+        for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+        {
+            var key = EngineKey((KeyboardKey)pressed);
+            if (key != Key.None)
+            {
+                input.Press(key);
+            }
+        }
+
         ReadMouse(input);
         ReadTouches(input);
         for (var pad = 0; pad < GAMEPADS; pad++)
@@ -127,6 +138,19 @@ internal sealed class InputReader
         }
 
         return new GamepadState { Connected = true, LeftStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One), ButtonDown = button };
+    }
+
+    private static Key EngineKey(KeyboardKey raylib)
+    {
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            if (_keys[i].Raylib == raylib)
+            {
+                return _keys[i].Key;
+            }
+        }
+
+        return Key.None;
     }
 
     private static int IndexOf(int[] ids, int count, int id)

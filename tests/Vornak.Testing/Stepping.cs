@@ -1,5 +1,4 @@
 using Vornak.Engine;
-using Vornak.Engine.Scenes;
 
 namespace Vornak.Testing;
 
@@ -17,8 +16,8 @@ public static class Stepping
         }
     }
 
-    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="realSeconds"/> of frames pass; true when it held.</summary>
-    public static bool RunUntil(this SceneHost host, Func<bool> done, float realSeconds)
+    /// <summary>Runs <paramref name="frame"/> until <paramref name="done"/> holds, for at most <paramref name="realSeconds"/> of frames; true when it held.</summary>
+    public static bool Until(Func<bool> done, Action frame, float realSeconds)
     {
         for (var t = 0f; t < realSeconds; t += FRAME)
         {
@@ -27,29 +26,15 @@ public static class Stepping
                 return true;
             }
 
-            host.Frame(FRAME);
+            frame();
         }
 
         return done();
     }
 
-    /// <summary>Runs frames until the scene's game clock has gone on by <paramref name="seconds"/> (at most ten minutes of frames).</summary>
-    public static void RunFor(this SceneHost host, float seconds) => RunFor(host.Current!, seconds, host.Frame);
+    /// <summary>The real seconds of frames a span of game time may take: slow motion may stretch it fifty times over.</summary>
+    public static float RealSecondsFor(float gameSeconds) => 50f * Math.Max(0f, gameSeconds) + 10f;
 
-    /// <summary>Runs a bare scene until its game clock has gone on by <paramref name="seconds"/>.</summary>
-    public static void RunFor(this Scene scene, float seconds, Action? everyFrame = null) =>
-        RunFor(scene, seconds, dt =>
-        {
-            scene.Frame(dt);
-            everyFrame?.Invoke();
-        });
-
-    private static void RunFor(Scene scene, float seconds, Action<float> frame)
-    {
-        var end = scene.Time.Time + seconds;
-        for (var i = 0; i < 36000 && scene.Time.Time < end - 1e-5f; i++)
-        {
-            frame(FRAME);
-        }
-    }
+    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="realSeconds"/> of frames pass; true when it held.</summary>
+    public static bool RunUntil(this SceneHost host, Func<bool> done, float realSeconds) => Until(done, () => host.Frame(FRAME), realSeconds);
 }

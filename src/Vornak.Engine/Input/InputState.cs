@@ -56,6 +56,7 @@ public sealed class InputState
     private const int KEY_COUNT = (int)Key.F11 + 1;
     private readonly bool[] _held = new bool[KEY_COUNT];
     private readonly bool[] _pressed = new bool[KEY_COUNT];
+    private readonly bool[] _tapped = new bool[KEY_COUNT];
     private readonly List<Touch> _touches = new();
     private readonly GamepadState[] _pads = new GamepadState[2];
 
@@ -70,9 +71,10 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; set; }
 
-    public bool IsHeld(Key key) => _held[(int)key];
+    /// <summary>Down now, or pressed since the last frame (see <see cref="Press"/>).</summary>
+    public bool IsHeld(Key key) => _held[(int)key] || _tapped[(int)key];
 
-    /// <summary>Went down this frame.</summary>
+    /// <summary>Went down since the last frame, even when it is up again already.</summary>
     public bool WasPressed(Key key) => _pressed[(int)key];
 
     public GamepadState Gamepad(int index) => index >= 0 && index < _pads.Length ? _pads[index] : default;
@@ -81,6 +83,7 @@ public sealed class InputState
     public void BeginFrame()
     {
         Array.Clear(_pressed);
+        Array.Clear(_tapped);
         PointerDown = false;
         PointerUp = false;
         _touches.Clear();
@@ -94,6 +97,17 @@ public sealed class InputState
         }
 
         _held[(int)key] = held;
+    }
+
+    /// <summary>
+    /// A press the backend saw since the last frame, whether or not the key is still down. A tap shorter
+    /// than a frame is up again before the frame polls it; it still counts as pressed, and as held for this
+    /// one frame, so it acts once. Call after <see cref="BeginFrame"/>, before or after <see cref="SetKey"/>.
+    /// </summary>
+    public void Press(Key key)
+    {
+        _pressed[(int)key] = true;
+        _tapped[(int)key] = true;
     }
 
     public void AddTouch(Touch touch) => _touches.Add(touch);

@@ -108,6 +108,7 @@ public static partial class PlayerSettings
     /// <summary>The three stars of a solo level, each 1 when earned, else 0.</summary>
     public static int[] GetLevelStars(int campaign, int level) => GetStars(SOLO_STARS_KEY, campaign, level);
 
+    /// <summary>The earned stars of a solo level: every character of the stored text that is not '0'.</summary>
     public static int GetLevelStarsCount(int campaign, int level) => CountStars(SOLO_STARS_KEY, campaign, level);
 
     /// <summary>Sets one star of a cooperative level; the random campaign's stars are kept under key −1.</summary>
@@ -149,9 +150,12 @@ public static partial class PlayerSettings
         Saves.Flush();
     }
 
+    private static string StarText(string format, int campaign, int level) =>
+        Platform.Store.GetString(StarsKey(format, campaign, level), NO_STARS);
+
     private static int[] GetStars(string format, int campaign, int level)
     {
-        var text = Platform.Store.GetString(StarsKey(format, campaign, level), NO_STARS);
+        var text = StarText(format, campaign, level);
         var stars = new int[STAR_COUNT];
         for (var i = 0; i < STAR_COUNT && i < text.Length; i++)
         {
@@ -161,10 +165,20 @@ public static partial class PlayerSettings
         return stars;
     }
 
+    // Every earned character counts, also past the three stars a level has.
     private static int CountStars(string format, int campaign, int level)
     {
-        var stars = GetStars(format, campaign, level);
-        return stars[0] + stars[1] + stars[2];
+        var text = StarText(format, campaign, level);
+        var count = 0;
+        foreach (var c in text)
+        {
+            if (c != '0')
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     private sealed class State

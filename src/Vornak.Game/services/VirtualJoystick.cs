@@ -178,14 +178,8 @@ public sealed class VirtualJoystick : Component
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
+            // A finger lifting this frame still counts: the joystick lets go on the first frame without one.
             var touch = touches[i];
-
-            // A finger lifting this frame is off the glass already.
-            if (touch.Phase == TouchPhase.Ended)
-            {
-                continue;
-            }
-
             var point = camera.ScreenToWorld(touch.Position, input.ScreenSize);
             if (!area.Contains(point))
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vornak.Arenas;
 using Vornak.Content;
 using Vornak.Engine;
+using Vornak.Game.Tests.Support;
 
 namespace Vornak.Game.Tests.Arenas;
 
@@ -32,7 +33,9 @@ public sealed class ArenaPhysicsTests
         var nextBlow = BLOW_EVERY;
         var b = stage.Arena.Bounds;
 
-        while (stage.Scene.Time.Time < STAY)
+        Waits.UntilGameTime(() => stage.Scene.Time.Time, STAY, ThrowAbout);
+
+        void ThrowAbout()
         {
             var now = stage.Scene.Time.Time;
             if (now >= nextSteer)

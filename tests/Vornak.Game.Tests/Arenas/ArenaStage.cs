@@ -4,6 +4,7 @@ using Vornak.Content;
 using Vornak.Engine.Audio;
 using Vornak.Engine.Scenes;
 using Vornak.Game.Tests.Persistence;
+using Vornak.Game.Tests.Support;
 using Vornak.Match;
 using Vornak.Services;
 
@@ -55,16 +56,14 @@ internal sealed class ArenaStage
     public bool RunUntil(Func<bool> done, float seconds)
     {
         var end = Scene.Time.Time + seconds;
-        while (Scene.Time.Time < end)
+        var held = false;
+        var ended = Waits.Until(() => held || Scene.Time.Time >= end, () =>
         {
             Scene.Frame(FRAME);
-            if (done())
-            {
-                return true;
-            }
-        }
-
-        return false;
+            held = done();
+        }, Waits.RealSecondsFor(seconds));
+        Assert.True(ended, "the game clock stood still");
+        return held;
     }
 }
 

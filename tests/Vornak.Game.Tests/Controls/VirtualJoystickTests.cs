@@ -129,7 +129,15 @@ public sealed class VirtualJoystickTests
         var held = _node + new Vector2(1.5f, 1f);
         _screen.Frame(_screen.Finger(0, held, TouchPhase.Began));
         _screen.Frame(_screen.Finger(0, held));
+        var pushed = _joystick.Value;
         _screen.Frame(_screen.Finger(0, held, TouchPhase.Ended));
+
+        // The frame the finger lifts still holds; the first frame without it lets go.
+        Assert.True(_joystick.IsTouched);
+        Assert.Equal(pushed, _joystick.Value);
+        Assert.NotEqual(Vector2.Zero, pushed);
+        Assert.Equal(0, _ends);
+
         _screen.Frame();
         _screen.Frame();
 
@@ -176,6 +184,9 @@ public sealed class VirtualJoystickTests
         Assert.Equal(new Vector2(0.44444f, 0f), _joystick.Value, new Near());
 
         _screen.Frame(_screen.Finger(4, right, TouchPhase.Ended), _screen.Finger(7, up));
+        Assert.Equal(new Vector2(0.44444f, 0f), _joystick.Value, new Near());
+
+        _screen.Frame(_screen.Finger(7, up));
 
         Assert.Equal(new Vector2(0f, 0.44444f), _joystick.Value, new Near());
         Assert.Equal((1, 0), (_begins, _ends));

@@ -25,6 +25,9 @@ public sealed class BlowTests
         { "DownLegR", "UpLegL", 30f, "Leg Kick", 0, 10, "hit", false },
         { "Head", "Spine1", 30f, "Body Butt", 0, 10, "hit", false },
         { "Head", "DownLegL", 30f, "Head Kick", 10, 0, "hit", false },
+
+        // The head strikes even as the slower of the two.
+        { "Spine3", "Head", 30f, "Body Butt", 10, 0, "hit", false },
         { "DownArmL", "Head", 50f, "Head Punch", 0, 10, "hit", false },
         { "Head", "Head", 60f, "Head Bounce|Head Bounce", 10, 10, "hit|hit", false },
         { "DownArmL", "DownArmR", 30f, "", 0, 0, "block", true },
@@ -61,20 +64,13 @@ public sealed class BlowTests
     [Theory]
     [InlineData("UpArmL", "UpArmR")]
     [InlineData("Spine1", "UpLegL")]
-    [InlineData("Spine3", "Head")]
+    [InlineData("Spine2", "Spine1")]
     public void AContactWithoutAStrikingSegmentDoesNothing(string mine, string theirs)
     {
         var (self, other, point) = Contact(mine, theirs);
         var before = (A: FightScene.Momentum(_a), B: FightScene.Momentum(_b));
 
         Blows.Resolve(_fight.Game, self, other, point, 80f);
-
-        if (mine == "Spine3")
-        {
-            // The head does strike, even when the slower body part.
-            Assert.Equal(90, _a.CurrentHealth);
-            return;
-        }
 
         AssertNothingHappened();
         _fight.Scene.Frame(0.01f);

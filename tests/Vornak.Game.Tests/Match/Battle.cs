@@ -2,6 +2,7 @@ using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Scenes;
+using Vornak.Game.Tests.Support;
 using Vornak.Scenes;
 using Vornak.Services;
 
@@ -26,8 +27,8 @@ internal sealed class Battle
 
     public Match.Game Game => _run.Game;
 
-    /// <summary>The in-memory platform and every registry as a first start of the game has them.</summary>
-    public static void Reset(int seed = 7) => FreshGame.Start(seed);
+    /// <summary>The in-memory platform and every registry as a first start of the game has them, the clock at <paramref name="now"/>.</summary>
+    public static void Reset(int seed = 7, DateTime? now = null) => FreshGame.Start(seed, now);
 
     /// <summary>Builds the battle scene for the play state now in the registry (at every load), on a screen of this size.</summary>
     public static Battle Load(Vector2? screen = null) => new(BattleRun.Load(screen: screen));
@@ -91,13 +92,13 @@ internal sealed class Battle
     public void Frames(int count) => Host.Frames(count);
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="realSeconds"/> pass; true when it held.</summary>
-    public bool RunUntil(Func<bool> done, float realSeconds) => Host.RunUntil(done, realSeconds);
+    public bool RunUntil(Func<bool> done, float realSeconds) => Waits.Until(done, Frame, realSeconds);
 
     /// <summary>Runs frames until the game clock has gone on by <paramref name="seconds"/>.</summary>
-    public void RunFor(float seconds) => Host.RunFor(seconds);
+    public void RunFor(float seconds) => Waits.UntilGameTime(() => Scene.Time.Time, Scene.Time.Time + seconds - 1e-5f, Frame);
 
     /// <summary>Runs frames until the match clock reads at least <paramref name="seconds"/>.</summary>
-    public void RunToMatchTime(float seconds) => Assert.True(RunUntil(() => Game.MatchTime >= seconds, seconds + 30f), "the match clock stood still");
+    public void RunToMatchTime(float seconds) => Waits.UntilGameTime(() => Game.MatchTime, seconds, Frame);
 
     /// <summary>The computer-side fighters still alive.</summary>
     public int AliveEnemies() => Game.Stickmen.Count(s => !s.IsPlayer && s.CurrentHealth > 0);

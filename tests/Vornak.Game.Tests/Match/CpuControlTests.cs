@@ -5,6 +5,7 @@ using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Physics;
 using Vornak.Fighters;
+using Vornak.Game.Tests.Persistence;
 using Vornak.Game.Tests.Support;
 using Vornak.Match;
 using Vornak.Persistence;
@@ -228,25 +229,37 @@ public sealed class CpuControlTests
         Assert.Empty(drift.Game.DeadStickmen);
     }
 
+    /// <summary>A kill pays a draw of 0 to 99 coins: over a few starts the draws differ and reach the upper half.</summary>
     [Fact]
     public void InARunningCampaignMatchTheKillIsPaidAtTheNextPhysicsStep()
     {
-        Battle.Reset();
-        var level = Battle.Duel();
-        level.Enemies.Add(Battle.Desc(35f, 3f));
-        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-        var battle = Battle.Fight();
-        var game = battle.Game;
-        var victim = game.Stickmen.First(s => !s.IsPlayer);
+        var paid = new List<int>();
+        for (var start = 0; start < 8; start++)
+        {
+            Battle.Reset(seed: 100 + start);
+            var level = Battle.Duel();
+            level.Enemies.Add(Battle.Desc(35f, 3f));
+            Battle.ChooseCampaign(0, 0, level, Battle.Duel());
+            var battle = Battle.Fight();
+            var game = battle.Game;
+            var victim = game.Stickmen.First(s => !s.IsPlayer);
 
-        victim.Hit(victim.CurrentHealth, 0f);
-        Assert.Equal(0, game.EnemiesKilled);
-        battle.Frame();
+            victim.Hit(victim.CurrentHealth, 0f);
+            Assert.Equal(0, game.EnemiesKilled);
+            battle.Frame();
 
-        Assert.Equal(1, game.EnemiesKilled);
-        Assert.InRange(PlayerSettings.Money.Value, 0, 99);
-        Assert.Equal(PlayerSettings.Money.Value.ToString(CultureInfo.InvariantCulture), game.Money!.Text);
-        Assert.Equal([victim], game.DeadStickmen);
-        Assert.False(game.IsOver);
+            Assert.Equal(1, game.EnemiesKilled);
+            var coins = PlayerSettings.Money.Value;
+            Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), game.Money!.Text);
+            var texts = new List<FlyingText>();
+            battle.Scene.FindComponents(texts);
+            Assert.Single(texts, t => t.Label.Text == "+" + coins.ToString(CultureInfo.InvariantCulture));
+            Assert.Equal([victim], game.DeadStickmen);
+            Assert.False(game.IsOver);
+            paid.Add(coins);
+        }
+
+        Assert.All(paid, coins => Assert.InRange(coins, 0, 99));
+        Assert.True(paid.Distinct().Count() >= 5 && paid.Max() >= 50, "paid " + string.Join(", ", paid));
     }
 }

@@ -33,6 +33,21 @@ public sealed class PlayerControlTests
         Assert.Equal(y, direction.Y, 5);
     }
 
+    [Fact]
+    public void AKeyTappedBetweenTwoFramesPushesForOneFrame()
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        input.SetKey(Key.Left, false);
+        input.Press(Key.Left);
+
+        Assert.Equal(new Vector2(-1f, 0f), PlayerControl.ControlDirection(Vector2.Zero, input, Key.Left, Key.Right, Key.Up, Key.Down));
+
+        input.BeginFrame();
+        input.SetKey(Key.Left, false);
+        Assert.Equal(Vector2.Zero, PlayerControl.ControlDirection(Vector2.Zero, input, Key.Left, Key.Right, Key.Up, Key.Down));
+    }
+
     [Theory]
     [InlineData(Key.Right, 1f, 0f, 0f, 0f)]
     [InlineData(Key.Up, 0f, 1f, 0f, 0f)]

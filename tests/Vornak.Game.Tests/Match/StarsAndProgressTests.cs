@@ -1,6 +1,7 @@
 using Vornak.Content;
 using Vornak.Engine.Scenes;
 using Vornak.Fighters;
+using Vornak.Game.Tests.Persistence;
 using Vornak.Persistence;
 using Vornak.Services;
 
@@ -34,7 +35,7 @@ public sealed class StarsAndProgressTests
     }
 
     [Fact]
-    public void ACleanWinEarnsAllThreeStarsOpensTheNextLevelAndPaysUpToFortyNineCoins()
+    public void ACleanWinEarnsAllThreeStarsAndOpensTheNextLevel()
     {
         Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
         var battle = Battle.Fight();
@@ -47,9 +48,34 @@ public sealed class StarsAndProgressTests
         Assert.Equal(1, App.CurrentLevel);
         Assert.Equal(1, PlayerSettings.OpenedLevel.Value);
         Assert.Equal("WIN GAME!", game.Text!.Text);
+    }
 
-        // The coin label shows the kill reward; the win's coins come on top, unseen.
-        Assert.InRange(PlayerSettings.Money.Value - int.Parse(game.Money!.Text, System.Globalization.CultureInfo.InvariantCulture), 0, 49);
+    /// <summary>A win pays a draw of 0 to 49 coins: over a few starts the draws differ and reach the upper half.</summary>
+    [Fact]
+    public void AWinPaysARandomZeroToFortyNineCoinsOnTopOfTheKill()
+    {
+        var paid = new List<int>();
+        for (var start = 0; start < 8; start++)
+        {
+            Battle.Reset(seed: 100 + start);
+            Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
+            var battle = Battle.Fight();
+            var game = battle.Game;
+            var win = -1;
+            game.Core.Events.CoinsEarned += (coins, at) => win = at is null ? coins : win;
+
+            game.CompleteLevel();
+            battle.Frame();
+
+            // The win's coins (earned nowhere on the field) are saved and counted on the coin label.
+            Assert.Equal("WIN GAME!", game.Text!.Text);
+            Assert.Equal(PlayerSettings.Money.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Money!.Text);
+            Assert.Equal(game.Result!.Coins, PlayerSettings.Money.Value);
+            paid.Add(win);
+        }
+
+        Assert.All(paid, coins => Assert.InRange(coins, 0, 49));
+        Assert.True(paid.Distinct().Count() >= 5 && paid.Max() >= 25, "paid " + string.Join(", ", paid));
     }
 
     [Fact]

@@ -139,13 +139,17 @@ public sealed class PlayerSettingsTests
     [InlineData("1", new[] { 1, 0, 0 }, 1)]
     [InlineData("", new[] { 0, 0, 0 }, 0)]
     [InlineData("0x1", new[] { 0, 1, 1 }, 2)]
-    [InlineData("1111", new[] { 1, 1, 1 }, 3)]
-    public void StoredStarTextsOfAnotherLengthReadAsThreeStars(string text, int[] stars, int count)
+    [InlineData("1111", new[] { 1, 1, 1 }, 4)]
+    [InlineData("00001", new[] { 0, 0, 0 }, 1)]
+    public void StoredStarTextsOfAnotherLengthReadAsThreeStarsAndCountEveryEarnedCharacter(string text, int[] stars, int count)
     {
         Platform.Store.SetString("CoopLevelStars 0 2", text);
+        Platform.Store.SetString("LevelStars 0 2", text);
 
         Assert.Equal(stars, PlayerSettings.GetCoopLevelStars(0, 2));
         Assert.Equal(count, PlayerSettings.GetCoopLevelStarsCount(0, 2));
+        Assert.Equal(stars, PlayerSettings.GetLevelStars(0, 2));
+        Assert.Equal(count, PlayerSettings.GetLevelStarsCount(0, 2));
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public sealed class RpgWeaponTests
     [InlineData("None", 1, 0, 0)]
     public void PriceAndDamageFollowTheOwnedLevel(string name, int level, int cost, int damage)
     {
-        while (RPGSettings.GetWeaponLevel(name) < level)
+        for (var owned = RPGSettings.GetWeaponLevel(name); owned < level; owned++)
         {
             RPGSettings.WeaponLevelUp(name);
         }

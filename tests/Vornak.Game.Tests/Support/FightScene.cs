@@ -67,7 +67,14 @@ internal sealed class FightScene
     }
 
     /// <summary>Runs frames of a sixtieth of a second until the game clock has gone on by <paramref name="seconds"/>.</summary>
-    public void RunFor(float seconds, Action? everyFrame = null) => Scene.RunFor(seconds, everyFrame);
+    public void RunFor(float seconds, Action? everyFrame = null)
+    {
+        Waits.UntilGameTime(() => Scene.Time.Time, Scene.Time.Time + seconds - 1e-5f, () =>
+        {
+            Scene.Frame(FRAME);
+            everyFrame?.Invoke();
+        });
+    }
 
     /// <summary>The texts the hits put up so far.</summary>
     public List<FlyingText> Texts()

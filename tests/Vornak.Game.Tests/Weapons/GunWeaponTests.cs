@@ -114,10 +114,8 @@ public sealed class GunWeaponTests
         var gun = GivePistol();
         _holder.CriticalChance = 0;
         var enemy = _arena.Fighter(isPlayer: false, 60f);
-        while (!gun.Bullet.IsFlying)
-        {
-            _arena.Scene.Frame(WeaponArena.FRAME);
-        }
+        // The first shot comes within two recharges.
+        Assert.True(_arena.RunUntil(() => gun.Bullet.IsFlying, 2f * gun.RechargeTime + 1f), "the gun never fired");
 
         // Put the enemy in the bullet's way, clear of the holder.
         var bullet = gun.Bullet.Body.Body;

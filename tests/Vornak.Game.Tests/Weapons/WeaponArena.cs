@@ -4,6 +4,7 @@ using Vornak.Engine;
 using Vornak.Engine.Audio;
 using Vornak.Engine.Scenes;
 using Vornak.Fighters;
+using Vornak.Game.Tests.Support;
 using Vornak.Match;
 using Vornak.Persistence;
 using Vornak.Replay;
@@ -60,25 +61,23 @@ internal sealed class WeaponArena
         return w;
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, at most <paramref name="realSeconds"/> of them, so a
+    /// fault fails the test instead of hanging it. True when it held.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, float realSeconds = 60f) => Waits.Until(done, Frame, realSeconds);
+
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(float seconds)
-    {
-        var end = Scene.Time.Time + seconds;
-        while (Scene.Time.Time < end)
-        {
-            Scene.Frame(FRAME);
-        }
-    }
+    public void Run(float seconds) => Waits.UntilGameTime(() => Scene.Time.Time, Scene.Time.Time + seconds, Frame);
 
     /// <summary>Runs frames until one physics step has been taken.</summary>
     public void Step()
     {
         var steps = Scene.Time.StepCount;
-        while (Scene.Time.StepCount == steps)
-        {
-            Scene.Frame(FRAME);
-        }
+        Assert.True(RunUntil(() => Scene.Time.StepCount != steps), "no physics step was taken");
     }
+
+    private void Frame() => Scene.Frame(FRAME);
 
     /// <summary>The held weapon strikes <paramref name="victim"/> at the victim's own origin.</summary>
     public static void Strike(BaseWeapon weapon, StickmanPart victim, float relativeSpeed = 10f) =>
