@@ -14,7 +14,8 @@ log="$(mktemp)"
 trap 'rm -rf "$VORNAK_DATA_DIR" "$log"' EXIT
 
 status=0
-dotnet test "$root/Vornak.slnx" -c Release 2>&1 | tee "$log" || status=$?
+# Each test is named as it finishes, so a long run shows its progress.
+dotnet test "$root/Vornak.slnx" -c Release --logger "console;verbosity=normal" 2>&1 | tee "$log" || status=$?
 
 # One closing line for all test assemblies together.
 awk '/^(Passed|Failed)! +- /{

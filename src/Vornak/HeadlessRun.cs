@@ -46,9 +46,10 @@ public static class HeadlessRun
 
         var g = GameScenes.CurrentGame;
         var scene = host.Current!;
+        var hash = g is null ? 0UL : MatchStateHash.Of(g);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} text=\"{g?.Text?.Text}\""));
+            $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} hash={hash:x16} text=\"{g?.Text?.Text}\""));
         return g?.IsOver == true ? 0 : NO_OUTCOME;
     }
 

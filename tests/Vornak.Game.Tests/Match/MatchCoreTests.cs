@@ -1,0 +1,202 @@
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Storage;
+using Vornak.Match;
+using Vornak.Persistence;
+using Vornak.Rpg;
+
+namespace Vornak.Game.Tests.Matches;
+
+/// <summary>A match is made of its setup alone: it keeps its state to itself and writes the save only as its setup says.</summary>
+public sealed class MatchCoreTests
+{
+    private const int MAX_FRAMES = 60 * 90;
+
+    public MatchCoreTests() => Battle.Reset();
+
+    [Fact]
+    public void TwoMatchesSteppedAlternatelyEndExactlyAsEachDoesAlone()
+    {
+        var campaign = CampaignSetup(seed: 3);
+        App.GameType = GameType.Versus;
+        Battle.ChooseVersus();
+        var versus = MatchSetup.FromPlayState(autoplay: true, seed: 4);
+
+        var aloneA = Play(BattleRun.Load(campaign));
+        var aloneB = Play(BattleRun.Load(versus));
+
+        var a = BattleRun.Load(campaign);
+        var b = BattleRun.Load(versus);
+        for (var i = 0; i < MAX_FRAMES && !(a.Game.IsOver && b.Game.IsOver); i++)
+        {
+            if (!a.Game.IsOver)
+            {
+                a.Frame();
+            }
+
+            if (!b.Game.IsOver)
+            {
+                b.Frame();
+            }
+        }
+
+        Assert.True(aloneA.Over && aloneB.Over, "a match did not end, so nothing was compared");
+        Assert.Equal(aloneA, Outcome(a));
+        Assert.Equal(aloneB, Outcome(b));
+    }
+
+    [Fact]
+    public void AMatchThatDoesNotWriteProgressLeavesTheSaveFileByteForByte()
+    {
+        var folder = Directory.CreateTempSubdirectory("vornak-core-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "prefs.json");
+            Platform.Store = new FileKeyValueStore(file);
+            FreshGame.ResetRegistries();
+            PlayerSettings.SaveAll();
+            var before = File.ReadAllBytes(file);
+
+            var level = Battle.Duel();
+            level.Enemies.Add(Battle.Desc(30f, 3f));
+            Battle.ChooseCampaign(0, 0, level, Battle.Duel());
+            var battle = Battle.Load(MatchSetup.FromPlayState(autoplay: true, seed: 5));
+            Assert.False(battle.Game.Setup.WritesProgress);
+            battle.RunUntil(() => battle.Game.IsReady, 20f);
+            battle.Game.Stickmen.First(s => !s.IsPlayer).Hit(1000, 0f);
+            battle.Frames(10);
+            battle.Game.CompleteLevel();
+            battle.Frames(10);
+
+            Assert.True(battle.Game.Result is { IsWin: true, Coins: > 0 }, "the match earned nothing, so the test shows nothing");
+            Assert.Equal(before, File.ReadAllBytes(file));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void NothingIsWrittenToTheSaveInsideAPhysicsStep()
+    {
+        var guard = new StepGuardStore(Platform.Store);
+        Platform.Store = guard;
+        var run = BattleRun.Load(CampaignSetup(seed: 9) with { WritesProgress = true });
+        guard.InStep = () => run.Scene.Time.InFixedStep;
+
+        Assert.True(run.PlayToEnd(MAX_FRAMES), "the match did not end");
+        run.Frame();
+
+        Assert.True(guard.Writes > 0, "the match wrote nothing, so the test shows nothing");
+        Assert.Equal(0, guard.WritesInStep);
+    }
+
+    [Fact]
+    public void ARpgMatchSetsUpTheBuiltFighterAndItsWinOpensTheNextLevel()
+    {
+        RPGSettings.Power.SetAndSave(25);
+        RPGSettings.Health.SetAndSave(180);
+        var battle = RpgFight(2);
+        var game = battle.Game;
+
+        Assert.Equal((25, 180), (game.Player1Stickman!.Damage, game.Player1Stickman.Health));
+        Assert.Single(game.Stickmen, s => !s.IsPlayer);
+        Assert.Equal(2, RPGSettings.RPGLastLevel.Value);
+
+        game.CompleteLevel();
+        battle.Frame();
+
+        Assert.True(game.Result!.IsWin);
+        Assert.Equal(3, RPGSettings.RPGOpenedLevel.Value);
+        Assert.Equal(3, App.CurrentLevel);
+        battle.RunFor(1f);
+        Assert.Equal("Level 4", game.NextLevel!.Text);
+    }
+
+    [Fact]
+    public void AfterTheLastRpgLevelPlayingOnPlaysItAgainInsteadOfFailing()
+    {
+        var battle = RpgFight(App.RPGLevels.Count - 1);
+
+        battle.Game.CompleteLevel();
+        battle.Frame();
+        battle.RunFor(1f);
+
+        Assert.Equal(Vornak.Services.Sl.GetValue("RPGModeCompleted!"), battle.Game.Text!.Text);
+        Assert.Equal("RETRY", battle.Game.NextLevel!.Text);
+        battle.Host.Load(Scenes.BattleScene.INDEX);
+        battle.Frame();
+        Assert.Equal(App.RPGLevels.Count - 1, battle.Game.Setup.LevelIndex);
+    }
+
+    /// <summary>An RPG level of the given index, its waves replaced by one plain enemy, fought from the end of the countdown.</summary>
+    private static Battle RpgFight(int index)
+    {
+        App.GameType = GameType.RPGMode;
+        App.CurrentLevel = index;
+        var level = Battle.Duel();
+        level.ArenaType = App.RPGLevels[index].ArenaType;
+        var battle = Battle.Load(MatchSetup.FromPlayState() with { Level = level });
+        Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
+        return battle;
+    }
+
+    private static MatchSetup CampaignSetup(int seed)
+    {
+        var level = Battle.Duel();
+        level.Enemies.Add(Battle.Desc(30f, 3f));
+        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
+        return MatchSetup.FromPlayState(autoplay: true, seed: seed);
+    }
+
+    private static (bool Over, MatchOutcome? Outcome, string? Text, int Kills, ulong Hash) Play(BattleRun run)
+    {
+        run.PlayToEnd(MAX_FRAMES);
+        return Outcome(run);
+    }
+
+    private static (bool Over, MatchOutcome? Outcome, string? Text, int Kills, ulong Hash) Outcome(BattleRun run) =>
+        (run.Game.IsOver, run.Game.Result?.Outcome, run.Game.Result?.Text, run.Game.EnemiesKilled, MatchStateHash.Of(run.Game));
+
+    /// <summary>A store that counts its writes, and those made while a physics step runs.</summary>
+    private sealed class StepGuardStore(IKeyValueStore inner) : IKeyValueStore
+    {
+        public Func<bool> InStep { get; set; } = () => false;
+
+        public int Writes { get; private set; }
+
+        public int WritesInStep { get; private set; }
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void SetInt(string key, int value) => Write(() => inner.SetInt(key, value));
+
+        public void SetFloat(string key, float value) => Write(() => inner.SetFloat(key, value));
+
+        public void SetString(string key, string value) => Write(() => inner.SetString(key, value));
+
+        public void DeleteKey(string key) => Write(() => inner.DeleteKey(key));
+
+        public void DeleteAll() => Write(inner.DeleteAll);
+
+        public void Flush() => Write(inner.Flush);
+
+        private void Write(Action write)
+        {
+            Writes++;
+            if (InStep())
+            {
+                WritesInStep++;
+            }
+
+            write();
+        }
+    }
+}
