@@ -17,8 +17,7 @@ status=0
 # Each test is named as it finishes, so a long run shows its progress.
 dotnet test "$root/Vornak.slnx" -c Release --logger "console;verbosity=normal" 2>&1 | tee "$log" || status=$?
 
-# One closing line for all test assemblies together.
-awk '/^(Passed|Failed)! +- /{
-  for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }
-} END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+# One closing line for all test assemblies together, from each run's summary.
+awk '/^ +Passed: +[0-9]+$/ { p += $2 } /^ +Failed: +[0-9]+$/ { f += $2 } /^ +Skipped: +[0-9]+$/ { s += $2 }
+  END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
 exit "$status"
