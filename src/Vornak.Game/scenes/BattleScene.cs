@@ -83,6 +83,9 @@ public static class BattleScene
         mesh.Layer = OVERLAY_LAYER;
         var word = Label(scene, shade.Transform, "PausedText", new Vector2(0f, 1.5f), 2.2f, Color.White);
         LocalizedLabel.On(word.GameObject, "PAUSED");
+        var blink = word.GameObject.AddComponent<Pulsation>();
+        blink.VisibleTime = 0.9f;
+        blink.UnvisibleTime = 0.35f;
         shade.SetActive(false);
         return shade;
     }

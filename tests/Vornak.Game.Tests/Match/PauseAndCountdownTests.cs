@@ -1,0 +1,96 @@
+using Vornak.Content;
+using Vornak.Engine.Input;
+using Vornak.Persistence;
+using Vornak.Services;
+
+namespace Vornak.Game.Tests.Matches;
+
+/// <summary>How long the countdown takes, and what a pause holds and shows.</summary>
+public sealed class PauseAndCountdownTests
+{
+    public PauseAndCountdownTests() => Battle.Reset();
+
+    [Theory]
+    [InlineData(GameType.Single, 3.5f)]
+    [InlineData(GameType.Versus, 4.5f)]
+    [InlineData(GameType.SingleEndless, 4.5f)]
+    [InlineData(GameType.RPGMode, 4.5f)]
+    public void TheFightStartsAfterHalfASecondAndASecondForEachCountdownText(GameType mode, float seconds)
+    {
+        Choose(mode);
+        var battle = Battle.Load();
+        var frames = 0;
+        Assert.True(battle.RunUntil(() => battle.Game.IsReady || ++frames < 0, 10f), "the countdown never ended");
+
+        Assert.InRange(frames * Battle.FRAME, seconds - 0.02f, seconds + 0.1f);
+    }
+
+    [Fact]
+    public void APauseTakenInSlowMotionHoldsItAndTheFightGoesBackToFullSpeedAfter()
+    {
+        var battle = Fight();
+        var game = battle.Game;
+        game.SlowMo(false);
+        battle.Frame();
+        Assert.Equal(game.SlowMoScale, game.SpeedScale, 3);
+
+        Press(battle, Key.Escape);
+        var labels = new List<Engine.Graphics.TextLabel>();
+        battle.Scene.FindComponents(labels);
+        var paused = labels.Single(l => l.GameObject.Name == "PausedText");
+        var shade = paused.GameObject;
+        Assert.True(shade.ActiveInHierarchy, "a paused match shows nothing");
+        Assert.Equal(Sl.GetValue("PAUSED"), paused.Text);
+        var held = game.Player1Stickman!.Parts[0].Transform.Position;
+        battle.Frames(120);
+        Assert.Equal(0f, game.SpeedScale);
+        Assert.Equal(held, game.Player1Stickman.Parts[0].Transform.Position);
+
+        Press(battle, Key.Escape);
+        Assert.False(shade.ActiveInHierarchy);
+        Assert.Equal(game.SlowMoScale, game.SpeedScale, 3);
+        Assert.True(battle.RunUntil(() => game.SpeedScale >= 1f, 5f), "the slow motion never came back to full speed");
+    }
+
+    [Fact]
+    public void HitTextsFollowTheLanguage()
+    {
+        Sl.ChangeLanguage("ru");
+        var (text, _) = Vornak.Fighters.Blows.HitText(GameType.Single, 10, false, "Head", "Kick");
+        Assert.Equal("В голову ногой", text);
+        var (crit, _) = Vornak.Fighters.Blows.HitText(GameType.RPGMode, 10, true, "Head", "Kick");
+        Assert.Equal("КРИТ -10", crit);
+
+        Sl.ChangeLanguage("en");
+        Assert.Equal("Head Kick", Vornak.Fighters.Blows.HitText(GameType.Single, 10, false, "Head", "Kick").Text);
+    }
+
+    private static Battle Fight()
+    {
+        Choose(GameType.Single);
+        return Battle.Fight();
+    }
+
+    private static void Choose(GameType mode)
+    {
+        switch (mode)
+        {
+            case GameType.Versus:
+                Battle.ChooseVersus();
+                break;
+            case GameType.Single:
+                Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
+                break;
+            default:
+                App.GameType = mode;
+                break;
+        }
+    }
+
+    private static void Press(Battle battle, Key key)
+    {
+        battle.Host.Input.Press(key);
+        battle.Frame();
+        battle.Host.Input.BeginFrame();
+    }
+}
