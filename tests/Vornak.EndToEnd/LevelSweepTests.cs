@@ -15,31 +15,34 @@ public sealed class LevelSweepTests
     // Ten minutes of frames: far longer than any level lasts, short enough to catch one that never ends.
     private const int FRAME_BUDGET = 36000;
 
-    public static TheoryData<bool> Lists => new() { false, true };
-
-    [Theory]
-    [MemberData(nameof(Lists))]
-    public void EveryLevelPlaysToAnOutcomeWithEveryoneInside(bool coop)
+    [Fact]
+    public void EveryLevelPlaysToAnOutcomeWithEveryoneInside()
     {
         FreshGame.Start(seed: 7);
         var setups = new List<MatchSetup>();
-        foreach (var (key, campaign) in coop ? App.CoopCampaigns : App.Campaigns)
+        foreach (var coop in new[] { true, false })
         {
-            for (var level = 0; level < campaign.Levels.Count; level++)
+            foreach (var (key, campaign) in coop ? App.CoopCampaigns : App.Campaigns)
             {
-                App.GameType = GameType.Single;
-                App.IsCooperative = coop;
-                App.CurrentCampaign = key;
-                App.CurrentLevel = level;
-                setups.Add(MatchSetup.FromPlayState(autoplay: true, seed: 7, writesProgress: false));
+                for (var level = 0; level < campaign.Levels.Count; level++)
+                {
+                    App.GameType = GameType.Single;
+                    App.IsCooperative = coop;
+                    App.CurrentCampaign = key;
+                    App.CurrentLevel = level;
+                    setups.Add(MatchSetup.FromPlayState(autoplay: true, seed: 7, writesProgress: false));
+                }
             }
         }
 
-        Assert.True(setups.Count > 50, $"only {setups.Count} levels found");
+        Assert.True(setups.Count > 150, $"only {setups.Count} levels found");
         var failures = new ConcurrentBag<string>();
-        Parallel.ForEach(setups, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, setup =>
+
+        // One level at a time to each worker, so a long level does not hold back a whole batch.
+        var work = Partitioner.Create(setups, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, setup =>
         {
-            var name = $"{(coop ? "coop" : "campaign")} {setup.CampaignKey}-{setup.LevelIndex + 1}";
+            var name = $"{(setup.IsCooperative ? "coop" : "campaign")} {setup.CampaignKey}-{setup.LevelIndex + 1}";
             try
             {
                 var run = BattleRun.Load(setup);
