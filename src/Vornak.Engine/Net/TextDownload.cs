@@ -89,7 +89,7 @@ public sealed class TextDownload : IDisposable
 
             if (response.Content.Headers.ContentLength > maxBytes)
             {
-                Finish(DownloadState.Failed, "", $"the text is {response.Content.Headers.ContentLength} bytes, more than the {maxBytes} allowed");
+                Finish(DownloadState.Failed, "", $"the text is {response.Content.Headers.ContentLength} bytes, more than the {maxBytes} bytes allowed");
                 return;
             }
 
