@@ -23,6 +23,9 @@ public sealed class HouseAds : Component, IAdsSdk
 
     private const int FULL_SCREEN_FORMATS = 3;
 
+    // Nearer than anything else, so an open card takes every press before the scene beneath it.
+    private const float CANVAS_Z = -100f;
+
     private readonly Slot[] _slots = new Slot[FULL_SCREEN_FORMATS + 1];
     private bool _initialising;
     private bool _initialised;
@@ -114,6 +117,7 @@ public sealed class HouseAds : Component, IAdsSdk
 
     protected override void OnCreate()
     {
+        Transform.LocalPosition = new Vector3(0f, 0f, CANVAS_Z);
         var cameraObject = Scene.CreateObject("HouseAdsCamera", Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         Camera = cameraObject.AddComponent<Camera>();
