@@ -1,6 +1,7 @@
 using Vornak.Engine;
 using Vornak.Match;
 using Vornak.Scenes;
+using Vornak.Services;
 
 namespace Vornak.Desktop;
 
@@ -17,6 +18,11 @@ public static class GameScenes
 
     public static void Register(SceneHost host, bool autoplay)
     {
-        host.Register(BATTLE, scene => CurrentGame = BattleScene.Build(scene, autoplay));
+        host.Register(BATTLE, scene =>
+        {
+            // The first scene makes the advertising objects; later loads find them alive.
+            Advertising.Create(scene);
+            CurrentGame = BattleScene.Build(scene, autoplay);
+        });
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
     public static TheoryData<string, string> FormattedKeys => Cross(
         ["en", "ru"],
         ["RPGLevelCompleted!", "Game Campaign Completed!", "GameCampaignCompleted!", "BuyWeaponDesk",
-            "UpgradeWeaponDesk", "Reward", "UnlockDesc", "AdCloseIn", "AdRewardIn"]);
+            "UpgradeWeaponDesk", "Reward", "UnlockDesc", "AdCloseIn", "AdRewardIn", "AdBanner"]);
 
     // Keys the game's code passes in variables rather than as literals: campaign names, RPG weapon
     // names, weapon and fighter picker names, fighter shop names.

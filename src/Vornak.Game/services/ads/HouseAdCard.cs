@@ -68,7 +68,7 @@ public sealed class HouseAdCard : Component
         card._panelMesh.Transform.LocalPosition = new Vector3(0f, -3.8f, 0.05f);
         card._panel.GameObject.GetComponent<TouchArea>()!.Center = new Vector2(0f, -3.8f);
 
-        card._text = Label(scene, root.Transform, "Text", new Vector3(0f, 1.2f, 0.1f), 0.95f, layer);
+        card._text = Label(scene, root.Transform, "Text", new Vector3(0f, 0.4f, 0.1f), 0.95f, layer);
         Label(scene, root.Transform, "Tag", new Vector3(-WIDTH / 2f + 1.6f, HEIGHT / 2f - 0.8f, 0.1f), 0.6f, layer).Text = "AD";
 
         card._close = Button.Create<Button>(scene, "", new Vector3(WIDTH / 2f - 4f, -HEIGHT / 2f + 1.4f, 0f), new Vector2(6.5f, 1.8f), camera, layer: layer, parent: root.Transform);

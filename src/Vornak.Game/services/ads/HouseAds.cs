@@ -106,7 +106,7 @@ public sealed class HouseAds : Component, IAdsSdk
     {
         _bannerUnit = adUnitId;
         var y = -VIEW_SIZE + HouseBanner.HEIGHT / 2f + 0.1f;
-        _banner.Transform.LocalPosition = new Vector3(0f, position == BannerPosition.TopCenter ? -y : y, 0.2f);
+        _banner.Transform.LocalPosition = new Vector3(0f, position == BannerPosition.TopCenter ? -y : y, HouseBanner.Z);
         _slots[(int)AdFormat.Banner] = default;
         Load(AdFormat.Banner, adUnitId);
     }

@@ -6,11 +6,14 @@ using Vornak.Frontend;
 
 namespace Vornak.Services;
 
-/// <summary>The house banner: a strip at the bottom centre of the screen naming one of the game's modes.</summary>
+/// <summary>The house banner: a strip at the bottom centre of the screen that names one of the game's modes.</summary>
 public sealed class HouseBanner : Component
 {
-    public const float WIDTH = 18f;
+    public const float WIDTH = 22f;
     public const float HEIGHT = 1.8f;
+
+    /// <summary>Behind the full-screen card's backdrop, which covers the banner as it covers the rest.</summary>
+    public const float Z = 0.5f;
 
     private Button _button = null!;
     private MeshRenderer _strip = null!;
@@ -27,12 +30,12 @@ public sealed class HouseBanner : Component
     public static HouseBanner Create(Scene scene, Transform parent, Camera camera, int layer, float halfHeight)
     {
         var root = scene.CreateObject("HouseBanner", parent);
-        root.Transform.LocalPosition = new Vector3(0f, -halfHeight + HEIGHT / 2f + 0.1f, 0.2f);
+        root.Transform.LocalPosition = new Vector3(0f, -halfHeight + HEIGHT / 2f + 0.1f, Z);
         var banner = root.AddComponent<HouseBanner>();
         banner._button = Button.Create<Button>(scene, "", Vector3.Zero, new Vector2(WIDTH, HEIGHT), camera, layer: layer, parent: root.Transform);
         banner._button.IsWithTween = false;
         banner._button.Clicked += _ => banner.Clicked?.Invoke();
-        banner._button.GameObject.GetComponent<TextLabel>()!.FontSize = 0.7f;
+        banner._button.GameObject.GetComponent<TextLabel>()!.FontSize = 0.65f;
         banner._strip = HouseAdCard.Quad(scene, root.Transform, "Strip", new Vector3(0f, 0f, 0.05f), new Vector2(WIDTH, HEIGHT), Color.Gray, layer);
         root.SetActive(false);
         return banner;
@@ -41,7 +44,7 @@ public sealed class HouseBanner : Component
     /// <summary>Puts <paramref name="ad"/> on the banner (shown or not).</summary>
     public void Fill(HouseAd ad)
     {
-        _button.Text = Sl.GetValue(ad.HeaderKey) + ": " + Sl.GetValue(ad.TextKey);
+        _button.Text = Sl.Format("AdBanner", Sl.GetValue(ad.HeaderKey));
         _strip.Color = ad.Color;
     }
 
