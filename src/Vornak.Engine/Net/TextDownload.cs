@@ -106,8 +106,9 @@ public sealed class TextDownload : IDisposable
         {
             Finish(DownloadState.TimedOut, "", $"no answer within {timeLimit.TotalSeconds:0.###} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e)
         {
+            // Whatever goes wrong off the main thread ends the download, so no one polls for ever.
             Finish(DownloadState.Failed, "", e.Message);
         }
     }

@@ -28,6 +28,9 @@ public sealed class HouseAdCard : Component
     private float _age;
     private bool _rewarded;
 
+    // What the close button shows: seconds left, or −1 for the plain caption; the text changes only with it.
+    private int _caption = int.MinValue;
+
     /// <summary>Raised when the card closes; true when a rewarded card had paid.</summary>
     public event Action<bool>? Closed;
 
@@ -91,6 +94,7 @@ public sealed class HouseAdCard : Component
         _panel.Text = Sl.GetValue(ad.HeaderKey);
         _text.Text = NoticeText.Wrap(Sl.GetValue(ad.TextKey)).TrimEnd();
         _panelMesh.Color = ad.Color;
+        _caption = int.MinValue;
         GameObject.SetActive(true);
         Refresh();
     }
@@ -115,23 +119,21 @@ public sealed class HouseAdCard : Component
 
     private void Refresh()
     {
-        if (_format == AdFormat.Rewarded)
+        var rewarded = _format == AdFormat.Rewarded;
+        var wait = rewarded ? _settings.RewardSeconds : _settings.CloseAfterSeconds;
+        var done = _age >= wait;
+        _rewarded = rewarded && (_rewarded || done);
+        var caption = done ? -1 : (int)MathF.Ceiling(wait - _age);
+        if (caption == _caption)
         {
-            _rewarded |= _age >= _settings.RewardSeconds;
-            _close.IsEnabled = true;
-            _close.Text = _rewarded ? Sl.GetValue("CLOSE") : Sl.Format("AdRewardIn", SecondsLeft(_settings.RewardSeconds));
-        }
-        else
-        {
-            var open = _age >= _settings.CloseAfterSeconds;
-            _close.IsEnabled = open;
-            _close.Text = open ? Sl.GetValue("CLOSE") : Sl.Format("AdCloseIn", SecondsLeft(_settings.CloseAfterSeconds));
+            return;
         }
 
-        _closePlate.Color = _close.IsEnabled ? new Color(0.05f, 0.05f, 0.08f, 0.9f) : new Color(0.05f, 0.05f, 0.08f, 0.5f);
+        _caption = caption;
+        _close.IsEnabled = rewarded || done;
+        _close.Text = done ? Sl.GetValue("CLOSE") : Sl.Format(rewarded ? "AdRewardIn" : "AdCloseIn", caption);
+        _closePlate.Color = new Color(0.05f, 0.05f, 0.08f, _close.IsEnabled ? 0.9f : 0.5f);
     }
-
-    private int SecondsLeft(float total) => (int)MathF.Ceiling(Math.Max(0f, total - _age));
 
     internal static MeshRenderer Quad(Scene scene, Transform parent, string name, Vector3 at, Vector2 size, Color color, int layer)
     {

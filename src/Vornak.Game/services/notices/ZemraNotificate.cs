@@ -100,7 +100,7 @@ public static class ZemraNotificate
 
             if (download.State is DownloadState.Running or DownloadState.TimedOut)
             {
-                Log.Warning($"{CLASS_NAME}: no notices from {download.Address}: no answer within {timeout:0.###} s");
+                Log.Warning(FormattableString.Invariant($"{CLASS_NAME}: no notices from {download.Address}: no answer within {timeout:0.###} s"));
                 yield break;
             }
 
