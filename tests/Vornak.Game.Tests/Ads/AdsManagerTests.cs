@@ -41,9 +41,13 @@ public sealed class AdsManagerTests : AdsFixture
     public void The_app_open_advertisement_is_shown_at_start_only_when_it_arrives_within_10_seconds(float loadSeconds, bool shown)
     {
         Start(new HouseAdsSettings { LoadSeconds = loadSeconds });
+        var covered = new List<bool>();
+        Manager.FullScreenChanged += covered.Add;
 
         Run(3f * loadSeconds + 1f);
 
+        Assert.Equal(shown ? [true] : [], covered);
+        Assert.Equal(shown, Manager.IsShowingFullScreen);
         Assert.Equal(shown, Card.IsOpen);
         Assert.Equal(shown, Card.IsOpen && Card.Format == AdFormat.AppOpen);
         Assert.Equal(shown ? "Show ads open OK" : "Show ads open FAIL", Log.Lines.Single(l => l.StartsWith("Show ads open", StringComparison.Ordinal)));
@@ -94,6 +98,7 @@ public sealed class AdsManagerTests : AdsFixture
 
         Assert.Equal([expected], calls);
         Assert.False(Card.IsOpen);
+        Assert.False(Manager.IsShowingFullScreen);
         Run(1f);
         Assert.True(Manager.IsAvailableVideo());
     }

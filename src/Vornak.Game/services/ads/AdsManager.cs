@@ -47,6 +47,12 @@ public sealed class AdsManager : Component
 
     public bool IsBannerLoaded { get; private set; }
 
+    /// <summary>A full-screen advertisement covers the game now.</summary>
+    public bool IsShowingFullScreen { get; private set; }
+
+    /// <summary>Raised with true when a full-screen advertisement opens and with false when it closes, so play can wait under it.</summary>
+    public event Action<bool>? FullScreenChanged;
+
     private Action? _onInterClose;
     private Action? _rvCompleted;
     private Action? _rvFailed;
@@ -217,6 +223,12 @@ public sealed class AdsManager : Component
 
     private void OnNotified(AdNotice notice)
     {
+        if (notice.Format != AdFormat.Banner && notice.Kind is AdNoticeKind.Displayed or AdNoticeKind.Hidden)
+        {
+            IsShowingFullScreen = notice.Kind == AdNoticeKind.Displayed;
+            FullScreenChanged?.Invoke(IsShowingFullScreen);
+        }
+
         switch (notice.Format)
         {
             case AdFormat.AppOpen:
