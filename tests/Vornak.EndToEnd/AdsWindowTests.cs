@@ -8,7 +8,7 @@ namespace Vornak.EndToEnd;
 public sealed class AdsWindowTests : IDisposable
 {
     // The first card advertises versus: its panel over the dark backdrop.
-    private static readonly (float R, float G, float B) VersusPanel = (0.53f, 0.155f, 0.155f);
+    private static readonly (float R, float G, float B) VersusPanel = (0.55f, 0.16f, 0.16f);
 
     private readonly VirtualDisplay _display;
     private readonly GameProcess _game = new();

@@ -122,8 +122,11 @@ public sealed class AdsBridgeTests : AdsFixture
         Assert.Equal(House.Camera, list.Cameras(Scene)[^1]);
 
         Run(3.1f);
-        Assert.Equal("CLOSE", Card.Shown.Close);
-        Card.Close();
+        Assert.Equal("CLOSE (SPACE)", Card.Shown.Close);
+        Scene.Input.BeginFrame();
+        Scene.Input.SetKey(Key.Space, true);
+        Host.Frame(FRAME);
+        Assert.False(Card.IsOpen);
         list.Build(Scene, House.Camera);
         Assert.Empty(list.Items);
     }

@@ -11,12 +11,14 @@ namespace Vornak.Services;
 /// A full-screen house advertisement: a dark backdrop that takes every press, a coloured card with the
 /// mode's header and text, and a close button. An interstitial or app-open card can be closed after
 /// <see cref="HouseAdsSettings.CloseAfterSeconds"/>; a rewarded card can be skipped at once and pays after
-/// <see cref="HouseAdsSettings.RewardSeconds"/>. Counts real time, so slow motion and pauses do not stretch it.
+/// <see cref="HouseAdsSettings.RewardSeconds"/>. The space bar presses the close button too. Counts real
+/// time, so slow motion and pauses do not stretch it.
 /// </summary>
 public sealed class HouseAdCard : Component
 {
     public const float WIDTH = 24f;
     public const float HEIGHT = 13f;
+    public const float CLOSE_WIDTH = 16f;
 
     private MeshRenderer _panelMesh = null!;
     private Button _panel = null!;
@@ -74,11 +76,11 @@ public sealed class HouseAdCard : Component
         card._text = Label(scene, root.Transform, "Text", new Vector3(0f, 0.4f, 0.1f), 0.95f, layer);
         Label(scene, root.Transform, "Tag", new Vector3(-WIDTH / 2f + 1.6f, HEIGHT / 2f - 0.8f, 0.1f), 0.6f, layer).Text = "AD";
 
-        card._close = Button.Create<Button>(scene, "", new Vector3(WIDTH / 2f - 4f, -HEIGHT / 2f + 1.4f, 0f), new Vector2(6.5f, 1.8f), camera, layer: layer, parent: root.Transform);
+        var closeSize = new Vector2(CLOSE_WIDTH, 1.8f);
+        card._close = Button.Create<Button>(scene, "", new Vector3(0f, -HEIGHT / 2f + 1.5f, 0f), closeSize, camera, layer: layer, parent: root.Transform);
         card._close.Clicked += _ => card.Close();
-        var closeLabel = card._close.GameObject.GetComponent<TextLabel>()!;
-        closeLabel.FontSize = 0.8f;
-        card._closePlate = Quad(scene, card._close.Transform, "Plate", new Vector3(0f, 0f, 0.05f), new Vector2(6.5f, 1.8f), new Color(0.05f, 0.05f, 0.08f, 0.9f), layer);
+        card._close.GameObject.GetComponent<TextLabel>()!.FontSize = 0.75f;
+        card._closePlate = Quad(scene, card._close.Transform, "Plate", new Vector3(0f, 0f, 0.05f), closeSize, new Color(0.05f, 0.05f, 0.08f, 0.9f), layer);
 
         root.SetActive(false);
         return card;
@@ -115,6 +117,10 @@ public sealed class HouseAdCard : Component
     {
         _age += Time.UnscaledDeltaTime;
         Refresh();
+        if (Scene.Input.WasPressed(Key.Space))
+        {
+            Close();
+        }
     }
 
     private void Refresh()
@@ -131,7 +137,7 @@ public sealed class HouseAdCard : Component
 
         _caption = caption;
         _close.IsEnabled = rewarded || done;
-        _close.Text = done ? Sl.GetValue("CLOSE") : Sl.Format(rewarded ? "AdRewardIn" : "AdCloseIn", caption);
+        _close.Text = done ? Sl.GetValue("AdClose") : Sl.Format(rewarded ? "AdRewardIn" : "AdCloseIn", caption);
         _closePlate.Color = new Color(0.05f, 0.05f, 0.08f, _close.IsEnabled ? 0.9f : 0.5f);
     }
 
