@@ -26,6 +26,7 @@ public sealed class TextDownload : IDisposable
     private static readonly Lazy<HttpClient> _client = new(CreateClient);
 
     private readonly CancellationTokenSource _cancel = new();
+    private readonly Lock _gate = new();
     private volatile int _state;
     private string _text = "";
     private string _error = "";
@@ -141,13 +142,14 @@ public sealed class TextDownload : IDisposable
 
     private void Finish(DownloadState state, string text, string error)
     {
-        lock (_cancel)
+        lock (_gate)
         {
             if (IsDone)
             {
                 return;
             }
 
+            // The state is written last: a reader that sees it done sees the text too.
             _text = text;
             _error = error;
             _state = (int)state;
