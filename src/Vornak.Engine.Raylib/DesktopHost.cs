@@ -72,6 +72,7 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             _input.Read(_host.Input);
+            _host.SetInBackground(RL.IsWindowMinimized() || RL.IsWindowHidden());
             if (_host.Input.WasPressed(Key.F11))
             {
                 RL.ToggleBorderlessWindowed();

@@ -1,6 +1,7 @@
 using Vornak.Engine;
 using Vornak.Match;
 using Vornak.Scenes;
+using Vornak.Services;
 
 namespace Vornak.Desktop;
 
@@ -18,7 +19,12 @@ public static class GameScenes
     /// <summary>Each load of the battle scene plays the match the play state asks for at that moment.</summary>
     public static void Register(SceneHost host, LaunchOptions options)
     {
-        host.Register(BATTLE, scene => CurrentGame = BattleScene.Build(
-            scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true)));
+        host.Register(BATTLE, scene =>
+        {
+            // The first scene makes the advertising objects; later loads find them alive.
+            Advertising.Create(scene);
+            CurrentGame = BattleScene.Build(
+                scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
+        });
     }
 }

@@ -1,5 +1,6 @@
 using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Net;
 using Vornak.Engine.Raylib;
 using Vornak.Engine.Storage;
 
@@ -18,6 +19,7 @@ public static class Launcher
         try
         {
             Platform.Clock = new SystemClock();
+            Platform.Browser = new SystemBrowser();
             var data = DataFolders.Default(APP_NAME);
             Platform.Files = new FileDataFolder(data);
 

@@ -1,3 +1,5 @@
+using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Net;
 using Vornak.Engine.Storage;
 
 namespace Vornak.Engine;
@@ -17,6 +19,9 @@ public static class Platform
 
     public static GameRandom Random { get; set; } = new GameRandom();
 
+    /// <summary>Where <see cref="OpenUrl"/> sends web pages.</summary>
+    public static IBrowser Browser { get; set; } = new RecordingBrowser();
+
     /// <summary>The frame rate the window aims for, in frames per second.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
@@ -28,5 +33,31 @@ public static class Platform
         Clock = clock ?? new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0));
         Random = new GameRandom(seed);
         TargetFrameRate = 60;
+        Browser = new RecordingBrowser();
+    }
+
+    /// <summary>
+    /// Opens <paramref name="url"/> in the browser when it is an absolute http or https address; anything
+    /// else (a file, a script, a program) is refused with a log line. Returns whether it was opened.
+    /// Main thread; does not wait for the browser.
+    /// </summary>
+    public static bool OpenUrl(string? url)
+    {
+        if (!WebAddress.TryParse(url, out var uri))
+        {
+            Log.Warning($"Not opening \"{url}\": only http and https addresses open in the browser.");
+            return false;
+        }
+
+        try
+        {
+            Browser.Open(uri);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"The browser could not be started for {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
     }
 }

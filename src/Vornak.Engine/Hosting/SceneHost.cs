@@ -29,6 +29,24 @@ public sealed class SceneHost
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The game is out of sight (its window minimised or hidden).</summary>
+    public bool InBackground { get; private set; }
+
+    /// <summary>Raised with true when the game goes to the background and with false when it comes back.</summary>
+    public event Action<bool>? BackgroundChanged;
+
+    /// <summary>The backend reports whether the game is out of sight; a change raises <see cref="BackgroundChanged"/>.</summary>
+    public void SetInBackground(bool inBackground)
+    {
+        if (inBackground == InBackground)
+        {
+            return;
+        }
+
+        InBackground = inBackground;
+        BackgroundChanged?.Invoke(inBackground);
+    }
+
     /// <summary>Real seconds per frame the host aims for.</summary>
     public float TargetFrameTime => 1f / Math.Max(1, Platform.TargetFrameRate);
 

@@ -42,6 +42,19 @@ public sealed class Routine
 
     internal RoutineWake Wake { get; set; }
 
+    /// <summary>Its body is running now (a routine may stop itself from inside).</summary>
+    internal bool IsAdvancing { get; set; }
+
+    /// <summary>Runs the pending finally blocks of the body and of every routine it waits in.</summary>
+    internal void DisposeBodies()
+    {
+        (Body as IDisposable)?.Dispose();
+        while (_callers.Count > 0)
+        {
+            (_callers.Pop() as IDisposable)?.Dispose();
+        }
+    }
+
     internal float WakeAt { get; set; }
 
     /// <summary>The frame in which the routine last paused; waits that end in the frame phase end in a later frame.</summary>
@@ -82,7 +95,7 @@ public sealed class RoutineRunner
 
     internal void Stop(Routine routine)
     {
-        routine.IsDone = true;
+        End(routine);
         _routines.Remove(routine);
     }
 
@@ -92,9 +105,24 @@ public sealed class RoutineRunner
         {
             if (_routines[i].Owner == owner)
             {
-                _routines[i].IsDone = true;
+                End(_routines[i]);
                 _routines.RemoveAt(i);
             }
+        }
+    }
+
+    // A routine stopped before its end still runs its finally blocks (a download released, a flag cleared).
+    private static void End(Routine routine)
+    {
+        if (routine.IsDone)
+        {
+            return;
+        }
+
+        routine.IsDone = true;
+        if (!routine.IsAdvancing)
+        {
+            routine.DisposeBodies();
         }
     }
 
@@ -160,12 +188,24 @@ public sealed class RoutineRunner
         {
             try
             {
+                r.IsAdvancing = true;
                 more = r.Body.MoveNext();
             }
             catch
             {
+                r.IsAdvancing = false;
                 Stop(r);
                 throw;
+            }
+            finally
+            {
+                r.IsAdvancing = false;
+            }
+
+            if (r.IsDone)
+            {
+                // The routine stopped itself (or its owner) from inside.
+                return;
             }
 
             if (more && r.Body.Current is IEnumerator nested)

@@ -114,6 +114,9 @@ public sealed partial class Game : Component
     /// <summary>The countdown is over and the fight runs.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>The match is held still (the pause, or a card over it); the countdown waits too.</summary>
+    public bool IsPaused { get; internal set; }
+
     /// <summary>Computer fighters killed so far.</summary>
     public int EnemiesKilled => Core.EnemiesKilled;
 

@@ -37,6 +37,11 @@ internal static class MatchStart
         }
 
         yield return Wait.RealSeconds(LEAD_IN);
+        while (game.IsPaused)
+        {
+            yield return null;
+        }
+
         var title = setup.Mode switch
         {
             GameType.Versus => Sl.GetValue("GameVS"),
@@ -52,8 +57,18 @@ internal static class MatchStart
 
         foreach (var n in _numbers)
         {
+            while (game.IsPaused)
+            {
+                yield return null;
+            }
+
             game.Core.Events.RaiseCountdownStep(n, 2f);
             yield return Wait.RealSeconds(STEP_TIME);
+        }
+
+        while (game.IsPaused)
+        {
+            yield return null;
         }
 
         game.Effects.ReturnToFullSpeed();

@@ -130,14 +130,16 @@ public static class BattleScene
         return joystick;
     }
 
-    /// <summary>The battle scene's own button actions and keys: pause and restart.</summary>
+    /// <summary>The battle scene's own button actions and keys: pause and restart; and the hold under an advertisement card.</summary>
     private sealed class BattleActions : Component, IButtonActionHandler
     {
+        private float _speedBeforePause = 1f;
+        private bool _heldForCard;
+        private AdsManager? _ads;
+
         public Game? Game { get; set; }
 
         public GameObject? Shade { get; set; }
-
-        private bool _paused;
 
         public bool Perform(Button button, ButtonActions action, int argument)
         {
@@ -148,6 +150,23 @@ public static class BattleScene
 
             TogglePause();
             return true;
+        }
+
+        protected override void OnStart()
+        {
+            _ads = AdsBridge.Instance?.AdsManager;
+            if (_ads is not null)
+            {
+                _ads.FullScreenChanged += OnCardShown;
+            }
+        }
+
+        protected override void OnRemoved()
+        {
+            if (_ads is not null)
+            {
+                _ads.FullScreenChanged -= OnCardShown;
+            }
         }
 
         protected override void OnUpdate()
@@ -164,35 +183,59 @@ public static class BattleScene
             }
         }
 
+        private void TogglePause()
+        {
+            if (Game is null || !Game.IsReady || Game.IsOver || _heldForCard)
+            {
+                return;
+            }
+
+            SetPaused(!Game.IsPaused);
+            Shade?.SetActive(Game.IsPaused);
+        }
+
+        // A full-screen card holds the match, countdown included, and lets it go on when it closes.
+        private void OnCardShown(bool showing)
+        {
+            if (Game is null || Game.IsOver)
+            {
+                return;
+            }
+
+            if (showing && !Game.IsPaused)
+            {
+                _heldForCard = true;
+                SetPaused(true);
+            }
+            else if (!showing && _heldForCard)
+            {
+                _heldForCard = false;
+                SetPaused(false);
+            }
+        }
+
         /// <summary>
         /// Holds the match still and goes on from where it stood: the slow-motion return and every other
         /// tween of the controller wait with it, so a pause taken just after a blow resumes the slow
         /// motion instead of freezing or cutting it short.
         /// </summary>
-        private void TogglePause()
+        private void SetPaused(bool paused)
         {
-            if (Game is null || !Game.IsReady || Game.IsOver)
+            var game = Game!;
+            game.IsPaused = paused;
+            if (paused)
             {
-                return;
-            }
-
-            _paused = !_paused;
-            Shade?.SetActive(_paused);
-            if (_paused)
-            {
-                _speedBeforePause = Game.SpeedScale;
-                Scene.Tweens.PauseAll(Game.GameObject);
-                Game.SpeedScale = 0f;
-                Game.IsControlsAvailable = false;
+                _speedBeforePause = game.SpeedScale;
+                Scene.Tweens.PauseAll(game.GameObject);
+                game.SpeedScale = 0f;
+                game.IsControlsAvailable = false;
             }
             else
             {
-                Scene.Tweens.ResumeAll(Game.GameObject);
-                Game.SpeedScale = _speedBeforePause;
-                Game.IsControlsAvailable = true;
+                Scene.Tweens.ResumeAll(game.GameObject);
+                game.SpeedScale = _speedBeforePause;
+                game.IsControlsAvailable = true;
             }
         }
-
-        private float _speedBeforePause = 1f;
     }
 }

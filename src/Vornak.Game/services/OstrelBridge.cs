@@ -1,3 +1,5 @@
+using System.Globalization;
+using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Scenes;
 
@@ -17,13 +19,20 @@ public interface IAdsBanner
 /// <summary>
 /// The publisher's bridge, alive for the whole run: it takes the game's analytics events, says whether
 /// advertisements may be shown and how long a stay in the background calls for an app-open advertisement,
-/// and owns the banner. Analytics go to the platform log, and the latest events stay in memory.
-/// Main thread only.
+/// and owns the banner. Analytics go to the platform log and to <see cref="ANALYTICS_FILE"/> in the data
+/// folder (the latest <see cref="KEPT_FILE_LINES"/> events, each with its local time), and the latest
+/// events stay in memory. Main thread only.
 /// </summary>
 public sealed class OstrelBridge
 {
     /// <summary>How many of the latest events are kept.</summary>
     public const int KEPT_EVENTS = 32;
+
+    /// <summary>The analytics file in the data folder.</summary>
+    public const string ANALYTICS_FILE = "analytics.log";
+
+    /// <summary>How many of the latest events the analytics file keeps.</summary>
+    public const int KEPT_FILE_LINES = 1000;
 
     private static OstrelBridge? _instance;
 
@@ -36,8 +45,8 @@ public sealed class OstrelBridge
 
     public static OstrelBridge Instance => _instance ??= new OstrelBridge();
 
-    /// <summary>1: advertisements may be shown; any other value: none may.</summary>
-    public int CanShowAd => 1;
+    /// <summary>1: advertisements may be shown; any other value: none may (the house advertisements are off).</summary>
+    public int CanShowAd => ServiceSettings.Ads.Enabled ? 1 : 0;
 
     /// <summary>Seconds in the background after which an app-open advertisement is due on return.</summary>
     public float TimeShowAOA => 30f;
@@ -61,6 +70,28 @@ public sealed class OstrelBridge
             }
 
             _events.Add(name);
+            Append(Platform.Clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " " + name);
+        }
+    }
+
+    // Events are rare (a match or level starting), so the file is rewritten whole, atomically, each time.
+    private static void Append(string line)
+    {
+        var files = Platform.Files;
+        try
+        {
+            var lines = files.Exists(ANALYTICS_FILE) ? files.ReadText(ANALYTICS_FILE).Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList() : new List<string>();
+            lines.Add(line);
+            if (lines.Count > KEPT_FILE_LINES)
+            {
+                lines.RemoveRange(0, lines.Count - KEPT_FILE_LINES);
+            }
+
+            files.WriteText(ANALYTICS_FILE, string.Join('\n', lines) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The analytics event could not be written to {ANALYTICS_FILE}: {e.Message}");
         }
     }
 

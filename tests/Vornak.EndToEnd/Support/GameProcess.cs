@@ -31,9 +31,11 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>
     /// Runs the game in a fresh data folder. <paramref name="prefs"/>, when given, is written first as the
-    /// stored preferences (the store's file format), so a run can start with chosen options.
+    /// stored preferences (the store's file format), so a run can start with chosen options;
+    /// <paramref name="settings"/> likewise as the services settings file. The house advertisements are
+    /// off unless <paramref name="ads"/> is set, so they never cover another test's screenshot.
     /// </summary>
-    public GameRun Run(IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null)
+    public GameRun Run(IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null, string? settings = null, bool ads = false)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(90);
         Assert.True(File.Exists(Executable), $"The game was not built beside the tests: {Executable} is missing.");
@@ -42,6 +44,11 @@ public sealed class GameProcess : IDisposable
         if (prefs is not null)
         {
             File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
+        }
+
+        if (settings is not null)
+        {
+            File.WriteAllText(Path.Combine(data, "settings.json"), settings);
         }
 
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -58,6 +65,8 @@ public sealed class GameProcess : IDisposable
         }
 
         start.Environment["VORNAK_DATA_DIR"] = data;
+        start.Environment["VORNAK_ADS"] = ads ? "on" : "off";
+        start.Environment.Remove("VORNAK_NOTICES_SERVER");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null)
         {

@@ -227,6 +227,88 @@ public sealed class RoutineTests
         Assert.Equal(count + 1, frames.Count);
     }
 
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("stop all")]
+    [InlineData("owner removed")]
+    public void A_routine_stopped_before_its_end_runs_its_finally_blocks_and_those_of_the_routine_it_waits_in(string how)
+    {
+        var released = new List<string>();
+        var routine = _owner.StartRoutine(Outer());
+        Run(2);
+
+        switch (how)
+        {
+            case "stop":
+                _owner.StopRoutine(routine);
+                break;
+            case "stop all":
+                _owner.StopAllRoutines();
+                break;
+            default:
+                _scene.DestroyImmediate(_owner.GameObject);
+                break;
+        }
+
+        Assert.Equal(["inner", "outer"], released);
+        Run(1);
+        Assert.Equal(["inner", "outer"], released);
+
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+            }
+            finally
+            {
+                released.Add("outer");
+            }
+        }
+
+        IEnumerator Inner()
+        {
+            try
+            {
+                while (true)
+                {
+                    yield return null;
+                }
+            }
+            finally
+            {
+                released.Add("inner");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_goes_no_further()
+    {
+        var steps = new List<string>();
+        Routine? routine = null;
+        routine = _owner.StartRoutine(Body());
+        Run(3);
+
+        Assert.Equal(["before"], steps);
+        Assert.True(routine.IsDone);
+
+        IEnumerator Body()
+        {
+            yield return null;
+            steps.Add("before");
+            _owner.StopRoutine(routine!);
+            yield return Nested();
+            steps.Add("after");
+        }
+
+        IEnumerator Nested()
+        {
+            steps.Add("nested");
+            yield break;
+        }
+    }
+
     private Func<bool> StartWaiting(WaitInstruction wait)
     {
         var done = false;

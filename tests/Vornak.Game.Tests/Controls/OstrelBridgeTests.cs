@@ -29,6 +29,20 @@ public sealed class OstrelBridgeTests
     }
 
     [Fact]
+    public void Events_are_written_with_their_local_time_to_the_analytics_file_which_keeps_the_latest()
+    {
+        for (var i = 0; i < OstrelBridge.KEPT_FILE_LINES + 2; i++)
+        {
+            Bridge.LogEvent("E" + i);
+        }
+
+        var lines = FreshGame.Files.ReadText(OstrelBridge.ANALYTICS_FILE).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(OstrelBridge.KEPT_FILE_LINES, lines.Length);
+        Assert.Equal("2026-03-14 09:26:53 E2", lines[0]);
+        Assert.Equal("2026-03-14 09:26:53 E" + (OstrelBridge.KEPT_FILE_LINES + 1), lines[^1]);
+    }
+
+    [Fact]
     public void Only_the_latest_events_are_kept()
     {
         for (var i = 0; i < OstrelBridge.KEPT_EVENTS + 5; i++)
@@ -44,6 +58,7 @@ public sealed class OstrelBridgeTests
     [Fact]
     public void Advertisements_are_allowed_and_an_app_open_one_is_due_after_half_a_minute()
     {
+        ServiceSettings.Reset();
         Assert.Equal(1, Bridge.CanShowAd);
         Assert.Equal(30f, Bridge.TimeShowAOA);
     }

@@ -10,7 +10,7 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
     public static TheoryData<string, string> FormattedKeys => Cross(
         ["en", "ru"],
         ["RPGLevelCompleted!", "Game Campaign Completed!", "GameCampaignCompleted!", "BuyWeaponDesk",
-            "UpgradeWeaponDesk", "Reward", "UnlockDesc"]);
+            "UpgradeWeaponDesk", "Reward", "UnlockDesc", "AdCloseIn", "AdRewardIn", "AdBanner"]);
 
     // Keys the game's code passes in variables rather than as literals: campaign names, RPG weapon
     // names, weapon and fighter picker names, fighter shop names.
@@ -23,7 +23,9 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
         "Nunchuck", "DoubleNunchuck", "Sword", "DoubleSword", "Hammer", "DoubleHammer",
         "DeathTouch", "Pistol", "Axe",
         "Simple", "Ninja", "Cop", "Giant", "Boxer", "Viking",
-        "Joke Stick", "Empire Stick", "Wolf Stick", "Bat Stick", "Spider Stick");
+        "Joke Stick", "Empire Stick", "Wolf Stick", "Bat Stick", "Spider Stick",
+        "AdVersus", "AdVersusText", "AdEndless", "AdEndlessText", "AdCampaigns", "AdCampaignsText",
+        "AdRpg", "AdRpgText", "AdCoop", "AdCoopText");
 
     private static SlLanguage Russian => Sl.GetLanguages().Single(l => l.Id == "ru");
 

@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Globalization;
+using Vornak.Engine;
+using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Scenes;
+using Vornak.Persistence;
+
+namespace Vornak.Services;
+
+/// <summary>The dialog box the notices are shown in: the menu's message box.</summary>
+public interface INoticeDialog
+{
+    /// <summary>A dialog is open; the board waits while it is.</summary>
+    bool IsShowing { get; }
+
+    /// <summary>Opens a dialog; <paramref name="ok"/> or <paramref name="cancel"/> (either may be null) runs once when it closes.</summary>
+    void Show(string header, string text, Action? ok, Action? cancel, bool showCancel);
+}
+
+/// <summary>
+/// The main menu's notices, on the first menu start of the process: loads them, then shows them one at a
+/// time in <see cref="Dialog"/>. A notice is skipped while the player's progress is below its
+/// "gameProgress" or when it has no text in the current language. Ok opens its "url" (http or https only),
+/// uses it up and pays its "reward"; cancel counts one showing. At most one notice is shown per start
+/// unless it pays a reward.
+/// </summary>
+public sealed class NoticeBoard : Component
+{
+    public const string APP_NAME = "Vornak";
+    public const float LOAD_TIMEOUT = 3f;
+
+    public static readonly TimeSpan Frequency = TimeSpan.FromDays(1);
+
+    private static bool _firstRun = true;
+
+    /// <summary>Where notices are shown; set by the menu before the board's first frame.</summary>
+    public INoticeDialog? Dialog { get; set; }
+
+    /// <summary>The board has finished for this menu start.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>Raised with the coins a notice paid, after they are saved, so coin displays can refresh.</summary>
+    public event Action<int>? RewardPaid;
+
+    /// <summary>Lets the next menu start show notices again, as a new process would. Tests only.</summary>
+    internal static void Reset() => _firstRun = true;
+
+    protected override void OnStart() => StartRoutine(Run());
+
+    private IEnumerator Run()
+    {
+        if (!_firstRun)
+        {
+            IsDone = true;
+            yield break;
+        }
+
+        _firstRun = false;
+        Time.TimeScale = 1f;
+        ZemraNotificate.Init(APP_NAME, Frequency, test: false);
+        yield return ZemraNotificate.Load(Time, LOAD_TIMEOUT);
+        if (Dialog is not { } dialog)
+        {
+            Log.Error("The notice board has no dialog to show notices in.");
+            IsDone = true;
+            yield break;
+        }
+
+        foreach (var notice in ZemraNotificate.Notifications.ToList())
+        {
+            if (notice["gameProgress"] is { Length: > 0 } progress && PlayerSettings.OpenedCampaign.Value < Number(progress))
+            {
+                continue;
+            }
+
+            var header = notice["header_en"] ?? "";
+            var text = notice["text_en"] ?? "";
+            if (Sl.CurrentLanguage.Id == "ru")
+            {
+                header = notice["header_ru"] is { Length: > 0 } h ? h : header;
+                text = notice["text_ru"] is { Length: > 0 } t ? t : text;
+            }
+
+            if (text.Length == 0)
+            {
+                continue;
+            }
+
+            var reward = 0;
+            var url = notice["url"] ?? "";
+            dialog.Show(header, NoticeText.Wrap(text), Ok, notice.SetShown, showCancel: url.Length > 0);
+            while (dialog.IsShowing)
+            {
+                yield return null;
+            }
+
+            if (reward == 0)
+            {
+                break;
+            }
+
+            dialog.Show("", Sl.Format("Reward", reward), null, null, showCancel: false);
+            Pay(reward);
+            continue;
+
+            void Ok()
+            {
+                if (url.Length > 0)
+                {
+                    Platform.OpenUrl(url);
+                }
+
+                notice.SetCompleted();
+
+                // A gift takes coins away never: a negative reward counts as none.
+                reward = Math.Max(0, Number(notice["reward"]));
+            }
+        }
+
+        IsDone = true;
+    }
+
+    private void Pay(int reward)
+    {
+        var money = PlayerSettings.Money;
+        money.SetAndSave((int)Math.Min(int.MaxValue, (long)money.Value + reward));
+        RewardPaid?.Invoke(reward);
+    }
+
+    // A missing or non-numeric value counts as 0.
+    private static int Number(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+}

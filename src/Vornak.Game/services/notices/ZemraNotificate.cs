@@ -1,0 +1,174 @@
+using System.Collections;
+using System.Globalization;
+using Vornak.Engine;
+using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Net;
+using Vornak.Engine.Routines;
+
+namespace Vornak.Services;
+
+/// <summary>
+/// Loads the remote notices once per run: from the copy cached at the last download when that is more
+/// recent than the refresh period, otherwise from the notices server (<see cref="ServiceSettings.NoticesServer"/>)
+/// with a time-out. Keeps the notices meant for this game and not used up. Main thread only.
+/// </summary>
+public static class ZemraNotificate
+{
+    public const string CLASS_NAME = "ZemraNotificate";
+
+    /// <summary>Store key of the date and time of the last completed download.</summary>
+    public const string LAST_LOAD_KEY = CLASS_NAME + "+" + ZemraNotification.CLASS_NAME + ": Last Load";
+
+    /// <summary>Store key of the text of the last completed download.</summary>
+    public const string CACHE_KEY = ZemraNotification.CLASS_NAME + ": Loaded Cache";
+
+    public const string PUBLIC_PATH = "/Zemra%20Notifications/Notifications.txt";
+    public const string TEST_PATH = "/Zemra%20Notifications/Notifications%20test.txt";
+
+    /// <summary>The largest notices file accepted, in bytes; it is also kept in the store.</summary>
+    public const int MAX_BYTES = 64 * 1024;
+
+    // Written and read in one fixed form, so a change of the system's language or date format cannot
+    // misread it.
+    private const string DATE_FORMAT = "o";
+
+    private static string _appName = "";
+    private static TimeSpan _frequency;
+    private static bool _test;
+
+    /// <summary>A load is running.</summary>
+    public static bool IsLoading { get; private set; }
+
+    /// <summary>The usable notices of the last load; empty after <see cref="Init"/>.</summary>
+    public static List<ZemraNotification> Notifications { get; private set; } = new();
+
+    /// <summary>Sets this game's name, the refresh period and whether the test file is used; empties the list.</summary>
+    public static void Init(string appName, TimeSpan frequency, bool test)
+    {
+        _appName = appName ?? "";
+        _frequency = frequency;
+        _test = test;
+        Notifications = new List<ZemraNotification>();
+    }
+
+    /// <summary>The address of the notices file on <paramref name="server"/>.</summary>
+    public static string FileAddress(string server, bool test) => server.TrimEnd('/') + (test ? TEST_PATH : PUBLIC_PATH);
+
+    /// <summary>
+    /// The load, as a routine to run on a component: from the cache when it is fresh, otherwise a download
+    /// that is given up after <paramref name="timeout"/> seconds of real time by <paramref name="time"/>.
+    /// <paramref name="onLoaded"/> gets the list when one is ready (not after a time-out).
+    /// </summary>
+    public static IEnumerator Load(GameTime time, float timeout, Action<List<ZemraNotification>>? onLoaded = null)
+    {
+        if (_appName.Length == 0)
+        {
+            Log.Warning(CLASS_NAME + " is not inited!");
+            yield break;
+        }
+
+        if (IsLoading)
+        {
+            Log.Warning(CLASS_NAME + " is already loading!");
+            yield break;
+        }
+
+        IsLoading = true;
+        try
+        {
+            var server = ServiceSettings.NoticesServer;
+            if (server.Length == 0)
+            {
+                Notifications = new List<ZemraNotification>();
+                onLoaded?.Invoke(Notifications);
+                yield break;
+            }
+
+            if (IsCacheFresh())
+            {
+                Notifications = Parse(Platform.Store.GetString(CACHE_KEY));
+                onLoaded?.Invoke(Notifications);
+                yield break;
+            }
+
+            var started = time.RealTime;
+            using var download = TextDownload.Start(FileAddress(server, _test), TimeSpan.FromSeconds(timeout), MAX_BYTES);
+            while (!download.IsDone && time.RealTime - started < timeout)
+            {
+                yield return Wait.EndOfFrame;
+            }
+
+            if (download.State is DownloadState.Running or DownloadState.TimedOut)
+            {
+                Log.Warning(FormattableString.Invariant($"{CLASS_NAME}: no notices from {download.Address}: no answer within {timeout:0.###} s"));
+                yield break;
+            }
+
+            if (download.State == DownloadState.Failed)
+            {
+                Log.Warning($"{CLASS_NAME}: no notices from {download.Address}: {download.Error}");
+            }
+
+            var text = download.Text;
+            Notifications = Parse(text);
+            Platform.Store.SetString(CACHE_KEY, text);
+            Platform.Store.SetString(LAST_LOAD_KEY, Platform.Clock.Now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
+            Platform.Store.Flush();
+            onLoaded?.Invoke(Notifications);
+        }
+        finally
+        {
+            IsLoading = false;
+        }
+    }
+
+    /// <summary>
+    /// The usable notices of a text: read in order (a fault logs an error and ends the reading), those for
+    /// another game dropped, each given its show counter, the used-up ones dropped.
+    /// </summary>
+    public static List<ZemraNotification> Parse(string text)
+    {
+        var read = NoticeText.Read(text, out var fault);
+        if (fault is not null)
+        {
+            Log.Error(CLASS_NAME + " " + fault);
+        }
+
+        var result = new List<ZemraNotification>();
+        foreach (var pairs in read)
+        {
+            if (pairs.TryGetValue("appName", out var app) && app.Length > 0 && app != _appName)
+            {
+                continue;
+            }
+
+            var notice = new ZemraNotification(pairs);
+            if (!notice.IsCompleted)
+            {
+                result.Add(notice);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Forgets the name, the period and the list, as at the start of a run. Tests only.</summary>
+    internal static void Reset()
+    {
+        Init("", TimeSpan.Zero, false);
+        IsLoading = false;
+    }
+
+    // A missing or unreadable date, or one in the future (a clock set back), calls for a download.
+    private static bool IsCacheFresh()
+    {
+        var stored = Platform.Store.GetString(LAST_LOAD_KEY);
+        if (!DateTime.TryParseExact(stored, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var last))
+        {
+            return false;
+        }
+
+        var age = Platform.Clock.Now - last;
+        return age >= TimeSpan.Zero && age < _frequency;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Vornak.Engine;
+
+namespace Vornak.Services;
+
+/// <summary>
+/// One notice: its key/value pairs, and, when it has a "name", a show counter in the store that is created
+/// at its first appearance from "shows" (0, missing or unreadable count as 1) and kept across runs and
+/// later versions of the file.
+/// </summary>
+public sealed class ZemraNotification
+{
+    public const string CLASS_NAME = "ZemraNotification";
+
+    private readonly Dictionary<string, string> _data;
+    private readonly string? _key;
+
+    internal ZemraNotification(Dictionary<string, string> data)
+    {
+        _data = data;
+        if (!data.TryGetValue("name", out var name) || name.Length == 0)
+        {
+            return;
+        }
+
+        _key = CLASS_NAME + " " + name;
+        if (!Platform.Store.HasKey(_key))
+        {
+            var shows = int.TryParse(this["shows"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n != 0 ? n : 1;
+            Platform.Store.SetInt(_key, shows);
+            Platform.Store.Flush();
+        }
+    }
+
+    /// <summary>The notice's value for <paramref name="key"/>, or null when it has none.</summary>
+    public string? this[string key] => _data.TryGetValue(key, out var value) ? value : null;
+
+    /// <summary>Every pair as read.</summary>
+    public IReadOnlyDictionary<string, string> Data => _data;
+
+    /// <summary>The store key of the remaining shows; null for a notice without a name.</summary>
+    public string? ShowsKey => _key;
+
+    /// <summary>Remaining shows; null for a notice without a name (it is shown every run).</summary>
+    public int? ShowsLeft => _key is null ? null : Platform.Store.GetInt(_key);
+
+    /// <summary>Used up: it has a counter and the counter is 0 or less.</summary>
+    public bool IsCompleted => ShowsLeft <= 0;
+
+    /// <summary>Uses the notice up; saved at once.</summary>
+    public void SetCompleted() => SetShows(0);
+
+    /// <summary>Counts one showing; saved at once.</summary>
+    public void SetShown()
+    {
+        if (ShowsLeft is { } left && left > int.MinValue)
+        {
+            SetShows(left - 1);
+        }
+    }
+
+    private void SetShows(int shows)
+    {
+        if (_key is null)
+        {
+            return;
+        }
+
+        Platform.Store.SetInt(_key, shows);
+        Platform.Store.Flush();
+    }
+}
