@@ -18,6 +18,14 @@ public sealed class MatchCamera : Component
     // How much of the walls, floor and ceiling the view may show beyond the arena's interior.
     private const float ARENA_VIEW_MARGIN = 8f;
 
+    // A fighter this close to the floor (a body's height) has the floor framed with him.
+    private const float FLOOR_REACH = 12f;
+    private const float FLOOR_SHOWN = 1.5f;
+    private const float ZOOM_IN_SLOWER = 1.5f;
+
+    // The least room between a fighter's body and the edge of the view.
+    private const float EDGE = 1f;
+
     private Game _game = null!;
     private float _z = -10f;
     private Camera? _camera;
@@ -61,7 +69,12 @@ public sealed class MatchCamera : Component
         return current - offset + offset * (1f + q) * k;
     }
 
-    /// <summary>One step of the camera toward the fighters.</summary>
+    /// <summary>
+    /// One step of the camera toward the fighters: the living ones, or once none is left, the fallen
+    /// (the end of a match stays on them). The box is the fighters' whole bodies, reaching down to the
+    /// floor when one is near it; the view moves on the smoothing time and zooms in at about half that pace,
+    /// but never so slowly that a fighter leaves the frame.
+    /// </summary>
     public void Step()
     {
         if (Camera is null)
@@ -69,38 +82,46 @@ public sealed class MatchCamera : Component
             return;
         }
 
-        var any = false;
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        var fighters = _game.Stickmen;
-        for (var i = 0; i < fighters.Count; i++)
+        var box = new Box();
+        AddBodies(ref box, _game.Stickmen, living: true);
+        if (box.IsEmpty)
         {
-            var s = fighters[i];
-            if (s.CurrentHealth <= 0 || !s.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            any = true;
-            var p = s.Position;
-            minX = MathF.Min(minX, p.X);
-            maxX = MathF.Max(maxX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxY = MathF.Max(maxY, p.Y);
+            AddBodies(ref box, _game.Stickmen, living: false);
+            AddBodies(ref box, _game.DeadStickmen, living: false);
         }
 
-        if (!any)
+        if (box.IsEmpty)
         {
             return;
         }
 
-        var (size, center) = Framing(minX, maxX, minY, maxY);
+        if (_game.Arena is { } arena && box.MinY - arena.Bounds.Bottom < FLOOR_REACH)
+        {
+            box.MinY = MathF.Min(box.MinY, arena.Bounds.Bottom - FLOOR_SHOWN);
+        }
+
+        var aspect = Aspect();
+        var (size, center) = Framing(box.MinX, box.MaxX, box.MinY, box.MaxY);
+        var fit = Fit(box, aspect);
+        size = MathF.Max(size, fit);
         var t = _game.CameraSmoothTime * Time.TimeScale;
         var dt = Time.DeltaTime;
-        Camera.OrthographicSize = SmoothStep(Camera.OrthographicSize, size, t, dt);
+        var current = Camera.OrthographicSize;
+        var zoomTime = size < current ? t * ZOOM_IN_SLOWER : t;
+        var next = SmoothStep(current, size, zoomTime, dt);
         var position = Camera.Transform.Position;
         var x = SmoothStep(position.X, center.X, t, dt);
         var y = SmoothStep(position.Y, center.Y, t, dt);
-        (x, y) = KeepInsideArena(x, y, Camera.OrthographicSize);
+
+        // The eased view may trail the fighters: it grows at once as far as it must to hold them all.
+        next = MathF.Max(next, MathF.Max((MathF.Max(box.MaxX - x, x - box.MinX) + EDGE) / aspect, MathF.Max(box.MaxY - y, y - box.MinY) + EDGE));
+        if (dt <= 0f)
+        {
+            next = current;
+        }
+
+        Camera.OrthographicSize = next;
+        (x, y) = KeepInsideArena(x, y, next);
         Camera.Transform.Position = new Vector3(x, y, _z);
     }
 
@@ -111,6 +132,62 @@ public sealed class MatchCamera : Component
     }
 
     protected override void OnLateUpdate() => Step();
+
+    /// <summary>The half height that holds the box with the margin on a screen of this aspect.</summary>
+    private static float Fit(in Box box, float aspect) =>
+        MathF.Max((box.MaxY - box.MinY) / 2f + CAMERA_MARGIN, ((box.MaxX - box.MinX) / 2f + CAMERA_MARGIN) / aspect);
+
+    private static void AddBodies(ref Box box, IReadOnlyList<Fighters.Stickman> fighters, bool living)
+    {
+        for (var i = 0; i < fighters.Count; i++)
+        {
+            var s = fighters[i];
+            if (!s.GameObject.IsAlive || !s.GameObject.ActiveInHierarchy || (living && s.CurrentHealth <= 0))
+            {
+                continue;
+            }
+
+            var parts = s.Parts;
+            for (var j = 0; j < parts.Count; j++)
+            {
+                var part = parts[j];
+                var from = part.Transform.Position;
+                var along = Vector3.Transform(new Vector3(0f, -part.Length, 0f), part.Transform.Rotation);
+                var r = part.Thickness * 0.5f;
+                box.Add(from.X, from.Y, r);
+                box.Add(from.X + along.X, from.Y + along.Y, r);
+            }
+        }
+    }
+
+    private float Aspect()
+    {
+        var screen = Scene.Input.ScreenSize;
+        return screen.Y > 0f ? screen.X / screen.Y : MatchOverlay.DESIGN_ASPECT;
+    }
+
+    /// <summary>The box that holds the framed bodies.</summary>
+    private struct Box
+    {
+        public float MinX, MaxX, MinY, MaxY;
+        private bool _any;
+
+        public readonly bool IsEmpty => !_any;
+
+        public void Add(float x, float y, float r)
+        {
+            if (!_any)
+            {
+                (MinX, MaxX, MinY, MaxY, _any) = (x - r, x + r, y - r, y + r, true);
+                return;
+            }
+
+            MinX = MathF.Min(MinX, x - r);
+            MaxX = MathF.Max(MaxX, x + r);
+            MinY = MathF.Min(MinY, y - r);
+            MaxY = MathF.Max(MaxY, y + r);
+        }
+    }
 
     /// <summary>
     /// Slides the view back so it does not look past the arena's walls into the empty world around
@@ -123,8 +200,7 @@ public sealed class MatchCamera : Component
             return (x, y);
         }
 
-        var screen = Scene.Input.ScreenSize;
-        var halfWidth = halfHeight * (screen.Y > 0f ? screen.X / screen.Y : MatchOverlay.DESIGN_ASPECT);
+        var halfWidth = halfHeight * Aspect();
         var b = _game.Arena.Bounds;
         return (Fit(x, halfWidth, b.Left - ARENA_VIEW_MARGIN, b.Right + ARENA_VIEW_MARGIN), Fit(y, halfHeight, b.Bottom - ARENA_VIEW_MARGIN, b.Top + ARENA_VIEW_MARGIN));
 

@@ -37,26 +37,44 @@ public sealed class CameraTests
     public void EachStepClosesACriticallyDampedShareOfTheGapWithinTheSpeedLimit(float current, float target, float smoothTime, float dt, float expected) =>
         Assert.Equal(expected, MatchCamera.SmoothStep(current, target, smoothTime, dt), 3);
 
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(0.25f)]
-    public void TheCameraEasesTowardTheLivingFightersAtTheMatchSpeed(float speed)
+    [Fact]
+    public void TheCameraEasesOnTheMatchSpeedAndHoldsEveryLivingBodyInTheFrame()
     {
-        var (drift, camera, fighters) = Framed(new Vector2(-40f, 100f), new Vector2(40f, 100f), new Vector2(60f, 120f));
-        fighters[2].Hit(1000, 0f);
-        drift.Game.SpeedScale = speed;
-        var size = camera.OrthographicSize;
-        var x = camera.Transform.Position.X;
+        var moved = new List<float>();
+        foreach (var speed in new[] { 1f, 0.25f })
+        {
+            var (drift, camera, fighters) = Framed(new Vector2(-40f, 100f), new Vector2(40f, 100f), new Vector2(60f, 120f));
+            fighters[2].Hit(1000, 0f);
+            drift.Game.SpeedScale = speed;
+            var y = camera.Transform.Position.Y;
 
-        drift.Fight.Scene.Frame(FightScene.FRAME);
+            drift.Fight.Scene.Frame(FightScene.FRAME);
+            moved.Add(camera.Transform.Position.Y - y);
+            Assert.All(fighters.Take(2), f => Assert.True(InView(camera, f), $"{f.GameObject.Name} is cut by the frame"));
 
-        var a = fighters[0].Position;
-        var b = fighters[1].Position;
-        var (target, centre) = MatchCamera.Framing(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
-        var t = drift.Game.CameraSmoothTime * speed;
-        var dt = FightScene.FRAME * speed;
-        Assert.Equal(MatchCamera.SmoothStep(size, target, t, dt), camera.OrthographicSize, 3);
-        Assert.Equal(MatchCamera.SmoothStep(x, centre.X, t, dt), camera.Transform.Position.X, 3);
+            drift.Fight.RunFor(2f);
+            Assert.Equal(0f, camera.Transform.Position.X, 0);
+            Assert.InRange(camera.Transform.Position.Y, 95f, 105f);
+        }
+
+        // A quarter of the speed eases a quarter as far in a frame.
+        Assert.True(moved[0] > 0f && moved[1] > 0f && moved[1] < moved[0] * 0.5f, string.Join(", ", moved));
+    }
+
+    [Fact]
+    public void TheViewZoomsInSlowerThanItMoves()
+    {
+        var (drift, camera, _) = Framed(new Vector2(-5f, 100f), new Vector2(5f, 100f));
+        camera.Transform.Position = new Vector3(20f, 100f, -10f);
+        camera.OrthographicSize = 60f;
+
+        drift.Fight.RunFor(0.8f);
+
+        // The view has nearly reached the fighters' centre but is still well wider than the closest framing.
+        Assert.InRange(camera.Transform.Position.X, -3f, 3f);
+        Assert.True(camera.OrthographicSize > 24f, $"the zoom snapped in to {camera.OrthographicSize}");
+        drift.Fight.RunFor(3f);
+        Assert.Equal(20f, camera.OrthographicSize, 0);
     }
 
     [Fact]
@@ -65,14 +83,14 @@ public sealed class CameraTests
         var (drift, camera, fighters) = Framed(new Vector2(-10f, 100f), new Vector2(10f, 100f), new Vector2(200f, 100f));
         fighters[2].GameObject.SetActive(false);
 
-        drift.Fight.RunFor(2f);
+        drift.Fight.RunFor(4f);
 
-        Assert.Equal(20f, camera.OrthographicSize, 1);
+        Assert.Equal(20f, camera.OrthographicSize, 0);
         Assert.Equal(0f, camera.Transform.Position.X, 1);
     }
 
     [Fact]
-    public void WithOnlyTheFallenLeftOrThePauseOnTheCameraStandsStill()
+    public void APausedMatchLeavesTheCameraStillAndTheEndStaysOnTheFallen()
     {
         var (drift, camera, fighters) = Framed(new Vector2(-40f, 100f), new Vector2(40f, 100f));
         var before = View(camera);
@@ -88,8 +106,17 @@ public sealed class CameraTests
             f.Hit(1000, 0f);
         }
 
-        drift.Fight.RunFor(0.5f);
-        Assert.Equal(before, View(camera));
+        drift.Fight.RunFor(2f);
+        Assert.All(fighters, f => Assert.True(InView(camera, f), $"the fallen {f.GameObject.Name} is out of the frame"));
+    }
+
+    /// <summary>Every segment of the fighter lies inside the camera's view of a 16:9 screen.</summary>
+    internal static bool InView(Camera camera, Stickman f, float aspect = 16f / 9f)
+    {
+        var c = camera.Transform.Position;
+        var h = camera.OrthographicSize;
+        var w = h * aspect;
+        return f.Parts.All(p => MathF.Abs(p.Transform.Position.X - c.X) <= w && MathF.Abs(p.Transform.Position.Y - c.Y) <= h);
     }
 
     private static (float Size, float X, float Y) View(Camera camera) =>
