@@ -36,11 +36,16 @@ internal static class MatchStart
             OstrelBridge.Instance.LogEvent("Play_single_mode");
         }
 
+        // The lead-in runs at full speed, nobody steering, so the fighters drop onto their feet and the
+        // countdown shows them standing on the floor rather than hanging where they were placed.
+        game.SpeedScale = 1f;
         yield return Wait.RealSeconds(LEAD_IN);
         while (game.IsPaused)
         {
             yield return null;
         }
+
+        game.SpeedScale = PREPARE_SPEED;
 
         var title = setup.Mode switch
         {
