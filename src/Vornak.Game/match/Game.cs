@@ -58,6 +58,9 @@ public sealed partial class Game : Component
 
     public ReplayRecorder Recorder { get; private set; } = null!;
 
+    /// <summary>The health bars and tallies, when the scene shows them.</summary>
+    public MatchHud? Hud { get; internal set; }
+
     public ProgressWriter Progress { get; private set; } = null!;
 
     /// <summary>This scene's burst effects; none until the scene adds them.</summary>

@@ -63,6 +63,7 @@ public static class BattleScene
 
         game.Player1Joystick = Joystick(scene, gui, "Player1Joystick", new Vector2(-13.5f, -5.8f), new Rect(-17.8f, -10f, 17.8f, 15f));
         game.Player2Joystick = Joystick(scene, gui, "Player2Joystick", new Vector2(13.5f, -5.8f), new Rect(0f, -10f, 17.8f, 15f));
+        MatchHud.Attach(game, overlay, OVERLAY_LAYER);
         var actions = controller.AddComponent<BattleActions>();
         actions.Game = game;
         actions.Shade = PauseShade(scene, overlay);

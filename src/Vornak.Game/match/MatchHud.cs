@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Scenes;
+using Vornak.Fighters;
+using Vornak.Services;
+
+namespace Vornak.Match;
+
+/// <summary>
+/// Who is winning, where a player looks for it: the people's health bars under the top corners (named
+/// in versus), the enemies still to beat in campaigns, this run's kills in endless play, and the icons
+/// beside the coins and experience. It reads the match and never changes it.
+/// </summary>
+public sealed class MatchHud : Component
+{
+    public static readonly Color Player1Color = new(0.25f, 0.6f, 1f);
+    public static readonly Color Player2Color = new(1f, 0.35f, 0.3f);
+
+    private const float BAR_WIDTH = 7f;
+    private const float BAR_HEIGHT = 0.55f;
+    private const float BAR_Y = 7.2f;
+    private const float EDGE_X = 16.6f;
+
+    private readonly HealthBar?[] _bars = new HealthBar?[2];
+    private Game _game = null!;
+    private Transform _left = null!;
+    private Transform _right = null!;
+    private TextLabel? _tally;
+    private int _shownTally = -1;
+    private int _totalEnemies;
+    private Vector2 _laidOutFor;
+
+    /// <summary>The health bar of player 1 (0) or 2 (1), when the mode shows one.</summary>
+    public float? HealthShown(int player) => _bars[player]?.Share;
+
+    /// <summary>The enemies or kills line, when the mode shows one.</summary>
+    public string? Tally => _tally?.Text;
+
+    /// <summary>Puts the HUD on the overlay layer of the battle scene, under <paramref name="parent"/>.</summary>
+    public static MatchHud Attach(Game game, Transform parent, int layer)
+    {
+        var obj = game.Scene.CreateObject("Hud", parent);
+        var hud = obj.AddComponent<MatchHud>();
+        hud._game = game;
+        hud._left = game.Scene.CreateObject("left", obj.Transform).Transform;
+        hud._right = game.Scene.CreateObject("right", obj.Transform).Transform;
+        hud.Layer = layer;
+        game.Hud = hud;
+        game.Core.Events.Prepared += hud.Build;
+        return hud;
+    }
+
+    private int Layer { get; set; }
+
+    protected override void OnLateUpdate()
+    {
+        var screen = Scene.Input.ScreenSize;
+        if (screen != _laidOutFor)
+        {
+            // The corners follow the screen's edges as the overlay's own controls do.
+            _laidOutFor = screen;
+            var aspect = screen.Y > 0f ? screen.X / screen.Y : MatchOverlay.DESIGN_ASPECT;
+            var d = _game.GUICamera is { } gui ? MatchOverlay.LayoutShift(gui.OrthographicSize, aspect) : 0f;
+            _left.LocalPosition = new Vector3(d, 0f, 0f);
+            _right.LocalPosition = new Vector3(-d, 0f, 0f);
+        }
+
+        _bars[0]?.Show(_game.Player1Stickman);
+        _bars[1]?.Show(_game.Player2Stickman);
+        UpdateTally();
+    }
+
+    private void Build()
+    {
+        var setup = _game.Setup;
+        var versus = setup.Mode == GameType.Versus;
+        var two = versus || setup.Mode == GameType.MultiEndless || (setup.Mode == GameType.Single && setup.IsCooperative);
+        if (setup.Mode != GameType.RPGMode)
+        {
+            _bars[0] = HealthBar.Create(this, _left, -EDGE_X, 1f, Player1Color, versus ? Sl.GetValue("PLAYER 1") : null);
+        }
+
+        if (two)
+        {
+            _bars[1] = HealthBar.Create(this, _right, EDGE_X, -1f, versus ? Player2Color : Player1Color, versus ? Sl.GetValue("PLAYER 2") : null);
+        }
+
+        if (setup.Mode is GameType.SingleEndless or GameType.MultiEndless)
+        {
+            // This run's kills, under the best.
+            _tally = Label(Transform, "Tally", new Vector2(0f, 7.6f), 0.75f, Color.White);
+        }
+        else if (setup.Mode == GameType.Single)
+        {
+            _tally = two
+                ? Label(Transform, "Tally", new Vector2(0f, 6.3f), 0.75f, Color.White)
+                : Label(_right, "Tally", new Vector2(EDGE_X - BAR_WIDTH / 2f, BAR_Y), 0.75f, Color.White);
+        }
+
+        if (setup.Level is { } level && level.EndlessEnemies.Count == 0)
+        {
+            _totalEnemies = level.Enemies.Count;
+            foreach (var wave in level.EmitEnemies)
+            {
+                _totalEnemies += wave.Count;
+            }
+        }
+
+        Icon(_game.Money, new Color(1f, 0.8f, 0.15f), 24);
+        Icon(_game.Exp, new Color(0.45f, 0.8f, 1f), 4);
+    }
+
+    private void UpdateTally()
+    {
+        if (_tally is null)
+        {
+            return;
+        }
+
+        var single = _game.GameType == GameType.Single;
+        var value = single ? (_totalEnemies > 0 ? _totalEnemies - _game.EnemiesKilled : AliveEnemies()) : _game.EnemiesKilled;
+        if (value == _shownTally)
+        {
+            return;
+        }
+
+        _shownTally = value;
+        var n = value.ToString(CultureInfo.InvariantCulture);
+        _tally.Text = !single ? Sl.GetValue("Kills:") + " " + n
+            : _totalEnemies > 0 ? Sl.GetValue("Enemies left:") + " " + n + "/" + _totalEnemies.ToString(CultureInfo.InvariantCulture)
+            : Sl.GetValue("Enemies left:") + " " + n;
+    }
+
+    private int AliveEnemies()
+    {
+        var alive = 0;
+        var fighters = _game.Stickmen;
+        for (var i = 0; i < fighters.Count; i++)
+        {
+            alive += !fighters[i].IsPlayer && fighters[i].CurrentHealth > 0 ? 1 : 0;
+        }
+
+        return alive;
+    }
+
+    /// <summary>A small coin or gem just before a number label, in the label's colour.</summary>
+    private void Icon(TextLabel? label, Color color, int sides)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        var icon = Scene.CreateObject("icon", label.Transform);
+        icon.Transform.LocalPosition = new Vector3(-0.9f, 0f, 0.01f);
+        icon.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        var mesh = icon.AddComponent<MeshRenderer>();
+        mesh.Mesh = Mesh.UnitDisc(color, sides);
+        mesh.Layer = Layer;
+        label.Alignment = TextAlignment.Left;
+    }
+
+    private TextLabel Label(Transform parent, string name, Vector2 at, float size, Color color)
+    {
+        var obj = Scene.CreateObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        var label = obj.AddComponent<TextLabel>();
+        label.Layer = Layer;
+        label.FontSize = size;
+        label.Color = color;
+        label.Outline = true;
+        return label;
+    }
+
+    /// <summary>A bar that empties toward the screen's edge as its fighter loses health.</summary>
+    private sealed class HealthBar
+    {
+        private Transform _fill = null!;
+        private MeshRenderer _fillMesh = null!;
+        private float _side;
+        private float _edge;
+        private Color _color;
+
+        public float Share { get; private set; } = 1f;
+
+        public static HealthBar Create(MatchHud hud, Transform parent, float edge, float side, Color color, string? name)
+        {
+            var bar = new HealthBar { _side = side, _edge = edge, _color = color };
+            var centre = edge + side * BAR_WIDTH / 2f;
+            Quad(hud, parent, "back", new Vector3(centre, BAR_Y, 0.02f), new Vector2(BAR_WIDTH + 0.2f, BAR_HEIGHT + 0.2f), new Color(0.05f, 0.05f, 0.08f, 0.8f));
+            bar._fillMesh = Quad(hud, parent, "fill", new Vector3(centre, BAR_Y, 0.01f), new Vector2(BAR_WIDTH, BAR_HEIGHT), color);
+            bar._fill = bar._fillMesh.Transform;
+            if (name is not null)
+            {
+                var label = hud.Label(parent, "name", new Vector2(edge, BAR_Y - 0.9f), 0.6f, color);
+                label.Alignment = side > 0f ? TextAlignment.Left : TextAlignment.Right;
+                label.Text = name;
+            }
+
+            return bar;
+        }
+
+        public void Show(Stickman? fighter)
+        {
+            var share = fighter is { Health: > 0 } f ? Math.Clamp(f.CurrentHealth / (float)f.Health, 0f, 1f) : 0f;
+            if (share == Share)
+            {
+                return;
+            }
+
+            Share = share;
+            var width = BAR_WIDTH * share;
+            _fill.LocalScale = new Vector3(width, BAR_HEIGHT, 1f);
+            _fill.LocalPosition = new Vector3(_edge + _side * width / 2f, BAR_Y, 0.01f);
+
+            // The bar warms to red as it empties.
+            _fillMesh.Mesh!.SetColor(share > 0.35f ? _color : new Color(1f, 0.25f, 0.2f));
+        }
+
+        private static MeshRenderer Quad(MatchHud hud, Transform parent, string name, Vector3 at, Vector2 size, Color color)
+        {
+            var obj = hud.Scene.CreateObject(name, parent);
+            obj.Transform.LocalPosition = at;
+            obj.Transform.LocalScale = new Vector3(size, 1f);
+            var mesh = obj.AddComponent<MeshRenderer>();
+            mesh.Mesh = Mesh.UnitQuad(color);
+            mesh.Layer = hud.Layer;
+            return mesh;
+        }
+    }
+}
