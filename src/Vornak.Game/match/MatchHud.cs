@@ -163,17 +163,8 @@ public sealed class MatchHud : Component
         label.Alignment = TextAlignment.Left;
     }
 
-    private TextLabel Label(Transform parent, string name, Vector2 at, float size, Color color)
-    {
-        var obj = Scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(at, 0f);
-        var label = obj.AddComponent<TextLabel>();
-        label.Layer = Layer;
-        label.FontSize = size;
-        label.Color = color;
-        label.Outline = true;
-        return label;
-    }
+    private TextLabel Label(Transform parent, string name, Vector2 at, float size, Color color) =>
+        Frontend.OverlayLabel.Create(Scene, parent, name, at, size, color, Layer);
 
     /// <summary>A bar that empties toward the screen's edge as its fighter loses health.</summary>
     private sealed class HealthBar

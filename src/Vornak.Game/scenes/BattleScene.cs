@@ -91,17 +91,8 @@ public static class BattleScene
         return shade;
     }
 
-    private static TextLabel Label(Scene scene, Transform parent, string name, Vector2 at, float size, Color color)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(at, 0f);
-        var label = obj.AddComponent<TextLabel>();
-        label.Layer = OVERLAY_LAYER;
-        label.FontSize = size;
-        label.Color = color;
-        label.Outline = true;
-        return label;
-    }
+    private static TextLabel Label(Scene scene, Transform parent, string name, Vector2 at, float size, Color color) =>
+        OverlayLabel.Create(scene, parent, name, at, size, color, OVERLAY_LAYER);
 
     /// <summary>A button on a dark plate; its caption is the localised text of <paramref name="key"/> unless told otherwise.</summary>
     private static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, ButtonActions action, bool localised = true)
