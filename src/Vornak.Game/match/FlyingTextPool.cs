@@ -8,7 +8,10 @@ namespace Vornak.Match;
 /// </summary>
 public sealed class FlyingTextPool
 {
+    private const int MAX_PILE = 4;
+
     private readonly Stack<FlyingText> _idle = new();
+    private readonly List<FlyingText> _out = new();
     private readonly Scene _scene;
 
     public FlyingTextPool(Scene scene) => _scene = scene;
@@ -34,7 +37,36 @@ public sealed class FlyingTextPool
         }
 
         flying.Reset(text, color, fontSize);
+        _out.Add(flying);
         return flying;
+    }
+
+    /// <summary>
+    /// Where a new text of this size should go so it does not lie on one still showing near
+    /// <paramref name="at"/>: above the pile, a line at a time (at most a few lines up).
+    /// </summary>
+    public System.Numerics.Vector3 Unpile(System.Numerics.Vector3 at, float size)
+    {
+        for (var line = 0; line < MAX_PILE; line++)
+        {
+            var clear = true;
+            for (var i = 0; i < _out.Count; i++)
+            {
+                var p = _out[i].Transform.Position;
+                if (_out[i].IsFlying && MathF.Abs(p.X - at.X) < size * 2.5f && MathF.Abs(p.Y - at.Y) < size * 0.9f)
+                {
+                    at.Y = p.Y + size;
+                    clear = false;
+                }
+            }
+
+            if (clear)
+            {
+                break;
+            }
+        }
+
+        return at;
     }
 
     internal void Return(FlyingText flying)
@@ -44,6 +76,7 @@ public sealed class FlyingTextPool
             throw new InvalidOperationException("A flying text was returned to its pool twice.");
         }
 
+        _out.Remove(flying);
         _scene.Tweens.StopAll(flying.GameObject);
         flying.GameObject.SetActive(false);
         _idle.Push(flying);

@@ -95,7 +95,9 @@ public sealed class MatchEffects
     public FlyingText CreateText(string text, Color color, Vector3 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay)
     {
         _flyingTexts ??= new FlyingTextPool(_game.Scene);
-        var flying = _flyingTexts.Rent(text, color, size > 0f ? size : FlyingTextSize);
+        var height = size > 0f ? size : FlyingTextSize;
+        position = _flyingTexts.Unpile(position, height);
+        var flying = _flyingTexts.Rent(text, color, height);
         flying.Transform.Position = position;
         if (time > 0f)
         {

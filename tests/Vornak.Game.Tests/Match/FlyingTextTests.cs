@@ -34,6 +34,23 @@ public sealed class FlyingTextTests
         Assert.Equal(delay, text.FadeDelay);
     }
 
+    [Fact]
+    public void TextsAtOneSpotStackALineApartInsteadOfPilingUp()
+    {
+        var fight = new FightScene();
+
+        var texts = Enumerable.Range(0, 3).Select(i => fight.Game.CreateText("Head Kick", Color.Red, At, 2f, 0f, 0f, 0f, 0f)).ToList();
+        var far = fight.Game.CreateText("Arm Punch", Color.Red, At + new Vector2(30f, 0f), 2f, 0f, 0f, 0f, 0f);
+
+        Assert.Equal([At.Y, At.Y + 2f, At.Y + 4f], texts.Select(t => t.Transform.Position.Y));
+        Assert.All(texts, t => Assert.Equal(At.X, t.Transform.Position.X));
+        Assert.Equal(At.Y, far.Transform.Position.Y);
+
+        // Once they are gone a new text takes the spot again.
+        fight.RunFor(1.2f);
+        Assert.Equal(At.Y, fight.Game.CreateText("Leg Kick", Color.Red, At, 2f, 0f, 0f, 0f, 0f).Transform.Position.Y);
+    }
+
     [Theory]
     [InlineData(-1f, 1f)]
     [InlineData(0f, 0f)]
