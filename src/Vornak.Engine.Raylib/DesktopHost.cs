@@ -20,6 +20,9 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly IAudioPlayer _audio;
     private readonly FramePacer _pacer = new();
+    private readonly FrameRecorder _clip = new();
+    private readonly DesktopShortcuts _shortcuts;
+    private readonly string? _placementFile;
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
@@ -46,6 +49,10 @@ public sealed class DesktopHost : IDisposable
             // Escape is the game's own key (pause, back), not a way to close the window.
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+            AppIcon.Apply();
+            _placementFile = settings.PlacementFile;
+            WindowPlacement.Restore(_placementFile, MIN_WIDTH, MIN_HEIGHT);
+            _shortcuts = new DesktopShortcuts(settings.SaveFolder, _clip);
             _renderer = new SceneRenderer();
             _audio = RaylibAudio.Open();
         }
@@ -73,7 +80,7 @@ public sealed class DesktopHost : IDisposable
         {
             _input.Read(_host.Input);
             _host.SetInBackground(RL.IsWindowMinimized() || RL.IsWindowHidden());
-            if (_host.Input.WasPressed(Key.F11))
+            if (DesktopShortcuts.FullscreenAsked(_host.Input))
             {
                 RL.ToggleBorderlessWindowed();
             }
@@ -82,7 +89,10 @@ public sealed class DesktopHost : IDisposable
             (_audio as RaylibAudio)?.Update();
 
             RL.BeginDrawing();
-            _renderer.Draw(_host.Current, RL.GetScreenWidth(), RL.GetScreenHeight());
+            var (width, height) = (RL.GetScreenWidth(), RL.GetScreenHeight());
+            _renderer.Draw(_host.Current, width, height);
+            _clip.Capture(width, height);
+            _shortcuts.AfterDraw(_host.Input, width, height);
             FrameCount++;
             var last = FrameCount >= frameLimit;
             if (last && screenshotPath is not null)
@@ -112,6 +122,7 @@ public sealed class DesktopHost : IDisposable
         _host.Audio = SilentAudio.Instance;
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
+        WindowPlacement.Save(_placementFile);
         RL.CloseWindow();
     }
 

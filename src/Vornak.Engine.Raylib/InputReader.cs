@@ -24,7 +24,7 @@ internal sealed class InputReader
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
         (Key.Backspace, KeyboardKey.Backspace), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.M, KeyboardKey.M),
-        (Key.F11, KeyboardKey.F11),
+        (Key.F9, KeyboardKey.F9), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     };
 
     private static readonly GamepadButton[] _faceButtons =
@@ -47,6 +47,8 @@ internal sealed class InputReader
         {
             input.SetKey(_keys[i].Key, RL.IsKeyDown(_keys[i].Raylib));
         }
+
+        input.SetKey(Key.Alt, RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt));
 
         // Raylib queues every press of the last poll; a tap that went down and up within it leaves
         // IsKeyDown false and is found only here.

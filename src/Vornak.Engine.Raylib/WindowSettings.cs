@@ -12,4 +12,10 @@ public sealed record WindowSettings
 
     /// <summary>Lets Raylib's own information lines through to standard output (otherwise only its warnings).</summary>
     public bool VerboseNativeLog { get; init; }
+
+    /// <summary>Where F12 screenshots and F9 clips go; none turns those keys off.</summary>
+    public string? SaveFolder { get; init; }
+
+    /// <summary>The file that remembers the window's place and size between runs; none forgets it.</summary>
+    public string? PlacementFile { get; init; }
 }

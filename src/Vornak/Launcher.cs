@@ -49,7 +49,12 @@ public static class Launcher
                 return HeadlessRun.Run(host, options.Frames);
             }
 
-            using var window = new DesktopHost(host, new WindowSettings { VerboseNativeLog = options.Verbose });
+            using var window = new DesktopHost(host, new WindowSettings
+            {
+                VerboseNativeLog = options.Verbose,
+                SaveFolder = data,
+                PlacementFile = options.Frames is null ? Path.Combine(data, "window.txt") : null,
+            });
             host.Load(GameScenes.FIRST);
             window.Run(options.Frames, options.Screenshot);
             Log.Info($"Vornak closed after {window.FrameCount} frames.");

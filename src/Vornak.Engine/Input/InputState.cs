@@ -21,7 +21,12 @@ public enum Key
     P,
     R,
     M,
+    F9,
     F11,
+    F12,
+
+    /// <summary>Either Alt key.</summary>
+    Alt,
 }
 
 public enum TouchPhase
@@ -53,7 +58,7 @@ public struct GamepadState
 /// </summary>
 public sealed class InputState
 {
-    private const int KEY_COUNT = (int)Key.F11 + 1;
+    private static readonly int KEY_COUNT = Enum.GetValues<Key>().Length;
     private readonly bool[] _held = new bool[KEY_COUNT];
     private readonly bool[] _pressed = new bool[KEY_COUNT];
     private readonly bool[] _tapped = new bool[KEY_COUNT];

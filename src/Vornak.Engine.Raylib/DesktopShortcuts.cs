@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Vornak.Engine.Input;
+using Vornak.Engine.Diagnostics;
+using RL = Raylib_cs.Raylib;
+
+namespace Vornak.Engine.Raylib;
+
+/// <summary>
+/// The window's own keys, whatever the game is doing: F11 or Alt+Enter for fullscreen, F12 for a screenshot and F9 for a GIF of the last seconds, both saved in the save
+/// folder; a short line at the bottom of the window says where. Main thread.
+/// </summary>
+internal sealed class DesktopShortcuts
+{
+    private const float TOAST_SECONDS = 3f;
+
+    private readonly string? _folder;
+    private readonly FrameRecorder _clip;
+    private string _toast = "";
+    private double _toastUntil;
+    private Task? _saving;
+
+    public DesktopShortcuts(string? folder, FrameRecorder clip)
+    {
+        _folder = folder;
+        _clip = clip;
+    }
+
+    /// <summary>F11, or Alt+Enter, was pressed this frame.</summary>
+    public static bool FullscreenAsked(InputState input) =>
+        input.WasPressed(Key.F11) || (input.IsHeld(Key.Alt) && input.WasPressed(Key.Enter));
+
+    /// <summary>After the scene is drawn, before the frame is shown: takes what the keys ask and draws the last message.</summary>
+    public void AfterDraw(InputState input, int width, int height)
+    {
+        if (_folder is not null && input.WasPressed(Key.F12))
+        {
+            Shoot(width, height);
+        }
+
+        if (_folder is not null && input.WasPressed(Key.F9))
+        {
+            SaveClip();
+        }
+
+        if (RL.GetTime() < _toastUntil)
+        {
+            var size = Math.Max(16, height / 40);
+            var textWidth = RL.MeasureText(_toast, size);
+            var x = (width - textWidth) / 2;
+            var y = height - size * 3;
+            RL.DrawRectangle(x - size / 2, y - size / 3, textWidth + size, size + size * 2 / 3, new Raylib_cs.Color(0, 0, 0, 170));
+            RL.DrawText(_toast, x, y, size, Raylib_cs.Color.White);
+        }
+    }
+
+    private void Shoot(int width, int height)
+    {
+        var path = NewPath("png");
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            Show(RL.ExportImage(image, path) ? path : "Could not save " + path);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+
+        Log.Info($"Screenshot {path} ({width}x{height})");
+    }
+
+    private void SaveClip()
+    {
+        if (_saving is { IsCompleted: false })
+        {
+            return;
+        }
+
+        if (_clip.Count == 0)
+        {
+            Show("Nothing to save yet");
+            return;
+        }
+
+        // The frames are copied here; the encoding runs beside the game so play goes on.
+        var frames = _clip.Snapshot();
+        var (w, h) = (_clip.Width, _clip.Height);
+        var path = NewPath("gif");
+        Show("Saving " + Path.GetFileName(path) + " ...");
+        _saving = Task.Run(() =>
+        {
+            try
+            {
+                GifClip.Write(path, frames, w, h, FrameRecorder.CLIP_FPS);
+                Show(path);
+                Log.Info($"Clip {path}: {frames.Length} frames of {w}x{h}");
+            }
+            catch (Exception e)
+            {
+                // Whatever fails in the encoder, the game goes on; the log says why.
+                Show("Could not save " + path);
+                Log.Warning($"The clip {path} could not be saved: {e.Message}");
+            }
+        });
+    }
+
+    private string NewPath(string extension)
+    {
+        var name = "vornak-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(_folder!, name + "." + extension);
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(_folder!, $"{name}-{n}.{extension}");
+        }
+
+        return path;
+    }
+
+    private void Show(string text)
+    {
+        Log.Info("Window: " + text);
+        _toast = text;
+        _toastUntil = RL.GetTime() + TOAST_SECONDS;
+    }
+}
