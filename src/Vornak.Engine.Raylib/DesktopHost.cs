@@ -27,7 +27,7 @@ public sealed class DesktopHost : IDisposable
     {
         settings ??= new WindowSettings();
         _host = host;
-        RL.SetTraceLogLevel(settings.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibLog.Attach(settings.VerboseNativeLog);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -38,7 +38,7 @@ public sealed class DesktopHost : IDisposable
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
-            throw new InvalidOperationException("Could not open a window: Raylib could not create it (see its warnings above).");
+            throw new InvalidOperationException("Could not open a window: Raylib could not create it (its warnings are in the log).");
         }
 
         try

@@ -10,6 +10,6 @@ public sealed record WindowSettings
 
     public int Height { get; init; } = 720;
 
-    /// <summary>Lets Raylib's own information lines through to standard output (otherwise only its warnings).</summary>
+    /// <summary>Lets Raylib's own information lines through to the log (otherwise only its warnings).</summary>
     public bool VerboseNativeLog { get; init; }
 }

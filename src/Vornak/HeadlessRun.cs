@@ -48,9 +48,13 @@ public static class HeadlessRun
         var scene = host.Current!;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} text=\"{g?.Text?.Text}\""));
+            $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} text=\"{Quoted(g?.Text?.Text)}\""));
         return g?.IsOver == true ? 0 : NO_OUTCOME;
     }
+
+    /// <summary>A text for the inside of the report's quotes: backslashes, quotes and line breaks escaped, so the line stays one field.</summary>
+    public static string Quoted(string? text) =>
+        (text ?? "").Replace("\\", "\\\\").Replace("\"", "\\\"").Replace("\n", "\\n").Replace("\r", "\\r").Replace("\t", "\\t");
 
     private static void CountEscapes(Game game, HashSet<int> escaped)
     {

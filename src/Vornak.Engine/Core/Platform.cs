@@ -28,5 +28,6 @@ public static class Platform
         Clock = clock ?? new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0));
         Random = new GameRandom(seed);
         TargetFrameRate = 60;
+        SaveStatus.Reset();
     }
 }
