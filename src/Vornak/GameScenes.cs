@@ -1,4 +1,5 @@
 using Vornak.Engine;
+using Vornak.Frontend;
 using Vornak.Match;
 using Vornak.Scenes;
 
@@ -17,6 +18,10 @@ public static class GameScenes
 
     public static void Register(SceneHost host, bool autoplay)
     {
-        host.Register(BATTLE, scene => CurrentGame = BattleScene.Build(scene, autoplay));
+        host.Register(BATTLE, scene =>
+        {
+            CurrentGame = BattleScene.Build(scene, autoplay);
+            SaveWarning.Attach(scene, CurrentGame.GUICamera!);
+        });
     }
 }

@@ -152,7 +152,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
         if (_wrongTypeReported.Add(key))
         {
-            Log.Warning($"The preference \"{key}\" holds a {v.Kind.ToString().ToLowerInvariant()}, not a {kind.ToString().ToLowerInvariant()}; its default is used.");
+            Log.Warning($"The preference \"{key}\" holds {Named(v.Kind)}, not {Named(kind)}; its default is used.");
         }
 
         return null;
@@ -170,6 +170,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
         _values[key] = value;
         _changed = true;
     }
+
+    private static string Named(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "an integer",
+        StoredKind.Float => "a float",
+        _ => "a string",
+    };
 
     // Floats by their bits, so 0 and -0 differ and NaN equals itself.
     private static bool Same(StoredValue a, StoredValue b) =>

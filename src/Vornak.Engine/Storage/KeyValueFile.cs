@@ -91,7 +91,7 @@ internal static class KeyValueFile
                 }
                 else
                 {
-                    notes.Add($"the key \"{member.Name}\" holds {member.Value.GetRawText()}, beyond the range of a float; it is left out");
+                    notes.Add($"the key \"{member.Name}\" holds a float too large for the type ({member.Value.GetRawText()}); it is left out");
                 }
             }
 
