@@ -120,6 +120,10 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("Could not open a window", run.Errors);
         Assert.Contains("Could not open a window", run.LogText);
+
+        // The player gets the clear line; the stack trace is for the log.
+        Assert.DoesNotContain("   at ", run.Errors);
+        Assert.Contains("   at Vornak.", run.LogText);
     }
 
     [Theory]

@@ -31,9 +31,10 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>
     /// Runs the game in a fresh data folder. <paramref name="prefs"/>, when given, is written first as the
-    /// stored preferences (the store's file format), so a run can start with chosen options.
+    /// stored preferences (the store's file format), so a run can start with chosen options;
+    /// <paramref name="prepare"/>, when given, then gets the data folder to put odd things in it.
     /// </summary>
-    public GameRun Run(IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null)
+    public GameRun Run(IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null, Action<string>? prepare = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(90);
         Assert.True(File.Exists(Executable), $"The game was not built beside the tests: {Executable} is missing.");
@@ -43,6 +44,8 @@ public sealed class GameProcess : IDisposable
         {
             File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
         }
+
+        prepare?.Invoke(data);
 
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
