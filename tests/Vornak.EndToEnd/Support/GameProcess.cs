@@ -32,9 +32,11 @@ public sealed class GameProcess : IDisposable
     /// <summary>
     /// Runs the game in a fresh data folder. <paramref name="prefs"/>, when given, is written first as the
     /// stored preferences (the store's file format), so a run can start with chosen options;
-    /// <paramref name="prepare"/>, when given, then gets the data folder to put odd things in it.
+    /// <paramref name="prepare"/>, when given, then gets the data folder to put odd things in it. With
+    /// <paramref name="killAfter"/> a run still going by then is killed outright, as a crash or power cut would stop it.
     /// </summary>
-    public GameRun Run(IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null, Action<string>? prepare = null)
+    public GameRun Run(
+        IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null, Action<string>? prepare = null, TimeSpan? killAfter = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(90);
         Assert.True(File.Exists(Executable), $"The game was not built beside the tests: {Executable} is missing.");
@@ -74,6 +76,11 @@ public sealed class GameProcess : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        if (killAfter is { } kill && !process.WaitForExit(kill))
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
