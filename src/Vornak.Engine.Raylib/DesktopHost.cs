@@ -32,10 +32,10 @@ public sealed class DesktopHost : IDisposable
         if (DisplayProbe.Problem() is { } problem)
         {
             throw new InvalidOperationException(
-                $"Could not open a window: {problem}. Start the game from a desktop session, or under a virtual X server (xvfb-run).");
+                $"Could not open a window: {problem}. {RaylibLog.WINDOW_ADVICE}");
         }
 
-        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        RaylibLog.OpenWindow(settings);
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window: Raylib could not create it (its warnings are in the log).");
