@@ -10,6 +10,9 @@ public static class Launcher
 {
     public const string APP_NAME = "Vornak";
 
+    /// <summary>The lock file that keeps a second copy of the game from writing over the first one's saves.</summary>
+    public const string LOCK_FILE = "vornak.lock";
+
     /// <summary>Runs the game; returns the process exit code (0, 2 for a refused choice, or 1 after an unexpected error).</summary>
     public static int Run(LaunchOptions options)
     {
@@ -98,9 +101,6 @@ public static class Launcher
             }
         }
     }
-
-    /// <summary>The lock file that keeps a second copy of the game from writing over the first one's saves.</summary>
-    public const string LOCK_FILE = "vornak.lock";
 
     // Checked before any frame runs, so a run is not wasted on a picture that cannot be kept.
     private static string? ScreenshotProblem(string path)

@@ -126,6 +126,19 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("   at Vornak.", run.LogText);
     }
 
+    [Fact]
+    public void RaylibsOwnLinesGoToTheLogAndNotToStandardOutput()
+    {
+        var display = _display.Require();
+
+        var run = _game.Run("--verbose --frames 2".Split(' '), display, timeout: TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Raylib: Initializing raylib", run.LogText);
+        Assert.DoesNotContain("raylib", run.Output, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("INFO:", run.Output);
+    }
+
     [Theory]
     [InlineData("--bogus", "Unknown option \"--bogus\"")]
     [InlineData("--frames abc", "--frames needs a whole number")]
