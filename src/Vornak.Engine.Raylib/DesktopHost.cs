@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly IAudioPlayer _audio;
     private readonly FramePacer _pacer = new();
+    private readonly MemoryReport _memory = new();
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
@@ -90,6 +91,8 @@ public sealed class DesktopHost : IDisposable
             }
 
             RL.EndDrawing();
+
+            _memory.Tick();
 
             // The game may change its target frame rate at any time.
             _pacer.Wait(Platform.TargetFrameRate);
