@@ -6,7 +6,7 @@ namespace Vornak.Engine.Raylib;
 
 /// <summary>
 /// Writes the process's memory to the log once a minute of real time: the whole working set beside
-/// what the managed heap holds and has committed, so a long run shows whether growth is the game's own
+/// what the managed heap holds, so a long run shows whether growth is the game's own
 /// objects or native memory (the graphics driver, Raylib, the runtime).
 /// </summary>
 internal sealed class MemoryReport
@@ -28,8 +28,7 @@ internal sealed class MemoryReport
 
         _next = now + INTERVAL_SECONDS;
         using var process = Process.GetCurrentProcess();
-        var gc = GC.GetGCMemoryInfo();
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Memory after {now / 60.0:0} min: working set {process.WorkingSet64 / MB:0.0} MB, managed heap {GC.GetTotalMemory(false) / MB:0.0} MB, GC committed {gc.TotalCommittedBytes / MB:0.0} MB."));
+            $"Memory after {now / 60.0:0} min: working set {process.WorkingSet64 / MB:0.0} MB, managed heap {GC.GetTotalMemory(false) / MB:0.0} MB after {GC.CollectionCount(0)} collections."));
     }
 }
