@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameRecorder _clip = new();
     private readonly DesktopShortcuts _shortcuts;
     private readonly string? _placementFile;
+    private readonly MemoryReport _memory = new();
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
@@ -30,18 +31,18 @@ public sealed class DesktopHost : IDisposable
     {
         settings ??= new WindowSettings();
         _host = host;
-        RL.SetTraceLogLevel(settings.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibLog.Attach(settings.VerboseNativeLog);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         if (DisplayProbe.Problem() is { } problem)
         {
             throw new InvalidOperationException(
-                $"Could not open a window: {problem}. Start the game from a desktop session, or under a virtual X server (xvfb-run).");
+                $"Could not open a window: {problem}. {RaylibLog.WINDOW_ADVICE}");
         }
 
-        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        RaylibLog.OpenWindow(settings);
         if (!RL.IsWindowReady())
         {
-            throw new InvalidOperationException("Could not open a window: Raylib could not create it (see its warnings above).");
+            throw new InvalidOperationException("Could not open a window: Raylib could not create it (its warnings are in the log).");
         }
 
         try
@@ -101,6 +102,8 @@ public sealed class DesktopHost : IDisposable
             }
 
             RL.EndDrawing();
+
+            _memory.Tick();
 
             // The game may change its target frame rate at any time.
             _pacer.Wait(Platform.TargetFrameRate);

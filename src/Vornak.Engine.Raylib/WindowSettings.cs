@@ -10,7 +10,7 @@ public sealed record WindowSettings
 
     public int Height { get; init; } = 720;
 
-    /// <summary>Lets Raylib's own information lines through to standard output (otherwise only its warnings).</summary>
+    /// <summary>Lets Raylib's own information lines through to the log (otherwise only its warnings).</summary>
     public bool VerboseNativeLog { get; init; }
 
     /// <summary>Where F12 screenshots and F9 clips go; none turns those keys off.</summary>

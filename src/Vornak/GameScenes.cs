@@ -1,4 +1,5 @@
 using Vornak.Engine;
+using Vornak.Frontend;
 using Vornak.Match;
 using Vornak.Scenes;
 using Vornak.Services;
@@ -25,6 +26,7 @@ public static class GameScenes
             Advertising.Create(scene);
             CurrentGame = BattleScene.Build(
                 scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
+            SaveWarning.Attach(scene, CurrentGame.GUICamera!);
         });
     }
 }

@@ -49,9 +49,13 @@ public static class HeadlessRun
         var hash = g is null ? 0UL : MatchStateHash.Of(g);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} hash={hash:x16} text=\"{g?.Text?.Text}\""));
+            $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} hash={hash:x16} text=\"{Quoted(g?.Text?.Text)}\""));
         return g?.IsOver == true ? 0 : NO_OUTCOME;
     }
+
+    /// <summary>A text for the inside of the report's quotes: backslashes, quotes and line breaks escaped, so the line stays one field.</summary>
+    public static string Quoted(string? text) =>
+        (text ?? "").Replace("\\", "\\\\").Replace("\"", "\\\"").Replace("\n", "\\n").Replace("\r", "\\r").Replace("\t", "\\t");
 
     /// <summary>Adds to <paramref name="escaped"/> every fighter of the match found outside the arena's walls now.</summary>
     public static void CountEscapes(Game game, HashSet<int> escaped)

@@ -11,33 +11,54 @@ public static class Launcher
 {
     public const string APP_NAME = "Vornak";
 
-    /// <summary>Runs the game; returns the process exit code (0, or 1 after an unexpected error).</summary>
+    /// <summary>The lock file that keeps a second copy of the game from writing over the first one's saves.</summary>
+    public const string LOCK_FILE = "vornak.lock";
+
+    /// <summary>Runs the game; returns the process exit code (0, 2 for a refused choice, or 1 after an unexpected error).</summary>
     public static int Run(LaunchOptions options)
     {
-        string? logPath = null;
         FileLogSink? fileLog = null;
+        FolderLock? folderLock = null;
         try
         {
             Platform.Clock = new SystemClock();
             Platform.Browser = new SystemBrowser();
             var data = DataFolders.Default(APP_NAME);
-            Platform.Files = new FileDataFolder(data);
 
             // The log comes first, so the store can report a damaged preference file.
-            logPath = Path.Combine(data, "vornak.log");
-            fileLog = new FileLogSink(logPath, Platform.Clock);
-            Log.AddSink(fileLog);
+            fileLog = FileLogSink.Open(data, "vornak", Platform.Clock);
+            if (fileLog is not null)
+            {
+                Log.AddSink(fileLog);
+            }
+
             if (options.Verbose)
             {
                 Log.AddSink(new ConsoleLogSink());
             }
 
             Log.Info($"Vornak starting; data folder \"{data}\".");
-            Platform.Store = new FileKeyValueStore(Path.Combine(data, "prefs.json"));
+            folderLock = FolderLock.Take(Path.Combine(data, LOCK_FILE));
+            var notSaving = folderLock.InUseElsewhere ? $"another copy of Vornak is using the data folder \"{data}\"" : null;
+            if (notSaving is not null)
+            {
+                SaveStatus.Report(notSaving);
+                Log.Warning($"{notSaving}: this copy plays without saving.");
+                Console.Error.WriteLine($"vornak: {notSaving}; this copy plays without saving progress.");
+            }
+
+            Platform.Files = new FileDataFolder(data, notSaving);
+            Platform.Store = new FileKeyValueStore(Path.Combine(data, "prefs.json"), notSaving);
 
             if (MatchChoice.Apply(options) is { } error)
             {
                 Console.Error.WriteLine($"vornak: {error}");
+                return 2;
+            }
+
+            if (options.Screenshot is { } shot && ScreenshotProblem(shot) is { } problem)
+            {
+                Console.Error.WriteLine($"vornak: {problem}");
                 return 2;
             }
 
@@ -62,24 +83,59 @@ public static class Launcher
         }
         catch (Exception e)
         {
+            // One clear line for the player; the whole story goes to the log, or here when there is none.
             Log.Error($"Vornak stopped on an error: {e}");
             Console.Error.WriteLine($"vornak: stopped on an error: {e.Message}");
-            if (logPath is not null)
+            if (fileLog is { IsWriting: true })
             {
-                Console.Error.WriteLine($"vornak: the log is in {logPath}");
+                Console.Error.WriteLine($"vornak: the log is in {fileLog.Path}");
+            }
+            else
+            {
+                Console.Error.WriteLine(e);
             }
 
-            Console.Error.WriteLine(e);
             return 1;
         }
         finally
         {
             Platform.Store.Flush();
+            folderLock?.Dispose();
             if (fileLog is not null)
             {
                 Log.RemoveSink(fileLog);
                 fileLog.Dispose();
             }
+        }
+    }
+
+    // Checked before any frame runs, so a run is not wasted on a picture that cannot be kept.
+    private static string? ScreenshotProblem(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            if (Directory.Exists(full))
+            {
+                return $"the screenshot \"{full}\" cannot be written: it is a folder.";
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var existed = File.Exists(full);
+            using (new FileStream(full, existed ? FileMode.Open : FileMode.CreateNew, FileAccess.Write))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the screenshot \"{full}\" cannot be written: {e.Message}";
         }
     }
 }

@@ -120,6 +120,23 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("Could not open a window", run.Errors);
         Assert.Contains("Could not open a window", run.LogText);
+
+        // The player gets the clear line; the stack trace is for the log.
+        Assert.DoesNotContain("   at ", run.Errors);
+        Assert.Contains("   at Vornak.", run.LogText);
+    }
+
+    [Fact]
+    public void RaylibsOwnLinesGoToTheLogAndNotToStandardOutput()
+    {
+        var display = _display.Require();
+
+        var run = _game.Run("--verbose --frames 2".Split(' '), display, timeout: TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Raylib: Initializing raylib", run.LogText);
+        Assert.DoesNotContain("raylib", run.Output, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("INFO:", run.Output);
     }
 
     [Theory]

@@ -34,6 +34,7 @@ public static class Platform
         Random = new GameRandom(seed);
         TargetFrameRate = 60;
         Browser = new RecordingBrowser();
+        SaveStatus.Reset();
     }
 
     /// <summary>

@@ -15,19 +15,37 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The platform log: plain text lines. Callable at any time from the main thread.
-/// With no sink attached, lines are dropped.
+/// The platform log: plain text lines. Callable at any time; lines from other threads (the native
+/// libraries' messages) are passed on under a lock. With no sink attached, lines are dropped.
 /// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> _sinks = new();
 
-    public static void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public static void AddSink(ILogSink sink)
+    {
+        lock (_sinks)
+        {
+            _sinks.Add(sink);
+        }
+    }
 
-    public static void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (_sinks)
+        {
+            _sinks.Remove(sink);
+        }
+    }
 
     /// <summary>Detaches every sink (tests call this between cases).</summary>
-    public static void ClearSinks() => _sinks.Clear();
+    public static void ClearSinks()
+    {
+        lock (_sinks)
+        {
+            _sinks.Clear();
+        }
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -37,9 +55,12 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        for (var i = 0; i < _sinks.Count; i++)
+        lock (_sinks)
         {
-            _sinks[i].Write(level, message);
+            for (var i = 0; i < _sinks.Count; i++)
+            {
+                _sinks[i].Write(level, message);
+            }
         }
     }
 }
@@ -52,27 +73,6 @@ public sealed class MemoryLogSink : ILogSink
     public IEnumerable<string> Lines => Entries.Select(e => e.Message);
 
     public void Write(LogLevel level, string message) => Entries.Add((level, message));
-}
-
-/// <summary>Appends lines to a text file, flushing each one so a crash keeps the tail.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter _writer;
-    private readonly IClock _clock;
-
-    public FileLogSink(string path, IClock clock)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(path, append: false) { AutoFlush = true };
-        _clock = clock;
-    }
-
-    public void Write(LogLevel level, string message)
-    {
-        _writer.WriteLine($"{_clock.Now:HH:mm:ss.fff} {level,-7} {message}");
-    }
-
-    public void Dispose() => _writer.Dispose();
 }
 
 /// <summary>Writes lines to standard error.</summary>

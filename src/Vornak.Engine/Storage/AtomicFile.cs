@@ -21,17 +21,21 @@ internal static class AtomicFile
     internal static void WriteAllText(string path, string text) => WriteAllBytes(path, _utf8NoBom.GetBytes(text));
 
     /// <summary>
-    /// Replaces the content of <paramref name="path"/>, creating its folder if needed. On failure the
-    /// temporary file is removed, the target is left as it was and the exception is passed on.
+    /// Replaces the content of <paramref name="path"/>, creating its folder if needed, and syncs the folder
+    /// after the rename so the new name survives a power cut. On failure the temporary file is removed, the
+    /// target is left as it was and the exception is passed on.
     /// </summary>
     internal static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
         var temp = TempPathFor(path);
         try
         {
-            // A stray temporary file from an earlier crash is simply overwritten.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A stray temporary file from an earlier crash is removed first and the new one made afresh:
+            // opening whatever stands under that name (a FIFO) could wait for ever.
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -39,6 +43,7 @@ internal static class AtomicFile
 
             BeforeRename?.Invoke(temp, path);
             File.Move(temp, path, overwrite: true);
+            RegularFile.SyncFolder(folder);
         }
         catch
         {

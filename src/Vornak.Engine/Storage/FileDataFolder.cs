@@ -1,4 +1,5 @@
 using System.Text;
+using Vornak.Engine.Diagnostics;
 
 namespace Vornak.Engine.Storage;
 
@@ -12,12 +13,26 @@ public sealed class FileDataFolder : IDataFolder
     // Strict, so a file of some other encoding fails to read instead of coming back silently mangled.
     private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>Any time: uses <paramref name="root"/>, creating it when missing; throws <see cref="IOException"/> when it cannot be created.</summary>
-    public FileDataFolder(string root)
+    private readonly string? _readOnlyBecause;
+
+    /// <summary>
+    /// Any time: uses <paramref name="root"/>, creating it when missing. A folder that cannot be created is
+    /// no reason to stop: reads then find nothing and writes fail, each saying why.
+    /// With <paramref name="readOnlyBecause"/> nothing in the folder is ever written or renamed: writes and keep-asides fail with that reason.
+    /// </summary>
+    public FileDataFolder(string root, string? readOnlyBecause = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(root);
         Root = Path.GetFullPath(root);
-        Directory.CreateDirectory(Root);
+        _readOnlyBecause = readOnlyBecause;
+        try
+        {
+            Directory.CreateDirectory(Root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder \"{Root}\" cannot be created ({e.Message}); nothing can be saved.");
+        }
     }
 
     /// <summary>The full path of the folder. Any time.</summary>
@@ -44,7 +59,7 @@ public sealed class FileDataFolder : IDataFolder
     /// <summary>
     /// Any time: the whole text of the file, read as UTF-8 (a byte order mark is skipped). Throws
     /// <see cref="FileNotFoundException"/> when it is missing, <see cref="InvalidDataException"/> naming the
-    /// file when its bytes are not text of that encoding, <see cref="IOException"/> or
+    /// file when its bytes are not text of that encoding, <see cref="IOException"/> (also when it is not a regular file) or
     /// <see cref="UnauthorizedAccessException"/> when it cannot be read.
     /// The file is left as it is; <see cref="KeepAside"/> moves it out of the way.
     /// </summary>
@@ -53,7 +68,9 @@ public sealed class FileDataFolder : IDataFolder
         var path = PathOf(name);
         try
         {
-            return File.ReadAllText(path, _strictUtf8);
+            using var stream = RegularFile.OpenRead(path);
+            using var reader = new StreamReader(stream, _strictUtf8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
         }
         catch (DecoderFallbackException e)
         {
@@ -64,19 +81,41 @@ public sealed class FileDataFolder : IDataFolder
     /// <summary>
     /// Any time: replaces the file's text atomically, as UTF-8 without a byte order mark, creating the file when
     /// missing. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the write
-    /// fails; the old file is then unchanged.
+    /// fails, after telling <see cref="SaveStatus"/> why; the old file is then unchanged.
     /// </summary>
     public void WriteText(string name, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        AtomicFile.WriteAllText(PathOf(name), text);
+        var path = PathOf(name);
+        try
+        {
+            RefuseWhenReadOnly();
+            AtomicFile.WriteAllText(path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveStatus.Report(e.Message);
+            throw;
+        }
     }
 
     /// <summary>
     /// Any time: renames the file to the first unused "&lt;name&gt;.damaged-&lt;n&gt;" and returns that name, so a file that
     /// could not be read is kept rather than overwritten; earlier damaged copies are never replaced.
     /// Throws <see cref="FileNotFoundException"/> when the file is missing, <see cref="IOException"/> when
-    /// the rename fails.
+    /// the rename fails, <see cref="UnauthorizedAccessException"/> when the folder is read-only.
     /// </summary>
-    public string KeepAside(string name) => Path.GetFileName(AtomicFile.KeepAside(PathOf(name)));
+    public string KeepAside(string name)
+    {
+        RefuseWhenReadOnly();
+        return Path.GetFileName(AtomicFile.KeepAside(PathOf(name)));
+    }
+
+    private void RefuseWhenReadOnly()
+    {
+        if (_readOnlyBecause is not null)
+        {
+            throw new UnauthorizedAccessException(_readOnlyBecause);
+        }
+    }
 }

@@ -6,26 +6,37 @@ namespace Vornak.Engine.Storage;
 /// The key-value store kept in one JSON file of the data folder (see <see cref="KeyValueFile"/> for the
 /// form). The file is read once, when the store is made; sets change memory only and are seen by later
 /// gets at once; <see cref="Flush"/> rewrites the whole file atomically. Each key keeps the type it was
-/// last set with: a get of another type reads the default. Main thread only.
+/// last set with: a get of another type reads the default (and says so in the log, once per key).
+/// A save that fails is reported to <see cref="SaveStatus"/>. Main thread only.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
+    /// <summary>The largest file the store reads: far above what the game stores, far below what would stall a save.</summary>
+    public const int MAX_FILE_BYTES = 4 * 1024 * 1024;
+
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _wrongTypeReported = new(StringComparer.Ordinal);
+    private readonly FlushBatch _batch;
+    private readonly string? _readOnlyBecause;
     private bool _changed;
+    private bool _failing;
 
     // Set when the file could be neither read nor renamed: flushing over it would destroy its values.
     private bool _damagedFileInTheWay;
 
     /// <summary>
     /// Reads the store from <paramref name="path"/>; make it once at start-up, after the log's sinks are attached. A missing file (or folder) is an empty store. A file
-    /// that cannot be read or parsed is renamed to "&lt;name&gt;.damaged-&lt;n&gt;", a warning naming both files goes
-    /// to the log, and the store starts empty, so every get reads its default. Never throws for the file's
-    /// content; throws <see cref="ArgumentException"/> for an empty path.
+    /// that cannot be read or parsed (not a regular file, over <see cref="MAX_FILE_BYTES"/>, not UTF-8 JSON of the store's form) is renamed to "&lt;name&gt;.damaged-&lt;n&gt;", a warning naming both files goes
+    /// to the log, and the store starts empty, so every get reads its default. With <paramref name="readOnlyBecause"/> the store
+    /// never writes or renames anything: a damaged file is only reported, and every save reports that reason instead.
+    /// Never throws for the file's content; throws <see cref="ArgumentException"/> for an empty path.
     /// </summary>
-    public FileKeyValueStore(string path)
+    public FileKeyValueStore(string path, string? readOnlyBecause = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
+        _readOnlyBecause = readOnlyBecause;
+        _batch = new FlushBatch(Write);
         Load();
     }
 
@@ -34,15 +45,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type. Any time; never fails.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+        Find(key, StoredKind.Int) is { } v ? v.Int : defaultValue;
 
     /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type. Any time; never fails.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+        Find(key, StoredKind.Float) is { } v ? v.Float : defaultValue;
 
     /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type. Any time; never fails.</summary>
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+        Find(key, StoredKind.String) is { } v ? v.Text! : defaultValue;
 
     /// <summary>Any time: stores an integer in memory, replacing any value of the key. Throws <see cref="ArgumentException"/> for a key the file cannot hold.</summary>
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
@@ -73,15 +84,39 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>
     /// Any time, as often as wanted: writes the whole store to its file atomically: afterwards a crash, or the end of the process, keeps
-    /// every value set so far. Does nothing when nothing changed since the last successful flush. When the
+    /// every value set so far. Does nothing when nothing changed since the last successful flush, and inside a
+    /// <see cref="Batch"/> only notes that a write is wanted. When the
     /// write fails (disk full, no permission) the old file stays as it was, an error naming the file goes
-    /// to the log and the values stay in memory for the next flush to try again; it does not throw. While
+    /// to the log (once until a save succeeds again), <see cref="SaveStatus"/> hears why, and the values stay in memory for the next flush to try again; it does not throw. While
     /// an unreadable file that could not be kept aside is still in the way, nothing is written over it.
     /// </summary>
     public void Flush()
     {
-        if (!_changed || (_damagedFileInTheWay && !TryKeepAside("it was unreadable when the game started")))
+        if (!_batch.Defer())
         {
+            Write();
+        }
+    }
+
+    /// <inheritdoc/>
+    public IDisposable Batch() => _batch.Open();
+
+    private void Write()
+    {
+        if (!_changed)
+        {
+            return;
+        }
+
+        if (_readOnlyBecause is not null)
+        {
+            SaveStatus.Report(_readOnlyBecause);
+            return;
+        }
+
+        if (_damagedFileInTheWay && !TryKeepAside("it was unreadable when the game started"))
+        {
+            SaveStatus.Report($"the preference file \"{Path}\" cannot be read or replaced");
             return;
         }
 
@@ -89,33 +124,77 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             AtomicFile.WriteAllBytes(Path, KeyValueFile.Write(_values));
             _changed = false;
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save the preference file \"{Path}\": {e.Message}. The previous file is unchanged; the values stay in memory and the next save tries again.");
+            SaveStatus.Report(e.Message);
+            if (!_failing)
+            {
+                Log.Error($"Could not save the preference file \"{Path}\": {e.Message}. The previous file is unchanged; the values stay in memory and the next save tries again.");
+            }
+
+            _failing = true;
         }
+    }
+
+    private StoredValue? Find(string key, StoredKind kind)
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return null;
+        }
+
+        if (v.Kind == kind)
+        {
+            return v;
+        }
+
+        if (_wrongTypeReported.Add(key))
+        {
+            Log.Warning($"The preference \"{key}\" holds {Named(v.Kind)}, not {Named(kind)}; its default is used.");
+        }
+
+        return null;
     }
 
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         RequireWellFormed(key, nameof(key));
+        if (_values.TryGetValue(key, out var old) && Same(old, value))
+        {
+            return;
+        }
+
         _values[key] = value;
         _changed = true;
     }
+
+    private static string Named(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "an integer",
+        StoredKind.Float => "a float",
+        _ => "a string",
+    };
+
+    // Floats by their bits, so 0 and -0 differ and NaN equals itself.
+    private static bool Same(StoredValue a, StoredValue b) =>
+        a.Kind == b.Kind && a.Int == b.Int && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float) &&
+        string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 
     private void Load()
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(Path);
+            bytes = ReadWhole();
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             TryKeepAside(e.Message);
             return;
@@ -123,9 +202,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
         try
         {
-            foreach (var (key, value) in KeyValueFile.Read(bytes))
+            var notes = new List<string>();
+            foreach (var (key, value) in KeyValueFile.Read(bytes, notes))
             {
                 _values[key] = value;
+            }
+
+            foreach (var note in notes)
+            {
+                Log.Warning($"The preference file \"{Path}\": {note}.");
             }
         }
         catch (InvalidDataException e)
@@ -134,8 +219,28 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    private byte[] ReadWhole()
+    {
+        using var stream = RegularFile.OpenRead(Path);
+        if (stream.Length > MAX_FILE_BYTES)
+        {
+            throw new InvalidDataException($"it is {stream.Length} bytes long, more than the {MAX_FILE_BYTES} a preference file may be");
+        }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
     private bool TryKeepAside(string reason)
     {
+        if (_readOnlyBecause is not null)
+        {
+            Log.Warning($"The preference file \"{Path}\" could not be read ({reason}). It is left as it is ({_readOnlyBecause}) and the preferences start from their defaults.");
+            _damagedFileInTheWay = true;
+            return false;
+        }
+
         try
         {
             var aside = AtomicFile.KeepAside(Path);
@@ -151,7 +256,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The preference file \"{Path}\" could not be read ({reason}) nor kept aside ({e.Message}). The preferences start from their defaults and are not saved over it.");
+            if (!_damagedFileInTheWay)
+            {
+                Log.Error($"The preference file \"{Path}\" could not be read ({reason}) nor kept aside ({e.Message}). The preferences start from their defaults and are not saved over it.");
+            }
+
             _damagedFileInTheWay = true;
             return false;
         }

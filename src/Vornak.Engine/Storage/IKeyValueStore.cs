@@ -24,6 +24,13 @@ public interface IKeyValueStore
 
     void DeleteAll();
 
-    /// <summary>Writes all pending values to persistent storage.</summary>
+    /// <summary>Writes all pending values to persistent storage; inside a <see cref="Batch"/> it only notes that a write is wanted.</summary>
     void Flush();
+
+    /// <summary>
+    /// Any time: opens a batch, closed by disposing the result. While a batch is open, flushes are held
+    /// back; closing the outermost batch makes one flush if any was asked for, so the values set inside it
+    /// reach the disk together in one atomic write. Batches nest.
+    /// </summary>
+    IDisposable Batch();
 }

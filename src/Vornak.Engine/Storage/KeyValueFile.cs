@@ -47,8 +47,12 @@ internal static class KeyValueFile
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads the whole file; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
-    internal static Dictionary<string, StoredValue> Read(ReadOnlyMemory<byte> bytes)
+    /// <summary>
+    /// Reads the whole file; throws <see cref="InvalidDataException"/> saying what is wrong. Values that
+    /// can be skipped without losing the rest (a key given twice, a float beyond the type's range) are
+    /// described in <paramref name="notes"/> instead.
+    /// </summary>
+    internal static Dictionary<string, StoredValue> Read(ReadOnlyMemory<byte> bytes, List<string> notes)
     {
         // An editor may have added a byte order mark; the JSON reader does not accept one.
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
@@ -76,7 +80,19 @@ internal static class KeyValueFile
             var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             foreach (var member in root.EnumerateObject())
             {
-                values[member.Name] = ReadValue(member);
+                if (values.Remove(member.Name))
+                {
+                    notes.Add($"the key \"{member.Name}\" is given more than once; the last value is used");
+                }
+
+                if (ReadValue(member) is { } value)
+                {
+                    values[member.Name] = value;
+                }
+                else
+                {
+                    notes.Add($"the key \"{member.Name}\" holds a float too large for the type ({member.Value.GetRawText()}); it is left out");
+                }
             }
 
             return values;
@@ -84,6 +100,11 @@ internal static class KeyValueFile
         catch (JsonException e)
         {
             throw new InvalidDataException($"the file is not valid JSON: {e.Message}", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A string escape holding half of a surrogate pair cannot become text.
+            throw new InvalidDataException($"the file holds text that cannot be read: {e.Message}", e);
         }
     }
 
@@ -107,7 +128,8 @@ internal static class KeyValueFile
         }
     }
 
-    private static StoredValue ReadValue(JsonProperty member)
+    // Null for a float written as a finite number too large for the type.
+    private static StoredValue? ReadValue(JsonProperty member)
     {
         var entry = member.Value;
         if (entry.ValueKind != JsonValueKind.Object || entry.GetPropertyCount() != 1)
@@ -122,7 +144,8 @@ internal static class KeyValueFile
             case IntMember when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
                 return StoredValue.Of(i);
             case FloatMember when value.ValueKind == JsonValueKind.Number:
-                return StoredValue.Of(float.Parse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture));
+                var number = float.Parse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                return float.IsFinite(number) ? StoredValue.Of(number) : null;
             case FloatMember when value.ValueKind == JsonValueKind.String && TryParseNonFinite(value.GetString()!, out var f):
                 return StoredValue.Of(f);
             case StringMember when value.ValueKind == JsonValueKind.String:

@@ -1,9 +1,12 @@
 namespace Vornak.Engine.Storage;
 
-/// <summary>A store that lives in memory only; <see cref="Flush"/> counts calls so tests can check them.</summary>
+/// <summary>A store that lives in memory only; it counts flushes (a batch's held-back flushes count as one) so tests can check them.</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly FlushBatch _batch;
+
+    public MemoryKeyValueStore() => _batch = new FlushBatch(() => FlushCount++);
 
     public int FlushCount { get; private set; }
 
@@ -25,5 +28,13 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void DeleteAll() => _values.Clear();
 
-    public void Flush() => FlushCount++;
+    public void Flush()
+    {
+        if (!_batch.Defer())
+        {
+            FlushCount++;
+        }
+    }
+
+    public IDisposable Batch() => _batch.Open();
 }

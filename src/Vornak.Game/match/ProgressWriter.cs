@@ -1,4 +1,5 @@
 using Vornak.Content;
+using Vornak.Engine;
 using Vornak.Engine.Scenes;
 using Vornak.Persistence;
 using Vornak.Rpg;
@@ -8,7 +9,7 @@ namespace Vornak.Match;
 /// <summary>
 /// The only part of a match that writes the player's progress. It gathers what the match earns (kill
 /// coins, experience, a new best, the result) as events come, and writes it late in the frame, never
-/// inside a physics step; a result is written as one save. A match set up not to write progress
+/// inside a physics step; what a frame earns, a whole result included, is written as one save. A match set up not to write progress
 /// leaves the save untouched.
 /// </summary>
 public sealed class ProgressWriter : Component
@@ -48,7 +49,7 @@ public sealed class ProgressWriter : Component
             return;
         }
 
-        using (Saves.Together())
+        using (Platform.Store.Batch())
         {
             WritePending(_game.Setup);
         }
@@ -76,7 +77,7 @@ public sealed class ProgressWriter : Component
 
         if (_coins != 0)
         {
-            PlayerSettings.Money.SetAndSave(Plus(PlayerSettings.Money.Value, _coins));
+            PlayerSettings.AddCoins(_coins);
         }
 
         if (_experience != 0)

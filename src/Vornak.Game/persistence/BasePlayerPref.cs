@@ -28,7 +28,7 @@ public abstract class BasePlayerPref<T>
     public virtual void Set(T value) => Value = value;
 
     /// <summary>Writes the value under <see cref="Key"/>; every save flushes the store.</summary>
-    public virtual void Save() => Saves.Flush();
+    public virtual void Save() => Platform.Store.Flush();
 
     public void SetAndSave(T value)
     {

@@ -43,7 +43,7 @@ public static class DailyReward
         }
 
         var coins = rewards[day];
-        PlayerSettings.Money.SetAndSave(PlayerSettings.Money.Value + coins);
+        PlayerSettings.AddCoins(coins);
         PlayerSettings.RewardDay.SetAndSave(day + 1 < rewards.Count ? day + 1 : 0);
         PlayerSettings.WasReward.SetAndSave(true);
         return coins;

@@ -55,8 +55,9 @@ public static class GameData
     }
 
     /// <summary>
-    /// The records of the file in file order; empty when there is no file. A file that does not parse is
-    /// kept aside under another name and replaced by the initial records.
+    /// The records of the file in file order; empty when there is no file. A file that cannot be read
+    /// (not UTF-8, not the records' JSON, not a regular file) is kept aside under another name and
+    /// replaced by the initial records.
     /// </summary>
     public static List<StickInfo> GetStickInfoList()
     {
@@ -65,11 +66,10 @@ public static class GameData
             return [];
         }
 
-        var text = Platform.Files.ReadText(STICK_INFO_FILE);
         try
         {
             var list = new List<StickInfo>();
-            foreach (var info in JsonHelper.FromJson<StickInfo>(text))
+            foreach (var info in JsonHelper.FromJson<StickInfo>(Platform.Files.ReadText(STICK_INFO_FILE)))
             {
                 if (info is not null)
                 {
@@ -79,13 +79,13 @@ public static class GameData
 
             return list;
         }
-        catch (JsonException e)
+        catch (FileNotFoundException)
         {
-            var aside = Platform.Files.KeepAside(STICK_INFO_FILE);
-            Log.Warning($"{STICK_INFO_FILE} could not be read ({e.Message}); kept as {aside}, initial fighter records written again.");
-            var initial = new List<StickInfo>(InitialStickInfos());
-            WriteAll(initial);
-            return initial;
+            return [];
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return ReplaceUnreadable(e.Message);
         }
     }
 
@@ -168,7 +168,37 @@ public static class GameData
         return list.Find(info => info.stickId == current);
     }
 
-    private static void WriteAll(List<StickInfo> list) => Platform.Files.WriteText(STICK_INFO_FILE, JsonHelper.ToJson(list.ToArray()));
+    private static List<StickInfo> ReplaceUnreadable(string reason)
+    {
+        var initial = new List<StickInfo>(InitialStickInfos());
+        try
+        {
+            var aside = Platform.Files.KeepAside(STICK_INFO_FILE);
+            Log.Warning($"{STICK_INFO_FILE} could not be read ({reason}); kept as {aside}, initial fighter records written again.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing the initial records would destroy the file that could not be moved out of the way.
+            Log.Warning($"{STICK_INFO_FILE} could not be read ({reason}) nor kept aside ({e.Message}); the initial fighter records are used and not saved over it.");
+            return initial;
+        }
+
+        WriteAll(initial);
+        return initial;
+    }
+
+    // A shop change that cannot be written is reported and lost, not a reason to stop the game.
+    private static void WriteAll(List<StickInfo> list)
+    {
+        try
+        {
+            Platform.Files.WriteText(STICK_INFO_FILE, JsonHelper.ToJson(list.ToArray()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save {STICK_INFO_FILE}: {e.Message}.");
+        }
+    }
 
     private static StickInfo[] InitialStickInfos() =>
     [

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Vornak.Persistence;
@@ -12,6 +13,8 @@ public static class JsonHelper
     {
         IncludeFields = true,
         RespectNullableAnnotations = true,
+        // Texts such as a description keep their letters and marks as they are ("é<", not "\u00E9\u003C"); the file is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     /// <summary>The items of a wrapper text; empty when it has no "Items". Throws <see cref="JsonException"/> on a text that does not parse.</summary>

@@ -1,15 +1,40 @@
+using System.Globalization;
 using Vornak.Engine;
+using Vornak.Engine.Diagnostics;
 
 namespace Vornak.Persistence;
 
-/// <summary>A 32-bit integer preference.</summary>
+/// <summary>A 32-bit integer preference, optionally held within a range of valid values.</summary>
 public sealed class PlayerPrefInt : BasePlayerPref<int>
 {
+    private readonly int _min;
+    private readonly int _max;
+
     public PlayerPrefInt(string key, int defaultValue)
+        : this(key, defaultValue, int.MinValue, int.MaxValue)
+    {
+    }
+
+    /// <summary>
+    /// A preference whose valid values are <paramref name="min"/> to <paramref name="max"/>: a stored value
+    /// outside them (an edited or damaged file) reads as the nearest valid one, with a line in the log.
+    /// </summary>
+    public PlayerPrefInt(string key, int defaultValue, int min, int max)
         : base(key, defaultValue)
     {
-        Value = Platform.Store.GetInt(key, defaultValue);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(min, max);
+        _min = min;
+        _max = max;
+        var stored = Platform.Store.GetInt(key, defaultValue);
+        Value = Math.Clamp(stored, min, max);
+        if (Value != stored)
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The stored \"{key}\" is {stored}, outside {min} to {max}; {Value} is used."));
+        }
     }
+
+    /// <summary>Changes the value in memory, held to the preference's range.</summary>
+    public override void Set(int value) => base.Set(Math.Clamp(value, _min, _max));
 
     public override void Save()
     {

@@ -21,6 +21,10 @@ public static partial class PlayerSettings
     private const string NO_STARS = "000";
     private const int STAR_COUNT = 3;
 
+    /// <summary>The range of the four tuning options (gravity, blow force, slow motion, flexibility).</summary>
+    public const int OPTION_MIN = 0;
+    public const int OPTION_MAX = 10;
+
     private static State? _s;
 
     private static State S => _s ??= Build();
@@ -82,8 +86,17 @@ public static partial class PlayerSettings
 
     public static PlayerPrefBool DontShowTutorial => S.DontShowTutorial;
 
-    /// <summary>Saves the progress and options; <see cref="Level"/> and <see cref="DontShowTutorial"/> are not part of it.</summary>
+    /// <summary>
+    /// Saves the progress and options in one write of the store; <see cref="Level"/> and
+    /// <see cref="DontShowTutorial"/> are not part of it.
+    /// </summary>
     public static void SaveAll() => S.SaveAll();
+
+    /// <summary>
+    /// Adds <paramref name="coins"/> (any sign) to the balance and saves it. The balance stays within 0 and
+    /// the integer maximum: a rich player's win does not wrap it to a debt.
+    /// </summary>
+    public static void AddCoins(int coins) => Money.SetAndSave((int)Math.Clamp((long)Money.Value + coins, 0, int.MaxValue));
 
     public static int GetBoosters(BoosterType type) => Platform.Store.GetInt(BoosterKey(type));
 
@@ -91,7 +104,7 @@ public static partial class PlayerSettings
     public static void AddBooster(BoosterType type, int count)
     {
         Platform.Store.SetInt(BoosterKey(type), GetBoosters(type) + count);
-        Saves.Flush();
+        Platform.Store.Flush();
     }
 
     /// <summary>Sets one star of a solo level. Stars of the random campaign (key −1) are not kept.</summary>
@@ -147,7 +160,7 @@ public static partial class PlayerSettings
         stars[star] = value;
         var key = StarsKey(format, campaign, level);
         Platform.Store.SetString(key, new string([(char)('0' + stars[0]), (char)('0' + stars[1]), (char)('0' + stars[2])]));
-        Saves.Flush();
+        Platform.Store.Flush();
     }
 
     private static string StarText(string format, int campaign, int level) =>
@@ -191,17 +204,20 @@ public static partial class PlayerSettings
         public readonly PlayerPrefInt OpenedCoopLevel = new("Opened Cooperative Level", 0);
         public readonly PlayerPrefInt BestSingleEndless = new("Best Single Endless", 0);
         public readonly PlayerPrefInt BestMultiEndless = new("Best Multi Endless", 0);
-        public readonly PlayerPrefInt Gravity = new("Gravity", DEFAULT_GRAVITY);
-        public readonly PlayerPrefInt BlowForce = new("Blow", DEFAULT_BLOWFORCE);
-        public readonly PlayerPrefInt Slowmo = new("Slowmo", DEFAULT_SLOWMO);
-        public readonly PlayerPrefInt Flexibility = new("Flex", DEFAULT_FLEXIBILITY);
-        public readonly PlayerPrefInt PrecisePhysics = new("Physics", 1);
-        public readonly PlayerPrefInt Particles = new("Particles", 1);
-        public readonly PlayerPrefInt Sounds = new("Sounds", 1);
-        public readonly PlayerPrefInt Music = new("Music", 1);
-        public readonly PlayerPrefInt JoystickPosition = new("Joystick Position", (int)Persistence.JoystickPosition.Right);
+        // The options' ranges are those of the options menu's pickers; an edited file cannot push a match
+        // outside them (gravity upwards, blows that throw fighters out of the arena).
+        public readonly PlayerPrefInt Gravity = new("Gravity", DEFAULT_GRAVITY, OPTION_MIN, OPTION_MAX);
+        public readonly PlayerPrefInt BlowForce = new("Blow", DEFAULT_BLOWFORCE, OPTION_MIN, OPTION_MAX);
+        public readonly PlayerPrefInt Slowmo = new("Slowmo", DEFAULT_SLOWMO, OPTION_MIN, OPTION_MAX);
+        public readonly PlayerPrefInt Flexibility = new("Flex", DEFAULT_FLEXIBILITY, OPTION_MIN, OPTION_MAX);
+        public readonly PlayerPrefInt PrecisePhysics = new("Physics", 1, 0, 1);
+        public readonly PlayerPrefInt Particles = new("Particles", 1, 0, 1);
+        public readonly PlayerPrefInt Sounds = new("Sounds", 1, 0, 1);
+        public readonly PlayerPrefInt Music = new("Music", 1, 0, 1);
+        public readonly PlayerPrefInt JoystickPosition = new(
+            "Joystick Position", (int)Persistence.JoystickPosition.Right, (int)Persistence.JoystickPosition.Left, (int)Persistence.JoystickPosition.Floating);
         public readonly PlayerPrefBool Migration_1_3 = new("Migration 1.3", false);
-        public readonly PlayerPrefInt Money = new("Money", 0);
+        public readonly PlayerPrefInt Money = new("Money", 0, 0, int.MaxValue);
         public readonly PlayerPrefInt RewardDay = new("Reward Day", 0);
         public readonly PlayerPrefBool WasReward = new("WasReward", false);
         public readonly PlayerPrefInt LastLoginDay = new("Last Login", 0);
@@ -211,6 +227,7 @@ public static partial class PlayerSettings
 
         public void SaveAll()
         {
+            using var batch = Platform.Store.Batch();
             Campaign.Save();
             OpenedCampaign.Save();
             OpenedLevel.Save();

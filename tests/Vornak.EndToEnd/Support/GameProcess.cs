@@ -34,8 +34,12 @@ public sealed class GameProcess : IDisposable
     /// stored preferences (the store's file format), so a run can start with chosen options;
     /// <paramref name="settings"/> likewise as the services settings file. The house advertisements are
     /// off unless <paramref name="ads"/> is set, so they never cover another test's screenshot.
+    /// <paramref name="prepare"/>, when given, then gets the data folder to put odd things in it. With
+    /// <paramref name="killAfter"/> a run still going by then is killed outright, as a crash or power cut would stop it.
     /// </summary>
-    public GameRun Run(IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null, string? settings = null, bool ads = false)
+    public GameRun Run(
+        IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null, string? settings = null, bool ads = false,
+        Action<string>? prepare = null, TimeSpan? killAfter = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(90);
         Assert.True(File.Exists(Executable), $"The game was not built beside the tests: {Executable} is missing.");
@@ -50,6 +54,8 @@ public sealed class GameProcess : IDisposable
         {
             File.WriteAllText(Path.Combine(data, "settings.json"), settings);
         }
+
+        prepare?.Invoke(data);
 
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -80,6 +86,11 @@ public sealed class GameProcess : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        if (killAfter is { } kill && !process.WaitForExit(kill))
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);

@@ -64,6 +64,32 @@ public sealed class FileDataFolderTests : StorageFixture
         Assert.Throws<FileNotFoundException>(() => files.KeepAside("absent.json"));
     }
 
+    [Fact]
+    public void A_fifo_or_folder_in_a_files_place_fails_to_read_at_once_and_can_be_kept_aside()
+    {
+        var files = new FileDataFolder(Folder);
+        OddFiles.MakeFifo(files.PathOf("fifo.json"));
+        Directory.CreateDirectory(files.PathOf("folder.json"));
+
+        Assert.Contains("not a regular file", OddFiles.Bounded(() => Record.Exception(() => files.ReadText("fifo.json")))?.Message);
+        Assert.Contains("is a folder", Assert.Throws<IOException>(() => files.ReadText("folder.json")).Message);
+        Assert.Equal("fifo.json.damaged-1", files.KeepAside("fifo.json"));
+    }
+
+    [Fact]
+    public void A_read_only_folder_refuses_writes_and_keep_asides_and_tells_the_save_status()
+    {
+        SaveStatus.Reset();
+        File.WriteAllText(Path.Combine(Folder, "a.json"), "old");
+        var files = new FileDataFolder(Folder, readOnlyBecause: "another copy is running");
+
+        Assert.Equal("old", files.ReadText("a.json"));
+        Assert.Throws<UnauthorizedAccessException>(() => files.WriteText("a.json", "new"));
+        Assert.Throws<UnauthorizedAccessException>(() => files.KeepAside("a.json"));
+        Assert.Equal("old", File.ReadAllText(Path.Combine(Folder, "a.json")));
+        Assert.Equal("another copy is running", SaveStatus.Problem);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(" ")]

@@ -36,3 +36,22 @@ public abstract class StorageFixture : IDisposable
         GC.SuppressFinalize(this);
     }
 }
+
+/// <summary>Odd things a desktop can leave where the game expects a file.</summary>
+internal static class OddFiles
+{
+    /// <summary>Makes a FIFO at <paramref name="path"/>; opening one for reading waits for a writer.</summary>
+    public static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0, "mkfifo failed");
+    }
+
+    /// <summary>Runs <paramref name="action"/>, failing the test instead of hanging when it blocks.</summary>
+    public static T Bounded<T>(Func<T> action)
+    {
+        var task = Task.Run(action);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(10)), "the call blocked");
+        return task.Result;
+    }
+}

@@ -188,6 +188,8 @@ public sealed class MatchCoreTests
 
         public void Flush() => Write(inner.Flush);
 
+        public IDisposable Batch() => inner.Batch();
+
         private void Write(Action write)
         {
             Writes++;

@@ -1,6 +1,8 @@
+using System.Text;
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Storage;
 using Vornak.Persistence;
 
 namespace Vornak.Game.Tests.Persistence;
@@ -95,6 +97,39 @@ public sealed class GameDataTests
         var warning = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(GameData.STICK_INFO_FILE, warning.Message);
+    }
+
+    [Fact]
+    public void AFileThatIsNotUtf8IsKeptAsideLikeInvalidJson()
+    {
+        var folder = Directory.CreateTempSubdirectory("vornak-shop-").FullName;
+        try
+        {
+            Platform.Files = new FileDataFolder(folder);
+            var latin1 = Encoding.Latin1.GetBytes("{\"Items\":[{\"stickId\":0,\"Desciption\":\"Müller\"}]}");
+            File.WriteAllBytes(Path.Combine(folder, GameData.STICK_INFO_FILE), latin1);
+            var log = FreshGame.CaptureLog();
+
+            var list = GameData.GetStickInfoList();
+
+            Assert.Equal([0, 1, 2, 3, 4, 5], list.Select(info => info.stickId));
+            Assert.Equal(latin1, File.ReadAllBytes(Path.Combine(folder, GameData.STICK_INFO_FILE + ".damaged-1")));
+            Assert.Equal(INITIAL_FILE, File.ReadAllText(Path.Combine(folder, GameData.STICK_INFO_FILE)));
+            Assert.Contains(GameData.STICK_INFO_FILE, Assert.Single(log.Entries).Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void DescriptionsAreWrittenAsTheyAreWithoutEscapingLettersOrMarkup()
+    {
+        GameData.WriteStickInfo(new StickInfo { stickId = 1, Desciption = "é<>&'Палка" });
+
+        Assert.Contains("\"Desciption\":\"é<>&'Палка\"", FreshGame.Files.Files[GameData.STICK_INFO_FILE]);
+        Assert.Equal("é<>&'Палка", GameData.GetStickInfoList()[0].Desciption);
     }
 
     [Fact]

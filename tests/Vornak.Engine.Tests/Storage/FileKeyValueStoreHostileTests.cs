@@ -1,0 +1,116 @@
+using System.Text;
+using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Storage;
+
+namespace Vornak.Engine.Tests.Storage;
+
+/// <summary>Files a desktop can leave in the store's place: the store starts, keeps them aside and says why.</summary>
+public sealed class FileKeyValueStoreHostileTests : StorageFixture
+{
+    public FileKeyValueStoreHostileTests() => SaveStatus.Reset();
+
+    public static TheoryData<string, byte[]> Unreadable => new()
+    {
+        { "a lone high surrogate in a value", Encoding.UTF8.GetBytes("{ \"Name\": { \"string\": \"a\\ud800b\" } }") },
+        { "a lone low surrogate in a value", Encoding.UTF8.GetBytes("{ \"Name\": { \"string\": \"\\udc00\" } }") },
+        { "a lone surrogate in a key", Encoding.UTF8.GetBytes("{ \"\\ud83d\": { \"int\": 1 } }") },
+        { "past the size limit", Encoding.UTF8.GetBytes("{ \"Big\": { \"string\": \"" + new string('x', FileKeyValueStore.MAX_FILE_BYTES) + "\" } }") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_file_the_store_cannot_use_is_kept_aside_whole_and_the_store_starts_empty(string what, byte[] bytes)
+    {
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var store = new FileKeyValueStore(PrefsPath);
+
+        Assert.False(store.HasKey("Name"), what);
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsPath + ".damaged-1"));
+        Assert.Contains(LogLines.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(PrefsPath + ".damaged-1"));
+        store.SetInt("Money", 3);
+        store.Flush();
+        Assert.Equal(3, new FileKeyValueStore(PrefsPath).GetInt("Money"));
+    }
+
+    [Fact]
+    public void A_fifo_in_the_files_place_neither_blocks_the_start_nor_a_save()
+    {
+        OddFiles.MakeFifo(PrefsPath);
+
+        var store = OddFiles.Bounded(() => new FileKeyValueStore(PrefsPath));
+        store.SetInt("Money", 9);
+        OddFiles.Bounded(() =>
+        {
+            store.Flush();
+            return 0;
+        });
+
+        Assert.Equal(["prefs.json", "prefs.json.damaged-1"], FileNames());
+        Assert.Equal(9, new FileKeyValueStore(PrefsPath).GetInt("Money"));
+        Assert.Null(SaveStatus.Problem);
+    }
+
+    [Fact]
+    public void A_fifo_in_the_temporary_files_place_does_not_block_a_save()
+    {
+        OddFiles.MakeFifo(AtomicFile.TempPathFor(PrefsPath));
+        var store = new FileKeyValueStore(PrefsPath);
+        store.SetInt("Money", 4);
+
+        OddFiles.Bounded(() =>
+        {
+            store.Flush();
+            return 0;
+        });
+
+        Assert.Equal(4, new FileKeyValueStore(PrefsPath).GetInt("Money"));
+    }
+
+    [Theory]
+    [InlineData("prefs.json")]
+    [InlineData("prefs.json.tmp")]
+    public void A_folder_where_a_file_belongs_fails_every_save_and_says_why_once(string folderName)
+    {
+        Directory.CreateDirectory(Path.Combine(Folder, folderName));
+        var store = new FileKeyValueStore(PrefsPath);
+
+        for (var i = 0; i < 3; i++)
+        {
+            store.SetInt("Money", i);
+            store.Flush();
+        }
+
+        Assert.NotNull(SaveStatus.Problem);
+        Assert.Single(LogLines.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(2, store.GetInt("Money"));
+    }
+
+    [Fact]
+    public void Repeated_keys_and_floats_past_the_types_range_are_left_out_with_a_line_each_and_the_rest_is_read()
+    {
+        File.WriteAllText(PrefsPath, "{ \"Money\": { \"int\": 1 }, \"Far\": { \"float\": 1e39 }, \"Money\": { \"int\": 2 }, \"Near\": { \"float\": -1e38 } }");
+
+        var store = new FileKeyValueStore(PrefsPath);
+
+        Assert.Equal((2, 7f, -1e38f), (store.GetInt("Money"), store.GetFloat("Far", 7f), store.GetFloat("Near")));
+        Assert.True(File.Exists(PrefsPath));
+        Assert.Equal(2, LogLines.Entries.Count);
+        Assert.Contains("\"Far\" holds a float too large", LogLines.Entries[0].Message);
+        Assert.Contains("\"Money\" is given more than once", LogLines.Entries[1].Message);
+    }
+
+    [Fact]
+    public void Reading_a_key_as_another_type_gives_the_default_and_says_so_once_per_key()
+    {
+        File.WriteAllText(PrefsPath, "{ \"Gravity\": { \"float\": 5 }, \"Name\": { \"int\": 1 } }");
+        var store = new FileKeyValueStore(PrefsPath);
+
+        Assert.Equal(5, store.GetInt("Gravity", 5));
+        Assert.Equal(5, store.GetInt("Gravity", 5));
+        Assert.Equal("x", store.GetString("Name", "x"));
+
+        Assert.Equal(2, LogLines.Entries.Count);
+        Assert.Contains("\"Gravity\" holds a float, not an integer", LogLines.Entries[0].Message);
+    }
+}
