@@ -47,14 +47,14 @@ public static class BattleScene
         game.GUICamera = gui;
 
         var overlay = scene.CreateObject("Overlay").Transform;
-        game.Text = Label(scene, overlay, "Text", new Vector2(0f, 2.5f), 1.4f, Color.White);
-        game.BestScore = Label(scene, overlay, "BestScore", new Vector2(0f, 8.7f), 0.9f, Color.White);
-        game.Kills = Label(scene, overlay, "Kills", new Vector2(0f, 7.5f), 0.8f, Color.White);
+        game.Text = Panels.Label(scene, overlay, "Text", new Vector2(0f, 2.5f), 1.4f, Color.White, OVERLAY_LAYER);
+        game.BestScore = Panels.Label(scene, overlay, "BestScore", new Vector2(0f, 8.7f), 0.9f, Color.White, OVERLAY_LAYER);
+        game.Kills = Panels.Label(scene, overlay, "Kills", new Vector2(0f, 7.5f), 0.8f, Color.White, OVERLAY_LAYER);
         game.Kills.GameObject.SetActive(false);
-        game.Money = Label(scene, overlay, "Money", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.MoneyTextColor);
-        game.Exp = Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.ExpTextColor);
+        game.Money = Panels.Label(scene, overlay, "Money", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.MoneyTextColor, OVERLAY_LAYER);
+        game.Exp = Panels.Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.ExpTextColor, OVERLAY_LAYER);
 
-        game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.Pause, localised: false);
+        game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.None, localised: false);
         game.NextLevel = OverlayButton(scene, overlay, gui, "RETRY", new Vector2(4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.BattleScene);
         if (scene.Host?.IsRegistered(Button.MENU_SCENE) == true)
         {
@@ -65,60 +65,14 @@ public static class BattleScene
         game.Player2Joystick = Joystick(scene, gui, "Player2Joystick", new Vector2(13.5f, -5.8f), new Rect(0f, -10f, 17.8f, 15f));
         var actions = controller.AddComponent<BattleActions>();
         actions.Game = game;
-        actions.Shade = PauseShade(scene, overlay);
+        actions.Windows = BattleWindows.Build(scene, game, gui, OVERLAY_LAYER).Pause;
 
         game.StartMatch(setup);
         return game;
     }
 
-    /// <summary>What a paused match shows over the fight: a dark veil and the word.</summary>
-    private static GameObject PauseShade(Scene scene, Transform parent)
-    {
-        var shade = scene.CreateObject("PauseShade", parent);
-        shade.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
-        var veil = scene.CreateObject("veil", shade.Transform);
-        veil.Transform.LocalScale = new Vector3(200f, 200f, 1f);
-        var mesh = veil.AddComponent<MeshRenderer>();
-        mesh.Mesh = Mesh.UnitQuad(new Color(0f, 0f, 0.02f, 0.55f));
-        mesh.Layer = OVERLAY_LAYER;
-        var word = Label(scene, shade.Transform, "PausedText", new Vector2(0f, 1.5f), 2.2f, Color.White);
-        LocalizedLabel.On(word.GameObject, "PAUSED");
-        shade.SetActive(false);
-        return shade;
-    }
-
-    private static TextLabel Label(Scene scene, Transform parent, string name, Vector2 at, float size, Color color)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(at, 0f);
-        var label = obj.AddComponent<TextLabel>();
-        label.Layer = OVERLAY_LAYER;
-        label.FontSize = size;
-        label.Color = color;
-        label.Outline = true;
-        return label;
-    }
-
-    /// <summary>A button on a dark plate; its caption is the localised text of <paramref name="key"/> unless told otherwise.</summary>
-    private static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, ButtonActions action, bool localised = true)
-    {
-        var button = Button.Create<Button>(scene, key, new Vector3(at, 0f), size, gui, action, OVERLAY_LAYER, parent);
-        if (localised)
-        {
-            LocalizedLabel.On(button.GameObject, key);
-        }
-
-        var label = button.GameObject.GetComponent<TextLabel>()!;
-        label.FontSize = 1.1f;
-        label.Outline = true;
-        var plate = scene.CreateObject("plate", button.Transform);
-        plate.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
-        plate.Transform.LocalScale = new Vector3(size, 1f);
-        var mesh = plate.AddComponent<MeshRenderer>();
-        mesh.Mesh = Mesh.UnitQuad(new Color(0.08f, 0.09f, 0.14f, 0.75f));
-        mesh.Layer = OVERLAY_LAYER;
-        return button;
-    }
+    private static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, ButtonActions action, bool localised = true) =>
+        Panels.PlateButton(scene, parent, gui, key, at, size, OVERLAY_LAYER, 1.1f, action, localised);
 
     private static VirtualJoystick Joystick(Scene scene, Camera gui, string name, Vector2 at, Rect area)
     {
@@ -127,69 +81,34 @@ public static class BattleScene
         return joystick;
     }
 
-    /// <summary>The battle scene's own button actions and keys: pause and restart.</summary>
-    private sealed class BattleActions : Component, IButtonActionHandler
+    /// <summary>
+    /// The battle scene's own keys: Escape, P or a gamepad's Start open the pause window while the fight
+    /// runs; Enter or R play again once the match is over. Windows read their own keys, so none of these
+    /// act while one is open.
+    /// </summary>
+    private sealed class BattleActions : Component
     {
         public Game? Game { get; set; }
 
-        public GameObject? Shade { get; set; }
-
-        private bool _paused;
-
-        public bool Perform(Button button, ButtonActions action, int argument)
-        {
-            if (action != ButtonActions.Pause)
-            {
-                return false;
-            }
-
-            TogglePause();
-            return true;
-        }
+        public GameWindow? Windows { get; set; }
 
         protected override void OnUpdate()
         {
             var input = Scene.Input;
-            if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P))
-            {
-                TogglePause();
-            }
-
-            if (Game is { IsOver: true } && (input.WasPressed(Key.Enter) || input.WasPressed(Key.R)))
-            {
-                Scene.Host?.Load(INDEX);
-            }
-        }
-
-        /// <summary>
-        /// Holds the match still and goes on from where it stood: the slow-motion return and every other
-        /// tween of the controller wait with it, so a pause taken just after a blow resumes the slow
-        /// motion instead of freezing or cutting it short.
-        /// </summary>
-        private void TogglePause()
-        {
-            if (Game is null || !Game.IsReady || Game.IsOver)
+            if (MenuFocus.AnyOpen(Scene))
             {
                 return;
             }
 
-            _paused = !_paused;
-            Shade?.SetActive(_paused);
-            if (_paused)
+            if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPadPressed(PadButtons.Start))
             {
-                _speedBeforePause = Game.SpeedScale;
-                Scene.Tweens.PauseAll(Game.GameObject);
-                Game.SpeedScale = 0f;
-                Game.IsControlsAvailable = false;
+                Windows?.PauseOnClicked();
             }
-            else
+
+            if (Game is { IsOver: true } && (input.WasPressed(Key.Enter) || input.WasPressed(Key.R) || input.WasPadPressed(PadButtons.A)))
             {
-                Scene.Tweens.ResumeAll(Game.GameObject);
-                Game.SpeedScale = _speedBeforePause;
-                Game.IsControlsAvailable = true;
+                Scene.Host?.Load(INDEX);
             }
         }
-
-        private float _speedBeforePause = 1f;
     }
 }
