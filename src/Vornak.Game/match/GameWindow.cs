@@ -66,16 +66,20 @@ public sealed class GameWindow : Component
         Subscribe(RestartButton, _ => OnRestart());
         Subscribe(MainMenuButton, _ => App.ReturnToLevelSelect = true);
         Subscribe(TutorButton, _ => Tutor?.Show());
-        if (MainMenuButton is not null)
+        game.Core.Events.Prepared += OnPrepared;
+        Lock?.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    private void OnPrepared()
+    {
+        if (MainMenuButton is not null && _game is { } game)
         {
             MainMenuButton.Text = Sl.GetValue(game.GameType == GameType.Single ? "TO LEVELS" : "MAIN MENU");
 
             // With no menu scene to go to, leaving would go nowhere.
             MainMenuButton.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
         }
-
-        Lock?.SetActive(false);
-        GameObject.SetActive(false);
     }
 
     /// <summary>The pause button: opens the window with the boosters this match allows.</summary>

@@ -211,7 +211,8 @@ public sealed class LevelWindow : Component
     {
         if (result.Mode == GameType.Single)
         {
-            Delayed(END_DELAY, () => Show(true, result.IsWin, result));
+            // The match's routine: the window's own would wait while the window is hidden.
+            _game.Delayed(END_DELAY, () => Show(true, result.IsWin, result));
         }
     }
 
