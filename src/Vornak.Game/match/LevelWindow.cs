@@ -17,7 +17,7 @@ namespace Vornak.Match;
 /// </summary>
 public sealed class LevelWindow : Component
 {
-    /// <summary>Seconds of game time between the end of a level and the window.</summary>
+    /// <summary>Real seconds between the end of a level and the window.</summary>
     public const float END_DELAY = 0.35f;
 
     public const float GROW_SECONDS = 0.25f;
@@ -211,9 +211,16 @@ public sealed class LevelWindow : Component
     {
         if (result.Mode == GameType.Single)
         {
-            // The match's routine: the window's own would wait while the window is hidden.
-            _game.Delayed(END_DELAY, () => Show(true, result.IsWin, result));
+            // The match's routine (the window's own would wait while the window is hidden), on real time:
+            // the end's slow motion may hold the match almost still.
+            _game.StartRoutine(ShowLater(result));
         }
+    }
+
+    private System.Collections.IEnumerator ShowLater(MatchResult result)
+    {
+        yield return Engine.Routines.Wait.RealSeconds(END_DELAY);
+        Show(true, result.IsWin, result);
     }
 
     /// <summary>The conditions the level holds: the stored stars, with those this win just earned (a match that writes nothing still shows them).</summary>
