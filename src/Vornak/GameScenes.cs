@@ -18,7 +18,16 @@ public static class GameScenes
     /// <summary>Each load of the battle scene plays the match the play state asks for at that moment.</summary>
     public static void Register(SceneHost host, LaunchOptions options)
     {
-        host.Register(BATTLE, scene => CurrentGame = BattleScene.Build(
-            scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true)));
+        var script = new ScriptedKeys(options.Presses);
+        host.Register(BATTLE, scene =>
+        {
+            if (options.Presses.Count > 0)
+            {
+                scene.CreateObject("ScriptedKeys").AddComponent<ScriptedKeys.Player>().Script = script;
+            }
+
+            CurrentGame = BattleScene.Build(
+                scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
+        });
     }
 }

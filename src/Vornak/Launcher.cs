@@ -47,7 +47,13 @@ public static class Launcher
                 return HeadlessRun.Run(host, options.Frames);
             }
 
-            using var window = new DesktopHost(host, new WindowSettings { VerboseNativeLog = options.Verbose });
+            var settings = new WindowSettings { VerboseNativeLog = options.Verbose };
+            if (options.Size is { } size)
+            {
+                settings = settings with { Width = size.Width, Height = size.Height };
+            }
+
+            using var window = new DesktopHost(host, settings);
             host.Load(GameScenes.FIRST);
             window.Run(options.Frames, options.Screenshot);
             Log.Info($"Vornak closed after {window.FrameCount} frames.");

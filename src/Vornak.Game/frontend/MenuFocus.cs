@@ -47,6 +47,9 @@ public sealed class MenuFocus : Component
         _open.Remove(window);
         _open.Add(window);
         _focused = window.DefaultButton;
+
+        // A mouse resting where the window opens does not take the focus; moving it does.
+        _lastPointer = Scene.Input.PointerPosition;
     }
 
     internal void Closed(ModalWindow window)
