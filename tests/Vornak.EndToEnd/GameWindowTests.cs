@@ -100,12 +100,7 @@ public sealed class GameWindowTests : IDisposable
 
     private PngImage Screenshot(string args, out GameRun run)
     {
-        var display = _display.Require();
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
-        run = _game.Run((args + " --screenshot " + shot).Split(' '), display, prefs: STATIC_JOYSTICKS);
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.True(File.Exists(shot), $"No screenshot was written.\n{run}");
-        var image = PngImage.Load(shot);
+        var image = _game.Screenshot(args, _display.Require(), out run, STATIC_JOYSTICKS);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColors() >= 5, "The screenshot is nearly one colour.");
         return image;

@@ -73,13 +73,7 @@ public sealed class MatchWindowTests : IDisposable
         Assert.True(image.CountNear(_rim.R, _rim.G, _rim.B, TOLERANCE, 0, 0, w, 2) + image.CountNear(_rim.R, _rim.G, _rim.B, TOLERANCE, 0, h - 2, w, h) < 10, "The window reaches the top or bottom edge.");
     }
 
-    private PngImage Screenshot(string args, string? prefs, out GameRun run)
-    {
-        var display = _display.Require();
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
-        run = _game.Run((args + " --screenshot " + shot).Split(' '), display, TimeSpan.FromSeconds(180), prefs);
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.True(File.Exists(shot), $"No screenshot was written.\n{run}");
-        return PngImage.Load(shot);
-    }
+    // Scripted runs wait for the fight to start: give them time on a busy machine.
+    private PngImage Screenshot(string args, string? prefs, out GameRun run) =>
+        _game.Screenshot(args, _display.Require(), out run, prefs, TimeSpan.FromSeconds(180));
 }

@@ -16,6 +16,14 @@ public sealed class ModalWindow : Component
     /// <summary>The backing covers far more than any screen shape shows.</summary>
     private const float BACKING_SIZE = 1000f;
 
+    // Made once: a comparison handed to Sort would be wrapped anew at every frame.
+    private static readonly Comparer<Button> _readingOrder = Comparer<Button>.Create(static (a, b) =>
+    {
+        var pa = a.Transform.Position;
+        var pb = b.Transform.Position;
+        return MathF.Abs(pa.Y - pb.Y) > 0.25f ? pb.Y.CompareTo(pa.Y) : pa.X.CompareTo(pb.X);
+    });
+
     private readonly List<Button> _found = new();
     private TouchArea? _backing;
 
@@ -82,12 +90,7 @@ public sealed class ModalWindow : Component
             }
         }
 
-        _found.Sort(static (a, b) =>
-        {
-            var pa = a.Transform.Position;
-            var pb = b.Transform.Position;
-            return MathF.Abs(pa.Y - pb.Y) > 0.25f ? pb.Y.CompareTo(pa.Y) : pa.X.CompareTo(pb.X);
-        });
+        _found.Sort(_readingOrder);
         return _found;
     }
 
