@@ -8,8 +8,8 @@ public sealed class GameWindowTests : IDisposable
 {
     private const int TOLERANCE = 10;
 
-    // Static joysticks, so they show before anyone touches them.
-    private const string STATIC_JOYSTICKS = "{ \"Joystick Position\": { \"int\": 0 } }";
+    // Static joysticks, so they show before anyone touches them; how to play seen already.
+    private const string STATIC_JOYSTICKS = "{ \"Joystick Position\": { \"int\": 0 }, \"Dont Show Tutorial\": { \"int\": 1 } }";
 
     private readonly VirtualDisplay _display;
     private readonly GameProcess _game = new();

@@ -11,6 +11,9 @@ public sealed class MatchWindowTests : IDisposable
     // Escape opens the pause window once the fight runs; from CONTINUE, up and right reach the kill booster.
     private const string TAKE_KILL_BOOSTER = "300:Escape,310:Up,320:Right,330:Enter";
 
+    // How to play, which opens a person's matches until asked not to, seen already.
+    private const string SEEN_TUTORIAL = "\"Dont Show Tutorial\": { \"int\": 1 }";
+
     private static readonly (float R, float G, float B) _rim = (0.85f, 0.7f, 0.3f);
     private static readonly (float R, float G, float B) _gold = (1f, 0.86f, 0.35f);
 
@@ -24,7 +27,7 @@ public sealed class MatchWindowTests : IDisposable
     [Fact]
     public void TheKillBoosterTakenFromThePauseWindowLowersTheCountAndLocksTheNextOne()
     {
-        var image = Screenshot($"--mode endless --seed 3 --press {TAKE_KILL_BOOSTER},360:Escape --frames 380", "{ \"Boosters 2\": { \"int\": 2 } }", out var run);
+        var image = Screenshot($"--mode endless --seed 3 --press {TAKE_KILL_BOOSTER},360:Escape --frames 380", "{ \"Boosters 2\": { \"int\": 2 }, " + SEEN_TUTORIAL + " }", out var run);
 
         Assert.Contains("Booster Kill used, 1 left", run.LogText);
         Assert.Matches("\"Boosters 2\":\\s*\\{\\s*\"int\":\\s*1\\s*\\}", File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json")));
@@ -56,8 +59,10 @@ public sealed class MatchWindowTests : IDisposable
     [InlineData(2520, 1080)]
     public void TheWindowsFitTheScreenAtEveryShape(int width, int height)
     {
+        // A first campaign level: how to play over the level window.
         AssertWindowInside(Screenshot($"--mode campaign --campaign 0 --level 2 --size {width}x{height} --frames 40", null, out var run), run);
-        AssertWindowInside(Screenshot($"--mode endless --seed 3 --size {width}x{height} --press 300:Escape --frames 320", null, out run), run);
+        AssertWindowInside(Screenshot($"--mode campaign --campaign 0 --level 2 --size {width}x{height} --frames 40", "{ " + SEEN_TUTORIAL + " }", out run), run);
+        AssertWindowInside(Screenshot($"--mode endless --seed 3 --size {width}x{height} --press 300:Escape --frames 320", "{ " + SEEN_TUTORIAL + " }", out run), run);
     }
 
     /// <summary>The window's gold rim shows on every side, and nothing of it touches the screen's edges.</summary>

@@ -8,7 +8,7 @@ namespace Vornak.Frontend;
 /// <summary>
 /// A window over the rest of the scene: while it is open its backing takes every touch that misses its
 /// buttons (nothing beneath it is pressed, no joystick steers), and the keyboard and gamepads move a focus
-/// over its buttons (<see cref="MenuFocus"/>). The window opened last is on top. Put it on the window's root
+/// over its buttons (<see cref="MenuFocus"/>). The window nearest the viewer is on top. Put it on the window's root
 /// object; <see cref="Open"/> shows the object, <see cref="Close"/> leaves hiding it to the window.
 /// </summary>
 public sealed class ModalWindow : Component

@@ -77,7 +77,7 @@ public sealed class LevelWindow : Component
         NextButton?.Clicked += _ => OnNext();
         game.Core.Events.Prepared += OnPrepared;
         game.Core.Events.Ended += OnEnded;
-        game.StartHold = () => IsShown;
+        game.HoldStartWhile(() => IsShown);
         GameObject.SetActive(false);
     }
 

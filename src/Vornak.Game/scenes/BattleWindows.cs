@@ -30,6 +30,7 @@ public static class BattleWindows
     public static (GameWindow Pause, LevelWindow Level, TutorWindow Tutor) Build(Scene scene, Game game, Camera gui, int layer)
     {
         var tutor = BuildTutor(scene, gui, layer);
+        tutor.Attach(game);
         var pause = BuildPause(scene, game, gui, layer, tutor);
         var level = BuildLevel(scene, game, gui, layer);
         if (game.Pause is { } button)

@@ -157,18 +157,38 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void TheLevelWindowHoldsTheCountdownUntilTheLevelIsStarted()
+    public void HowToPlayAndTheLevelWindowHoldTheCountdownUntilThePlayerGoesOn()
     {
         Battle.ChooseCampaign(0, 0, Battle.Duel());
-        var battle = Battle.LoadWithLevelWindow();
+        var battle = Battle.LoadWithOpeningWindows();
         battle.Frames(240);
+        var tutor = battle.Scene.FindComponent<TutorWindow>()!;
         var window = LevelWindowOf(battle);
-        Assert.True(window.IsShown);
+        Assert.True(tutor.IsShown && window.IsShown);
         Assert.False(battle.Game.IsReady);
         Assert.Equal(0f, battle.Game.SpeedScale);
 
-        window.StartButton!.Press();
+        // Enter presses the front window's button first: how to play's ok, then the level's start.
+        Press(battle, Engine.Input.Key.Enter);
+        Assert.Equal((false, true), (tutor.IsShown, window.IsShown));
+        battle.Frames(240);
+        Assert.False(battle.Game.IsReady);
+        Press(battle, Engine.Input.Key.Enter);
+        Assert.False(window.IsShown);
         Assert.True(battle.RunUntil(() => battle.Game.IsReady, 10f), "the countdown never ran after the start");
+        Assert.False(PlayerSettings.DontShowTutorial.Value);
+    }
+
+    [Fact]
+    public void OnceAskedNotToHowToPlayStaysAway()
+    {
+        PlayerSettings.DontShowTutorial.SetAndSave(true);
+        App.GameType = GameType.Versus;
+        Battle.ChooseVersus();
+        var battle = Battle.LoadWithOpeningWindows();
+
+        Assert.True(battle.RunUntil(() => battle.Game.IsReady, 20f), "the countdown was held");
+        Assert.False(battle.Scene.FindComponent<TutorWindow>()!.IsShown);
     }
 
     [Theory]
