@@ -20,8 +20,14 @@ public static class GameScenes
     /// <summary>Each load of the battle scene plays the match the play state asks for at that moment.</summary>
     public static void Register(SceneHost host, LaunchOptions options)
     {
+        var script = new ScriptedKeys(options.Presses);
         host.Register(BATTLE, scene =>
         {
+            if (options.Presses.Count > 0)
+            {
+                scene.CreateObject("ScriptedKeys").AddComponent<ScriptedKeys.Player>().Script = script;
+            }
+
             // The first scene makes the advertising objects; later loads find them alive.
             Advertising.Create(scene);
             CurrentGame = BattleScene.Build(

@@ -8,8 +8,8 @@ public sealed class GameWindowTests : IDisposable
 {
     private const int TOLERANCE = 10;
 
-    // Static joysticks, so they show before anyone touches them.
-    private const string STATIC_JOYSTICKS = "{ \"Joystick Position\": { \"int\": 0 } }";
+    // Static joysticks, so they show before anyone touches them; how to play seen already.
+    private const string STATIC_JOYSTICKS = "{ \"Joystick Position\": { \"int\": 0 }, \"Dont Show Tutorial\": { \"int\": 1 } }";
 
     private readonly VirtualDisplay _display;
     private readonly GameProcess _game = new();
@@ -100,12 +100,7 @@ public sealed class GameWindowTests : IDisposable
 
     private PngImage Screenshot(string args, out GameRun run)
     {
-        var display = _display.Require();
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
-        run = _game.Run((args + " --screenshot " + shot).Split(' '), display, prefs: STATIC_JOYSTICKS);
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.True(File.Exists(shot), $"No screenshot was written.\n{run}");
-        var image = PngImage.Load(shot);
+        var image = _game.Screenshot(args, _display.Require(), out run, STATIC_JOYSTICKS);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColors() >= 5, "The screenshot is nearly one colour.");
         return image;

@@ -26,6 +26,7 @@ public sealed partial class Game : Component
     /// <summary>The unit disc segments draw their ends with when a scene gives none.</summary>
     public static readonly Mesh DefaultCircle = Mesh.UnitDisc(Color.White, 20);
 
+    private readonly List<Func<bool>> _startHolds = new();
     private float _speedScale = 1f;
 
     /// <summary>The frame start runs before replay playback and the match rules.</summary>
@@ -287,6 +288,26 @@ public sealed partial class Game : Component
 
     /// <summary>A spawn point more than 15 units from every fighter, after at most ten draws.</summary>
     public Vector2 GetFreePosition() => Builder.GetFreePosition();
+
+    /// <summary>
+    /// Asked once the match is prepared, then every frame while it says true: the countdown waits with the
+    /// fight standing still (how to play and the level window hold it until the player goes on).
+    /// </summary>
+    public void HoldStartWhile(Func<bool> hold) => _startHolds.Add(hold);
+
+    /// <summary>Whether a window holds the countdown now.</summary>
+    internal bool IsStartHeld()
+    {
+        for (var i = 0; i < _startHolds.Count; i++)
+        {
+            if (_startHolds[i]())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Ends the match at once as lost (the player leaves it); the rules end it themselves otherwise.</summary>
     public void EndMatch() => Core.Abandon();

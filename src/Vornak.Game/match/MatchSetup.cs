@@ -144,6 +144,12 @@ public sealed record MatchSetup
     /// <summary>The computer steers the people's fighters too.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The match opens with how to play, until the player asks not to see it again.</summary>
+    public bool ShowsTutorial { get; init; }
+
+    /// <summary>A campaign level opens with its level window, which holds the countdown until the player starts.</summary>
+    public bool ShowsLevelWindow { get; init; }
+
     /// <summary>Whether stars, coins, experience, opened levels and best scores go into the save.</summary>
     public bool WritesProgress { get; init; } = true;
 
@@ -173,6 +179,7 @@ public sealed record MatchSetup
             Seed = seed ?? Platform.Random.Range(int.MinValue, int.MaxValue),
             Autoplay = autoplay,
             WritesProgress = writesProgress ?? !autoplay,
+            ShowsTutorial = !autoplay && !PlayerSettings.DontShowTutorial.Value,
             StartMoney = PlayerSettings.Money.Value,
             StartExp = RPGSettings.Exp.Value,
             StartBest = mode == GameType.MultiEndless ? PlayerSettings.BestMultiEndless.Value : PlayerSettings.BestSingleEndless.Value,
@@ -206,6 +213,9 @@ public sealed record MatchSetup
                     LevelIndex = level,
                     Level = campaign.Levels.Count > 0 ? campaign.Levels[level] : null,
                     LevelCount = campaign.Levels.Count,
+
+                    // A restart from the level window, or a match nobody watches, goes straight to the countdown.
+                    ShowsLevelWindow = !App.WasRestart && !autoplay,
                 };
             default:
                 return setup;

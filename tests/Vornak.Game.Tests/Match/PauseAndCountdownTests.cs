@@ -26,7 +26,7 @@ public sealed class PauseAndCountdownTests
     }
 
     [Fact]
-    public void APauseTakenInSlowMotionHoldsItAndTheFightGoesBackToFullSpeedAfter()
+    public void APauseTakenInSlowMotionHoldsTheFightStillAndItGoesBackToFullSpeedAfter()
     {
         var battle = Fight();
         var game = battle.Game;
@@ -35,20 +35,17 @@ public sealed class PauseAndCountdownTests
         Assert.Equal(game.SlowMoScale, game.SpeedScale, 3);
 
         Press(battle, Key.Escape);
-        var labels = new List<Engine.Graphics.TextLabel>();
-        battle.Scene.FindComponents(labels);
-        var paused = labels.Single(l => l.GameObject.Name == "PausedText");
-        var shade = paused.GameObject;
-        Assert.True(shade.ActiveInHierarchy, "a paused match shows nothing");
-        Assert.Equal(Sl.GetValue("PAUSED"), paused.Text);
+        var window = battle.Scene.FindComponent<Match.GameWindow>()!;
+        Assert.True(window.IsShown, "Escape opened no pause window");
         var held = game.Player1Stickman!.Parts[0].Transform.Position;
         battle.Frames(120);
         Assert.Equal(0f, game.SpeedScale);
         Assert.Equal(held, game.Player1Stickman.Parts[0].Transform.Position);
 
+        // Escape goes back: the fight continues where it stood, in its slow motion, and then speeds up.
         Press(battle, Key.Escape);
-        Assert.False(shade.ActiveInHierarchy);
-        Assert.Equal(game.SlowMoScale, game.SpeedScale, 3);
+        Assert.True(battle.RunUntil(() => !window.IsShown && game.SpeedScale > 0f, 2f), "the pause window did not close");
+        Assert.InRange(game.SpeedScale, game.SlowMoScale - 0.01f, 0.99f);
         Assert.True(battle.RunUntil(() => game.SpeedScale >= 1f, 5f), "the slow motion never came back to full speed");
     }
 
