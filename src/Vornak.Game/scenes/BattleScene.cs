@@ -69,6 +69,7 @@ public static class BattleScene
         actions.Shade = PauseShade(scene, overlay);
 
         game.StartMatch(setup);
+        MusicBox.Attach(game);
         return game;
     }
 
