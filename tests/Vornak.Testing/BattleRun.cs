@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornak.Engine;
+using Vornak.Engine.Audio;
 using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Match;
@@ -23,11 +24,11 @@ public sealed class BattleRun
 
     /// <summary>
     /// Builds the battle scene for <paramref name="setup"/> (or, when none is given, for the play state at
-    /// each load, as the game does) on a screen of this size.
+    /// each load, as the game does) on a screen of this size, with this sound device (none by default).
     /// </summary>
-    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null)
+    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null, IAudioPlayer? audio = null)
     {
-        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) });
+        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) }, audio);
         var run = new BattleRun(host);
         host.Register(BattleScene.INDEX, s => run._game = BattleScene.Build(s, setup ?? MatchSetup.FromPlayState()));
         host.Load(BattleScene.INDEX);
