@@ -11,8 +11,8 @@ public sealed class SaveProgressTests
     [InlineData(true)]
     public void AComputerPlayedWinIsSavedOnlyWithSaveProgress(bool save)
     {
-        // Seed 7 wins the first level of the first campaign.
-        var args = "--headless --mode campaign --campaign 0 --level 1 --seed 7" + (save ? " --save-progress" : "");
+        // Seed 3 wins the first level of the first campaign.
+        var args = "--headless --mode campaign --campaign 0 --level 1 --seed 3" + (save ? " --save-progress" : "");
         using var game = new GameProcess();
         var run = game.Run(args.Split(' '), timeout: TimeSpan.FromMinutes(3));
         Assert.True(run.ExitCode == 0 && run.Output.Contains("WIN GAME!", StringComparison.Ordinal), run.ToString());

@@ -68,7 +68,7 @@ internal sealed class Instruments
     {
         var length = (int)(0.35f * RATE);
         float phase = 0f;
-        Hit(loop, start, length, velocity * 0.6f, (k, t) =>
+        Hit(loop, start, length, velocity * 0.6f, t =>
         {
             phase += MathF.Tau * (pitch + 110f * MathF.Exp(-t * 35f)) / RATE;
             return MathF.Sin(phase) * MathF.Exp(-t * 9f) + 0.25f * Noise() * MathF.Exp(-t * 300f);
@@ -80,7 +80,7 @@ internal sealed class Instruments
     {
         var length = (int)(0.2f * RATE);
         float phase = 0f, low = 0f;
-        Hit(loop, start, length, velocity * 0.7f, (k, t) =>
+        Hit(loop, start, length, velocity * 0.7f, t =>
         {
             phase += MathF.Tau * 185f / RATE;
             var n = Noise();
@@ -95,7 +95,7 @@ internal sealed class Instruments
         var length = (int)((open ? 0.22f : 0.06f) * RATE);
         var fall = open ? 14f : 70f;
         float low = 0f;
-        Hit(loop, start, length, velocity * 0.3f, (k, t) =>
+        Hit(loop, start, length, velocity * 0.3f, t =>
         {
             var n = Noise();
             low += 0.6f * (n - low);
@@ -108,7 +108,7 @@ internal sealed class Instruments
     {
         var length = (int)(0.45f * RATE);
         float phase = 0f;
-        Hit(loop, start, length, velocity * 0.8f, (k, t) =>
+        Hit(loop, start, length, velocity * 0.8f, t =>
         {
             phase += MathF.Tau * 95f * (1f + 0.4f * MathF.Exp(-t * 18f)) / RATE;
             return MathF.Sin(phase) * MathF.Exp(-t * 7f) + 0.15f * Noise() * MathF.Exp(-t * 60f);
@@ -157,7 +157,7 @@ internal sealed class Instruments
     private float Noise() => _noise.Value * 2f - 1f;
 
     // A drum hit: a ramp in, the sound, and a fade over its last tenth so it ends at zero.
-    private static void Hit(float[] loop, int start, int length, float velocity, Func<int, float, float> sound)
+    private static void Hit(float[] loop, int start, int length, float velocity, Func<float, float> sound)
     {
         var ramp = (int)(RAMP * RATE);
         var fade = length / 10;
@@ -165,7 +165,7 @@ internal sealed class Instruments
         for (var k = 0; k < length; k++)
         {
             var shape = Math.Min(1f, Math.Min((k + 1f) / ramp, (length - k) / (float)fade));
-            loop[at] += velocity * shape * sound(k, k / (float)RATE);
+            loop[at] += velocity * shape * sound(k / (float)RATE);
             if (++at == loop.Length)
             {
                 at = 0;

@@ -136,7 +136,6 @@ public static class MusicSynth
             var interval = line[s] switch
             {
                 'r' => 0,
-                't' => 2,
                 'f' => 4,
                 'o' => style.Scale.Length,
                 _ => -1,

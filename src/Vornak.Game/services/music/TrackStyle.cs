@@ -29,8 +29,8 @@ public readonly record struct Voice(
 /// <summary>
 /// What gives a track its character: tempo, key and mode, the chords, the instruments, and one bar of
 /// each drum and of the bass line. Patterns have one character per sixteenth: '.' rest; drums 'g' ghost,
-/// 'x' hit, 'X' accent, 'o' open hat; bass 'r' the chord's root, 'f' its fifth, 't' its third, 'o' the
-/// octave, '-' holds the note before.
+/// 'x' hit, 'X' accent, 'o' open hat; bass 'r' the chord's root, 'f' its fifth, 'o' its octave, '-'
+/// holds the note before.
 /// </summary>
 public sealed record TrackStyle
 {
