@@ -7,19 +7,24 @@ namespace Vornak.Engine.Raylib;
 
 /// <summary>
 /// Sounds through Raylib's audio device. Each clip becomes a Raylib sound the first time it plays, with a
-/// few voices so quick repeats overlap instead of cutting each other off. Music loops without a gap by
-/// feeding an audio stream from the clip, which <see cref="Update"/> does once a frame. Main thread only.
+/// few voices so quick repeats overlap instead of cutting each other off. Music is streamed, never loaded
+/// whole: <see cref="Update"/> tops up a double-buffered audio stream from the clip once a frame, a
+/// chunk at a time, looping without a gap. Main thread only; nothing is allocated per frame.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioPlayer, IDisposable
 {
     private const int VOICES_PER_CLIP = 4;
-    private const int MUSIC_CHUNK = 4096;
+
+    // Frames per half of the music stream's double buffer: about a third of a second at the game's rates,
+    // so a slow frame (a scene being built) does not starve it, and more than any device period, which
+    // Raylib would otherwise round the half up to and pad our chunks with silence.
+    private const int MUSIC_CHUNK = 8192;
 
     private readonly Dictionary<SoundClip, Voices> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly float[] _musicChunk = new float[MUSIC_CHUNK];
     private SoundClip? _music;
     private AudioStream _musicStream;
-    private int _musicCursor;
+    private LoopReader _musicLoop;
 
     private RaylibAudio()
     {
@@ -77,7 +82,7 @@ public sealed unsafe class RaylibAudio : IAudioPlayer, IDisposable
         RL.SetAudioStreamBufferSizeDefault(MUSIC_CHUNK);
         _musicStream = RL.LoadAudioStream((uint)clip.SampleRate, 32, 1);
         _music = clip;
-        _musicCursor = 0;
+        _musicLoop.Rewind();
         RL.SetAudioStreamVolume(_musicStream, Math.Clamp(volume, 0f, 1f));
         Update();
         RL.PlayAudioStream(_musicStream);
@@ -107,12 +112,7 @@ public sealed unsafe class RaylibAudio : IAudioPlayer, IDisposable
         while (RL.IsAudioStreamProcessed(_musicStream))
         {
             // A whole chunk every time: a short one would be padded with silence.
-            for (var i = 0; i < MUSIC_CHUNK; i++)
-            {
-                _musicChunk[i] = samples[_musicCursor];
-                _musicCursor = (_musicCursor + 1) % samples.Length;
-            }
-
+            _musicLoop.Read(samples, _musicChunk);
             fixed (float* data = _musicChunk)
             {
                 RL.UpdateAudioStream(_musicStream, data, MUSIC_CHUNK);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornak.Engine;
+using Vornak.Engine.Audio;
 using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Match;
@@ -23,13 +24,13 @@ public sealed class BattleRun
 
     /// <summary>
     /// Builds the battle scene for <paramref name="setup"/> (or, when none is given, for the play state at
-    /// each load, as the game does) on a screen of this size. The match goes straight into its countdown
-    /// unless <paramref name="openingWindows"/> asks for the windows the game opens it with (how to play, the
-    /// level window).
+    /// each load, as the game does) on a screen of this size, with this sound device (none by default). The
+    /// match goes straight into its countdown unless <paramref name="openingWindows"/> asks for the windows
+    /// the game opens it with (how to play, the level window).
     /// </summary>
-    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null, bool openingWindows = false)
+    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null, bool openingWindows = false, IAudioPlayer? audio = null)
     {
-        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) });
+        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) }, audio);
         var run = new BattleRun(host);
         host.Register(BattleScene.INDEX, s =>
         {

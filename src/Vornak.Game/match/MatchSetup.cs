@@ -2,6 +2,7 @@ using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Persistence;
 using Vornak.Rpg;
+using Vornak.Services;
 
 namespace Vornak.Match;
 
@@ -27,6 +28,9 @@ public sealed record MatchOptions
 
     public bool Blood { get; init; } = true;
 
+    /// <summary>The music's loudness, 0 (off) to 1.</summary>
+    public float MusicVolume { get; init; } = 1f;
+
     /// <summary>A <see cref="Persistence.JoystickPosition"/> value.</summary>
     public int JoystickPosition { get; init; }
 
@@ -39,6 +43,7 @@ public sealed record MatchOptions
         FixedTimeStep = PlayerSettings.PrecisePhysics.Value == 1 ? 0.01f : 0.016f,
         Sounds = PlayerSettings.Sounds.Value == 1,
         Blood = PlayerSettings.Particles.Value == 1,
+        MusicVolume = MusicSource.VolumeFromPreferences(),
         Flexibility = PlayerSettings.Flexibility.Value,
         JoystickPosition = PlayerSettings.JoystickPosition.Value,
     };

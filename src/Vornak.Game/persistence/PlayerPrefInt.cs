@@ -7,9 +7,6 @@ namespace Vornak.Persistence;
 /// <summary>A 32-bit integer preference, optionally held within a range of valid values.</summary>
 public sealed class PlayerPrefInt : BasePlayerPref<int>
 {
-    private readonly int _min;
-    private readonly int _max;
-
     public PlayerPrefInt(string key, int defaultValue)
         : this(key, defaultValue, int.MinValue, int.MaxValue)
     {
@@ -23,8 +20,10 @@ public sealed class PlayerPrefInt : BasePlayerPref<int>
         : base(key, defaultValue)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(min, max);
-        _min = min;
-        _max = max;
+        ArgumentOutOfRangeException.ThrowIfLessThan(defaultValue, min);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(defaultValue, max);
+        Min = min;
+        Max = max;
         var stored = Platform.Store.GetInt(key, defaultValue);
         Value = Math.Clamp(stored, min, max);
         if (Value != stored)
@@ -33,8 +32,14 @@ public sealed class PlayerPrefInt : BasePlayerPref<int>
         }
     }
 
+    /// <summary>The least valid value.</summary>
+    public int Min { get; }
+
+    /// <summary>The greatest valid value.</summary>
+    public int Max { get; }
+
     /// <summary>Changes the value in memory, held to the preference's range.</summary>
-    public override void Set(int value) => base.Set(Math.Clamp(value, _min, _max));
+    public override void Set(int value) => base.Set(Math.Clamp(value, Min, Max));
 
     public override void Save()
     {

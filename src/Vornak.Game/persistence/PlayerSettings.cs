@@ -15,6 +15,7 @@ public static partial class PlayerSettings
     public const int DEFAULT_BLOWFORCE = 5;
     public const int DEFAULT_SLOWMO = 5;
     public const int DEFAULT_FLEXIBILITY = 5;
+    public const int MAX_MUSIC_VOLUME = 10;
 
     private const string SOLO_STARS_KEY = "LevelStars {0} {1}";
     private const string COOP_STARS_KEY = "CoopLevelStars {0} {1}";
@@ -64,6 +65,9 @@ public static partial class PlayerSettings
 
     /// <summary>Above 0 = battle music on.</summary>
     public static PlayerPrefInt Music => S.Music;
+
+    /// <summary>Loudness of the music, 0 to <see cref="MAX_MUSIC_VOLUME"/>, beside the on/off of <see cref="Music"/>.</summary>
+    public static PlayerPrefInt MusicVolume => S.MusicVolume;
 
     /// <summary>A <see cref="Persistence.JoystickPosition"/> value.</summary>
     public static PlayerPrefInt JoystickPosition => S.JoystickPosition;
@@ -214,6 +218,7 @@ public static partial class PlayerSettings
         public readonly PlayerPrefInt Particles = new("Particles", 1, 0, 1);
         public readonly PlayerPrefInt Sounds = new("Sounds", 1, 0, 1);
         public readonly PlayerPrefInt Music = new("Music", 1, 0, 1);
+        public readonly PlayerPrefInt MusicVolume = new("Music Volume", 8, 0, MAX_MUSIC_VOLUME);
         public readonly PlayerPrefInt JoystickPosition = new(
             "Joystick Position", (int)Persistence.JoystickPosition.Right, (int)Persistence.JoystickPosition.Left, (int)Persistence.JoystickPosition.Floating);
         public readonly PlayerPrefBool Migration_1_3 = new("Migration 1.3", false);
@@ -243,6 +248,7 @@ public static partial class PlayerSettings
             Particles.Save();
             Sounds.Save();
             Music.Save();
+            MusicVolume.Save();
             JoystickPosition.Save();
             Migration_1_3.Save();
             Money.Save();

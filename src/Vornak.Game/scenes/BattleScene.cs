@@ -69,6 +69,7 @@ public static class BattleScene
         actions.Windows = BattleWindows.Build(scene, game, gui, OVERLAY_LAYER).Pause;
 
         game.StartMatch(setup);
+        MusicBox.Attach(game);
         return game;
     }
 

@@ -25,6 +25,7 @@ public sealed class PlayerSettingsTests
         { "Particles", 1 },
         { "Sounds", 1 },
         { "Music", 1 },
+        { "Music Volume", 8 },
         { "Joystick Position", 1 },
         { "Migration 1.3", 0 },
         { "Money", 0 },

@@ -30,6 +30,7 @@ public sealed class StoreKeyTests
         (() => PlayerSettings.Particles.Key, "Particles"),
         (() => PlayerSettings.Sounds.Key, "Sounds"),
         (() => PlayerSettings.Music.Key, "Music"),
+        (() => PlayerSettings.MusicVolume.Key, "Music Volume"),
         (() => PlayerSettings.JoystickPosition.Key, "Joystick Position"),
         (() => PlayerSettings.Migration_1_3.Key, "Migration 1.3"),
         (() => PlayerSettings.Money.Key, "Money"),
