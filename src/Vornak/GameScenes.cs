@@ -18,7 +18,12 @@ public static class GameScenes
     /// <summary>Each load of the battle scene plays the match the play state asks for at that moment.</summary>
     public static void Register(SceneHost host, LaunchOptions options)
     {
-        host.Register(BATTLE, scene => CurrentGame = BattleScene.Build(
-            scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true)));
+        host.Register(BATTLE, scene =>
+        {
+            CurrentGame = BattleScene.Build(
+                scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
+            CurrentGame.Recorder.WatchWhenStopped = options.WatchReplay;
+            CurrentGame.Recorder.ReplaySpeed = options.ReplaySpeed ?? 1f;
+        });
     }
 }

@@ -33,7 +33,7 @@ public static class Launcher
             Log.Info($"Vornak starting; data folder \"{data}\".");
             Platform.Store = new FileKeyValueStore(Path.Combine(data, "prefs.json"));
 
-            if (MatchChoice.Apply(options) is { } error)
+            if ((MatchChoice.Apply(options) ?? ReplayChoice.Apply(options, data)) is { } error)
             {
                 Console.Error.WriteLine($"vornak: {error}");
                 return 2;

@@ -48,14 +48,31 @@ public sealed class ReplayRecorder : Component
     /// <summary>Length of the recording so far, seconds.</summary>
     public float Length { get; private set; }
 
-    /// <summary>Samples and events are being taken: from the start of the fight until the recording stops.</summary>
-    public bool IsRecording { get; private set; }
+    /// <summary>
+    /// Samples and events are taken now: in a match from the start of the fight until the recording stops
+    /// (none while the match is prepared, so every timeline runs forward from 0); in a bare scene always.
+    /// </summary>
+    public bool IsRecording { get; private set; } = true;
+
+    /// <summary>The replay starts by itself when the recording stops after the match (a computer-played match to watch).</summary>
+    public bool WatchWhenStopped { get; set; }
+
+    /// <summary>The speed the replay handed over starts at.</summary>
+    public float ReplaySpeed { get; set; } = 1f;
 
     internal ReplayRecorder Bind(Game game)
     {
         _game = game;
+        game.Core.Events.Prepared += () => IsRecording = false;
         game.Core.Events.Started += () => StartRecording();
-        game.Core.Events.Ended += _ => Delayed(TAIL, StopReplay);
+        game.Core.Events.Ended += _ => Delayed(TAIL, () =>
+        {
+            StopReplay();
+            if (WatchWhenStopped)
+            {
+                LoadReplay();
+            }
+        });
         return this;
     }
 
@@ -86,6 +103,7 @@ public sealed class ReplayRecorder : Component
             ArenaType = _game?.ArenaType ?? default,
             Length = Length,
             CampaignIsCompleted = _game?.Result is { Mode: GameType.Single, CompletedAll: true },
+            Speed = ReplaySpeed,
         };
         replay.StickmanTimelines.AddRange(_stickmanTimelines.Values);
         replay.WeaponTimelines.AddRange(_weaponTimelines.Values);
