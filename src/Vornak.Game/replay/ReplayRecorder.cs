@@ -27,6 +27,9 @@ public sealed class ReplayRecorder : Component
 
     private const float TAIL = 1f;
 
+    // A sample falls due this much before its moment: frame times summed in floats land a hair short of it.
+    private const float DUE_EARLY = 1e-3f;
+
     private readonly OrderedDictionary<int, StickmanTimeline> _stickmanTimelines = new();
     private readonly OrderedDictionary<int, WeaponTimeline> _weaponTimelines = new();
     private readonly List<BaseWeapon> _weapons = new();
@@ -185,6 +188,9 @@ public sealed class ReplayRecorder : Component
     {
         var fighters = _game!.Stickmen;
         var dead = _game.DeadStickmen;
+
+        // Samples keep to a schedule from the start, so a wait that ends a frame late is made up by the next.
+        var due = _startTime;
         while (true)
         {
             for (var i = 0; i < fighters.Count; i++)
@@ -209,7 +215,8 @@ public sealed class ReplayRecorder : Component
             }
 
             Length = Time.Time - _startTime;
-            yield return Wait.Seconds(period);
+            due += period;
+            yield return Wait.Seconds(Math.Max(0f, due - Time.Time - DUE_EARLY));
         }
     }
 }
