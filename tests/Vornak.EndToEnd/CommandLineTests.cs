@@ -19,6 +19,8 @@ public sealed class CommandLineTests
         { "--mode rpg --level=20 --seed -4", new LaunchOptions { Mode = "rpg", Level = 20, Seed = -4 } },
         { "--headless --mode endless2", new LaunchOptions { Mode = "endless2", Headless = true, Autoplay = true } },
         { "--autoplay", new LaunchOptions { Autoplay = true } },
+        { "--replay fight.vreplay --replay-speed 0.5", new LaunchOptions { Replay = "fight.vreplay", ReplaySpeed = 0.5f } },
+        { "--autoplay --mode versus --watch-replay", new LaunchOptions { Autoplay = true, Mode = "versus", WatchReplay = true } },
     };
 
     [Theory]
@@ -55,6 +57,14 @@ public sealed class CommandLineTests
     [InlineData("--mode endless --weapons Sword,Axe", "--weapons goes with --mode versus")]
     [InlineData("--mode versus --weapons Sword", "two weapon names separated by a comma")]
     [InlineData("--headless --frames 9 --screenshot a.png", "cannot go with --headless")]
+    [InlineData("--replay", "--replay needs the name of a replay file")]
+    [InlineData("--replay a.vreplay --mode versus", "--replay plays a saved match; it cannot go with --mode")]
+    [InlineData("--headless --replay a.vreplay", "Replays need a window")]
+    [InlineData("--watch-replay", "--watch-replay goes with --autoplay")]
+    [InlineData("--watch-replay=1 --autoplay", "--watch-replay takes no value")]
+    [InlineData("--replay-speed 3", "from 0.25 to 2 in steps of 0.25, not \"3\"")]
+    [InlineData("--replay-speed 0.3", "not \"0.3\"")]
+    [InlineData("--replay-speed fast", "not \"fast\"")]
     public void RefusedCommandLinesSayWhy(string line, string message)
     {
         var parsed = CommandLine.Parse(Split(line));
@@ -66,7 +76,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h" })
+        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--replay FILE", "--watch-replay", "--replay-speed S" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }
