@@ -2,7 +2,7 @@ using Vornak.Bench;
 
 // Each line stands alone so runs can be compared with a plain diff.
 // With arguments: "sim N…" runs only those simulation sizes, "match" only the whole matches, "frame" only
-// the window's frame rate.
+// the window's frame rate, "replay" only the memory of a long recording.
 var what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "sim")
 {
@@ -17,6 +17,11 @@ if (what is "all" or "match")
 {
     Console.WriteLine(MatchBench.Endless());
     Console.WriteLine(MatchBench.ArmedCampaign());
+}
+
+if (what is "all" or "replay")
+{
+    Console.WriteLine(ReplayBench.Run());
 }
 
 if (what is "all" or "frame")
