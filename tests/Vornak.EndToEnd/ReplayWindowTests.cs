@@ -15,7 +15,7 @@ public sealed partial class ReplayWindowTests : IDisposable
     // A versus the computer plays to its end in about ten seconds; its replay is on screen from about frame 1250.
     private const string SHORT_MATCH = "--mode versus --weapons DeathTouch,DeathTouch --seed 5 --autoplay";
 
-    private static readonly (float R, float G, float B) Bezel = (0.05f, 0.05f, 0.06f);
+    private static readonly (float R, float G, float B) _bezel = (0.05f, 0.05f, 0.06f);
 
     private readonly VirtualDisplay _display;
     private readonly GameProcess _game = new();
@@ -48,8 +48,8 @@ public sealed partial class ReplayWindowTests : IDisposable
         // The old television: dark bezel corners that the match does not have, and the word at the top left.
         foreach (var (x, y) in new[] { (4, 4), (w - 5, 4), (4, h - 5), (w - 5, h - 5) })
         {
-            Assert.True(Near(replay, Bezel, x, y, x + 1, y + 1) == 1, $"No bezel at ({x}, {y}).");
-            Assert.True(Near(match, Bezel, x, y, x + 1, y + 1) == 0, $"The match already has a bezel at ({x}, {y}).");
+            Assert.True(Near(replay, _bezel, x, y, x + 1, y + 1) == 1, $"No bezel at ({x}, {y}).");
+            Assert.True(Near(match, _bezel, x, y, x + 1, y + 1) == 0, $"The match already has a bezel at ({x}, {y}).");
         }
 
         Assert.True(Near(replay, (1f, 1f, 1f), 0, 0, w / 4, h / 6) >= 150, "No replay sign at the top left.");

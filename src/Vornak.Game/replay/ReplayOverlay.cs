@@ -25,8 +25,12 @@ public sealed class ReplayOverlay : Component
     private const float SCAN_STEP = 0.22f;
     private const float MESSAGE_SECONDS = 3f;
 
-    private static readonly Color BezelColor = new(0.05f, 0.05f, 0.06f, 1f);
-    private static readonly Color LightColor = new(0.95f, 0.15f, 0.12f, 1f);
+    private static readonly Color _bezelColor = new(0.05f, 0.05f, 0.06f, 1f);
+    private static readonly Color _lightColor = new(0.95f, 0.15f, 0.12f, 1f);
+
+    // Real time: the light keeps its beat at any replay speed.
+    private static readonly WaitInstruction _lightOn = Wait.RealSeconds(0.6f);
+    private static readonly WaitInstruction _lightOff = Wait.RealSeconds(0.4f);
 
     private readonly List<Transform> _corners = new();
     private Camera _gui = null!;
@@ -99,10 +103,10 @@ public sealed class ReplayOverlay : Component
         const int layer = BattleScene.OVERLAY_LAYER;
         _oldTv = scene.CreateObject("OldTV", root).Transform;
         _oldTv.LocalPosition = new Vector3(0f, 0f, 0.8f);
-        _top = Piece(scene, _oldTv, "top", Mesh.UnitQuad(BezelColor), layer);
-        _bottom = Piece(scene, _oldTv, "bottom", Mesh.UnitQuad(BezelColor), layer);
-        _left = Piece(scene, _oldTv, "left", Mesh.UnitQuad(BezelColor), layer);
-        _right = Piece(scene, _oldTv, "right", Mesh.UnitQuad(BezelColor), layer);
+        _top = Piece(scene, _oldTv, "top", Mesh.UnitQuad(_bezelColor), layer);
+        _bottom = Piece(scene, _oldTv, "bottom", Mesh.UnitQuad(_bezelColor), layer);
+        _left = Piece(scene, _oldTv, "left", Mesh.UnitQuad(_bezelColor), layer);
+        _right = Piece(scene, _oldTv, "right", Mesh.UnitQuad(_bezelColor), layer);
         for (var i = 0; i < 4; i++)
         {
             var corner = Piece(scene, _oldTv, "corner", CornerMesh(), layer);
@@ -114,7 +118,7 @@ public sealed class ReplayOverlay : Component
         _scanLines.LocalPosition = new Vector3(0f, 0f, 0.05f);
 
         _icon = scene.CreateObject("ReplayIcon", root).Transform;
-        _light = Piece(scene, _icon, "light", Mesh.UnitDisc(LightColor), layer);
+        _light = Piece(scene, _icon, "light", Mesh.UnitDisc(_lightColor), layer);
         _light.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var play = Piece(scene, _icon, "play", Mesh.Polygon(new[] { new Vector2(-0.45f, 0.5f), new Vector2(-0.45f, -0.5f), new Vector2(0.5f, 0f) }, Color.White), layer);
         play.LocalPosition = new Vector3(1.1f, 0f, 0f);
@@ -175,7 +179,7 @@ public sealed class ReplayOverlay : Component
             points[i + 1] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * CORNER;
         }
 
-        return Mesh.Polygon(points, BezelColor);
+        return Mesh.Polygon(points, _bezelColor);
     }
 
     /// <summary>Thin dark lines across a unit-wide picture of half height <paramref name="halfHeight"/>, and a darker rim fading in toward the edges.</summary>
@@ -223,15 +227,14 @@ public sealed class ReplayOverlay : Component
         return obj.Transform;
     }
 
-    // Real time: the light keeps its beat at any replay speed.
     private IEnumerator Blink()
     {
         while (true)
         {
             _light.GameObject.SetActive(true);
-            yield return Wait.RealSeconds(0.6f);
+            yield return _lightOn;
             _light.GameObject.SetActive(false);
-            yield return Wait.RealSeconds(0.4f);
+            yield return _lightOff;
         }
     }
 
