@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Vornak.Content;
+using Vornak.Desktop;
 using Vornak.EndToEnd.Support;
 using Vornak.Replay;
 
@@ -91,6 +92,21 @@ public sealed partial class ReplayWindowTests : IDisposable
         Assert.Contains("cannot be played: It is damaged or cut short", bad.Errors);
         Assert.True(missing.ExitCode == 2, missing.ToString());
         Assert.Contains("There is no replay file", missing.Errors);
+    }
+
+    [Fact]
+    public void A_replay_named_without_a_folder_is_looked_for_in_the_data_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("vornak-data-").FullName;
+        File.WriteAllText(Path.Combine(folder, "saved" + ReplayFile.EXTENSION), ReplayFile.Write(RecordShortVersus()));
+        App.Replay = null;
+
+        var error = ReplayChoice.Apply(new LaunchOptions { Replay = "saved" + ReplayFile.EXTENSION, ReplaySpeed = 1.5f }, folder);
+
+        Assert.Null(error);
+        Assert.Equal(1.5f, App.Replay!.Speed);
+        Assert.Equal(2, App.Replay.StickmanTimelines.Count);
+        Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>A versus of two plain fighters recorded here, headless: player 2 falls after a second.</summary>

@@ -35,6 +35,41 @@ public sealed class ReplayPlaybackTests
     }
 
     [Fact]
+    public void Nothing_asks_for_the_replay_before_the_match_is_over()
+    {
+        Battle.Reset();
+        Battle.ChooseVersus();
+        var battle = Battle.Fight();
+        var game = battle.Game;
+
+        ReplayStage.Press(battle, Key.Space);
+        game.Recorder.LoadReplay();
+        battle.Frame();
+
+        Assert.Null(App.Replay);
+        Assert.Same(game, battle.Game);
+        Assert.False(game.Replay!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1f, 2f)]
+    [InlineData(0f, 1.125f)]
+    [InlineData(-1f, 0.25f)]
+    public void Tapping_along_the_slider_sets_the_replay_speed_in_steps(float along, float speed)
+    {
+        var battle = ReplayStage.FoughtVersus();
+        ReplayStage.Press(battle, Key.Space);
+        var player = ReplayStage.Player(battle)!;
+        var slider = player.Overlay!.Slider.Transform.Position;
+
+        ReplayStage.Tap(battle, new Vector2(slider.X + along * ReplaySpeedSlider.WIDTH / 2f, slider.Y));
+        battle.Frame();
+
+        Assert.Equal(ReplaySpeedSlider.Clamp(speed), player.Replay.Speed);
+        Assert.Equal(player.Replay.Speed, battle.Game.SpeedScale);
+    }
+
+    [Fact]
     public void Each_frame_a_puppet_shows_the_pose_between_the_samples_around_the_clock()
     {
         var battle = ReplayStage.FoughtVersus();

@@ -33,11 +33,15 @@ internal static class ReplayStage
     }
 
     /// <summary>A finger taps the button: down in one frame, up in the next.</summary>
-    public static void Tap(Battle battle, Frontend.Button button)
+    public static void Tap(Battle battle, Frontend.Button button) =>
+        Tap(battle, new Vector2(button.Transform.Position.X, button.Transform.Position.Y));
+
+    /// <summary>A finger taps the overlay at a point of the GUI camera's world: down in one frame, up in the next.</summary>
+    public static void Tap(Battle battle, Vector2 world)
     {
         var gui = battle.Game.GUICamera!;
         var input = battle.Host.Input;
-        var at = gui.WorldToScreen(new Vector2(button.Transform.Position.X, button.Transform.Position.Y), input.ScreenSize);
+        var at = gui.WorldToScreen(world, input.ScreenSize);
         foreach (var phase in new[] { TouchPhase.Began, TouchPhase.Ended })
         {
             input.BeginFrame();
