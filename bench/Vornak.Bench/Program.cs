@@ -2,7 +2,8 @@ using Vornak.Bench;
 
 // Each line stands alone so runs can be compared with a plain diff.
 // With arguments: "sim N…" runs only those simulation sizes, "match" only the whole matches, "frame" only
-// the window's frame rate, "notices" only the notice reader, "music" only the music synthesis.
+// the window's frame rate, "notices" only the notice reader, "music" only the music synthesis, "replay"
+// only the memory of a long recording and the cost of playback.
 var what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "sim")
 {
@@ -27,6 +28,12 @@ if (what is "all" or "notices")
 if (what is "all" or "music")
 {
     Console.WriteLine(MusicBench.Run());
+}
+
+if (what is "all" or "replay")
+{
+    Console.WriteLine(ReplayBench.Run());
+    Console.WriteLine(ReplayBench.Playback());
 }
 
 if (what is "all" or "frame")

@@ -45,6 +45,14 @@ public sealed record LaunchOptions
 
     /// <summary>Keys pressed by themselves at given frames (from 1), in frame order, to script a run.</summary>
     public IReadOnlyList<(int Frame, Engine.Input.Key Key)> Presses { get; init; } = Array.Empty<(int, Engine.Input.Key)>();
+    /// <summary>A saved replay to play: a path, or the name of a file in the data folder.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>With autoplay: once the match is over, its replay starts by itself.</summary>
+    public bool WatchReplay { get; init; }
+
+    /// <summary>The speed replays start at.</summary>
+    public float? ReplaySpeed { get; init; }
 }
 
 /// <summary>Either options or the reason the command line was refused.</summary>
@@ -78,6 +86,9 @@ public static class CommandLine
         "  --size WxH         the window's size in pixels (default 1280x720)\n" +
         "  --press F:KEY,...  press keys by themselves at these frames (from 1), e.g. 200:Escape,230:Enter;\n" +
         "                     keys: Up, Down, Left, Right, Enter, Space, Escape, Backspace, Tab, P, R, W, A, S, D\n" +
+        "  --replay FILE      play a saved replay (a path, or a file name in the data folder)\n" +
+        "  --watch-replay     with --autoplay: once the match is over, watch its replay\n" +
+        "  --replay-speed S   replays start at this speed, 0.25 to 2 in steps of 0.25 (default 1)\n" +
         "  --help, -h         show this text and exit\n";
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -107,7 +118,7 @@ public static class CommandLine
 
             switch (flag)
             {
-                case "--help" or "--verbose" or "--autoplay" or "--headless" or "--save-progress" when inlineValue is not null:
+                case "--help" or "--verbose" or "--autoplay" or "--headless" or "--save-progress" or "--watch-replay" when inlineValue is not null:
                     return ParsedCommandLine.Fail($"{flag} takes no value.");
                 case "--help":
                     options = options with { Help = true };
@@ -124,6 +135,34 @@ public static class CommandLine
                 case "--save-progress":
                     options = options with { SaveProgress = true };
                     break;
+                case "--watch-replay":
+                    options = options with { WatchReplay = true };
+                    break;
+                case "--replay":
+                {
+                    var value = inlineValue ?? NextValue(args, ref i);
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        return ParsedCommandLine.Fail("--replay needs the name of a replay file.");
+                    }
+
+                    options = options with { Replay = value };
+                    break;
+                }
+
+                case "--replay-speed":
+                {
+                    var value = inlineValue ?? NextValue(args, ref i);
+                    if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var speed)
+                        || speed < 0.25f || speed > 2f || speed * 4f != MathF.Round(speed * 4f))
+                    {
+                        return ParsedCommandLine.Fail($"--replay-speed needs a speed from 0.25 to 2 in steps of 0.25, not \"{value}\".");
+                    }
+
+                    options = options with { ReplaySpeed = speed };
+                    break;
+                }
+
                 case "--mode":
                 {
                     var value = inlineValue ?? NextValue(args, ref i);
@@ -252,6 +291,21 @@ public static class CommandLine
             return ParsedCommandLine.Fail("--save-progress goes with --autoplay or --headless: a person's play is always saved.");
         }
 
+        if (options.Headless && (options.Replay is not null || options.WatchReplay))
+        {
+            return ParsedCommandLine.Fail("Replays need a window: --replay and --watch-replay cannot go with --headless.");
+        }
+
+        if (options.WatchReplay && !options.Autoplay)
+        {
+            return ParsedCommandLine.Fail("--watch-replay goes with --autoplay; a person presses the replay button (or Space) instead.");
+        }
+
+        if (options.Replay is not null && options.Mode is not null)
+        {
+            return ParsedCommandLine.Fail("--replay plays a saved match; it cannot go with --mode.");
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             return ParsedCommandLine.Fail("--screenshot needs a window; it cannot go with --headless.");
@@ -269,7 +323,8 @@ public static class CommandLine
     public static readonly string[] Modes = { "versus", "endless", "endless2", "campaign", "coop", "rpg" };
 
     private static bool IsKnown(string flag) =>
-        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--save-progress" or "--size" or "--press";
+        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--save-progress" or "--size" or "--press"
+            or "--replay" or "--watch-replay" or "--replay-speed";
 
     private static List<(int Frame, Engine.Input.Key Key)>? ParsePresses(string? value)
     {

@@ -33,6 +33,8 @@ public static class GameScenes
             CurrentGame = BattleScene.Build(
                 scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
             SaveWarning.Attach(scene, CurrentGame.GUICamera!);
+            CurrentGame.Recorder.WatchWhenStopped = options.WatchReplay;
+            CurrentGame.Recorder.ReplaySpeed = options.ReplaySpeed ?? 1f;
         });
     }
 }

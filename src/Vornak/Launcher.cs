@@ -50,7 +50,7 @@ public static class Launcher
             Platform.Files = new FileDataFolder(data, notSaving);
             Platform.Store = new FileKeyValueStore(Path.Combine(data, "prefs.json"), notSaving);
 
-            if (MatchChoice.Apply(options) is { } error)
+            if ((MatchChoice.Apply(options) ?? ReplayChoice.Apply(options, data)) is { } error)
             {
                 Console.Error.WriteLine($"vornak: {error}");
                 return 2;

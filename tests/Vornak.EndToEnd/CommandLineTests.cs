@@ -20,6 +20,8 @@ public sealed class CommandLineTests
         { "--headless --mode endless2", new LaunchOptions { Mode = "endless2", Headless = true, Autoplay = true } },
         { "--autoplay", new LaunchOptions { Autoplay = true } },
         { "--size 1024x768", new LaunchOptions { Size = (1024, 768) } },
+        { "--replay fight.vreplay --replay-speed 0.5", new LaunchOptions { Replay = "fight.vreplay", ReplaySpeed = 0.5f } },
+        { "--autoplay --mode versus --watch-replay", new LaunchOptions { Autoplay = true, Mode = "versus", WatchReplay = true } },
     };
 
     [Theory]
@@ -62,6 +64,14 @@ public sealed class CommandLineTests
     [InlineData("--press 0:Enter", "--press needs frame:key pairs")]
     [InlineData("--press 10:Jump", "--press needs frame:key pairs")]
     [InlineData("--press 10:3", "--press needs frame:key pairs")]
+    [InlineData("--replay", "--replay needs the name of a replay file")]
+    [InlineData("--replay a.vreplay --mode versus", "--replay plays a saved match; it cannot go with --mode")]
+    [InlineData("--headless --replay a.vreplay", "Replays need a window")]
+    [InlineData("--watch-replay", "--watch-replay goes with --autoplay")]
+    [InlineData("--watch-replay=1 --autoplay", "--watch-replay takes no value")]
+    [InlineData("--replay-speed 3", "from 0.25 to 2 in steps of 0.25, not \"3\"")]
+    [InlineData("--replay-speed 0.3", "not \"0.3\"")]
+    [InlineData("--replay-speed fast", "not \"fast\"")]
     public void RefusedCommandLinesSayWhy(string line, string message)
     {
         var parsed = CommandLine.Parse(Split(line));
@@ -84,7 +94,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--size WxH", "--press F:KEY" })
+        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--size WxH", "--press F:KEY", "--replay FILE", "--watch-replay", "--replay-speed S" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }

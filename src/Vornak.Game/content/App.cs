@@ -79,6 +79,13 @@ public static partial class App
         set => S.ReturnToLevelSelect = value;
     }
 
+    /// <summary>The replay the battle scene plays instead of a match, or none: set by the replay button, cleared on leaving it.</summary>
+    public static Vornak.Replay.Replay? Replay
+    {
+        get => S.Replay;
+        set => S.Replay = value;
+    }
+
     public static int CampaignUnlockCost => S.CampaignUnlockCost;
 
     public static int CoopCampaignUnlockCost => S.CoopCampaignUnlockCost;
@@ -139,6 +146,7 @@ public static partial class App
         public bool IsCooperative;
         public bool WasRestart;
         public bool ReturnToLevelSelect;
+        public Vornak.Replay.Replay? Replay;
 
         public State()
         {

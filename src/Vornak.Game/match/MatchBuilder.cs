@@ -255,7 +255,7 @@ public sealed class MatchBuilder
         return s;
     }
 
-    private void BuildArena(ArenaType arena)
+    internal void BuildArena(ArenaType arena)
     {
         _game.ArenaType = arena;
         var built = App.CreateArena(_game.Scene, arena, _game);

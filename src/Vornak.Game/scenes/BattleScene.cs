@@ -3,8 +3,10 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
+using Vornak.Content;
 using Vornak.Frontend;
 using Vornak.Match;
+using Vornak.Replay;
 using Vornak.Services;
 
 namespace Vornak.Scenes;
@@ -21,7 +23,7 @@ public static class BattleScene
     /// <summary>Half the overlay's height in its own units; its width is 16 / 9 of that either side.</summary>
     public const float GUI_SIZE = 10f;
 
-    private const int OVERLAY_LAYER = 1;
+    internal const int OVERLAY_LAYER = 1;
 
     /// <summary>Builds the scene and starts the match of <paramref name="setup"/>.</summary>
     public static Game Build(Scene scene, MatchSetup setup)
@@ -55,6 +57,7 @@ public static class BattleScene
         game.Exp = Panels.Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.ExpTextColor, OVERLAY_LAYER);
 
         game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.None, localised: false);
+        game.Replay = OverlayButton(scene, overlay, gui, "REPLAY", new Vector2(14.6f, 8.6f), new Vector2(5.2f, 1.8f), ButtonActions.None);
         game.NextLevel = OverlayButton(scene, overlay, gui, "RETRY", new Vector2(4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.BattleScene);
         if (scene.Host?.IsRegistered(Button.MENU_SCENE) == true)
         {
@@ -68,12 +71,23 @@ public static class BattleScene
         actions.Game = game;
         actions.Windows = BattleWindows.Build(scene, game, gui, OVERLAY_LAYER).Pause;
 
-        game.StartMatch(setup);
-        MusicBox.Attach(game);
+        if (App.Replay is { } replay)
+        {
+            ReplayPlayer.Play(game, setup, replay, ReplayOverlay.Build(scene, overlay, gui));
+        }
+        else
+        {
+            game.StartMatch(setup);
+            MusicBox.Attach(game);
+        }
+
         return game;
     }
 
-    private static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, ButtonActions action, bool localised = true) =>
+    internal static TextLabel Label(Scene scene, Transform parent, string name, Vector2 at, float size, Color color) =>
+        Panels.Label(scene, parent, name, at, size, color, OVERLAY_LAYER);
+
+    internal static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, ButtonActions action, bool localised = true) =>
         Panels.PlateButton(scene, parent, gui, key, at, size, OVERLAY_LAYER, 1.1f, action, localised);
 
     private static VirtualJoystick Joystick(Scene scene, Camera gui, string name, Vector2 at, Rect area)
