@@ -20,6 +20,8 @@ public sealed class LevelWindow : Component
     /// <summary>Real seconds between the end of a level and the window.</summary>
     public const float END_DELAY = 0.35f;
 
+    private const float END_ROW_TIGHT = 5.6f;
+
     public const float GROW_SECONDS = 0.25f;
     public const float SHRINK_SECONDS = 0.3f;
 
@@ -51,6 +53,9 @@ public sealed class LevelWindow : Component
 
     public Button? NextButton { get; set; }
 
+    /// <summary>At the end: watch the fight again as a replay.</summary>
+    public Button? ReplayButton { get; set; }
+
     public ModalWindow Window { get; private set; } = null!;
 
     /// <summary>The window is open; the countdown waits on it before the level.</summary>
@@ -79,6 +84,7 @@ public sealed class LevelWindow : Component
         MainMenuButton?.Clicked += _ => App.ReturnToLevelSelect = true;
         RestartButton?.Clicked += _ => OnRestart();
         NextButton?.Clicked += _ => OnNext();
+        ReplayButton?.Clicked += _ => game.Recorder.LoadReplay();
         game.Core.Events.Prepared += OnPrepared;
         game.Core.Events.Ended += OnEnded;
         game.HoldStartWhile(() => IsShown);
@@ -164,6 +170,7 @@ public sealed class LevelWindow : Component
         MarkStars(onEnd, completed, result);
         StartButton?.GameObject.SetActive(!onEnd);
         RestartButton?.GameObject.SetActive(onEnd);
+        ReplayButton?.GameObject.SetActive(onEnd);
         MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
         var next = onEnd && OffersNext(_setup, completed);
         _nextGoesToCampaign = next && _setup.LevelIndex >= _setup.LevelCount - 1;
@@ -171,7 +178,9 @@ public sealed class LevelWindow : Component
         NextButton?.Text = _nextGoesToCampaign ? Sl.GetValue(_setup.NextCampaignName).Trim() : Sl.GetValue("NEXT");
         if (onEnd)
         {
-            Panels.CenterRow(GameWindow.ROW_SPACING, MainMenuButton, RestartButton, NextButton);
+            // Four buttons sit closer than three, so the row stays inside the window.
+            var four = MainMenuButton is { GameObject.ActiveSelf: true } && next;
+            Panels.CenterRow(four ? END_ROW_TIGHT : GameWindow.ROW_SPACING, MainMenuButton, ReplayButton, RestartButton, NextButton);
         }
 
         Window.DefaultButton = !onEnd ? StartButton : next ? NextButton : RestartButton;

@@ -270,7 +270,8 @@ public sealed class MatchOverlay : Component
 
         _game.IsControlsAvailable = false;
         Pause?.GameObject.SetActive(false);
-        if (Replay is not null)
+        // After a campaign level the level window offers the replay itself.
+        if (Replay is not null && !(mode == GameType.Single && _game.Setup.ShowsLevelWindow))
         {
             Replay.GameObject.SetActive(true);
             Replay.Transform.LocalScale = Vector3.Zero;

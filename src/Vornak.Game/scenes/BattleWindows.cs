@@ -125,6 +125,9 @@ public static class BattleWindows
         return corners;
     }
 
+    // The level window's end row holds up to four buttons inside its backdrop.
+    private const float END_BUTTON_WIDTH = 5.3f;
+
     private static LevelWindow BuildLevel(Scene scene, Game game, Camera gui, int layer)
     {
         var root = Root(scene, "LevelWindow", WINDOW_Z);
@@ -148,9 +151,10 @@ public static class BattleWindows
         window.Star2Desc = StarLine(scene, t, layer, -1.1f);
         window.Star3Desc = StarLine(scene, t, layer, -2.7f);
         window.StartButton = Panels.PlateButton(scene, t, gui, "START", new Vector2(0f, -5.6f), new Vector2(8f, 1.9f), layer, 0.85f);
-        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "TO LEVELS", new Vector2(-7.2f, -5.6f), new Vector2(6.6f, 1.7f), layer, 0.6f, ButtonActions.MenuScene);
-        window.RestartButton = Panels.PlateButton(scene, t, gui, "RESTART", new Vector2(0f, -5.6f), new Vector2(6.6f, 1.7f), layer, 0.6f, ButtonActions.BattleScene);
-        window.NextButton = Panels.PlateButton(scene, t, gui, "NEXT", new Vector2(7.2f, -5.6f), new Vector2(6.6f, 1.7f), layer, 0.6f, ButtonActions.BattleScene, localised: false);
+        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "TO LEVELS", new Vector2(-7.2f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f, ButtonActions.MenuScene);
+        window.RestartButton = Panels.PlateButton(scene, t, gui, "RESTART", new Vector2(0f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f, ButtonActions.BattleScene);
+        window.NextButton = Panels.PlateButton(scene, t, gui, "NEXT", new Vector2(7.2f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f, ButtonActions.BattleScene, localised: false);
+        window.ReplayButton = Panels.PlateButton(scene, t, gui, "REPLAY", new Vector2(0f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f);
         window.Attach(game, ModalWindow.On(root, gui));
         return window;
     }
