@@ -219,8 +219,11 @@ public sealed class RigidBody : Component
             return;
         }
 
+        // At the centre of mass: the torque of an off-centre push is already in the step's torque, and
+        // Aether's plain ApplyForce acts at the body's origin, which would add a torque of its own.
         var force = new AVector2(_stepForce.X, _stepForce.Y);
-        _body.ApplyForce(ref force);
+        var center = _body.WorldCenter;
+        _body.ApplyForce(ref force, ref center);
         _body.ApplyTorque(_stepTorque);
     }
 
