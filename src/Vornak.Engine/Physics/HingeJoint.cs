@@ -190,47 +190,54 @@ public sealed class HingeJoint : Component
             return;
         }
 
-        // Each body turns about the hinge point, so the joint stays closed; the heavier turns less.
-        var a = _joint.BodyA;
+        Rebound(rebound - now);
+    }
+
+    /// <summary>
+    /// Changes the relative turning speed by <paramref name="change"/> (radians per second) with an
+    /// impulse pair at the hinge that keeps the hinge point together and the two bodies' momentum whole.
+    /// </summary>
+    private void Rebound(float change)
+    {
+        var a = _joint!.BodyA;
         var b = _joint.BodyB;
         var anchor = _joint.WorldAnchorB;
-        var ia = InverseInertiaAbout(a, anchor);
-        var ib = InverseInertiaAbout(b, anchor);
-        if (ia + ib <= 0f)
+        float ma = InverseMass(a), mb = InverseMass(b), ia = InverseInertia(a), ib = InverseInertia(b);
+        var ra = anchor - a.WorldCenter;
+        var rb = anchor - b.WorldCenter;
+
+        // The hinge's mass matrix: two rows hold the point, the third turns; turning with the point held
+        // is its Schur complement.
+        var k11 = ma + mb + ra.Y * ra.Y * ia + rb.Y * rb.Y * ib;
+        var k12 = -ra.Y * ra.X * ia - rb.Y * rb.X * ib;
+        var k22 = ma + mb + ra.X * ra.X * ia + rb.X * rb.X * ib;
+        var k13 = -ra.Y * ia - rb.Y * ib;
+        var k23 = ra.X * ia + rb.X * ib;
+        var det = k11 * k22 - k12 * k12;
+        if (det <= 1e-9f)
         {
             return;
         }
 
-        var change = rebound - now;
-        TurnAbout(a, anchor, -change * ia / (ia + ib));
-        TurnAbout(b, anchor, change * ib / (ia + ib));
-    }
-
-    /// <summary>Inverse rotational inertia about a world point; 0 for bodies that do not turn freely.</summary>
-    private static float InverseInertiaAbout(nkast.Aether.Physics2D.Dynamics.Body body, AVector2 point)
-    {
-        var own = InverseInertia(body);
-        if (own <= 0f)
-        {
-            return 0f;
-        }
-
-        var r = point - body.WorldCenter;
-        return 1f / (1f / own + body.Mass * r.LengthSquared());
-    }
-
-    /// <summary>Adds a spin about a world point: the point's own velocity stays as it was.</summary>
-    private static void TurnAbout(nkast.Aether.Physics2D.Dynamics.Body body, AVector2 point, float spin)
-    {
-        if (spin == 0f || body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+        // Pin impulse per unit of turning impulse: minus the point rows' inverse times their turning column.
+        var px = -(k22 * k13 - k12 * k23) / det;
+        var py = -(k11 * k23 - k12 * k13) / det;
+        var turning = ia + ib + k13 * px + k23 * py;
+        if (turning <= 1e-9f)
         {
             return;
         }
 
-        var r = point - body.WorldCenter;
-        body.AngularVelocity += spin;
-        body.LinearVelocity += new AVector2(spin * r.Y, -spin * r.X);
+        var angular = change / turning;
+        var pin = new AVector2(px * angular, py * angular);
+        a.LinearVelocity -= pin * ma;
+        a.AngularVelocity -= ia * (ra.X * pin.Y - ra.Y * pin.X + angular);
+        b.LinearVelocity += pin * mb;
+        b.AngularVelocity += ib * (rb.X * pin.Y - rb.Y * pin.X + angular);
     }
+
+    private static float InverseMass(nkast.Aether.Physics2D.Dynamics.Body body) =>
+        body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Mass > 0f ? 1f / body.Mass : 0f;
 
     /// <summary>Inverse rotational inertia about the body's centre of mass; 0 for bodies that do not turn freely.</summary>
     private static float InverseInertia(nkast.Aether.Physics2D.Dynamics.Body body)
