@@ -41,7 +41,7 @@ public static class BlowBench
         scene.CreateObject("Fist").AddComponent<Once>().Action = () =>
         {
             var point = chest.Body.Position + new Vector2(-0.6f, -0.9f);
-            chest.StartForce(Vector2.Normalize(chest.Body.Position - point) * game.BlowForce, point, game.BlowTime);
+            chest.StartForce(Vector2.Normalize(chest.Body.Position - point) * (game.BlowForce * Fighters.Blows.PUSH_SHARE), point, game.BlowTime);
         };
         while (scene.Time.Time < game.BlowTime + 0.1f)
         {

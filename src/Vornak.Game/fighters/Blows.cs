@@ -11,6 +11,13 @@ namespace Vornak.Fighters;
 /// </summary>
 public static class Blows
 {
+    /// <summary>
+    /// The share of the match's blow force that a blow pushes a segment with, for the blow's whole time.
+    /// The full force would throw a fighter across the arena at the default option; this share gives the
+    /// default a firm knock and still grows in step with the option.
+    /// </summary>
+    public const float PUSH_SHARE = 0.4f;
+
     /// <summary>The colour of a critical strike's text in RPG mode.</summary>
     public static readonly Color CriticalColor = new(1f, 0.5f, 0.25f, 1f);
 
@@ -127,7 +134,7 @@ public static class Blows
     {
         var away = part.Body.Position - point;
         var direction = away.LengthSquared() > 0f ? Vector2.Normalize(away) : Vector2.Zero;
-        part.StartForce(direction * game.BlowForce, point, game.BlowTime);
+        part.StartForce(direction * (game.BlowForce * PUSH_SHARE), point, game.BlowTime);
     }
 
     /// <summary>One fighter's segment strikes another's; returns whether the victim died.</summary>

@@ -317,7 +317,7 @@ public abstract class BaseWeapon : Component, IHandWeapon
             AddForce(weaponBody, Away(weaponBody.Position, point) * (Game.BlowForce * BlowMultiplier), point, Game.BlowTime);
         }
 
-        victim.StartForce(Away(victim.Body.Position, point) * (Game.BlowForce * EnemyBlowMultiplier), point, Game.BlowTime);
+        victim.StartForce(Away(victim.Body.Position, point) * (Game.BlowForce * Blows.PUSH_SHARE * EnemyBlowMultiplier), point, Game.BlowTime);
         var excepted = ExceptedParts is not null && Array.IndexOf(ExceptedParts, victim.GameObject.Name) >= 0;
         var killed = false;
         if (victim.CanGetHit || (CanHitAnyPart && !excepted))
