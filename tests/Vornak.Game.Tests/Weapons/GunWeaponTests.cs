@@ -114,16 +114,22 @@ public sealed class GunWeaponTests
         var gun = GivePistol();
         _holder.CriticalChance = 0;
         var enemy = _arena.Fighter(isPlayer: false, 60f);
-        while (!gun.Bullet.IsFlying)
+        for (var frames = 0; !gun.Bullet.IsFlying; frames++)
         {
+            Assert.True(frames < 600, "the gun never fired");
             _arena.Scene.Frame(WeaponArena.FRAME);
         }
 
+        // It flies along its path at its speed, a frame's distance each frame.
+        var bullet = gun.Bullet.Transform;
+        var from = new Vector2(bullet.Position.X, bullet.Position.Y);
+        _arena.Scene.Frame(WeaponArena.FRAME);
+        var travelled = new Vector2(bullet.Position.X, bullet.Position.Y) - from;
+        Assert.Equal(100f * WeaponArena.FRAME, travelled.Length(), 0.01f);
+
         // Put the enemy in the bullet's way, clear of the holder.
-        var bullet = gun.Bullet.Body.Body;
-        Assert.Equal(100f, bullet.Velocity.Length(), 0.01f);
         var spine = enemy.Part("Spine2")!;
-        var ahead = bullet.Position + Vector2.Normalize(bullet.Velocity) * 20f;
+        var ahead = from + travelled + Vector2.Normalize(travelled) * 20f;
         var offset = spine.Transform.Position - enemy.Transform.Position;
         enemy.Transform.Position = new Vector3(ahead.X - offset.X, ahead.Y - offset.Y, 0f);
 
