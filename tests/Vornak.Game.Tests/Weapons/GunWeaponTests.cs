@@ -127,6 +127,9 @@ public sealed class GunWeaponTests
         var travelled = new Vector2(bullet.Position.X, bullet.Position.Y) - from;
         Assert.Equal(100f * WeaponArena.FRAME, travelled.Length(), 0.01f);
 
+        // Its body stands still, so a head it meets is stunned only by the head's own speed.
+        Assert.Equal(Vector2.Zero, gun.Bullet.Body.Body.Velocity);
+
         // Put the enemy in the bullet's way, clear of the holder.
         var spine = enemy.Part("Spine2")!;
         var ahead = from + travelled + Vector2.Normalize(travelled) * 20f;
