@@ -15,8 +15,23 @@ public static class MatchBench
     private const float GAME_SECONDS = 120f;
     private const float FRAME = 1f / 60f;
 
-    /// <summary>Plays the match the play state describes; <paramref name="label"/> names it in the output line.</summary>
+    private const float WARM_UP_SECONDS = 30f;
+
+    /// <summary>
+    /// Plays the match the play state describes once to warm the code up, then again timed;
+    /// <paramref name="label"/> names it in the output line. Real seconds of play are what a person at
+    /// the window would sit through (slow motion makes them more than the game seconds).
+    /// </summary>
     public static string Run(string label, Action choose)
+    {
+        Play(choose, WARM_UP_SECONDS);
+        var (frames, gameSeconds, wallMs, bytesPerFrame) = Play(choose, GAME_SECONDS);
+        var playSeconds = frames * FRAME;
+        return FormattableString.Invariant(
+            $"match {label} game_s={gameSeconds:0} play_s={playSeconds:0} wall_ms={wallMs:0} play_x={playSeconds * 1000 / wallMs:0.0} game_x={gameSeconds * 1000 / wallMs:0.0} alloc_bytes_per_frame={bytesPerFrame:0}");
+    }
+
+    private static (int Frames, float GameSeconds, double WallMs, double BytesPerFrame) Play(Action choose, float seconds)
     {
         Platform.Reset(seed: 99);
         App.Reset();
@@ -43,7 +58,7 @@ public static class MatchBench
         var frames = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        while (scene.Time.Time - start < GAME_SECONDS)
+        while (scene.Time.Time - start < seconds)
         {
             host.Frame(FRAME);
             frames++;
@@ -51,9 +66,7 @@ public static class MatchBench
 
         watch.Stop();
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
-        var wallMs = watch.Elapsed.TotalMilliseconds;
-        return FormattableString.Invariant(
-            $"match {label} game_s={GAME_SECONDS:0} wall_ms={wallMs:0} realtime_x={GAME_SECONDS * 1000 / wallMs:0.0} alloc_bytes_per_frame={perFrame:0}");
+        return (frames, scene.Time.Time - start, watch.Elapsed.TotalMilliseconds, perFrame);
     }
 
     public static string Endless() => Run("mode=endless", () => App.GameType = GameType.SingleEndless);
