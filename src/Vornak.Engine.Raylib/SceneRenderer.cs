@@ -39,6 +39,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene? scene, int width, int height)
     {
+        DrawCameras(scene, width, height);
+        _text.EndFrame();
+    }
+
+    private void DrawCameras(Scene? scene, int width, int height)
+    {
         // Mirrored objects turn their triangles' winding around: draw both faces.
         Rlgl.DisableBackfaceCulling();
         var cameras = scene is null ? null : _list.Cameras(scene);
