@@ -121,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _points[v] = Vector2.Transform(vertices[v], toScreen);
             _colors[v] = Colors.Tinted(mesh.Colors[v], tint);
-            uniform &= _colors[v].Equals(_colors[0]);
+            uniform &= Same(_colors[v], _colors[0]);
         }
 
         var outline = mesh.ConvexOutline;
@@ -226,6 +226,9 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.End();
     }
+
+    // Raylib's colour has only the boxing Equals.
+    private static bool Same(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private static Vector2 Outward(Vector2 edge, float side)
     {
