@@ -185,6 +185,28 @@ public sealed class HingeJointTests
     }
 
     [Fact]
+    public void TurningJointedBodiesByHandPastHalfATurnLeavesTheHingeAlone()
+    {
+        // Two bodies hinged at their common origin, a little apart in angle, turned together about it
+        // so that only one of them passes 180°.
+        _world.Scene.Physics.Gravity = Vector2.Zero;
+        var upper = _world.Box("upper", new Vector2(10f, 0f), new Vector2(0.5f, 2f));
+        var lower = _world.Box("lower", new Vector2(10f, 0f), new Vector2(0.5f, 2f));
+        upper.Transform.Angle = 170f;
+        lower.Transform.Angle = 150f;
+        var hinge = lower.GameObject.AddComponent<HingeJoint>();
+        hinge.Connect(upper.Body, Vector2.Zero);
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits(-45f, 45f);
+
+        upper.Transform.Angle = 190f;
+        lower.Transform.Angle = 170f;
+        _world.Run(0.1f);
+
+        Assert.Equal(0f, hinge.Angle, 1f);
+    }
+
+    [Fact]
     public void RemovingTheJointLetsTheArmFall()
     {
         _world.Run(0.5f);
