@@ -1,11 +1,6 @@
 using System.Diagnostics;
 using Vornak.Content;
-using Vornak.Engine;
 using Vornak.Match;
-using Vornak.Persistence;
-using Vornak.Rpg;
-using Vornak.Scenes;
-using Vornak.Services;
 
 namespace Vornak.Bench;
 
@@ -13,39 +8,46 @@ namespace Vornak.Bench;
 public static class MatchBench
 {
     private const float GAME_SECONDS = 120f;
-    private const float FRAME = 1f / 60f;
+    private const float FRAME = Stepping.FRAME;
 
-    /// <summary>Plays the match the play state describes; <paramref name="label"/> names it in the output line.</summary>
+    private const float WARM_UP_SECONDS = 30f;
+
+    /// <summary>
+    /// Plays the match the play state describes once to warm the code up, then again timed;
+    /// <paramref name="label"/> names it in the output line. Real seconds of play are what a person at
+    /// the window would sit through (slow motion makes them more than the game seconds).
+    /// </summary>
     public static string Run(string label, Action choose)
+    {
+        Play(choose, WARM_UP_SECONDS);
+        var (frames, gameSeconds, wallMs, bytesPerFrame) = Play(choose, GAME_SECONDS);
+        var playSeconds = frames * FRAME;
+        return FormattableString.Invariant(
+            $"match {label} game_s={gameSeconds:0} play_s={playSeconds:0} wall_ms={wallMs:0} play_x={playSeconds * 1000 / wallMs:0.0} game_x={gameSeconds * 1000 / wallMs:0.0} alloc_bytes_per_frame={bytesPerFrame:0}");
+    }
+
+    private static (int Frames, float GameSeconds, double WallMs, double BytesPerFrame) Play(Action choose, float seconds)
     {
         FreshGame.Start(seed: 99);
         choose();
         var run = BattleRun.Load(MatchSetup.FromPlayState(autoplay: true, seed: 99));
-        var host = run.Host;
         var scene = run.Scene;
 
         // Count from the first frame of the fight, after the countdown and the set-up's allocations.
-        var game = run.Game;
-        while (!game.IsReady)
-        {
-            host.Frame(FRAME);
-        }
-
+        run.Host.RunUntil(() => run.Game.IsReady, 30f);
         var start = scene.Time.Time;
         var frames = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        while (scene.Time.Time - start < GAME_SECONDS)
+        while (scene.Time.Time - start < seconds && frames < 60 * 60 * 10)
         {
-            host.Frame(FRAME);
+            run.Frame();
             frames++;
         }
 
         watch.Stop();
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
-        var wallMs = watch.Elapsed.TotalMilliseconds;
-        return FormattableString.Invariant(
-            $"match {label} game_s={GAME_SECONDS:0} wall_ms={wallMs:0} realtime_x={GAME_SECONDS * 1000 / wallMs:0.0} alloc_bytes_per_frame={perFrame:0}");
+        return (frames, scene.Time.Time - start, watch.Elapsed.TotalMilliseconds, perFrame);
     }
 
     public static string Endless() => Run("mode=endless", () => App.GameType = GameType.SingleEndless);

@@ -1,9 +1,10 @@
 using Vornak.Bench;
 
 // Each line stands alone so runs can be compared with a plain diff.
-// With arguments: "sim N…" runs only those simulation sizes, "match" only the whole matches, "frame" only
-// the window's frame rate, "notices" only the notice reader, "music" only the music synthesis, "replay"
-// only the memory of a long recording and the cost of playback.
+// With arguments: "sim N…" runs only those simulation sizes, "pose" only the standing fighter by
+// flexibility, "blow" only the blow by option, "match" only the whole matches, "frame" only the window's
+// frame rate, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
+// of a long recording and the cost of playback.
 var what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "sim")
 {
@@ -11,6 +12,22 @@ if (what is "all" or "sim")
     foreach (var fighters in counts)
     {
         Console.WriteLine(SimBench.Run(fighters));
+    }
+}
+
+if (what is "all" or "pose")
+{
+    foreach (var flexibility in new[] { 0, 1, 3, 5, 10 })
+    {
+        Console.WriteLine(PoseBench.Run(flexibility));
+    }
+}
+
+if (what is "all" or "blow")
+{
+    foreach (var option in new[] { 1, 3, 5, 10 })
+    {
+        Console.WriteLine(BlowBench.Run(option));
     }
 }
 

@@ -15,44 +15,81 @@ namespace Vornak.Bench;
 /// </summary>
 public static class SimBench
 {
-    private const float GAME_SECONDS = 60f;
+    private const float GAME_SECONDS = 30f;
     private const float STEP = 0.01f;
     private const float WARM_UP = 5f;
+    private const int TRAJECTORIES = 3;
 
+    // The window runs this many physics steps per real second, whatever the match speed.
+    private const double STEPS_PER_REAL_SECOND = 1 / STEP;
+
+    /// <summary>
+    /// Several seeded fights of <paramref name="fighters"/>; the time per step after a warm-up (the worst
+    /// of the runs), how much faster than the window needs that is, and the joints' drift over all runs.
+    /// </summary>
     public static string Run(int fighters)
     {
-        Platform.Reset(seed: 1234);
+        var separation = new Separation();
+        double worstMs = 0, scaleSum = 0, bytesPerStep = 0;
+        long steps = 0, frames = 0;
+        for (var run = 0; run < TRAJECTORIES; run++)
+        {
+            var (ms, scale, frameCount, stepCount, bytes) = Trajectory(fighters, 1234 + run, separation);
+            worstMs = Math.Max(worstMs, ms);
+            scaleSum += scale;
+            frames += frameCount;
+            steps += stepCount;
+            bytesPerStep = Math.Max(bytesPerStep, bytes);
+        }
+
+        var headroom = 1000.0 / STEPS_PER_REAL_SECOND / worstMs;
+        return FormattableString.Invariant(
+            $"sim fighters={fighters} runs={TRAJECTORIES} game_s={GAME_SECONDS:0} steps={steps} ms_per_step={worstMs:0.000} headroom_x={headroom:0.0} timescale_avg={scaleSum / frames:0.00} alloc_bytes_per_step={bytesPerStep:0} p99_sep={separation.Quantile(0.99):0.000} max_sep={separation.Max:0.000}");
+    }
+
+    private static (double MsPerStep, double ScaleSum, long Frames, long Steps, double BytesPerStep) Trajectory(int fighters, int seed, Separation separation)
+    {
+        Platform.Reset(seed: seed);
         var scene = new Scene();
         Populate(scene, fighters);
 
         var hinges = scene.Physics.Hinges;
-        var maxSeparation = 0f;
         var frame = 1f / 60f;
-        long warmSteps = -1, warmBytes = 0;
+        long warmSteps = -1, warmBytes = 0, frames = 0;
+        double scaleSum = 0;
         var watch = new Stopwatch();
         while (scene.Time.Time < GAME_SECONDS)
         {
-            if (scene.Time.Time >= WARM_UP && warmSteps < 0)
+            var warm = scene.Time.Time >= WARM_UP;
+            if (warm && warmSteps < 0)
             {
                 warmSteps = scene.Time.StepCount;
                 warmBytes = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            watch.Start();
+            if (warm)
+            {
+                watch.Start();
+            }
+
+            var before = scene.Time.StepCount;
             scene.Frame(frame);
             watch.Stop();
-            for (var i = 0; i < hinges.Count; i++)
+            if (scene.Time.StepCount != before)
             {
-                var (a, b) = hinges[i].WorldAnchors;
-                maxSeparation = MathF.Max(maxSeparation, Vector2.Distance(a, b));
+                separation.Sample(hinges);
+            }
+
+            if (warm)
+            {
+                scaleSum += scene.Time.TimeScale;
+                frames++;
             }
         }
 
-        var steps = scene.Time.StepCount;
-        var bytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - warmBytes) / (double)Math.Max(1, steps - warmSteps);
-        var wallMs = watch.Elapsed.TotalMilliseconds;
-        return FormattableString.Invariant(
-            $"sim fighters={fighters} game_s={GAME_SECONDS:0} steps={steps} wall_ms={wallMs:0} realtime_x={GAME_SECONDS * 1000 / wallMs:0.0} alloc_bytes_per_step={bytesPerStep:0} max_joint_sep={maxSeparation:0.000}");
+        var steps = scene.Time.StepCount - warmSteps;
+        var bytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - warmBytes) / (double)Math.Max(1, steps);
+        return (watch.Elapsed.TotalMilliseconds / Math.Max(1, steps), scaleSum, frames, steps, bytesPerStep);
     }
 
     /// <summary>

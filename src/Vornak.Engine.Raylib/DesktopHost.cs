@@ -32,7 +32,8 @@ public sealed class DesktopHost : IDisposable
         settings ??= new WindowSettings();
         _host = host;
         RaylibLog.Attach(settings.VerboseNativeLog);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: shapes smooth their own edges (see SceneRenderer), at a fraction of the cost.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         if (DisplayProbe.Problem() is { } problem)
         {
             throw new InvalidOperationException(

@@ -17,6 +17,14 @@ internal sealed class SceneRenderer : IDisposable
     // Meshes go to Rlgl in runs of this many triangles, well inside one render batch.
     private const int TRIANGLES_PER_RUN = 1024;
 
+    // Convex shapes get a feathered rim this many pixels wide in place of multisampling, which costs a
+    // software renderer most of its frame.
+    private const float RIM = 1f;
+
+    // A round outline is drawn with corners this close together, in pixels, or the shape's own if fewer:
+    // a small disc needs far fewer than its mesh has.
+    private const float MAX_SAG = 0.25f;
+
     // A ring particle's line width, as a share of its diameter (at least 1.5 pixels).
     private const float RING_WIDTH = 0.12f;
 
@@ -27,8 +35,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextDrawer _text = new();
     private Vector2[] _points = new Vector2[64];
     private RColor[] _colors = new RColor[64];
+    private Vector2[] _corners = new Vector2[64];
 
     public void Draw(Scene? scene, int width, int height)
+    {
+        DrawCameras(scene, width, height);
+        _text.EndFrame();
+    }
+
+    private void DrawCameras(Scene? scene, int width, int height)
     {
         // Mirrored objects turn their triangles' winding around: draw both faces.
         Rlgl.DisableBackfaceCulling();
@@ -101,10 +116,19 @@ internal sealed class SceneRenderer : IDisposable
 
         var toScreen = mapping.ObjectToScreen(world);
         var tint = renderer.Color;
+        var uniform = true;
         for (var v = 0; v < vertices.Length; v++)
         {
             _points[v] = Vector2.Transform(vertices[v], toScreen);
             _colors[v] = Colors.Tinted(mesh.Colors[v], tint);
+            uniform &= Same(_colors[v], _colors[0]);
+        }
+
+        var outline = mesh.ConvexOutline;
+        if (uniform && outline.Length >= 3)
+        {
+            DrawConvex(outline, _colors[0]);
+            return;
         }
 
         var indices = mesh.Indices;
@@ -123,6 +147,100 @@ internal sealed class SceneRenderer : IDisposable
 
             Rlgl.End();
         }
+    }
+
+    /// <summary>
+    /// A one-colour convex shape from its outline (already on screen in <see cref="_points"/>): a fan with
+    /// as many corners as its size on screen needs, and a rim that fades out over a pixel so its edge is
+    /// smooth without multisampling.
+    /// </summary>
+    private void DrawConvex(int[] outline, RColor color)
+    {
+        var perimeter = 0f;
+        var area = 0f;
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var a = _points[outline[i]];
+            var b = _points[outline[(i + 1) % outline.Length]];
+            perimeter += Vector2.Distance(a, b);
+            area += a.X * b.Y - b.X * a.Y;
+        }
+
+        if (perimeter < 0.5f)
+        {
+            return;
+        }
+
+        // Round shapes (many corners) keep only the corners their size needs.
+        var step = 1;
+        if (outline.Length >= 12)
+        {
+            var radius = perimeter / MathF.Tau;
+            var needed = MathF.PI / MathF.Acos(Math.Max(0f, 1f - MAX_SAG / Math.Max(radius, MAX_SAG)));
+            step = Math.Max(1, (int)MathF.Floor(outline.Length / Math.Max(8f, needed)));
+        }
+
+        var count = outline.Length / step;
+        if (_corners.Length < count * 2)
+        {
+            _corners = new Vector2[count * 2];
+        }
+
+        // Corners pushed out along the mitre of their two edges: the fill by half the rim, so that shapes
+        // laid edge to edge leave no seam between them, the rim's outer edge by a rim more.
+        var side = area >= 0f ? 1f : -1f;
+        for (var i = 0; i < count; i++)
+        {
+            var previous = _points[outline[(i + count - 1) % count * step]];
+            var here = _points[outline[i * step]];
+            var next = _points[outline[(i + 1) % count * step]];
+            var n1 = Outward(here - previous, side);
+            var n2 = Outward(next - here, side);
+            var mitre = n1 + n2;
+            mitre = mitre.LengthSquared() > 1e-8f ? Vector2.Normalize(mitre) : n1;
+            var length = RIM / Math.Max(0.5f, Vector2.Dot(mitre, n1));
+            _corners[i] = here + mitre * (length * 0.5f);
+            _corners[count + i] = here + mitre * (length * 1.5f);
+        }
+
+        Rlgl.CheckRenderBatchLimit((count - 2) * 3 + count * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 1; i < count - 1; i++)
+        {
+            Rlgl.Vertex2f(_corners[0].X, _corners[0].Y);
+            Rlgl.Vertex2f(_corners[i].X, _corners[i].Y);
+            Rlgl.Vertex2f(_corners[i + 1].X, _corners[i + 1].Y);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var j = (i + 1) % count;
+            RimVertex(_corners[i], color, 255);
+            RimVertex(_corners[j], color, 255);
+            RimVertex(_corners[count + j], color, 0);
+            RimVertex(_corners[i], color, 255);
+            RimVertex(_corners[count + j], color, 0);
+            RimVertex(_corners[count + i], color, 0);
+        }
+
+        Rlgl.End();
+    }
+
+    // Raylib's colour has only the boxing Equals.
+    private static bool Same(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private static Vector2 Outward(Vector2 edge, float side)
+    {
+        var n = new Vector2(edge.Y, -edge.X) * side;
+        var length = n.Length();
+        return length > 1e-6f ? n / length : Vector2.Zero;
+    }
+
+    private static void RimVertex(Vector2 p, RColor color, byte share)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, (byte)(color.A * share / 255));
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawSprite(SpriteRenderer renderer, in Matrix4x4 world, in ScreenMapping mapping)

@@ -14,6 +14,8 @@ namespace Vornak.Engine.Raylib;
 /// Draws text labels with one TTF font holding Latin and Cyrillic glyphs. The label's origin is the middle
 /// of its block of lines, horizontally at the left edge, the centre or the right edge by its alignment.
 /// Text is encoded into a reused buffer, so drawing allocates nothing once the longest text has been seen.
+/// An outlined label is drawn once into a texture of its own, kept until its text or size changes: the
+/// outline takes nine passes over every letter, too many to repeat every frame.
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
@@ -29,6 +31,18 @@ internal sealed unsafe class TextDrawer : IDisposable
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
     };
 
+    // A label's texture is let go once the label has not been drawn for this many frames.
+    private const int UNUSED_FRAMES = 120;
+
+    // GL blend factors: the texture keeps its letters' coverage as alpha, not alpha squared.
+    private const int GL_ONE = 1;
+    private const int GL_SRC_ALPHA = 0x0302;
+    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    private const int GL_FUNC_ADD = 0x8006;
+
+    private readonly Dictionary<TextLabel, CachedText> _cache = new();
+    private readonly List<TextLabel> _unused = new();
+    private long _frame;
     private RFont _font;
     private readonly bool _ownsFont;
     private byte[] _utf8 = new byte[256];
@@ -89,12 +103,31 @@ internal sealed unsafe class TextDrawer : IDisposable
         // Letters stand along the label's own up axis; a mirror in x leaves them readable.
         var rotation = MathF.Atan2(yAxis.X, -yAxis.Y) * (180f / MathF.PI);
 
+        var tint = Colors.ToRaylib(label.Color);
+        if (label.Outline)
+        {
+            var cached = Cached(label, size);
+            var factor = AlignmentFactor(label.Alignment);
+            var texture = cached.Target.Texture;
+
+            // Upright text lands on whole pixels, so it stays as sharp as when drawn letter by letter.
+            var at = rotation == 0f ? new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)) : new Vector2(origin.X, origin.Y);
+            var pivot = new Vector2(factor * cached.Width + cached.Pad, cached.Height * 0.5f + cached.Pad);
+            if (rotation == 0f)
+            {
+                pivot = new Vector2(MathF.Round(pivot.X), MathF.Round(pivot.Y));
+            }
+
+            // Render textures are stored upside down.
+            var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+            var target = new Rectangle(at.X, at.Y, texture.Width, texture.Height);
+            RL.DrawTexturePro(texture, source, target, pivot, rotation, tint);
+            return;
+        }
+
         var lineCount = SplitIntoLines(label.Text);
         var lineHeight = size * LINE_HEIGHT;
         var top = lineHeight * lineCount * 0.5f;
-        var tint = Colors.ToRaylib(label.Color);
-        var shadow = new RColor((byte)0, (byte)0, (byte)0, tint.A);
-        var outline = Math.Max(1f, size * OUTLINE_WIDTH);
         fixed (byte* text = _utf8)
         {
             for (var i = 0; i < lineCount; i++)
@@ -102,21 +135,115 @@ internal sealed unsafe class TextDrawer : IDisposable
                 var line = (sbyte*)text + _lineStarts[i];
                 var width = RL.MeasureTextEx(_font, line, size, 0f).X;
                 var pivot = new Vector2(AlignmentFactor(label.Alignment) * width, top - i * lineHeight);
-                if (label.Outline)
-                {
-                    for (var o = 0; o < _outlineOffsets.Length; o++)
-                    {
-                        RL.DrawTextPro(_font, line, origin + _outlineOffsets[o] * outline, pivot, rotation, size, 0f, shadow);
-                    }
-                }
-
-                RL.DrawTextPro(_font, line, origin, pivot, rotation, size, 0f, tint);
+                RL.DrawTextPro(_font, line, new Vector2(origin.X, origin.Y), pivot, rotation, size, 0f, tint);
             }
         }
     }
 
+    /// <summary>After a frame: lets go of the textures of labels no longer drawn.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UNUSED_FRAMES != 0)
+        {
+            return;
+        }
+
+        _unused.Clear();
+        foreach (var (label, cached) in _cache)
+        {
+            if (_frame - cached.LastFrame > UNUSED_FRAMES)
+            {
+                _unused.Add(label);
+            }
+        }
+
+        foreach (var label in _unused)
+        {
+            RL.UnloadRenderTexture(_cache[label].Target);
+            _cache.Remove(label);
+        }
+    }
+
+    /// <summary>The label's outlined text in a texture: white letters on a black outline, tinted when drawn.</summary>
+    private CachedText Cached(TextLabel label, float size)
+    {
+        if (!_cache.TryGetValue(label, out var cached))
+        {
+            cached = new CachedText();
+            _cache[label] = cached;
+        }
+
+        cached.LastFrame = _frame;
+        if (cached.Text == label.Text && cached.Size == size && cached.Alignment == label.Alignment)
+        {
+            return cached;
+        }
+
+        var lineCount = SplitIntoLines(label.Text);
+        var lineHeight = size * LINE_HEIGHT;
+        var outline = Math.Max(1f, size * OUTLINE_WIDTH);
+        var factor = AlignmentFactor(label.Alignment);
+        fixed (byte* text = _utf8)
+        {
+            var widest = 0f;
+            for (var i = 0; i < lineCount; i++)
+            {
+                widest = MathF.Max(widest, RL.MeasureTextEx(_font, (sbyte*)text + _lineStarts[i], size, 0f).X);
+            }
+
+            cached.Text = label.Text;
+            cached.Size = size;
+            cached.Alignment = label.Alignment;
+            cached.Width = MathF.Ceiling(widest);
+            cached.Height = MathF.Ceiling(lineHeight * lineCount);
+            cached.Pad = MathF.Ceiling(outline) + 2f;
+            var width = (int)(cached.Width + 2f * cached.Pad);
+            var height = (int)(cached.Height + 2f * cached.Pad);
+            if (cached.Target.Texture.Width != width || cached.Target.Texture.Height != height)
+            {
+                if (cached.Target.Id != 0)
+                {
+                    RL.UnloadRenderTexture(cached.Target);
+                }
+
+                cached.Target = RL.LoadRenderTexture(width, height);
+                RL.SetTextureFilter(cached.Target.Texture, TextureFilter.Bilinear);
+            }
+
+            RL.BeginTextureMode(cached.Target);
+            RL.ClearBackground(new RColor(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+            RL.BeginBlendMode(BlendMode.CustomSeparate);
+            var black = new RColor(0, 0, 0, 255);
+            var white = new RColor(255, 255, 255, 255);
+            for (var pass = 0; pass <= _outlineOffsets.Length; pass++)
+            {
+                var offset = pass < _outlineOffsets.Length ? _outlineOffsets[pass] * outline : Vector2.Zero;
+                for (var i = 0; i < lineCount; i++)
+                {
+                    var line = (sbyte*)text + _lineStarts[i];
+                    var lineWidth = RL.MeasureTextEx(_font, line, size, 0f).X;
+                    var at = new Vector2(cached.Pad + (cached.Width - lineWidth) * factor, cached.Pad + i * lineHeight) + offset;
+                    RL.DrawTextEx(_font, line, at, size, 0f, pass < _outlineOffsets.Length ? black : white);
+                }
+            }
+
+            RL.EndBlendMode();
+            RL.EndTextureMode();
+        }
+
+        return cached;
+    }
+
     public void Dispose()
     {
+        foreach (var cached in _cache.Values)
+        {
+            RL.UnloadRenderTexture(cached.Target);
+        }
+
+        _cache.Clear();
         if (_ownsFont)
         {
             RL.UnloadFont(_font);
@@ -166,5 +293,18 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             list.Add(c);
         }
+    }
+
+    /// <summary>One label's outlined text as last drawn, and where it stands in its texture.</summary>
+    private sealed class CachedText
+    {
+        public string? Text;
+        public float Size;
+        public TextAlignment Alignment;
+        public float Width;
+        public float Height;
+        public float Pad;
+        public long LastFrame;
+        public RenderTexture2D Target;
     }
 }

@@ -28,8 +28,17 @@ public sealed class Mesh
 
     public int[] Indices { get; }
 
+    /// <summary>
+    /// The mesh's outline when it is one convex shape (a quad, a disc, a convex fan): its corner vertices
+    /// in counter-clockwise order, so that a backend can smooth or simplify its edge. Empty for any other
+    /// mesh. Worked out on first use.
+    /// </summary>
+    public int[] ConvexOutline => _outline ??= MeshOutline.Convex(Vertices, Indices);
+
+    private int[]? _outline;
+
     /// <summary>A copy with its own colours, so recolouring one does not touch the other.</summary>
-    public Mesh Clone() => new((Vector2[])Vertices.Clone(), (Color[])Colors.Clone(), Indices);
+    public Mesh Clone() => new((Vector2[])Vertices.Clone(), (Color[])Colors.Clone(), Indices) { _outline = _outline };
 
     /// <summary>Writes one colour into every vertex.</summary>
     public void SetColor(Color color) => Array.Fill(Colors, color);

@@ -5,12 +5,18 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Vornak.Engine.Physics;
 
-/// <summary>Angle limits of a hinge, degrees relative to the rest pose. Bounciness 0…1.</summary>
+/// <summary>
+/// Angle limits of a hinge, degrees from the rest pose. <see cref="Bounciness"/> (0…1) is the share of the
+/// turning speed a limb keeps, reversed, when it strikes a limit: 0 stops it dead, 1 rebounds in full.
+/// A range of a full turn or more limits nothing.
+/// </summary>
 public readonly record struct JointLimits(float Min, float Max, float Bounciness = 0f);
 
 /// <summary>
-/// A hinge's spring: <see cref="Spring"/> pulls toward <see cref="TargetPosition"/> (degrees from the
-/// rest pose), <see cref="Damper"/> resists turning. Both 0 make the hinge limp.
+/// A hinge's spring. <see cref="Spring"/> is the restoring torque per radian of angle away from
+/// <see cref="TargetPosition"/> (degrees from the rest pose); <see cref="Damper"/> is the torque per
+/// radian per second of relative turning speed that resists the turning, whichever way it goes. Torque is
+/// in mass × units² / s². Both 0 make the hinge limp.
 /// </summary>
 public readonly record struct JointSpring(float Spring, float Damper, float TargetPosition = 0f);
 
@@ -21,11 +27,9 @@ public readonly record struct JointSpring(float Spring, float Damper, float Targ
 /// </summary>
 public sealed class HingeJoint : Component
 {
-    // The spring is a motor that chases the target angle: implicit, so stiff springs stay stable at
-    // the game's step. Torque per unit of spring and the speed at which the error is closed:
-    private const float TORQUE_PER_SPRING = 3f;
-    private const float TORQUE_PER_DAMPER = 20f;
-    private const float CATCH_UP_RATE = 18f;
+    // Slower strikes on a limit than this (radians per second) settle instead of rebounding, so a limb
+    // resting on its limit does not chatter.
+    private const float BOUNCE_THRESHOLD = 0.5f;
 
     private RevoluteJoint? _joint;
     private RigidBody? _connected;
@@ -34,6 +38,7 @@ public sealed class HingeJoint : Component
     private JointLimits _limits;
     private bool _useSpring;
     private JointSpring _spring;
+    private float _speedBeforePass;
 
     public RigidBody? ConnectedBody => _connected;
 
@@ -65,7 +70,6 @@ public sealed class HingeJoint : Component
         set
         {
             _useSpring = value;
-            ApplySpring();
         }
     }
 
@@ -75,11 +79,10 @@ public sealed class HingeJoint : Component
         set
         {
             _spring = value;
-            ApplySpring();
         }
     }
 
-    /// <summary>Kept for templates; the solver always treats joints alike.</summary>
+    /// <summary>Accepted for templates; this solver has no preprocessing pass, so it changes nothing.</summary>
     public bool EnablePreprocessing { get; set; }
 
     /// <summary>The current angle from the rest pose, degrees.</summary>
@@ -108,7 +111,6 @@ public sealed class HingeJoint : Component
         Scene.Physics.World.Add(_joint);
         Scene.Physics.Add(this);
         ApplyLimits();
-        ApplySpring();
     }
 
     internal override void Detached() => Disconnect();
@@ -121,17 +123,133 @@ public sealed class HingeJoint : Component
         }
     }
 
-    /// <summary>Sets the motor for the coming solver pass from the spring and the angle error.</summary>
-    internal void DriveSpring()
+    /// <summary>
+    /// Applies the spring's torque for a coming solver pass of <paramref name="h"/> seconds: the spring
+    /// in full, up to the stiffest this pass can follow (a quarter turn of oscillation per pass for the two
+    /// bodies' own inertia; in a chain the real inertia is only larger); the damper implicitly, so it
+    /// slows the turning down to rest at most and never reverses it.
+    /// </summary>
+    internal void BeforePass(float h)
     {
-        if (_joint is null || !_useSpring)
+        if (_joint is null || !_joint.Enabled)
         {
             return;
         }
 
+        _speedBeforePass = _joint.JointSpeed;
+        if (!_useSpring || (_spring.Spring <= 0f && _spring.Damper <= 0f) || h <= 0f)
+        {
+            return;
+        }
+
+        var a = _joint.BodyA;
+        var b = _joint.BodyB;
+        var inverse = InverseInertia(a) + InverseInertia(b);
+        if (inverse <= 0f)
+        {
+            return;
+        }
+
+        var inertia = 1f / inverse;
+        var k = Math.Min(Math.Max(0f, _spring.Spring), inertia / (h * h));
+        var c = Math.Max(0f, _spring.Damper);
         var error = _joint.JointAngle - _spring.TargetPosition * Angles.DEG_TO_RAD;
-        _joint.MotorSpeed = -error * CATCH_UP_RATE;
-        _joint.MaxMotorTorque = Math.Max(0f, _spring.Spring * TORQUE_PER_SPRING + _spring.Damper * TORQUE_PER_DAMPER);
+        if (!_joint.LimitEnabled)
+        {
+            // A free hinge (a shoulder that turns all the way round) is pulled back the short way.
+            error = Angles.Wrap(error * Angles.RAD_TO_DEG) * Angles.DEG_TO_RAD;
+        }
+
+        var torque = -k * error - c * inertia / (inertia + h * c) * _speedBeforePass;
+        a.ApplyTorque(-torque);
+        b.ApplyTorque(torque);
+    }
+
+    /// <summary>After a solver pass: a limb that struck a limit rebounds by the limit's bounciness.</summary>
+    internal void AfterPass()
+    {
+        if (_joint is null || !_joint.Enabled || !_joint.LimitEnabled || _limits.Bounciness <= 0f)
+        {
+            return;
+        }
+
+        var into = _speedBeforePass;
+        var angle = _joint.JointAngle;
+        var slop = nkast.Aether.Physics2D.Settings.AngularSlop;
+        var atUpper = into > BOUNCE_THRESHOLD && angle >= _joint.UpperLimit - slop;
+        var atLower = into < -BOUNCE_THRESHOLD && angle <= _joint.LowerLimit + slop;
+        if (!atUpper && !atLower)
+        {
+            return;
+        }
+
+        var rebound = -Math.Min(1f, _limits.Bounciness) * into;
+        var now = _joint.JointSpeed;
+        if (atUpper ? now <= rebound : now >= rebound)
+        {
+            return;
+        }
+
+        Rebound(rebound - now);
+    }
+
+    /// <summary>
+    /// Changes the relative turning speed by <paramref name="change"/> (radians per second) with an
+    /// impulse pair at the hinge that keeps the hinge point together and the two bodies' momentum whole.
+    /// </summary>
+    private void Rebound(float change)
+    {
+        var a = _joint!.BodyA;
+        var b = _joint.BodyB;
+        var anchor = _joint.WorldAnchorB;
+        float ma = InverseMass(a), mb = InverseMass(b), ia = InverseInertia(a), ib = InverseInertia(b);
+        var ra = anchor - a.WorldCenter;
+        var rb = anchor - b.WorldCenter;
+
+        // The hinge's mass matrix: two rows hold the point, the third turns; turning with the point held
+        // is its Schur complement.
+        var k11 = ma + mb + ra.Y * ra.Y * ia + rb.Y * rb.Y * ib;
+        var k12 = -ra.Y * ra.X * ia - rb.Y * rb.X * ib;
+        var k22 = ma + mb + ra.X * ra.X * ia + rb.X * rb.X * ib;
+        var k13 = -ra.Y * ia - rb.Y * ib;
+        var k23 = ra.X * ia + rb.X * ib;
+        var det = k11 * k22 - k12 * k12;
+        if (det <= 1e-9f)
+        {
+            return;
+        }
+
+        // Pin impulse per unit of turning impulse: minus the point rows' inverse times their turning column.
+        var px = -(k22 * k13 - k12 * k23) / det;
+        var py = -(k11 * k23 - k12 * k13) / det;
+        var turning = ia + ib + k13 * px + k23 * py;
+        if (turning <= 1e-9f)
+        {
+            return;
+        }
+
+        var angular = change / turning;
+        var pin = new AVector2(px * angular, py * angular);
+        a.LinearVelocity -= pin * ma;
+        a.AngularVelocity -= ia * (ra.X * pin.Y - ra.Y * pin.X + angular);
+        b.LinearVelocity += pin * mb;
+        b.AngularVelocity += ib * (rb.X * pin.Y - rb.Y * pin.X + angular);
+    }
+
+    private static float InverseMass(nkast.Aether.Physics2D.Dynamics.Body body) =>
+        body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Mass > 0f ? 1f / body.Mass : 0f;
+
+    /// <summary>Inverse rotational inertia about the body's centre of mass; 0 for bodies that do not turn freely.</summary>
+    private static float InverseInertia(nkast.Aether.Physics2D.Dynamics.Body body)
+    {
+        if (body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic || body.FixedRotation)
+        {
+            return 0f;
+        }
+
+        var center = body.LocalCenter;
+        var inertia = body.Inertia - body.Mass * (center.X * center.X + center.Y * center.Y);
+        return inertia > 0f ? 1f / inertia : 0f;
     }
 
     private void Disconnect()
@@ -161,20 +279,5 @@ public sealed class HingeJoint : Component
         // A range of a full turn or more limits nothing; the solver flips violently at ±180° if asked to hold it.
         _joint.LimitEnabled = _useLimits && _limits.Max - _limits.Min < 360f;
         _joint.SetLimits(_limits.Min * Angles.DEG_TO_RAD, _limits.Max * Angles.DEG_TO_RAD);
-    }
-
-    private void ApplySpring()
-    {
-        if (_joint is null)
-        {
-            return;
-        }
-
-        _joint.MotorEnabled = _useSpring && (_spring.Spring > 0f || _spring.Damper > 0f);
-        if (!_joint.MotorEnabled)
-        {
-            _joint.MaxMotorTorque = 0f;
-            _joint.MotorSpeed = 0f;
-        }
     }
 }

@@ -199,10 +199,15 @@ public sealed class PhysicsWorld
 
             for (var i = 0; i < _hinges.Count; i++)
             {
-                _hinges[i].DriveSpring();
+                _hinges[i].BeforePass(h);
             }
 
             _world.Step(h, ref _iterations);
+            for (var i = 0; i < _hinges.Count; i++)
+            {
+                _hinges[i].AfterPass();
+            }
+
             for (var i = 0; i < _bodies.Count; i++)
             {
                 _bodies[i].LimitSpin();

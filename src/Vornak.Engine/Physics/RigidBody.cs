@@ -123,9 +123,10 @@ public sealed class RigidBody : Component
     /// <summary>Teleports the body (and its transform) to a pose.</summary>
     public void MoveTo(Vector2 position, float angleDegrees)
     {
-        _body.SetTransform(new AVector2(position.X, position.Y), angleDegrees * Angles.DEG_TO_RAD);
+        var angle = NearestTurn(angleDegrees * Angles.DEG_TO_RAD);
+        _body.SetTransform(new AVector2(position.X, position.Y), angle);
         _previousPosition = position;
-        _previousAngle = angleDegrees * Angles.DEG_TO_RAD;
+        _previousAngle = angle;
         WriteTransform();
     }
 
@@ -199,7 +200,7 @@ public sealed class RigidBody : Component
 
         var world = Transform.WorldMatrix;
         var turned = Transform.Rotation * Quaternion.Inverse(_rotationAtCreation);
-        var angle = _angleAtCreation + Angles.ZDegrees(turned) * Angles.DEG_TO_RAD;
+        var angle = NearestTurn(_angleAtCreation + Angles.ZDegrees(turned) * Angles.DEG_TO_RAD);
 
         _body.SetTransform(new AVector2(world.Translation.X, world.Translation.Y), angle);
         _previousPosition = Position;
@@ -219,8 +220,11 @@ public sealed class RigidBody : Component
             return;
         }
 
+        // At the centre of mass: the torque of an off-centre push is already in the step's torque, and
+        // Aether's plain ApplyForce acts at the body's origin, which would add a torque of its own.
         var force = new AVector2(_stepForce.X, _stepForce.Y);
-        _body.ApplyForce(ref force);
+        var center = _body.WorldCenter;
+        _body.ApplyForce(ref force, ref center);
         _body.ApplyTorque(_stepTorque);
     }
 
@@ -260,6 +264,17 @@ public sealed class RigidBody : Component
         {
             _syncing = false;
         }
+    }
+
+    /// <summary>
+    /// The turn, radians, that shows <paramref name="angle"/> but lies within half a turn of the body's
+    /// present one: a teleport must not wind the body a full turn, or every hinge on it would read an
+    /// angle a full turn off and fight its limits.
+    /// </summary>
+    private float NearestTurn(float angle)
+    {
+        var turns = MathF.Round((_body.Rotation - angle) / MathF.Tau);
+        return angle + turns * MathF.Tau;
     }
 
     /// <summary>

@@ -19,7 +19,10 @@ public sealed class Scene
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pending = new();
-    private readonly List<Component> _phase = new();
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _stepping = new();
+    private readonly List<Component> _lateUpdating = new();
     private bool _phaseStale = true;
     private readonly List<GameObject> _doomed = new();
     private readonly List<Component> _doomedComponents = new();
@@ -174,7 +177,7 @@ public sealed class Scene
         Time.Time = (float)_frameTime;
         Time.DeltaTime = real * Time.TimeScale;
 
-        var phase = StartPhase();
+        var phase = StartPhase(_updating);
         for (var i = 0; i < phase.Count; i++)
         {
             var c = phase[i];
@@ -187,7 +190,7 @@ public sealed class Scene
         Routines.Resume(RoutineWake.NextFrame);
         Tweens.Update();
 
-        phase = StartPhase();
+        phase = StartPhase(_lateUpdating);
         for (var i = 0; i < phase.Count; i++)
         {
             var c = phase[i];
@@ -234,6 +237,7 @@ public sealed class Scene
         {
             _components.Remove(c);
             _pending.Remove(c);
+            _unstarted.Remove(c);
         }
 
         _phaseStale = true;
@@ -253,7 +257,7 @@ public sealed class Scene
         Time.Time = (float)_fixedTime;
         Time.DeltaTime = step;
         Time.StepCount++;
-        var phase = StartPhase();
+        var phase = StartPhase(_stepping);
         for (var i = 0; i < phase.Count; i++)
         {
             var c = phase[i];
@@ -326,6 +330,13 @@ public sealed class Scene
             }
 
             _components.Insert(index, c);
+            var waiting = _unstarted.Count;
+            while (waiting > 0 && _unstarted[waiting - 1].ExecutionOrder > c.ExecutionOrder)
+            {
+                waiting--;
+            }
+
+            _unstarted.Insert(waiting, c);
             _phaseStale = true;
         }
 
@@ -333,35 +344,70 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Starts the newcomers and returns the components of the phase about to run. The phase walks a
-    /// copy, so components removed or added while it runs cannot make others miss or repeat their turn;
-    /// the copy is only taken again after the list has changed.
+    /// Starts the newcomers and returns the components of the phase about to run: only those whose own
+    /// type has work for that phase. The phase walks a copy, so components removed or added while it runs
+    /// cannot make others miss or repeat their turn; the copies are only taken again after the list has
+    /// changed.
     /// </summary>
-    private List<Component> StartPhase()
+    private List<Component> StartPhase(List<Component> phase)
     {
         StartPending();
         if (_phaseStale)
         {
-            _phase.Clear();
-            _phase.AddRange(_components);
+            _updating.Clear();
+            _stepping.Clear();
+            _lateUpdating.Clear();
+            for (var i = 0; i < _components.Count; i++)
+            {
+                var c = _components[i];
+                var hooks = ComponentHooks.Of(c);
+                if ((hooks & ComponentHooks.Hook.Update) != 0)
+                {
+                    _updating.Add(c);
+                }
+
+                if ((hooks & ComponentHooks.Hook.FixedUpdate) != 0)
+                {
+                    _stepping.Add(c);
+                }
+
+                if ((hooks & ComponentHooks.Hook.LateUpdate) != 0)
+                {
+                    _lateUpdating.Add(c);
+                }
+            }
+
             _phaseStale = false;
         }
 
-        return _phase;
+        return phase;
     }
 
+    /// <summary>Starts the components that have not started yet and now may; the others wait their turn.</summary>
     private void StartPending()
     {
         FlushPending();
-        for (var i = 0; i < _components.Count; i++)
+        var kept = 0;
+        for (var i = 0; i < _unstarted.Count; i++)
         {
-            var c = _components[i];
-            if (!c.Started && c.IsRunning && c.Awakened)
+            var c = _unstarted[i];
+            if (c.IsRemoved || c.Started)
+            {
+                continue;
+            }
+
+            if (c.IsRunning && c.Awakened)
             {
                 c.Started = true;
                 c.OnStart();
+                continue;
             }
+
+            _unstarted[kept++] = c;
         }
+
+        // Removed components drop out here (removal may happen inside a start, so not at once).
+        _unstarted.RemoveRange(kept, _unstarted.Count - kept);
     }
 
     private void FlushRemovals()

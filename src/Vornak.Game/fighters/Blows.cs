@@ -14,6 +14,13 @@ namespace Vornak.Fighters;
 /// </summary>
 public static class Blows
 {
+    /// <summary>
+    /// The share of the match's blow force that a blow pushes a segment with, for the blow's whole time.
+    /// The full force would throw a fighter across the arena at the default option; this share gives the
+    /// default a firm knock and still grows in step with the option.
+    /// </summary>
+    public const float PUSH_SHARE = 0.4f;
+
     /// <summary>The colour of a critical strike's text in RPG mode.</summary>
     public static readonly Color CriticalColor = new(1f, 0.5f, 0.25f, 1f);
 
@@ -42,8 +49,8 @@ public static class Blows
         var killed = false;
         if (anyHits)
         {
-            hits.Push(self, point, 1f);
-            hits.Push(other, point, 1f);
+            hits.Push(self, point, PUSH_SHARE);
+            hits.Push(other, point, PUSH_SHARE);
             if (self.CanHit && other.CanGetHit)
             {
                 killed |= Strike(hits, self, other, point, relativeSpeed);

@@ -23,9 +23,6 @@ public sealed class StickmanPart : Component
 
     private const float FRONT_Z = -0.1f;
 
-    /// <summary>Speed along a push, world units per second, beyond which the push no longer accelerates.</summary>
-    public const float PUSH_SPEED_LIMIT = 60f;
-
     private Color _color = Color.White;
     private Color _baseColor = Color.White;
     private bool _twoSides = true;
@@ -43,10 +40,7 @@ public sealed class StickmanPart : Component
     private RigidBody _body = null!;
     private CapsuleCollider _collider = null!;
     private bool _pushing;
-    private Vector2 _pushForce;
-    private Vector2 _pushPoint;
-    private float _pushStart;
-    private float _pushTime;
+    private TimedPush _push;
     private long _pushedStep = -1;
 
     /// <summary>The fighter this segment belongs to.</summary>
@@ -157,16 +151,9 @@ public sealed class StickmanPart : Component
     /// </summary>
     public void StartForce(Vector2 force, Vector2 position, float time)
     {
-        _pushing = true;
-        _pushForce = force;
-        _pushPoint = position;
-        _pushStart = Time.Time;
-        _pushTime = time;
-        if (time > 0f && PushCanAccelerate())
-        {
-            _body.AddForceAtPosition(force, position);
-            _pushedStep = Time.InFixedStep ? Time.StepCount : Time.StepCount + 1;
-        }
+        _push = new TimedPush(_body, force, position, Time.Time, time);
+        _pushing = _push.Apply(Time.Time, Time.FixedDeltaTime);
+        _pushedStep = Time.InFixedStep ? Time.StepCount : Time.StepCount + 1;
     }
 
     protected override void OnCreate()
@@ -215,15 +202,9 @@ public sealed class StickmanPart : Component
             return;
         }
 
-        if (Time.Time - _pushStart >= _pushTime)
+        if (_pushedStep != Time.StepCount)
         {
-            _pushing = false;
-            return;
-        }
-
-        if (_pushedStep != Time.StepCount && PushCanAccelerate())
-        {
-            _body.AddForceAtPosition(_pushForce, _pushPoint);
+            _pushing = _push.Apply(Time.Time, Time.DeltaTime);
         }
     }
 
@@ -241,16 +222,6 @@ public sealed class StickmanPart : Component
         }
 
         Blows.Resolve(_game, this, other, collision.Point, collision.RelativeVelocity.Length());
-    }
-
-    /// <summary>
-    /// A push stops accelerating once the segment already flies along it at <see cref="PUSH_SPEED_LIMIT"/>:
-    /// blows send fighters flying without tearing them apart.
-    /// </summary>
-    private bool PushCanAccelerate()
-    {
-        var length = _pushForce.Length();
-        return length <= 0f || Vector2.Dot(_body.Velocity, _pushForce) / length < PUSH_SPEED_LIMIT;
     }
 
     private static void AddPiece(Scene scene, Transform parent, string name, Mesh mesh, float z)

@@ -26,7 +26,7 @@ public abstract class BaseWeapon : Component, IHandWeapon
 
     private readonly List<Transform> _parts = new();
     private readonly List<WeaponPose> _poses = new();
-    private readonly List<WeaponPush> _pushes = new();
+    private readonly List<TimedPush> _pushes = new();
     private WeaponBody[] _bodies = Array.Empty<WeaponBody>();
     private HingeJoint? _joint;
     private float _startTime;
@@ -182,7 +182,7 @@ public abstract class BaseWeapon : Component, IHandWeapon
     /// from the next step on. Pushes on one weapon add up.
     /// </summary>
     public void AddForce(RigidBody body, Vector2 force, Vector2 position, float time) =>
-        _pushes.Add(new WeaponPush(body, force, position, Time.Time, time));
+        _pushes.Add(new TimedPush(body, force, position, Time.Time, time));
 
     /// <summary>After <paramref name="delay"/> seconds of game time both colliders are on and may touch again.</summary>
     public void EnableCollision(Collider col1, Collider col2, float delay) => Delayed(delay, () =>
@@ -318,7 +318,7 @@ public abstract class BaseWeapon : Component, IHandWeapon
             AddForce(weaponBody, Away(weaponBody.Position, point) * (Game.BlowForce * BlowMultiplier), point, Game.BlowTime);
         }
 
-        hits.Push(victim, point, EnemyBlowMultiplier);
+        hits.Push(victim, point, Blows.PUSH_SHARE * EnemyBlowMultiplier);
         var excepted = ExceptedParts is not null && Array.IndexOf(ExceptedParts, victim.GameObject.Name) >= 0;
         var killed = false;
         if (victim.CanGetHit || (CanHitAnyPart && !excepted))
@@ -366,7 +366,7 @@ public abstract class BaseWeapon : Component, IHandWeapon
     {
         for (var i = _pushes.Count - 1; i >= 0; i--)
         {
-            if (!_pushes[i].Apply(Time.Time))
+            if (!_pushes[i].Apply(Time.Time, Time.DeltaTime))
             {
                 _pushes[i] = _pushes[^1];
                 _pushes.RemoveAt(_pushes.Count - 1);

@@ -11,6 +11,7 @@ namespace Vornak.Weapons;
 public sealed class Bullet : Component
 {
     private float _speed = 100f;
+    private Vector3 _direction;
 
     public GunWeapon? Parent { get; set; }
 
@@ -35,21 +36,29 @@ public sealed class Bullet : Component
         Transform.Position = position;
         Transform.Angle = MathF.Atan2(direction.Y, direction.X) * Engine.Angles.RAD_TO_DEG;
         GameObject.SetActive(true);
-
-        // The solver carries the bullet at its speed, so it meets even a thin limb it would jump over
-        // if it were moved a frame's distance at a time.
-        Body.Body.Velocity = direction * _speed;
+        _direction = new Vector3(direction, 0f);
     }
 
     /// <summary>Hides the bullet under the gun's node, ready for the next shot.</summary>
     internal void Stow(Transform gun)
     {
-        Body.Body.Velocity = Vector2.Zero;
         GameObject.SetActive(false);
         Transform.SetParent(gun, worldPositionStays: false);
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>
+    /// Moved by the game along its path, a frame's distance at a time: the body itself stands still, so
+    /// what it meets feels only its own speed.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (IsFlying)
+        {
+            Transform.Position += _direction * (_speed * Time.DeltaTime);
+        }
     }
 
     protected override void OnCollisionEnter(in Collision collision) => Parent?.ProcessOnCollision(collision, Body.Body);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine;
+using Vornak.Engine.Physics;
 using Vornak.Fighters;
 using Vornak.Game.Tests.Support;
 using Vornak.Replay;
@@ -56,9 +57,45 @@ public sealed class BlowTests
 
         // The next step pushes each segment, and with it its fighter, away from the contact point.
         _fight.Scene.Frame(0.01f);
-        var impulse = _fight.Game.BlowForce * _fight.Scene.Time.FixedDeltaTime;
+        var impulse = _fight.Game.BlowForce * Blows.PUSH_SHARE * _fight.Scene.Time.FixedDeltaTime;
         Assert.Equal(impulse, Pushed(_a, before.A, self, point), impulse * 0.1f);
         Assert.Equal(impulse, Pushed(_b, before.B, other, point), impulse * 0.1f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void ABlowsPushGrowsWithTheBlowForceOptionAndTheJointsHold(int option)
+    {
+        // Without gravity the floor holds little back (the feet still rub a little), so nearly the whole
+        // push shows in the fighter's momentum.
+        _fight.Game.Gravity = 0f;
+        _fight.Game.BlowForce = option * 10000f;
+        var (self, other, _) = Contact("DownArmL", "Spine2");
+
+        // Struck level from the side, so the floor takes none of the push.
+        var point = other.Body.Position - Vector2.UnitX;
+        var before = FightScene.Momentum(_b);
+        var away = Vector2.UnitX;
+
+        Blows.Resolve(_fight.Game, self, other, point, 30f);
+        var widest = 0f;
+        _fight.RunFor(_fight.Game.BlowTime + 0.05f, () =>
+        {
+            foreach (var part in _b.Parts)
+            {
+                if (part.GameObject.GetComponent<HingeJoint>() is { } hinge)
+                {
+                    widest = MathF.Max(widest, Vector2.Distance(hinge.WorldAnchors.Own, hinge.WorldAnchors.Connected));
+                }
+            }
+        });
+
+        var impulse = option * 10000f * Blows.PUSH_SHARE * _fight.Game.BlowTime;
+        Assert.Equal(impulse, Vector2.Dot(FightScene.Momentum(_b) - before, away), impulse * 0.15f);
+        Assert.True(widest < 0.3f, $"a joint opened by {widest}");
     }
 
     [Theory]
@@ -74,7 +111,7 @@ public sealed class BlowTests
 
         AssertNothingHappened();
         _fight.Scene.Frame(0.01f);
-        var impulse = _fight.Game.BlowForce * _fight.Scene.Time.FixedDeltaTime;
+        var impulse = _fight.Game.BlowForce * Blows.PUSH_SHARE * _fight.Scene.Time.FixedDeltaTime;
         Assert.InRange(Pushed(_a, before.A, self, point), -0.05f * impulse, 0.05f * impulse);
         Assert.InRange(Pushed(_b, before.B, other, point), -0.05f * impulse, 0.05f * impulse);
     }

@@ -27,6 +27,30 @@ public sealed class StandingTests
     }
 
     [Fact]
+    public void TheLowerTheFlexibilityTheMoreAFighterHungByTheHeadSags()
+    {
+        var sag = new List<float>();
+        foreach (var flexibility in new[] { 0, 1, 5, 10 })
+        {
+            var fight = new FightScene(flexibility: flexibility);
+            var s = fight.Fighter(StickmanType.Normal, new Vector2(0f, 30f), isPlayer: true);
+            var hand = fight.Scene.CreateObject("Hand");
+            hand.Transform.Position = new Vector3(s.Head.Body.Position, 0f);
+            hand.AddComponent<RigidBody>().IsStatic = true;
+            hand.AddComponent<HingeJoint>().Connect(s.Head.Body, Vector2.Zero);
+
+            fight.RunFor(3f);
+
+            sag.Add(MeanBend(s));
+        }
+
+        // Limp at 0: the arms hang straight down and the legs together, a mean of about 22°.
+        Assert.True(sag[0] > 18f, $"limp joints bend only {sag[0]}°");
+        Assert.True(sag[0] > sag[1] && sag[1] > sag[2] && sag[2] > sag[3], string.Join("°, ", sag));
+        Assert.True(sag[3] < sag[1] * 0.5f, $"flexibility 10 sags {sag[3]}°, 1 sags {sag[1]}°");
+    }
+
+    [Fact]
     public void AFighterHeldUpByTheHeadStaysUpright()
     {
         var fight = new FightScene(flexibility: 5);
@@ -48,6 +72,23 @@ public sealed class StandingTests
     }
 
     /// <summary>The largest gap between the two sides of any of the fighter's joints; infinite once anything is not a number.</summary>
+    /// <summary>How far the joints are bent from their rest angles on average, degrees.</summary>
+    private static float MeanBend(Stickman s)
+    {
+        var sum = 0f;
+        var joints = 0;
+        foreach (var part in s.Parts)
+        {
+            if (part.GameObject.GetComponent<HingeJoint>() is { } hinge)
+            {
+                sum += MathF.Abs(Vornak.Engine.Angles.Wrap(hinge.Angle));
+                joints++;
+            }
+        }
+
+        return sum / joints;
+    }
+
     private static float WidestJoint(Stickman s)
     {
         var widest = 0f;

@@ -93,14 +93,22 @@ public sealed class StickmanPartTests
         Assert.Equal(50f * PUSH_TIME / 5f, _part.Body.Velocity.Y, 4);
     }
 
-    [Fact]
-    public void APushStopsAcceleratingOnceTheSegmentFliesFastAlongIt()
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.016f)]
+    [InlineData(0.01f)]
+    [InlineData(0.0025f)]
+    public void APushGivesForceTimesTimeWhateverTheStep(float step)
     {
-        _part.StartForce(new Vector2(0f, 100000f), Centre(), 1f);
-        Run(128);
+        // A quarter second is not a whole number of steps at most step lengths.
+        _scene.Time.BaseFixedStep = step;
+        _part.StartForce(new Vector2(0f, 1000f), Centre(), 0.25f);
+        for (var i = 0; i < 0.5f / step; i++)
+        {
+            _scene.Frame(step);
+        }
 
-        var limit = StickmanPart.PUSH_SPEED_LIMIT;
-        Assert.InRange(_part.Body.Velocity.Y, limit, limit + 100000f / 5f * STEP);
+        Assert.Equal(1000f * 0.25f / 5f, _part.Body.Velocity.Y, 0.01f);
     }
 
     private void AssertPiece(string name, Vector2 scale, Vector2 position)

@@ -3,7 +3,7 @@ using Vornak.Match;
 
 namespace Vornak.Game.Tests.Matches;
 
-/// <summary>Autoplay fights in every arena, sampled twice a second: the fighters stay in the frame and the floor shows under them.</summary>
+/// <summary>Autoplay fights in every arena, sampled six times a second: the fighters stay in the frame and the floor shows under them.</summary>
 public sealed class CameraCheckTests
 {
     private const float BODY_HEIGHT = 12f;
@@ -25,7 +25,7 @@ public sealed class CameraCheckTests
         for (var frame = 0; frame < 60 * 25 && !game.IsOver; frame++)
         {
             battle.Frame();
-            if (frame % 30 != 0)
+            if (frame % 10 != 0)
             {
                 continue;
             }

@@ -117,11 +117,19 @@ public sealed class GunWeaponTests
         // The first shot comes within two recharges.
         Assert.True(_arena.RunUntil(() => gun.Bullet.IsFlying, 2f * gun.RechargeTime + 1f), "the gun never fired");
 
+        // It flies along its path at its speed, a frame's distance each frame.
+        var bullet = gun.Bullet.Transform;
+        var from = new Vector2(bullet.Position.X, bullet.Position.Y);
+        _arena.Scene.Frame(WeaponArena.FRAME);
+        var travelled = new Vector2(bullet.Position.X, bullet.Position.Y) - from;
+        Assert.Equal(100f * WeaponArena.FRAME, travelled.Length(), 0.01f);
+
+        // Its body stands still, so a head it meets is stunned only by the head's own speed.
+        Assert.Equal(Vector2.Zero, gun.Bullet.Body.Body.Velocity);
+
         // Put the enemy in the bullet's way, clear of the holder.
-        var bullet = gun.Bullet.Body.Body;
-        Assert.Equal(100f, bullet.Velocity.Length(), 0.01f);
         var spine = enemy.Part("Spine2")!;
-        var ahead = bullet.Position + Vector2.Normalize(bullet.Velocity) * 20f;
+        var ahead = from + travelled + Vector2.Normalize(travelled) * 20f;
         var offset = spine.Transform.Position - enemy.Transform.Position;
         enemy.Transform.Position = new Vector3(ahead.X - offset.X, ahead.Y - offset.Y, 0f);
 

@@ -163,16 +163,17 @@ public sealed class WeaponAttachTests
         return m.M11 * m.M22 - m.M12 * m.M21;
     }
 
-    /// <summary>A solid point of the body's frame whose mirror image across the x axis is not solid.</summary>
+    /// <summary>
+    /// A solid point of the body's frame whose mirror image across the x axis is not solid, both clear of
+    /// the shape's edge (a point on the edge is solid or not by rounding).
+    /// </summary>
     private static Vector2 FirstLopsidedSolidPoint(WeaponBody body)
     {
         for (var x = 0.2f; x < 6f; x += 0.1f)
         {
             for (var y = -1.6f; y < 1.6f; y += 0.1f)
             {
-                var drawn = body.Node.TransformPoint(new Vector3(x, y, 0f));
-                var mirror = body.Node.TransformPoint(new Vector3(x, -y, 0f));
-                if (IsSolid(body, drawn) && !IsSolid(body, mirror))
+                if (AllSolid(body, x, y, true) && AllSolid(body, x, -y, false))
                 {
                     return new Vector2(x, y);
                 }
@@ -187,6 +188,21 @@ public sealed class WeaponAttachTests
         var found = new List<Collider>();
         body.Body.Scene.Physics.OverlapCircle(new Vector2(world.X, world.Y), 0.02f, found);
         return found.Any(c => c.Body == body.Body);
+    }
+
+    /// <summary>Whether a point of the body's frame and four points around it are all solid (or all not).</summary>
+    private static bool AllSolid(WeaponBody body, float x, float y, bool solid)
+    {
+        const float MARGIN = 0.05f;
+        foreach (var (dx, dy) in new[] { (0f, 0f), (-MARGIN, -MARGIN), (MARGIN, -MARGIN), (-MARGIN, MARGIN), (MARGIN, MARGIN) })
+        {
+            if (IsSolid(body, body.Node.TransformPoint(new Vector3(x + dx, y + dy, 0f))) != solid)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private List<RigidBody> Overlapping(Vector3 world)

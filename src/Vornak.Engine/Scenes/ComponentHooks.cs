@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Vornak.Engine.Scenes;
+
+/// <summary>
+/// Which per-frame and per-step hooks a kind of component has work in, so that a phase walks only the
+/// components it concerns (most components of a scene draw or hold data and do nothing per frame).
+/// </summary>
+internal static class ComponentHooks
+{
+    [Flags]
+    internal enum Hook
+    {
+        None = 0,
+        Update = 1,
+        FixedUpdate = 2,
+        LateUpdate = 4,
+    }
+
+    // Scenes of parallel test runs share it.
+    private static readonly ConcurrentDictionary<Type, Hook> _byType = new();
+
+    public static Hook Of(Component component) => _byType.GetOrAdd(component.GetType(), Find);
+
+    private static Hook Find(Type type)
+    {
+        var hooks = Hook.None;
+        if (Overrides(type, "OnUpdate"))
+        {
+            hooks |= Hook.Update;
+        }
+
+        if (Overrides(type, "OnFixedUpdate"))
+        {
+            hooks |= Hook.FixedUpdate;
+        }
+
+        if (Overrides(type, "OnLateUpdate"))
+        {
+            hooks |= Hook.LateUpdate;
+        }
+
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
+    }
+}
