@@ -24,12 +24,20 @@ internal sealed class InputReader
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
         (Key.Backspace, KeyboardKey.Backspace), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.M, KeyboardKey.M),
-        (Key.F9, KeyboardKey.F9), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+        (Key.Tab, KeyboardKey.Tab), (Key.F9, KeyboardKey.F9), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     };
 
     private static readonly GamepadButton[] _faceButtons =
     {
         GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+    };
+
+    private static readonly (PadButtons Button, GamepadButton Raylib)[] _menuButtons =
+    {
+        (PadButtons.Up, GamepadButton.LeftFaceUp), (PadButtons.Down, GamepadButton.LeftFaceDown),
+        (PadButtons.Left, GamepadButton.LeftFaceLeft), (PadButtons.Right, GamepadButton.LeftFaceRight),
+        (PadButtons.A, GamepadButton.RightFaceDown), (PadButtons.B, GamepadButton.RightFaceRight),
+        (PadButtons.Start, GamepadButton.MiddleRight),
     };
 
     private readonly int[] _touchIds = new int[MAX_TOUCHES];
@@ -139,7 +147,22 @@ internal sealed class InputReader
             button |= RL.IsGamepadButtonDown(pad, _faceButtons[i]);
         }
 
-        return new GamepadState { Connected = true, LeftStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One), ButtonDown = button };
+        var pressed = PadButtons.None;
+        for (var i = 0; i < _menuButtons.Length; i++)
+        {
+            if (RL.IsGamepadButtonPressed(pad, _menuButtons[i].Raylib))
+            {
+                pressed |= _menuButtons[i].Button;
+            }
+        }
+
+        return new GamepadState
+        {
+            Connected = true,
+            LeftStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One),
+            ButtonDown = button,
+            Pressed = pressed,
+        };
     }
 
     private static Key EngineKey(KeyboardKey raylib)

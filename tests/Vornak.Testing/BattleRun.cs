@@ -23,13 +23,18 @@ public sealed class BattleRun
 
     /// <summary>
     /// Builds the battle scene for <paramref name="setup"/> (or, when none is given, for the play state at
-    /// each load, as the game does) on a screen of this size.
+    /// each load, as the game does) on a screen of this size. A campaign level goes straight into its countdown
+    /// unless <paramref name="levelWindow"/> asks for the level window the game opens it with.
     /// </summary>
-    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null)
+    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null, bool levelWindow = false)
     {
         var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) });
         var run = new BattleRun(host);
-        host.Register(BattleScene.INDEX, s => run._game = BattleScene.Build(s, setup ?? MatchSetup.FromPlayState()));
+        host.Register(BattleScene.INDEX, s =>
+        {
+            var played = setup ?? MatchSetup.FromPlayState();
+            run._game = BattleScene.Build(s, levelWindow ? played : played with { ShowsLevelWindow = false });
+        });
         host.Load(BattleScene.INDEX);
         return run;
     }

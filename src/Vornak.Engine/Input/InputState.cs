@@ -22,6 +22,7 @@ public enum Key
     R,
     M,
     F9,
+    Tab,
     F11,
     F12,
 
@@ -40,6 +41,24 @@ public enum TouchPhase
 /// <summary>One finger on the screen (the mouse is finger 0). Positions are screen pixels, y down.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
+/// <summary>Gamepad buttons the menus read, as flags.</summary>
+[Flags]
+public enum PadButtons
+{
+    None = 0,
+    Up = 1,
+    Down = 2,
+    Left = 4,
+    Right = 8,
+
+    /// <summary>The lower face button (A on most pads): confirm.</summary>
+    A = 16,
+
+    /// <summary>The right face button (B on most pads): back.</summary>
+    B = 32,
+    Start = 64,
+}
+
 /// <summary>A gamepad's state this frame.</summary>
 public struct GamepadState
 {
@@ -50,6 +69,9 @@ public struct GamepadState
 
     /// <summary>Any face button held.</summary>
     public bool ButtonDown;
+
+    /// <summary>Buttons that went down since the last frame.</summary>
+    public PadButtons Pressed;
 }
 
 /// <summary>
@@ -64,6 +86,8 @@ public sealed class InputState
     private readonly bool[] _tapped = new bool[KEY_COUNT];
     private readonly List<Touch> _touches = new();
     private readonly GamepadState[] _pads = new GamepadState[2];
+    private readonly List<int> _claimed = new();
+    private readonly List<int> _unclaiming = new();
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -84,9 +108,57 @@ public sealed class InputState
 
     public GamepadState Gamepad(int index) => index >= 0 && index < _pads.Length ? _pads[index] : default;
 
+    /// <summary>Whether any connected gamepad pressed one of <paramref name="buttons"/> this frame.</summary>
+    public bool WasPadPressed(PadButtons buttons)
+    {
+        for (var i = 0; i < _pads.Length; i++)
+        {
+            if (_pads[i].Connected && (_pads[i].Pressed & buttons) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Marks a finger as taken by an on-screen control (a button, a window), so that controls reading raw
+    /// touches (joysticks) leave it alone for as long as it is down.
+    /// </summary>
+    public void Claim(int fingerId)
+    {
+        if (!_claimed.Contains(fingerId))
+        {
+            _claimed.Add(fingerId);
+        }
+
+        _unclaiming.Remove(fingerId);
+    }
+
+    /// <summary>
+    /// Gives a claimed finger back. It stays claimed to the end of this frame, so the lift that ended its
+    /// press is not read as a fresh touch by anything that runs later in the frame.
+    /// </summary>
+    public void Unclaim(int fingerId)
+    {
+        if (_claimed.Contains(fingerId) && !_unclaiming.Contains(fingerId))
+        {
+            _unclaiming.Add(fingerId);
+        }
+    }
+
+    public bool IsClaimed(int fingerId) => _claimed.Contains(fingerId);
+
     /// <summary>Starts a new frame: presses and pointer edges of the last frame are forgotten.</summary>
     public void BeginFrame()
     {
+        for (var i = 0; i < _unclaiming.Count; i++)
+        {
+            _claimed.Remove(_unclaiming[i]);
+        }
+
+        _unclaiming.Clear();
         Array.Clear(_pressed);
         Array.Clear(_tapped);
         PointerDown = false;

@@ -18,6 +18,8 @@ namespace Vornak.Engine.Input;
 /// </para>
 /// <para>An area without a <see cref="Camera"/> ignores touches. A press is forgotten, without a release, if the
 /// area misses a frame (its object hidden or the area disabled). Allocates nothing per frame.</para>
+/// <para>The finger of a press is claimed in the input (<see cref="InputState.Claim"/>) until it lifts, so an
+/// area with no handler of its own (a window's backing) keeps touches from whatever lies beneath it.</para>
 /// </summary>
 public sealed class TouchArea : Component
 {
@@ -50,6 +52,9 @@ public sealed class TouchArea : Component
     /// <summary>Whether a screen point lies on the area. False without a camera.</summary>
     public bool Contains(Vector2 screen, Vector2 screenSize) => Camera is { } camera && ContainsWorld(camera.ScreenToWorld(screen, screenSize));
 
+    /// <summary>Whether a touch beginning at this screen point would press this area: it is on it and no other area covers it.</summary>
+    public bool IsTopmostAt(Vector2 screen, Vector2 screenSize) => IsRunning && Contains(screen, screenSize) && !IsCovered(screen, screenSize);
+
     /// <summary>Areas with input work run early, so their handlers see this frame's presses.</summary>
     public override int ExecutionOrder => -100;
 
@@ -62,19 +67,23 @@ public sealed class TouchArea : Component
         _sequence = Interlocked.Increment(ref _nextSequence);
     }
 
-    protected internal override void OnRemoved() => Unregister();
+    protected internal override void OnRemoved()
+    {
+        Forget();
+        Unregister();
+    }
 
     protected internal override void OnUpdate()
     {
         if (IsPressed && _lastFrame != Time.FrameCount - 1)
         {
-            _fingerId = NO_FINGER;
+            Forget();
         }
 
         _lastFrame = Time.FrameCount;
         if (Camera is not { } camera)
         {
-            _fingerId = NO_FINGER;
+            Forget();
             return;
         }
 
@@ -131,6 +140,7 @@ public sealed class TouchArea : Component
 
             _fingerId = touch.FingerId;
             _lastScreen = touch.Position;
+            input.Claim(_fingerId);
             Raise(TouchMoment.Press, Event(touch.Position, input, camera));
             return;
         }
@@ -139,8 +149,18 @@ public sealed class TouchArea : Component
     private void Release(Vector2 screen, InputState input, Camera camera)
     {
         var touch = Event(screen, input, camera);
-        _fingerId = NO_FINGER;
+        Forget();
         Raise(TouchMoment.Release, touch);
+    }
+
+    /// <summary>Ends the press without a release and gives its finger back.</summary>
+    private void Forget()
+    {
+        if (IsPressed)
+        {
+            Scene.Input.Unclaim(_fingerId);
+            _fingerId = NO_FINGER;
+        }
     }
 
     private TouchEvent Event(Vector2 screen, InputState input, Camera camera) =>

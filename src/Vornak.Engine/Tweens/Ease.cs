@@ -9,6 +9,9 @@ public enum Ease
     InOutQuad,
     InOutSine,
     OutBack,
+
+    /// <summary>Draws back a little before it goes: the mirror of <see cref="OutBack"/>.</summary>
+    InBack,
     OutBounce,
     OutElastic,
 }
@@ -17,6 +20,9 @@ public static class Easing
 {
     /// <summary>The curve a tween uses unless told otherwise.</summary>
     public const Ease DEFAULT = Ease.OutQuad;
+
+    private const float BACK_C1 = 1.70158f;
+    private const float BACK_C3 = BACK_C1 + 1f;
 
     public static float Evaluate(Ease ease, float t)
     {
@@ -32,9 +38,9 @@ public static class Easing
             case Ease.InOutSine:
                 return 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
             case Ease.OutBack:
-                const float c1 = 1.70158f;
-                const float c3 = c1 + 1f;
-                return 1f + c3 * MathF.Pow(t - 1f, 3f) + c1 * MathF.Pow(t - 1f, 2f);
+                return 1f + BACK_C3 * MathF.Pow(t - 1f, 3f) + BACK_C1 * MathF.Pow(t - 1f, 2f);
+            case Ease.InBack:
+                return BACK_C3 * t * t * t - BACK_C1 * t * t;
             case Ease.OutBounce:
                 return Bounce(t);
             case Ease.OutElastic:

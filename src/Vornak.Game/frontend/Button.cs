@@ -14,7 +14,10 @@ namespace Vornak.Frontend;
 /// A button: a text label with a touch area on the same object. A press shrinks it a little; dragging the
 /// finger more than <see cref="DRAG_CANCEL_PIXELS"/> away cancels the press; releasing a press that was not
 /// cancelled raises <see cref="Clicked"/> and then performs <see cref="Action"/>. Actions that need a scene's
-/// own parts (menus, dialogs, the shop) go to the scene's <see cref="IButtonActionHandler"/>.
+/// own parts (menus, dialogs, the shop) go to the scene's <see cref="IButtonActionHandler"/>; the dialogs
+/// (<see cref="ButtonActions.Pause"/>, <see cref="ButtonActions.Exit"/>, <see cref="ButtonActions.StartRPGMode"/>)
+/// open themselves when no handler takes them. The label lights up while the mouse hovers over the button,
+/// and <see cref="Press"/> is the same tap from the keyboard or a gamepad.
 /// </summary>
 public class Button : Component, ITouchHandler
 {
@@ -27,12 +30,17 @@ public class Button : Component, ITouchHandler
 
     public static readonly Color DisabledColor = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>The label's colour while the mouse is over an enabled button.</summary>
+    public static readonly Color HoverColor = new(1f, 0.86f, 0.35f, 1f);
+
     private bool _isEnabled = true;
     private Color _color;
     private Vector3 _scale;
     private Vector2 _startMouse;
     private bool _hold;
     private TextLabel? _text;
+    private TouchArea? _area;
+    private bool _hovered;
 
     /// <summary>Raised on a completed tap, before the action runs, so handlers can set the state the action uses.</summary>
     public event Action<Button>? Clicked;
@@ -50,9 +58,15 @@ public class Button : Component, ITouchHandler
         set
         {
             _isEnabled = value;
-            _text?.Color = value ? _color : DisabledColor;
+            ShowColor();
         }
     }
+
+    /// <summary>The mouse is over the button and nothing covers it there.</summary>
+    public bool IsHovered => _hovered;
+
+    /// <summary>The button's touch area, if it has one.</summary>
+    public TouchArea? Area => _area;
 
     /// <summary>The label's text.</summary>
     public string Text
@@ -102,7 +116,45 @@ public class Button : Component, ITouchHandler
         _text = GameObject.GetComponent<TextLabel>()
             ?? throw new InvalidOperationException($"The button \"{GameObject.Name}\" needs a text label on its object.");
         _color = _text.Color;
+        _area = GameObject.GetComponent<TouchArea>();
         IsEnabled = _isEnabled;
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = Scene.Input;
+        var hovered = _isEnabled && _area is not null && _area.IsTopmostAt(input.PointerPosition, input.ScreenSize);
+        if (hovered != _hovered)
+        {
+            _hovered = hovered;
+            ShowColor();
+        }
+    }
+
+    /// <summary>
+    /// A completed tap without a finger (a key or a gamepad button): the press feedback, <see cref="Clicked"/>,
+    /// then the action. A disabled button does nothing.
+    /// </summary>
+    public void Press()
+    {
+        if (!_isEnabled || !IsRunning)
+        {
+            return;
+        }
+
+        _hold = false;
+        if (IsWithTween)
+        {
+            Transform.LocalScale = _scale * PRESS_SCALE;
+        }
+
+        Clicked?.Invoke(this);
+        if (IsWithTween)
+        {
+            ScaleTo(_scale);
+        }
+
+        PerformAction();
     }
 
     /// <summary>A press began on the button's touch area.</summary>
@@ -174,6 +226,8 @@ public class Button : Component, ITouchHandler
         _hold = false;
     }
 
+    private void ShowColor() => _text?.Color = !_isEnabled ? DisabledColor : _hovered ? HoverColor.WithAlpha(_color.A) : _color;
+
     // Real time, so buttons still answer in a paused match.
     private void ScaleTo(Vector3 scale) =>
         Scene.Tweens.Scale(Transform, scale, FEEDBACK_SECONDS).SetEase(Ease.OutQuad).UseRealTime();
@@ -191,7 +245,7 @@ public class Button : Component, ITouchHandler
             case ButtonActions.CampaignRight:
                 return;
             case ButtonActions.MenuScene:
-                Scene.Host?.Load(MENU_SCENE);
+                LoadMenuScene(Scene);
                 return;
             case ButtonActions.BattleScene:
                 Scene.Host?.Load(BATTLE_SCENE);
@@ -231,6 +285,24 @@ public class Button : Component, ITouchHandler
         }
     }
 
+    /// <summary>Loads the menu scene; where there is none, says so in the log and stays.</summary>
+    public static void LoadMenuScene(Scene scene)
+    {
+        if (scene.Host is not { } host)
+        {
+            return;
+        }
+
+        if (host.IsRegistered(MENU_SCENE))
+        {
+            host.Load(MENU_SCENE);
+        }
+        else
+        {
+            Log.Info("No menu scene to go to");
+        }
+    }
+
     private void StartMode(GameType type)
     {
         App.GameType = type;
@@ -245,7 +317,12 @@ public class Button : Component, ITouchHandler
             return;
         }
 
-        if (Scene.FindComponent<IButtonActionHandler>() is not { } handler || !handler.Perform(this, Action, argument))
+        if (Scene.FindComponent<IButtonActionHandler>() is { } handler && handler.Perform(this, Action, argument))
+        {
+            return;
+        }
+
+        if (!Dialogs.Perform(this, Action))
         {
             Log.Info($"Button action {Action} has no handler in this scene");
         }

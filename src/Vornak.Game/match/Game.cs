@@ -111,6 +111,12 @@ public sealed partial class Game : Component
     /// <summary>The computer steers the people's fighters too, so a match plays to its end by itself.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>
+    /// Asked once the match is prepared, then every frame while it says true: the countdown waits with the
+    /// fight standing still (the level window before a campaign level holds it until the player starts).
+    /// </summary>
+    public Func<bool>? StartHold { get; set; }
+
     /// <summary>The match has ended.</summary>
     public bool IsOver => Core.IsOver;
 

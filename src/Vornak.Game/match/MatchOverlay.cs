@@ -258,8 +258,7 @@ public sealed class MatchOverlay : Component
         switch (mode)
         {
             case GameType.Single:
-                // The level window takes this place once it exists; until then the end buttons lead on.
-                Delayed(END_DELAY, () => ShowCampaignEnd(result));
+                // The level window leads on from a campaign level.
                 break;
             case GameType.RPGMode:
                 ShowEndButtons(result.IsWin && !result.CompletedAll ? LevelCaption(result.OpenedLevel) : Sl.GetValue("RETRY"));
@@ -277,16 +276,6 @@ public sealed class MatchOverlay : Component
             Replay.Transform.LocalScale = Vector3.Zero;
             Scene.Tweens.Scale(Replay.Transform, Vector3.One, 0.5f).SetDelay(END_DELAY).SetEase(Ease.OutElastic);
         }
-    }
-
-    /// <summary>After a campaign level: retry a lost level, or go on to the level or campaign the win opened.</summary>
-    private void ShowCampaignEnd(MatchResult result)
-    {
-        var caption = !result.IsWin ? Sl.GetValue("RETRY")
-            : !result.CompletedAll ? LevelCaption(result.OpenedLevel)
-            : _game.Setup.NextCampaignKey >= 0 ? Sl.GetValue(_game.Setup.NextCampaignName).Trim()
-            : Sl.GetValue("RETRY");
-        ShowEndButtons(caption);
     }
 
     private static string LevelCaption(int levelIndex) => Sl.GetValue("Level") + " " + Number(levelIndex + 1);

@@ -144,6 +144,9 @@ public sealed record MatchSetup
     /// <summary>The computer steers the people's fighters too.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A campaign level opens with its level window, which holds the countdown until the player starts.</summary>
+    public bool ShowsLevelWindow { get; init; }
+
     /// <summary>Whether stars, coins, experience, opened levels and best scores go into the save.</summary>
     public bool WritesProgress { get; init; } = true;
 
@@ -206,6 +209,9 @@ public sealed record MatchSetup
                     LevelIndex = level,
                     Level = campaign.Levels.Count > 0 ? campaign.Levels[level] : null,
                     LevelCount = campaign.Levels.Count,
+
+                    // A restart from the level window, or a match nobody watches, goes straight to the countdown.
+                    ShowsLevelWindow = !App.WasRestart && !autoplay,
                 };
             default:
                 return setup;

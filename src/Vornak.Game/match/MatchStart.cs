@@ -30,6 +30,20 @@ internal static class MatchStart
         game.Players.ShowJoysticks();
         game.Overlay.ShowModeLabels();
         game.Core.Events.RaisePrepared();
+        if (game.StartHold is { } hold && hold())
+        {
+            // The fight stands still under the window until the player lets it start.
+            game.SpeedScale = 0f;
+            game.IsControlsAvailable = false;
+            while (hold())
+            {
+                yield return null;
+            }
+
+            game.SpeedScale = PREPARE_SPEED;
+            game.IsControlsAvailable = true;
+        }
+
         if (setup.Mode == GameType.Single)
         {
             App.WasRestart = false;

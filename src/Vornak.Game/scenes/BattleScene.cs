@@ -47,14 +47,14 @@ public static class BattleScene
         game.GUICamera = gui;
 
         var overlay = scene.CreateObject("Overlay").Transform;
-        game.Text = Label(scene, overlay, "Text", new Vector2(0f, 2.5f), 1.4f, Color.White);
-        game.BestScore = Label(scene, overlay, "BestScore", new Vector2(0f, 8.7f), 0.9f, Color.White);
-        game.Kills = Label(scene, overlay, "Kills", new Vector2(0f, 7.5f), 0.8f, Color.White);
+        game.Text = Panels.Label(scene, overlay, "Text", new Vector2(0f, 2.5f), 1.4f, Color.White, OVERLAY_LAYER);
+        game.BestScore = Panels.Label(scene, overlay, "BestScore", new Vector2(0f, 8.7f), 0.9f, Color.White, OVERLAY_LAYER);
+        game.Kills = Panels.Label(scene, overlay, "Kills", new Vector2(0f, 7.5f), 0.8f, Color.White, OVERLAY_LAYER);
         game.Kills.GameObject.SetActive(false);
-        game.Money = Label(scene, overlay, "Money", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.MoneyTextColor);
-        game.Exp = Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.ExpTextColor);
+        game.Money = Panels.Label(scene, overlay, "Money", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.MoneyTextColor, OVERLAY_LAYER);
+        game.Exp = Panels.Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.ExpTextColor, OVERLAY_LAYER);
 
-        game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.Pause, localised: false);
+        game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.None, localised: false);
         game.NextLevel = OverlayButton(scene, overlay, gui, "RETRY", new Vector2(4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.BattleScene);
         if (scene.Host?.IsRegistered(Button.MENU_SCENE) == true)
         {
@@ -66,54 +66,14 @@ public static class BattleScene
         MatchHud.Attach(game, overlay, OVERLAY_LAYER);
         var actions = controller.AddComponent<BattleActions>();
         actions.Game = game;
-        actions.Shade = PauseShade(scene, overlay);
+        actions.Windows = BattleWindows.Build(scene, game, gui, OVERLAY_LAYER).Pause;
 
         game.StartMatch(setup);
         return game;
     }
 
-    /// <summary>What a paused match shows over the fight: a dark veil and the word.</summary>
-    private static GameObject PauseShade(Scene scene, Transform parent)
-    {
-        var shade = scene.CreateObject("PauseShade", parent);
-        shade.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
-        var veil = scene.CreateObject("veil", shade.Transform);
-        veil.Transform.LocalScale = new Vector3(200f, 200f, 1f);
-        var mesh = veil.AddComponent<MeshRenderer>();
-        mesh.Mesh = Mesh.UnitQuad(new Color(0f, 0f, 0.02f, 0.55f));
-        mesh.Layer = OVERLAY_LAYER;
-        var word = Label(scene, shade.Transform, "PausedText", new Vector2(0f, 1.5f), 2.2f, Color.White);
-        LocalizedLabel.On(word.GameObject, "PAUSED");
-        var blink = word.GameObject.AddComponent<Pulsation>();
-        blink.VisibleTime = 0.9f;
-        blink.UnvisibleTime = 0.35f;
-        shade.SetActive(false);
-        return shade;
-    }
-
-    private static TextLabel Label(Scene scene, Transform parent, string name, Vector2 at, float size, Color color) =>
-        OverlayLabel.Create(scene, parent, name, at, size, color, OVERLAY_LAYER);
-
-    /// <summary>A button on a dark plate; its caption is the localised text of <paramref name="key"/> unless told otherwise.</summary>
-    private static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, ButtonActions action, bool localised = true)
-    {
-        var button = Button.Create<Button>(scene, key, new Vector3(at, 0f), size, gui, action, OVERLAY_LAYER, parent);
-        if (localised)
-        {
-            LocalizedLabel.On(button.GameObject, key);
-        }
-
-        var label = button.GameObject.GetComponent<TextLabel>()!;
-        label.FontSize = 1.1f;
-        label.Outline = true;
-        var plate = scene.CreateObject("plate", button.Transform);
-        plate.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
-        plate.Transform.LocalScale = new Vector3(size, 1f);
-        var mesh = plate.AddComponent<MeshRenderer>();
-        mesh.Mesh = Mesh.UnitQuad(new Color(0.08f, 0.09f, 0.14f, 0.75f));
-        mesh.Layer = OVERLAY_LAYER;
-        return button;
-    }
+    private static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, ButtonActions action, bool localised = true) =>
+        Panels.PlateButton(scene, parent, gui, key, at, size, OVERLAY_LAYER, 1.1f, action, localised);
 
     private static VirtualJoystick Joystick(Scene scene, Camera gui, string name, Vector2 at, Rect area)
     {
@@ -122,27 +82,20 @@ public static class BattleScene
         return joystick;
     }
 
-    /// <summary>The battle scene's own button actions and keys: pause and restart; and the hold under an advertisement card.</summary>
-    private sealed class BattleActions : Component, IButtonActionHandler
+    /// <summary>
+    /// The battle scene's own keys: Escape, P or a gamepad's Start open the pause window while the fight
+    /// runs; Enter or R play again once the match is over. Windows read their own keys, so none of these
+    /// act while one is open. An advertisement card holds the match, countdown included, while it covers it.
+    /// </summary>
+    private sealed class BattleActions : Component
     {
-        private float _speedBeforePause = 1f;
+        private float _speedBeforeHold = 1f;
         private bool _heldForCard;
         private AdsManager? _ads;
 
         public Game? Game { get; set; }
 
-        public GameObject? Shade { get; set; }
-
-        public bool Perform(Button button, ButtonActions action, int argument)
-        {
-            if (action != ButtonActions.Pause)
-            {
-                return false;
-            }
-
-            TogglePause();
-            return true;
-        }
+        public GameWindow? Windows { get; set; }
 
         protected override void OnStart()
         {
@@ -164,68 +117,45 @@ public static class BattleScene
         protected override void OnUpdate()
         {
             var input = Scene.Input;
-            if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P))
+            if (MenuFocus.AnyOpen(Scene) || _heldForCard)
             {
-                TogglePause();
+                return;
             }
 
-            if (Game is { IsOver: true } && (input.WasPressed(Key.Enter) || input.WasPressed(Key.R)))
+            if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPadPressed(PadButtons.Start))
+            {
+                Windows?.PauseOnClicked();
+            }
+
+            if (Game is { IsOver: true } && (input.WasPressed(Key.Enter) || input.WasPressed(Key.R) || input.WasPadPressed(PadButtons.A)))
             {
                 Scene.Host?.Load(INDEX);
             }
         }
 
-        private void TogglePause()
-        {
-            if (Game is null || !Game.IsReady || Game.IsOver || _heldForCard)
-            {
-                return;
-            }
-
-            SetPaused(!Game.IsPaused);
-            Shade?.SetActive(Game.IsPaused);
-        }
-
-        // A full-screen card holds the match, countdown included, and lets it go on when it closes.
+        // The slow-motion return and the controller's other tweens wait with the match and go on after it.
         private void OnCardShown(bool showing)
         {
-            if (Game is null || Game.IsOver)
+            if (Game is not { IsOver: false } game)
             {
                 return;
             }
 
-            if (showing && !Game.IsPaused)
+            if (showing && !game.IsPaused && !_heldForCard)
             {
                 _heldForCard = true;
-                SetPaused(true);
-            }
-            else if (!showing && _heldForCard)
-            {
-                _heldForCard = false;
-                SetPaused(false);
-            }
-        }
-
-        /// <summary>
-        /// Holds the match still and goes on from where it stood: the slow-motion return and every other
-        /// tween of the controller wait with it, so a pause taken just after a blow resumes the slow
-        /// motion instead of freezing or cutting it short.
-        /// </summary>
-        private void SetPaused(bool paused)
-        {
-            var game = Game!;
-            game.IsPaused = paused;
-            if (paused)
-            {
-                _speedBeforePause = game.SpeedScale;
+                game.IsPaused = true;
+                _speedBeforeHold = game.SpeedScale;
                 Scene.Tweens.PauseAll(game.GameObject);
                 game.SpeedScale = 0f;
                 game.IsControlsAvailable = false;
             }
-            else
+            else if (!showing && _heldForCard)
             {
+                _heldForCard = false;
+                game.IsPaused = false;
                 Scene.Tweens.ResumeAll(game.GameObject);
-                game.SpeedScale = _speedBeforePause;
+                game.SpeedScale = _speedBeforeHold;
                 game.IsControlsAvailable = true;
             }
         }

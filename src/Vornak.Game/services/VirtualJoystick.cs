@@ -179,7 +179,13 @@ public sealed class VirtualJoystick : Component
         for (var i = 0; i < touches.Count; i++)
         {
             // A finger lifting this frame still counts: the joystick lets go on the first frame without one.
+            // A finger that pressed a button or a window belongs to it, wherever it goes.
             var touch = touches[i];
+            if (input.IsClaimed(touch.FingerId))
+            {
+                continue;
+            }
+
             var point = camera.ScreenToWorld(touch.Position, input.ScreenSize);
             if (!area.Contains(point))
             {

@@ -241,11 +241,11 @@ public sealed class ButtonTests
             Handler(false);
         }
 
-        _button.Action = ButtonActions.Pause;
+        _button.Action = ButtonActions.Main;
 
         Tap();
 
-        Assert.Contains("Button action Pause has no handler in this scene", _log.Lines);
+        Assert.Contains("Button action Main has no handler in this scene", _log.Lines);
     }
 
     private Engine.Graphics.TextLabel Label => _button.GameObject.GetComponent<Engine.Graphics.TextLabel>()!;

@@ -1,11 +1,10 @@
 using Vornak.Content;
-using Vornak.Engine.Input;
 using Vornak.Persistence;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Matches;
 
-/// <summary>How long the countdown takes, and what a pause holds and shows.</summary>
+/// <summary>How long the countdown takes, and hit texts in both languages.</summary>
 public sealed class PauseAndCountdownTests
 {
     public PauseAndCountdownTests() => Battle.Reset();
@@ -26,33 +25,6 @@ public sealed class PauseAndCountdownTests
     }
 
     [Fact]
-    public void APauseTakenInSlowMotionHoldsItAndTheFightGoesBackToFullSpeedAfter()
-    {
-        var battle = Fight();
-        var game = battle.Game;
-        game.SlowMo(false);
-        battle.Frame();
-        Assert.Equal(game.SlowMoScale, game.SpeedScale, 3);
-
-        Press(battle, Key.Escape);
-        var labels = new List<Engine.Graphics.TextLabel>();
-        battle.Scene.FindComponents(labels);
-        var paused = labels.Single(l => l.GameObject.Name == "PausedText");
-        var shade = paused.GameObject;
-        Assert.True(shade.ActiveInHierarchy, "a paused match shows nothing");
-        Assert.Equal(Sl.GetValue("PAUSED"), paused.Text);
-        var held = game.Player1Stickman!.Parts[0].Transform.Position;
-        battle.Frames(120);
-        Assert.Equal(0f, game.SpeedScale);
-        Assert.Equal(held, game.Player1Stickman.Parts[0].Transform.Position);
-
-        Press(battle, Key.Escape);
-        Assert.False(shade.ActiveInHierarchy);
-        Assert.Equal(game.SlowMoScale, game.SpeedScale, 3);
-        Assert.True(battle.RunUntil(() => game.SpeedScale >= 1f, 5f), "the slow motion never came back to full speed");
-    }
-
-    [Fact]
     public void HitTextsFollowTheLanguage()
     {
         Sl.ChangeLanguage("ru");
@@ -63,12 +35,6 @@ public sealed class PauseAndCountdownTests
 
         Sl.ChangeLanguage("en");
         Assert.Equal("Head Kick", Vornak.Fighters.Blows.HitText(GameType.Single, 10, false, "Head", "Kick").Text);
-    }
-
-    private static Battle Fight()
-    {
-        Choose(GameType.Single);
-        return Battle.Fight();
     }
 
     private static void Choose(GameType mode)
@@ -87,10 +53,4 @@ public sealed class PauseAndCountdownTests
         }
     }
 
-    private static void Press(Battle battle, Key key)
-    {
-        battle.Host.Input.Press(key);
-        battle.Frame();
-        battle.Host.Input.BeginFrame();
-    }
 }

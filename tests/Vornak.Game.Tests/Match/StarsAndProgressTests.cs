@@ -130,36 +130,6 @@ public sealed class StarsAndProgressTests
     }
 
     [Theory]
-    [InlineData(0, true, "Level 2", 0, 1)]
-    [InlineData(0, false, "RETRY", 0, 0)]
-    [InlineData(1, true, "Colosseum", 1, 0)]
-    public void TheEndButtonsLeadOnFromACampaignLevel(int level, bool win, string caption, int nextCampaign, int nextLevel)
-    {
-        Battle.ChooseCampaign(0, level, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
-        var game = battle.Game;
-
-        if (win)
-        {
-            game.CompleteLevel();
-        }
-        else
-        {
-            game.Player1Stickman!.Hit(game.Player1Stickman.CurrentHealth, 0f);
-        }
-
-        battle.RunFor(1.2f);
-        Assert.Equal(caption, game.NextLevel!.Text);
-        Assert.True(game.NextLevel.GameObject.ActiveInHierarchy && game.NextLevel.Transform.LocalScale.X > 0.99f, "the button did not come up");
-
-        // Playing on after the campaign's last level starts the campaign it opened.
-        battle.Host.Load(Scenes.BattleScene.INDEX);
-        battle.Frame();
-        Assert.Equal((nextCampaign, nextLevel), (App.CurrentCampaign, App.CurrentLevel));
-        Assert.Equal((nextCampaign, nextLevel), (battle.Game.Setup.CampaignKey, battle.Game.Setup.LevelIndex));
-    }
-
-    [Theory]
     [InlineData(0, 2, 0, 0)]
     [InlineData(0, 2, 0, 1)]
     [InlineData(1, 3, 0, 0)]

@@ -1,0 +1,15 @@
+using Vornak.Engine.Scenes;
+
+namespace Vornak.Frontend;
+
+/// <summary>
+/// A screen-sized menu panel of the menu scene. Panels stand side by side in the world, laid out for a 16:9
+/// view with their content inside its 4:3 middle; going to one glides the camera onto it and calls <see cref="Show"/>.
+/// </summary>
+public abstract class BaseMenu : Component
+{
+    /// <summary>The panel came into view: menus that animate or refresh themselves do it here.</summary>
+    public virtual void Show()
+    {
+    }
+}

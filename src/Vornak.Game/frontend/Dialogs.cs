@@ -1,0 +1,75 @@
+using Vornak.Engine.Scenes;
+using Vornak.Match;
+using Vornak.Services;
+
+namespace Vornak.Frontend;
+
+/// <summary>The confirmations behind three button actions: leave the match for the menu, quit the game, start the RPG over.</summary>
+public static class Dialogs
+{
+    public const float OPEN_SECONDS = 0.15f;
+
+    /// <summary>Opens the dialog of a dialog action; false for any other action.</summary>
+    public static bool Perform(Button button, ButtonActions action)
+    {
+        switch (action)
+        {
+            case ButtonActions.Pause:
+                QuitToMenu(button.Scene);
+                return true;
+            case ButtonActions.Exit:
+                Exit(button.Scene);
+                return true;
+            case ButtonActions.StartRPGMode:
+                NewRpgGame(button.Scene);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Holds the match still and asks whether to leave it for the menu. Cancel gives the match back the speed
+    /// and controls it had, so asking from the pause window leaves the window's pause in place. Nothing
+    /// happens in a scene without a match.
+    /// </summary>
+    public static MessageBox? QuitToMenu(Scene scene)
+    {
+        if (scene.FindComponent<Game>() is not { } game)
+        {
+            return null;
+        }
+
+        var speed = game.SpeedScale;
+        var controls = game.IsControlsAvailable;
+        game.SpeedScale = 0f;
+        game.IsControlsAvailable = false;
+        void Restore()
+        {
+            game.SpeedScale = speed;
+            game.IsControlsAvailable = controls;
+        }
+
+        return MessageBox.Show(
+            scene,
+            Sl.GetValue("Pause"),
+            Sl.GetValue("Do you realy want \n to quit to main menu?"),
+            () =>
+            {
+                Restore();
+                Button.LoadMenuScene(scene);
+            },
+            Restore,
+            cancelButton: true,
+            time: 0f,
+            game.GUICamera);
+    }
+
+    /// <summary>Asks whether to quit the game.</summary>
+    public static MessageBox Exit(Scene scene) =>
+        MessageBox.Show(scene, Sl.GetValue("Exit Game"), Sl.GetValue("ExitDesc"), () => scene.Host?.Quit(), null, cancelButton: true, OPEN_SECONDS);
+
+    /// <summary>Asks before a new RPG run replaces the one under way.</summary>
+    public static MessageBox NewRpgGame(Scene scene) =>
+        MessageBox.Show(scene, Sl.GetValue("Start new game"), Sl.GetValue("New game dialog"), () => Button.StartRPGGame(scene), null, cancelButton: true, OPEN_SECONDS);
+}

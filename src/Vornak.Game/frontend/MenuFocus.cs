@@ -1,0 +1,224 @@
+using System.Numerics;
+using Vornak.Engine;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Input;
+using Vornak.Engine.Scenes;
+
+namespace Vornak.Frontend;
+
+/// <summary>
+/// The keyboard and gamepad way through the top open <see cref="ModalWindow"/>: Tab, the arrow keys or the
+/// d-pad move the focus between its buttons, Enter, Space or A press the focused one, Escape, Backspace or B
+/// go back. A bright frame shows the focus; the mouse moves it to the button it hovers. One per scene, made on
+/// first use.
+/// </summary>
+public sealed class MenuFocus : Component
+{
+    public static readonly Color FrameColor = new(1f, 0.86f, 0.35f, 1f);
+
+    /// <summary>The frame's line width and its gap around the button, in the window's units.</summary>
+    private const float FRAME_WIDTH = 0.12f;
+    private const float FRAME_GAP = 0.1f;
+
+    private readonly List<ModalWindow> _open = new();
+    private readonly MeshRenderer[] _sides = new MeshRenderer[4];
+    private GameObject? _frame;
+    private Button? _focused;
+    private Vector2 _lastPointer;
+
+    /// <summary>After the scene's own key handling, so a key that opens a window this frame is not read again by it.</summary>
+    public override int ExecutionOrder => 100;
+
+    /// <summary>The window on top, if any is open.</summary>
+    public ModalWindow? Top => _open.Count > 0 ? _open[^1] : null;
+
+    /// <summary>The button the keys would press now.</summary>
+    public Button? Focused => _focused;
+
+    /// <summary>The scene's focus, made when first asked for.</summary>
+    public static MenuFocus Of(Scene scene) =>
+        scene.FindComponent<MenuFocus>() ?? scene.CreateObject("MenuFocus").AddComponent<MenuFocus>();
+
+    /// <summary>Whether a window of this scene is open.</summary>
+    public static bool AnyOpen(Scene scene) => scene.FindComponent<MenuFocus>() is { Top: not null };
+
+    internal void Opened(ModalWindow window)
+    {
+        _open.Remove(window);
+        _open.Add(window);
+        _focused = window.DefaultButton;
+    }
+
+    internal void Closed(ModalWindow window)
+    {
+        _open.Remove(window);
+        _focused = null;
+    }
+
+    protected override void OnCreate()
+    {
+        _frame = Scene.CreateObject("FocusFrame", Transform);
+        for (var i = 0; i < _sides.Length; i++)
+        {
+            var side = Scene.CreateObject("side", _frame.Transform).AddComponent<MeshRenderer>();
+            side.Mesh = Mesh.UnitQuad(FrameColor);
+            _sides[i] = side;
+        }
+
+        _frame.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        var top = Top;
+        if (top is null || !top.IsRunning)
+        {
+            _frame!.SetActive(false);
+            return;
+        }
+
+        var buttons = top.FocusableButtons();
+        if (_focused is null || !buttons.Contains(_focused))
+        {
+            _focused = top.DefaultButton is { } d && buttons.Contains(d) ? d : buttons.Count > 0 ? buttons[0] : null;
+        }
+
+        var input = Scene.Input;
+        FollowMouse(input, buttons);
+        if (top.OpenedFrame != Time.FrameCount)
+        {
+            ReadKeys(input, top, buttons);
+        }
+
+        PlaceFrame();
+    }
+
+    private void FollowMouse(InputState input, List<Button> buttons)
+    {
+        if (input.PointerPosition == _lastPointer)
+        {
+            return;
+        }
+
+        _lastPointer = input.PointerPosition;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].IsHovered)
+            {
+                _focused = buttons[i];
+                return;
+            }
+        }
+    }
+
+    private void ReadKeys(InputState input, ModalWindow top, List<Button> buttons)
+    {
+        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.Backspace) || input.WasPadPressed(PadButtons.B))
+        {
+            top.GoBack();
+            return;
+        }
+
+        if (_focused is not null && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPadPressed(PadButtons.A)))
+        {
+            _focused.Press();
+            return;
+        }
+
+        if (input.WasPressed(Key.Tab))
+        {
+            var at = _focused is null ? -1 : buttons.IndexOf(_focused);
+            _focused = buttons.Count > 0 ? buttons[(at + 1) % buttons.Count] : null;
+        }
+        else if (Direction(input) is { } direction)
+        {
+            _focused = Nearest(buttons, direction) ?? _focused;
+        }
+    }
+
+    private static Vector2? Direction(InputState input)
+    {
+        if (input.WasPressed(Key.Up) || input.WasPadPressed(PadButtons.Up))
+        {
+            return Vector2.UnitY;
+        }
+
+        if (input.WasPressed(Key.Down) || input.WasPadPressed(PadButtons.Down))
+        {
+            return -Vector2.UnitY;
+        }
+
+        if (input.WasPressed(Key.Left) || input.WasPadPressed(PadButtons.Left))
+        {
+            return -Vector2.UnitX;
+        }
+
+        return input.WasPressed(Key.Right) || input.WasPadPressed(PadButtons.Right) ? Vector2.UnitX : null;
+    }
+
+    /// <summary>The button nearest the focused one in that direction; off-line buttons count as farther.</summary>
+    private Button? Nearest(List<Button> buttons, Vector2 direction)
+    {
+        if (_focused is null)
+        {
+            return buttons.Count > 0 ? buttons[0] : null;
+        }
+
+        var from = Flat(_focused.Transform.Position);
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var offset = Flat(buttons[i].Transform.Position) - from;
+            var along = Vector2.Dot(offset, direction);
+            if (buttons[i] == _focused || along <= 0.05f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = buttons[i];
+            }
+        }
+
+        return best;
+    }
+
+    private void PlaceFrame()
+    {
+        if (_focused is not { Area: { } area } button)
+        {
+            _frame!.SetActive(false);
+            return;
+        }
+
+        _frame!.SetActive(true);
+        var scale = button.Transform.LossyScale;
+        var size = new Vector2(area.Size.X * scale.X, area.Size.Y * scale.Y) + new Vector2(2f * FRAME_GAP * scale.Y);
+        var at = button.Transform.TransformPoint(new Vector3(area.Center, 0f));
+        var width = FRAME_WIDTH * scale.Y;
+        _frame.Transform.Position = new Vector3(at.X, at.Y, at.Z - 0.01f);
+        Side(0, new Vector2(0f, size.Y * 0.5f), new Vector2(size.X + width, width));
+        Side(1, new Vector2(0f, -size.Y * 0.5f), new Vector2(size.X + width, width));
+        Side(2, new Vector2(-size.X * 0.5f, 0f), new Vector2(width, size.Y + width));
+        Side(3, new Vector2(size.X * 0.5f, 0f), new Vector2(width, size.Y + width));
+        var layer = button.GameObject.GetComponent<TextLabel>()?.Layer ?? 0;
+        for (var i = 0; i < _sides.Length; i++)
+        {
+            _sides[i].Layer = layer;
+        }
+    }
+
+    private void Side(int index, Vector2 at, Vector2 size)
+    {
+        var t = _sides[index].Transform;
+        t.LocalPosition = new Vector3(at, 0f);
+        t.LocalScale = new Vector3(size, 1f);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Input;
+using Vornak.Engine.Scenes;
+
+namespace Vornak.Frontend;
+
+/// <summary>
+/// A window over the rest of the scene: while it is open its backing takes every touch that misses its
+/// buttons (nothing beneath it is pressed, no joystick steers), and the keyboard and gamepads move a focus
+/// over its buttons (<see cref="MenuFocus"/>). The window opened last is on top. Put it on the window's root
+/// object; <see cref="Open"/> shows the object, <see cref="Close"/> leaves hiding it to the window.
+/// </summary>
+public sealed class ModalWindow : Component
+{
+    /// <summary>The backing covers far more than any screen shape shows.</summary>
+    private const float BACKING_SIZE = 1000f;
+
+    private readonly List<Button> _found = new();
+    private TouchArea? _backing;
+
+    /// <summary>Raised when the player asks to go back (Escape, Backspace, a gamepad's B).</summary>
+    public event Action? Back;
+
+    /// <summary>The button the focus starts on when the window opens.</summary>
+    public Button? DefaultButton { get; set; }
+
+    /// <summary>The window is open.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The frame the window last opened in; that frame's keys opened it and are not its own.</summary>
+    internal int OpenedFrame { get; private set; } = -1;
+
+    /// <summary>Adds a window to <paramref name="root"/>, its backing read through <paramref name="camera"/>.</summary>
+    public static ModalWindow On(GameObject root, Camera camera)
+    {
+        var window = root.AddComponent<ModalWindow>();
+        var backing = root.Scene.CreateObject("backing", root.Transform);
+
+        // Just behind the window's own buttons, in front of everything else.
+        backing.Transform.LocalPosition = new Vector3(0f, 0f, 0.001f);
+        window._backing = backing.AddComponent<TouchArea>();
+        window._backing.Size = new Vector2(BACKING_SIZE);
+        window._backing.Camera = camera;
+        return window;
+    }
+
+    /// <summary>Shows the window on top of the others and puts the focus on its default button.</summary>
+    public void Open()
+    {
+        GameObject.SetActive(true);
+        IsOpen = true;
+        OpenedFrame = Scene.Time.FrameCount;
+        MenuFocus.Of(Scene).Opened(this);
+    }
+
+    /// <summary>Takes the window out of the focus; it stops taking touches once hidden.</summary>
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        MenuFocus.Of(Scene).Closed(this);
+    }
+
+    /// <summary>The player asked to go back.</summary>
+    public void GoBack() => Back?.Invoke();
+
+    /// <summary>The window's buttons that can take the focus now, in reading order (top to bottom, left to right).</summary>
+    internal List<Button> FocusableButtons()
+    {
+        _found.Clear();
+        GameObject.GetComponentsInChildren(_found);
+        for (var i = _found.Count - 1; i >= 0; i--)
+        {
+            if (!_found[i].IsRunning || !_found[i].IsEnabled || _found[i].Area is null)
+            {
+                _found.RemoveAt(i);
+            }
+        }
+
+        _found.Sort(static (a, b) =>
+        {
+            var pa = a.Transform.Position;
+            var pb = b.Transform.Position;
+            return MathF.Abs(pa.Y - pb.Y) > 0.25f ? pb.Y.CompareTo(pa.Y) : pa.X.CompareTo(pb.X);
+        });
+        return _found;
+    }
+
+    protected override void OnRemoved() => Close();
+}

@@ -1,0 +1,47 @@
+using Vornak.Engine.Scenes;
+using Vornak.Frontend;
+using Vornak.Persistence;
+
+namespace Vornak.Match;
+
+/// <summary>How to play: the controls, with an ok button and one that also asks not to be shown again.</summary>
+public sealed class TutorWindow : Component
+{
+    public Button? OkButton { get; set; }
+
+    public Button? DontShowButton { get; set; }
+
+    public ModalWindow Window { get; private set; } = null!;
+
+    public bool IsShown => Window.IsOpen;
+
+    public void Init(ModalWindow window)
+    {
+        Window = window;
+        window.DefaultButton = OkButton;
+        window.Back += Hide;
+        if (OkButton is not null)
+        {
+            OkButton.Clicked += _ => Hide();
+        }
+
+        if (DontShowButton is not null)
+        {
+            DontShowButton.Clicked += _ =>
+            {
+                PlayerSettings.DontShowTutorial.SetAndSave(true);
+                Hide();
+            };
+        }
+
+        GameObject.SetActive(false);
+    }
+
+    public void Show() => Window.Open();
+
+    public void Hide()
+    {
+        Window.Close();
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,197 @@
+using Vornak.Content;
+using Vornak.Frontend;
+using Vornak.Match;
+using Vornak.Persistence;
+using Vornak.Services;
+
+namespace Vornak.Game.Tests.Matches;
+
+public sealed class WindowTests
+{
+    public WindowTests() => Battle.Reset();
+
+    private static GameWindow PauseWindow(Battle battle) => battle.Scene.FindComponent<GameWindow>()!;
+
+    private static LevelWindow LevelWindowOf(Battle battle) => battle.Scene.FindComponent<LevelWindow>()!;
+
+    [Fact]
+    public void PausingInSlowMotionGoesOnInSlowMotionAndTheReturnCarriesOn()
+    {
+        App.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight();
+        var game = battle.Game;
+        game.SlowMo(false);
+        battle.Frames(2);
+        var slowed = game.SpeedScale;
+        Assert.True(slowed < 1f);
+
+        var window = PauseWindow(battle);
+        window.PauseOnClicked();
+        battle.Frames(60);
+        Assert.Equal(0f, game.SpeedScale);
+        Assert.False(game.IsControlsAvailable);
+
+        window.ContinueButton!.Press();
+        Assert.Equal(slowed, game.SpeedScale);
+        Assert.True(game.IsControlsAvailable);
+        Assert.True(battle.RunUntil(() => game.SpeedScale >= 1f, 5f), "the slow motion never ended after the pause");
+    }
+
+    [Fact]
+    public void ABoosterIsSpentOnceLowersItsCountAndLocksTheRestOfTheLevel()
+    {
+        PlayerSettings.AddBooster(BoosterType.Health, 1);
+        Battle.ChooseCampaign(0, 0, Battle.Duel());
+        var battle = Battle.Fight();
+        var window = PauseWindow(battle);
+
+        window.PauseOnClicked();
+        Assert.Equal(("x1", true), (window.HealthButton!.CountText!.Text, window.HealthButton.IsEnabled));
+        Assert.Equal(("x0", false, true), (window.StrengthButton!.CountText!.Text, window.StrengthButton.IsEnabled, window.StrengthButton.IsShadowed));
+        Assert.False(window.IsLocked);
+
+        window.HealthButton.Press();
+        Assert.False(window.IsShown);
+        Assert.Equal(0, PlayerSettings.GetBoosters(BoosterType.Health));
+        Assert.True(battle.Game.WasBooster);
+
+        PlayerSettings.AddBooster(BoosterType.Kill, 2);
+        window.PauseOnClicked();
+        Assert.True(window.IsLocked);
+        Assert.Equal(Sl.GetValue("OnlyOneBooster"), window.LockText!.Text);
+        Assert.False(window.KillButton!.IsEnabled);
+        window.KillButton.Press();
+        Assert.Equal(2, PlayerSettings.GetBoosters(BoosterType.Kill));
+    }
+
+    [Theory]
+    [InlineData(GameType.Single, false, null)]
+    [InlineData(GameType.Single, true, "OnlyOneBooster")]
+    [InlineData(GameType.SingleEndless, false, null)]
+    [InlineData(GameType.SingleEndless, true, "OnlyOneBooster")]
+    [InlineData(GameType.MultiEndless, false, "BoostersUnavailable")]
+    [InlineData(GameType.Versus, false, "BoostersUnavailable")]
+    [InlineData(GameType.RPGMode, false, "BoostersUnavailable")]
+    public void BoostersAreLockedWhereTheyWouldBeUnfair(GameType mode, bool used, string? reason) =>
+        Assert.Equal(reason, GameWindow.LockReason(mode, false, used));
+
+    [Theory]
+    [InlineData(GameType.Single, "TO LEVELS")]
+    [InlineData(GameType.SingleEndless, "MAIN MENU")]
+    public void TheLeaveButtonSaysWhereItGoes(GameType mode, string key)
+    {
+        App.GameType = mode;
+        if (mode == GameType.Single)
+        {
+            Battle.ChooseCampaign(0, 0, Battle.Duel());
+        }
+
+        var battle = Battle.Fight();
+
+        Assert.Equal(Sl.GetValue(key), PauseWindow(battle).MainMenuButton!.Text);
+    }
+
+    [Fact]
+    public void TheLevelWindowHoldsTheCountdownUntilTheLevelIsStarted()
+    {
+        Battle.ChooseCampaign(0, 0, Battle.Duel());
+        var battle = Battle.LoadWithLevelWindow();
+        battle.Frames(240);
+        var window = LevelWindowOf(battle);
+        Assert.True(window.IsShown);
+        Assert.False(battle.Game.IsReady);
+        Assert.Equal(0f, battle.Game.SpeedScale);
+
+        window.StartButton!.Press();
+        Assert.True(battle.RunUntil(() => battle.Game.IsReady, 10f), "the countdown never ran after the start");
+    }
+
+    [Theory]
+    [InlineData(true, "NEXT", 1)]
+    [InlineData(false, null, 0)]
+    public void AfterALevelTheWindowShowsTheStarsAndLeadsOn(bool win, string? next, int nextLevel)
+    {
+        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight();
+        var game = battle.Game;
+        if (win)
+        {
+            game.CompleteLevel();
+        }
+        else
+        {
+            game.Player1Stickman!.Hit(game.Player1Stickman.CurrentHealth, 0f);
+        }
+
+        var window = LevelWindowOf(battle);
+        Assert.True(battle.RunUntil(() => window.IsShown, 5f), "the level window never opened");
+        Assert.True(window.IsEndView);
+        Assert.Equal(Sl.GetValue(win ? "Game Completed!" : "Game Not Completed!"), window.CampaignName!.Text);
+        Assert.Equal(win, window.Star1Desc!.IsCompleted);
+        Assert.Equal(next is not null, window.NextButton!.GameObject.ActiveSelf);
+        Assert.True(window.RestartButton!.GameObject.ActiveSelf);
+
+        (next is null ? window.RestartButton : window.NextButton).Press();
+        battle.Frame();
+        Assert.Equal((0, nextLevel), (battle.Game.Setup.CampaignKey, battle.Game.Setup.LevelIndex));
+    }
+
+    [Theory]
+    [InlineData(0, 3, false, 0, 0, false)] // lost the furthest opened level
+    [InlineData(0, 3, false, 0, 1, true)] // lost an earlier level
+    [InlineData(0, 3, false, 1, 0, true)] // a later campaign is open
+    [InlineData(0, 3, true, 0, 0, true)] // the win opens the next
+    [InlineData(2, 3, true, 0, 3, true)] // the last level leads to the next campaign
+    [InlineData(2, 3, false, 0, 3, false)]
+    public void TheNextLevelIsOfferedWhenItIsOpen(int level, int count, bool won, int openedCampaign, int openedLevel, bool offered)
+    {
+        PlayerSettings.OpenedCampaign.SetAndSave(openedCampaign);
+        PlayerSettings.OpenedLevel.SetAndSave(openedLevel);
+        var setup = new MatchSetup { Mode = GameType.Single, CampaignKey = 0, LevelIndex = level, LevelCount = count, NextCampaignKey = 1 };
+
+        Assert.Equal(offered, LevelWindow.OffersNext(setup, won));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheRandomCampaignLeadsOnOnlyAfterAWinAndNeverFromItsLastLevel(bool won, bool offered)
+    {
+        var setup = new MatchSetup { Mode = GameType.Single, CampaignKey = App.RANDOM_CAMPAIGN_KEY, LevelIndex = 0, LevelCount = 5, NextCampaignKey = -1 };
+
+        Assert.Equal(offered, LevelWindow.OffersNext(setup, won));
+        Assert.False(LevelWindow.OffersNext(setup with { LevelIndex = 4 }, won));
+    }
+
+    [Fact]
+    public void TheRandomCampaignShowsOneStarLineInThePlaceOfTheSecond()
+    {
+        Battle.ChooseCampaign(App.RANDOM_CAMPAIGN_KEY, 0, Battle.Duel());
+        var battle = Battle.Fight();
+        var window = LevelWindowOf(battle);
+        var second = window.Star2Desc!.Transform.LocalPosition;
+
+        window.Init(battle.Game.Setup);
+        window.Show(true, true);
+
+        Assert.False(window.Star2Desc.GameObject.ActiveSelf);
+        Assert.False(window.Star3Desc!.GameObject.ActiveSelf);
+        Assert.Equal(second, window.Star1Desc!.Transform.LocalPosition);
+        Assert.True(window.Star1Desc.IsCompleted);
+    }
+
+    [Theory]
+    [InlineData(Star3Type.Health, 75, "> 75")]
+    [InlineData(Star3Type.LessThanTime, 40, "Complete in 40 ")]
+    [InlineData(Star3Type.EnemiesCount, 3, "Kill 3 ")]
+    public void TheThirdStarLineSaysItsCondition(Star3Type type, int value, string start)
+    {
+        var text = LevelWindow.ThirdStarText(new Level { Star3Type = type, Star3Value = value });
+
+        Assert.StartsWith(start, text);
+        if (type == Star3Type.Health)
+        {
+            Assert.Equal("> 75" + Sl.GetValue("Health Left"), text);
+        }
+    }
+}
