@@ -1,0 +1,45 @@
+using Vornak.Engine.Scenes;
+
+namespace Vornak.Persistence;
+
+/// <summary>
+/// The object that outlives the scenes and looks after the fighter-shop file: it writes the six initial
+/// records on the first run.
+/// </summary>
+public sealed class GameMenu : Component
+{
+    /// <summary>The first one made; later ones remove themselves.</summary>
+    public static GameMenu? Instance { get; private set; }
+
+    /// <summary>Finds the persistent object, or makes it in <paramref name="scene"/>.</summary>
+    public static GameMenu Ensure(Scene scene)
+    {
+        if (Instance is { IsRemoved: false } alive)
+        {
+            return alive;
+        }
+
+        return scene.CreateObject("GameMenu").AddComponent<GameMenu>();
+    }
+
+    protected override void OnCreate()
+    {
+        if (Instance is { IsRemoved: false } && Instance != this)
+        {
+            Scene.Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        GameObject.SurvivesLoad = true;
+        GameData.WriteInitialStickInfos();
+    }
+
+    protected override void OnRemoved()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+}
