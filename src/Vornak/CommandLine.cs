@@ -39,6 +39,12 @@ public sealed record LaunchOptions
 
     /// <summary>Write the computer's results into the save as if the player had played.</summary>
     public bool SaveProgress { get; init; }
+
+    /// <summary>The window's size in pixels; null for the default.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Keys pressed by themselves at given frames (from 1), in frame order, to script a run.</summary>
+    public IReadOnlyList<(int Frame, Engine.Input.Key Key)> Presses { get; init; } = Array.Empty<(int, Engine.Input.Key)>();
 }
 
 /// <summary>Either options or the reason the command line was refused.</summary>
@@ -69,6 +75,9 @@ public static class CommandLine
         "  --headless         play without a window (implies --autoplay) until the match ends or --frames\n" +
         "                     runs out, print the outcome; exit code 3 when it did not end\n" +
         "  --save-progress    with --autoplay or --headless: write the computer's results into the save\n" +
+        "  --size WxH         the window's size in pixels (default 1280x720)\n" +
+        "  --press F:KEY,...  press keys by themselves at these frames (from 1), e.g. 200:Escape,230:Enter;\n" +
+        "                     keys: Up, Down, Left, Right, Enter, Space, Escape, Backspace, Tab, P, R, W, A, S, D\n" +
         "  --help, -h         show this text and exit\n";
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -190,6 +199,34 @@ public static class CommandLine
                     break;
                 }
 
+                case "--size":
+                {
+                    var value = inlineValue ?? NextValue(args, ref i);
+                    var parts = value?.Split('x');
+                    if (parts is not { Length: 2 }
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                        || width < 320 || height < 180 || width > 7680 || height > 4320)
+                    {
+                        return ParsedCommandLine.Fail($"--size needs a width and a height in pixels such as 1024x768 (at least 320x180), not \"{value}\".");
+                    }
+
+                    options = options with { Size = (width, height) };
+                    break;
+                }
+
+                case "--press":
+                {
+                    var value = inlineValue ?? NextValue(args, ref i);
+                    if (ParsePresses(value) is not { } presses)
+                    {
+                        return ParsedCommandLine.Fail($"--press needs frame:key pairs separated by commas, such as 200:Escape,230:Enter, not \"{value}\".");
+                    }
+
+                    options = options with { Presses = presses };
+                    break;
+                }
+
                 default:
                     return ParsedCommandLine.Fail($"Unknown option \"{arg}\".");
             }
@@ -232,7 +269,33 @@ public static class CommandLine
     public static readonly string[] Modes = { "versus", "endless", "endless2", "campaign", "coop", "rpg" };
 
     private static bool IsKnown(string flag) =>
-        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--save-progress";
+        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--save-progress" or "--size" or "--press";
+
+    private static List<(int Frame, Engine.Input.Key Key)>? ParsePresses(string? value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return null;
+        }
+
+        var presses = new List<(int, Engine.Input.Key)>();
+        foreach (var item in value.Split(','))
+        {
+            var pair = item.Split(':');
+            if (pair.Length != 2
+                || !int.TryParse(pair[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1
+                || !Enum.TryParse<Engine.Input.Key>(pair[1], ignoreCase: true, out var key) || !Enum.IsDefined(key)
+                || key == Engine.Input.Key.None || int.TryParse(pair[1], out _))
+            {
+                return null;
+            }
+
+            presses.Add((frame, key));
+        }
+
+        presses.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        return presses;
+    }
 
     // The argument after a flag, unless it is missing or is another option.
     private static string? NextValue(IReadOnlyList<string> args, ref int i)

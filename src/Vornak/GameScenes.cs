@@ -19,10 +19,16 @@ public static class GameScenes
     /// <summary>Each load of the battle scene plays the match the play state asks for at that moment.</summary>
     public static void Register(SceneHost host, LaunchOptions options)
     {
+        var script = new ScriptedKeys(options.Presses);
         host.Register(BATTLE, scene =>
         {
             // The first scene makes the advertising objects; later loads find them alive.
             Advertising.Create(scene);
+            if (options.Presses.Count > 0)
+            {
+                scene.CreateObject("ScriptedKeys").AddComponent<ScriptedKeys.Player>().Script = script;
+            }
+
             CurrentGame = BattleScene.Build(
                 scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
         });

@@ -49,12 +49,18 @@ public static class Launcher
                 return HeadlessRun.Run(host, options.Frames);
             }
 
-            using var window = new DesktopHost(host, new WindowSettings
+            var settings = new WindowSettings
             {
                 VerboseNativeLog = options.Verbose,
                 SaveFolder = data,
-                PlacementFile = options.Frames is null ? Path.Combine(data, "window.txt") : null,
-            });
+                PlacementFile = options.Frames is null && options.Size is null ? Path.Combine(data, "window.txt") : null,
+            };
+            if (options.Size is { } size)
+            {
+                settings = settings with { Width = size.Width, Height = size.Height };
+            }
+
+            using var window = new DesktopHost(host, settings);
             host.Load(GameScenes.FIRST);
             window.Run(options.Frames, options.Screenshot);
             Log.Info($"Vornak closed after {window.FrameCount} frames.");

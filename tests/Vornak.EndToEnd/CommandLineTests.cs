@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         { "--mode rpg --level=20 --seed -4", new LaunchOptions { Mode = "rpg", Level = 20, Seed = -4 } },
         { "--headless --mode endless2", new LaunchOptions { Mode = "endless2", Headless = true, Autoplay = true } },
         { "--autoplay", new LaunchOptions { Autoplay = true } },
+        { "--size 1024x768", new LaunchOptions { Size = (1024, 768) } },
     };
 
     [Theory]
@@ -55,6 +56,12 @@ public sealed class CommandLineTests
     [InlineData("--mode endless --weapons Sword,Axe", "--weapons goes with --mode versus")]
     [InlineData("--mode versus --weapons Sword", "two weapon names separated by a comma")]
     [InlineData("--headless --frames 9 --screenshot a.png", "cannot go with --headless")]
+    [InlineData("--size 1024", "--size needs a width and a height")]
+    [InlineData("--size 100x100", "at least 320x180")]
+    [InlineData("--press 10", "--press needs frame:key pairs")]
+    [InlineData("--press 0:Enter", "--press needs frame:key pairs")]
+    [InlineData("--press 10:Jump", "--press needs frame:key pairs")]
+    [InlineData("--press 10:3", "--press needs frame:key pairs")]
     public void RefusedCommandLinesSayWhy(string line, string message)
     {
         var parsed = CommandLine.Parse(Split(line));
@@ -64,9 +71,20 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void ScriptedPressesAreReadInFrameOrderWithAnyCase()
+    {
+        var parsed = CommandLine.Parse(Split("--press 30:enter,10:Escape,30:TAB"));
+
+        Assert.Null(parsed.Error);
+        Assert.Equal(
+            new[] { (10, Engine.Input.Key.Escape), (30, Engine.Input.Key.Enter), (30, Engine.Input.Key.Tab) },
+            parsed.Options!.Presses);
+    }
+
+    [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h" })
+        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--size WxH", "--press F:KEY" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }

@@ -8,8 +8,8 @@ public sealed class GameWindowTests : IDisposable
 {
     private const int TOLERANCE = 10;
 
-    // Static joysticks, so they show before anyone touches them.
-    private const string STATIC_JOYSTICKS = "{ \"Joystick Position\": { \"int\": 0 } }";
+    // Static joysticks, so they show before anyone touches them; how to play seen already.
+    private const string STATIC_JOYSTICKS = "{ \"Joystick Position\": { \"int\": 0 }, \"Dont Show Tutorial\": { \"int\": 1 } }";
 
     private readonly VirtualDisplay _display;
     private readonly GameProcess _game = new();
@@ -98,38 +98,9 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("Vornak starting", run.LogText);
     }
 
-    [Fact]
-    public void AWonCampaignLevelUnderAutoplayOpensTheLevelWindowWithItsStarsLit()
-    {
-        // The seeded win comes about 24 s of game time in; the window follows a third of a second later.
-        var image = Screenshot("--autoplay --mode campaign --campaign 0 --level 1 --seed 3 --frames 2450", out var run);
-        var w = image.Width;
-        var h = image.Height;
-
-        // The three gold stars of the result stand in a row in the window's upper part.
-        Assert.True(Near(image, (1f, 0.86f, 0.35f), w * 3 / 8, h / 4, w * 5 / 8, h / 2) >= 1500, $"No lit stars in the level window.\n{run}");
-    }
-
-    [Fact]
-    public void ACampaignLevelOpensWithItsLevelWindowInsideTheScreen()
-    {
-        var image = Screenshot("--mode campaign --campaign 0 --level 2 --frames 60", out var run);
-        var w = image.Width;
-        var h = image.Height;
-
-        // The window's gold rim, left and right, well inside the 4:3 middle of the screen.
-        Assert.True(Near(image, (1f, 0.86f, 0.35f), w / 8, 0, w / 4, h) >= 100, $"No window rim on the left.\n{run}");
-        Assert.True(Near(image, (1f, 0.86f, 0.35f), 0, 0, w / 8, h) < 20, "The window reaches the screen's edge.");
-    }
-
     private PngImage Screenshot(string args, out GameRun run)
     {
-        var display = _display.Require();
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
-        run = _game.Run((args + " --screenshot " + shot).Split(' '), display, prefs: STATIC_JOYSTICKS);
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.True(File.Exists(shot), $"No screenshot was written.\n{run}");
-        var image = PngImage.Load(shot);
+        var image = _game.Screenshot(args, _display.Require(), out run, STATIC_JOYSTICKS);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColors() >= 5, "The screenshot is nearly one colour.");
         return image;

@@ -23,17 +23,18 @@ public sealed class BattleRun
 
     /// <summary>
     /// Builds the battle scene for <paramref name="setup"/> (or, when none is given, for the play state at
-    /// each load, as the game does) on a screen of this size. A campaign level goes straight into its countdown
-    /// unless <paramref name="levelWindow"/> asks for the level window the game opens it with.
+    /// each load, as the game does) on a screen of this size. The match goes straight into its countdown
+    /// unless <paramref name="openingWindows"/> asks for the windows the game opens it with (how to play, the
+    /// level window).
     /// </summary>
-    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null, bool levelWindow = false)
+    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null, bool openingWindows = false)
     {
         var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) });
         var run = new BattleRun(host);
         host.Register(BattleScene.INDEX, s =>
         {
             var played = setup ?? MatchSetup.FromPlayState();
-            run._game = BattleScene.Build(s, levelWindow ? played : played with { ShowsLevelWindow = false });
+            run._game = BattleScene.Build(s, openingWindows ? played : played with { ShowsLevelWindow = false, ShowsTutorial = false });
         });
         host.Load(BattleScene.INDEX);
         return run;

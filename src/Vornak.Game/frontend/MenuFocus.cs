@@ -29,8 +29,23 @@ public sealed class MenuFocus : Component
     /// <summary>After the scene's own key handling, so a key that opens a window this frame is not read again by it.</summary>
     public override int ExecutionOrder => 100;
 
-    /// <summary>The window on top, if any is open.</summary>
-    public ModalWindow? Top => _open.Count > 0 ? _open[^1] : null;
+    /// <summary>The open window nearest the viewer (lowest z, as drawn); of windows at one depth, the one opened last.</summary>
+    public ModalWindow? Top
+    {
+        get
+        {
+            ModalWindow? top = null;
+            for (var i = 0; i < _open.Count; i++)
+            {
+                if (top is null || _open[i].Transform.Position.Z <= top.Transform.Position.Z)
+                {
+                    top = _open[i];
+                }
+            }
+
+            return top;
+        }
+    }
 
     /// <summary>The button the keys would press now.</summary>
     public Button? Focused => _focused;
@@ -46,7 +61,13 @@ public sealed class MenuFocus : Component
     {
         _open.Remove(window);
         _open.Add(window);
-        _focused = window.DefaultButton;
+        if (Top == window)
+        {
+            _focused = window.DefaultButton;
+        }
+
+        // A mouse resting where the window opens does not take the focus; moving it does.
+        _lastPointer = Scene.Input.PointerPosition;
     }
 
     internal void Closed(ModalWindow window)

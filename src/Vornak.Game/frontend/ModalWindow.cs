@@ -8,13 +8,21 @@ namespace Vornak.Frontend;
 /// <summary>
 /// A window over the rest of the scene: while it is open its backing takes every touch that misses its
 /// buttons (nothing beneath it is pressed, no joystick steers), and the keyboard and gamepads move a focus
-/// over its buttons (<see cref="MenuFocus"/>). The window opened last is on top. Put it on the window's root
+/// over its buttons (<see cref="MenuFocus"/>). The window nearest the viewer is on top. Put it on the window's root
 /// object; <see cref="Open"/> shows the object, <see cref="Close"/> leaves hiding it to the window.
 /// </summary>
 public sealed class ModalWindow : Component
 {
     /// <summary>The backing covers far more than any screen shape shows.</summary>
     private const float BACKING_SIZE = 1000f;
+
+    // Made once: a comparison handed to Sort would be wrapped anew at every frame.
+    private static readonly Comparer<Button> _readingOrder = Comparer<Button>.Create(static (a, b) =>
+    {
+        var pa = a.Transform.Position;
+        var pb = b.Transform.Position;
+        return MathF.Abs(pa.Y - pb.Y) > 0.25f ? pb.Y.CompareTo(pa.Y) : pa.X.CompareTo(pb.X);
+    });
 
     private readonly List<Button> _found = new();
     private TouchArea? _backing;
@@ -82,12 +90,7 @@ public sealed class ModalWindow : Component
             }
         }
 
-        _found.Sort(static (a, b) =>
-        {
-            var pa = a.Transform.Position;
-            var pb = b.Transform.Position;
-            return MathF.Abs(pa.Y - pb.Y) > 0.25f ? pb.Y.CompareTo(pa.Y) : pa.X.CompareTo(pb.X);
-        });
+        _found.Sort(_readingOrder);
         return _found;
     }
 

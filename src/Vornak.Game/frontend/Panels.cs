@@ -14,6 +14,27 @@ public static class Panels
     public static readonly Color VeilColor = new(0f, 0f, 0.02f, 0.55f);
     public static readonly Color TitleColor = new(1f, 0.86f, 0.35f, 1f);
 
+    /// <summary>Spaces the shown buttons of a row evenly about x = 0, <paramref name="spacing"/> apart, hidden ones left out.</summary>
+    public static void CenterRow(float spacing, params Button?[] buttons)
+    {
+        var shown = 0;
+        foreach (var b in buttons)
+        {
+            shown += b is { GameObject.ActiveSelf: true } ? 1 : 0;
+        }
+
+        var x = -spacing * (shown - 1) * 0.5f;
+        foreach (var b in buttons)
+        {
+            if (b is { GameObject.ActiveSelf: true })
+            {
+                var p = b.Transform.LocalPosition;
+                b.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+                x += spacing;
+            }
+        }
+    }
+
     /// <summary>A flat rectangle of <paramref name="color"/>, <paramref name="z"/> behind its parent's plane.</summary>
     public static MeshRenderer Plate(Scene scene, Transform parent, Vector2 at, Vector2 size, Color color, int layer, float z = 0.05f, string name = "plate")
     {

@@ -111,11 +111,7 @@ public sealed partial class Game : Component
     /// <summary>The computer steers the people's fighters too, so a match plays to its end by itself.</summary>
     public bool Autoplay { get; set; }
 
-    /// <summary>
-    /// Asked once the match is prepared, then every frame while it says true: the countdown waits with the
-    /// fight standing still (the level window before a campaign level holds it until the player starts).
-    /// </summary>
-    public Func<bool>? StartHold { get; set; }
+    private readonly List<Func<bool>> _startHolds = new();
 
     /// <summary>The match has ended.</summary>
     public bool IsOver => Core.IsOver;
@@ -293,6 +289,26 @@ public sealed partial class Game : Component
 
     /// <summary>A spawn point more than 15 units from every fighter, after at most ten draws.</summary>
     public Vector2 GetFreePosition() => Builder.GetFreePosition();
+
+    /// <summary>
+    /// Asked once the match is prepared, then every frame while it says true: the countdown waits with the
+    /// fight standing still (how to play and the level window hold it until the player goes on).
+    /// </summary>
+    public void HoldStartWhile(Func<bool> hold) => _startHolds.Add(hold);
+
+    /// <summary>Whether a window holds the countdown now.</summary>
+    internal bool IsStartHeld()
+    {
+        for (var i = 0; i < _startHolds.Count; i++)
+        {
+            if (_startHolds[i]())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Ends the match at once as lost (the player leaves it); the rules end it themselves otherwise.</summary>
     public void EndMatch() => Core.Abandon();

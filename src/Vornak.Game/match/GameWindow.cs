@@ -1,4 +1,5 @@
 using Vornak.Content;
+using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
@@ -20,6 +21,9 @@ namespace Vornak.Match;
 /// </summary>
 public sealed class GameWindow : Component
 {
+    /// <summary>Distance between the buttons of the lower row.</summary>
+    public const float ROW_SPACING = 7.2f;
+
     private Game? _game;
     private float _timeScale = 1f;
 
@@ -80,6 +84,8 @@ public sealed class GameWindow : Component
             // With no menu scene to go to, leaving would go nowhere.
             MainMenuButton.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
         }
+
+        Panels.CenterRow(ROW_SPACING, RestartButton, TutorButton, MainMenuButton);
     }
 
     /// <summary>The pause button: opens the window with the boosters this match allows.</summary>
@@ -174,8 +180,14 @@ public sealed class GameWindow : Component
     {
         if (pressed is BoosterButton booster && booster.CountNew > 0 && !IsLocked && _game is { } game)
         {
-            PlayerSettings.AddBooster(booster.Type, -1);
+            // A match that writes nothing into the save (one the computer plays) spends nothing from it either.
+            if (game.Setup.WritesProgress)
+            {
+                PlayerSettings.AddBooster(booster.Type, -1);
+            }
+
             booster.UpdateCount();
+            Log.Info($"Booster {booster.Type} used, {booster.CountNew} left");
 
             // The booster acts on the fight as it resumes, not under the still window.
             Hide();

@@ -77,7 +77,7 @@ public sealed class LevelWindow : Component
         NextButton?.Clicked += _ => OnNext();
         game.Core.Events.Prepared += OnPrepared;
         game.Core.Events.Ended += OnEnded;
-        game.StartHold = () => IsShown;
+        game.HoldStartWhile(() => IsShown);
         GameObject.SetActive(false);
     }
 
@@ -165,6 +165,11 @@ public sealed class LevelWindow : Component
         _nextGoesToCampaign = next && _setup.LevelIndex >= _setup.LevelCount - 1;
         NextButton?.GameObject.SetActive(next);
         NextButton?.Text = _nextGoesToCampaign ? Sl.GetValue(_setup.NextCampaignName).Trim() : Sl.GetValue("NEXT");
+        if (onEnd)
+        {
+            Panels.CenterRow(GameWindow.ROW_SPACING, MainMenuButton, RestartButton, NextButton);
+        }
+
         Window.DefaultButton = !onEnd ? StartButton : next ? NextButton : RestartButton;
         Window.Open();
         if (!onEnd)

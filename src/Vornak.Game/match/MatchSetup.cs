@@ -144,6 +144,9 @@ public sealed record MatchSetup
     /// <summary>The computer steers the people's fighters too.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The match opens with how to play, until the player asks not to see it again.</summary>
+    public bool ShowsTutorial { get; init; }
+
     /// <summary>A campaign level opens with its level window, which holds the countdown until the player starts.</summary>
     public bool ShowsLevelWindow { get; init; }
 
@@ -176,6 +179,7 @@ public sealed record MatchSetup
             Seed = seed ?? Platform.Random.Range(int.MinValue, int.MaxValue),
             Autoplay = autoplay,
             WritesProgress = writesProgress ?? !autoplay,
+            ShowsTutorial = !autoplay && !PlayerSettings.DontShowTutorial.Value,
             StartMoney = PlayerSettings.Money.Value,
             StartExp = RPGSettings.Exp.Value,
             StartBest = mode == GameType.MultiEndless ? PlayerSettings.BestMultiEndless.Value : PlayerSettings.BestSingleEndless.Value,

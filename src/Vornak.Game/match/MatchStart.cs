@@ -30,12 +30,12 @@ internal static class MatchStart
         game.Players.ShowJoysticks();
         game.Overlay.ShowModeLabels();
         game.Core.Events.RaisePrepared();
-        if (game.StartHold is { } hold && hold())
+        if (game.IsStartHeld())
         {
             // The fight stands still under the window until the player lets it start.
             game.SpeedScale = 0f;
             game.IsControlsAvailable = false;
-            while (hold())
+            while (game.IsStartHeld())
             {
                 yield return null;
             }

@@ -4,7 +4,10 @@ using Vornak.Persistence;
 
 namespace Vornak.Match;
 
-/// <summary>How to play: the controls, with an ok button and one that also asks not to be shown again.</summary>
+/// <summary>
+/// How to play: the controls, with an ok button and one that also asks not to be shown again. It opens
+/// over the start of every match a person plays until then, and the countdown waits for it.
+/// </summary>
 public sealed class TutorWindow : Component
 {
     public Button? OkButton { get; set; }
@@ -14,6 +17,19 @@ public sealed class TutorWindow : Component
     public ModalWindow Window { get; private set; } = null!;
 
     public bool IsShown => Window.IsOpen;
+
+    /// <summary>Opens the window as <paramref name="game"/> is prepared, when its setup asks for it.</summary>
+    public void Attach(Game game)
+    {
+        game.Core.Events.Prepared += () =>
+        {
+            if (game.Setup.ShowsTutorial)
+            {
+                Show();
+            }
+        };
+        game.HoldStartWhile(() => IsShown);
+    }
 
     public void Init(ModalWindow window)
     {

@@ -19,6 +19,9 @@ public static class BattleWindows
     private const float WINDOW_Z = -1f;
     private const float TUTOR_Z = -2f;
 
+    /// <summary>The gold edge of every window.</summary>
+    public static readonly Color RimColor = new(0.85f, 0.7f, 0.3f, 1f);
+
     private static readonly Color _healthColor = new(0.95f, 0.3f, 0.4f, 1f);
     private static readonly Color _strengthColor = new(1f, 0.6f, 0.15f, 1f);
     private static readonly Color _killColor = new(0.65f, 0.4f, 1f, 1f);
@@ -27,6 +30,7 @@ public static class BattleWindows
     public static (GameWindow Pause, LevelWindow Level, TutorWindow Tutor) Build(Scene scene, Game game, Camera gui, int layer)
     {
         var tutor = BuildTutor(scene, gui, layer);
+        tutor.Attach(game);
         var pause = BuildPause(scene, game, gui, layer, tutor);
         var level = BuildLevel(scene, game, gui, layer);
         if (game.Pause is { } button)
@@ -217,6 +221,6 @@ public static class BattleWindows
     {
         Panels.Plate(scene, root, Vector2.Zero, new Vector2(400f), Panels.VeilColor, layer, 0.08f, "veil");
         Panels.Plate(scene, root, Vector2.Zero, size, Panels.DialogColor, layer, 0.06f, "panel");
-        Panels.Plate(scene, root, Vector2.Zero, size + new Vector2(0.2f), Panels.TitleColor.WithAlpha(0.6f), layer, 0.07f, "rim");
+        Panels.Plate(scene, root, Vector2.Zero, size + new Vector2(0.24f), RimColor, layer, 0.07f, "rim");
     }
 }

@@ -91,6 +91,16 @@ public sealed class GameProcess : IDisposable
         return new GameRun(process.ExitCode, output.Result, errors.Result, data);
     }
 
+    /// <summary>Runs the game on <paramref name="display"/> with <paramref name="args"/> and its last frame saved; returns that picture.</summary>
+    public PngImage Screenshot(string args, string display, out GameRun run, string? prefs = null, TimeSpan? timeout = null)
+    {
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
+        run = Run((args + " --screenshot " + shot).Split(' '), display, timeout, prefs);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), $"No screenshot was written.\n{run}");
+        return PngImage.Load(shot);
+    }
+
     public void Dispose()
     {
         foreach (var folder in _folders)

@@ -23,4 +23,8 @@ public sealed class EasingTests
         var highest = Enumerable.Range(1, 99).Max(i => Easing.Evaluate(ease, i / 100f));
         Assert.True(highest > 1.02f, $"{ease} never went past 1 (highest {highest}).");
     }
+
+    [Fact]
+    public void BackInDrawsBackBeforeItGoes() =>
+        Assert.True(Enumerable.Range(1, 99).Min(i => Easing.Evaluate(Ease.InBack, i / 100f)) < -0.02f);
 }

@@ -183,6 +183,54 @@ public sealed class ButtonTests
         Assert.Empty(_loads);
     }
 
+    [Fact]
+    public void Without_a_scene_part_the_RPG_mode_asks_in_a_dialog_and_starts_over_on_ok()
+    {
+        RPGSettings.WasStarted.SetAndSave(true);
+        RPGSettings.Exp.SetAndSave(500);
+        _button.Action = ButtonActions.StartRPGMode;
+
+        Tap();
+        Assert.True(MessageBox.IsShowing);
+        Assert.Equal(500, RPGSettings.Exp.Value);
+        var box = _screen.Scene.FindComponent<MessageBox>()!;
+        box.PressOk();
+        box.PressOk();
+        _screen.Frame();
+
+        Assert.Equal(RPGSettings.Exp.Default, RPGSettings.Exp.Value);
+        Assert.Equal(new[] { Button.BATTLE_SCENE }, _loads);
+    }
+
+    [Fact]
+    public void A_key_press_is_a_tap_and_a_disabled_button_ignores_it()
+    {
+        _button.Action = ButtonActions.BattleScene;
+        _button.Press();
+        _button.IsEnabled = false;
+        _button.Press();
+        _screen.Frame();
+
+        Assert.Single(_calls);
+        Assert.Equal(new[] { Button.BATTLE_SCENE }, _loads);
+    }
+
+    [Fact]
+    public void Leaving_for_a_menu_that_does_not_exist_stays_put()
+    {
+        var host = new SceneHost();
+        host.Register(Button.BATTLE_SCENE, _ => { });
+        host.Load(Button.BATTLE_SCENE);
+        var screen = new TouchScreen(host.Current!);
+        var leave = Button.Create<Button>(screen.Scene, "Leave", Vector3.Zero, Vector2.One, screen.Camera, ButtonActions.MenuScene);
+
+        leave.Press();
+        screen.Frame();
+
+        Assert.Contains("No menu scene to go to", _log.Lines);
+        Assert.Same(screen.Scene, host.Current);
+    }
+
     [Theory]
     [InlineData(ButtonActions.Main, "", 0)]
     [InlineData(ButtonActions.Pause, "", 0)]

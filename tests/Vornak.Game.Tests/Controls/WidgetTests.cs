@@ -177,4 +177,24 @@ public sealed class WidgetTests
         _screen.Frame();
         Assert.Equal(Button.DisabledColor, label.Color);
     }
+
+    [Fact]
+    public void ASingletonKeepsTheFirstAndRemovesLaterOnes()
+    {
+        var first = _screen.Scene.CreateObject("First").AddComponent<OnlyOne>();
+        var second = _screen.Scene.CreateObject("Second").AddComponent<OnlyOne>();
+        _screen.Frame();
+
+        Assert.Same(first, OnlyOne.Instance(_screen.Scene));
+        Assert.False(second.GameObject.IsAlive);
+
+        _screen.Scene.Destroy(first.GameObject);
+        _screen.Frame();
+        var third = _screen.Scene.CreateObject("Third").AddComponent<OnlyOne>();
+        Assert.Same(third, OnlyOne.Instance(_screen.Scene));
+    }
+
+    private sealed class OnlyOne : Singleton<OnlyOne>
+    {
+    }
 }

@@ -33,8 +33,8 @@ internal sealed class Battle
     /// <summary>Builds the battle scene for the play state now in the registry (at every load), on a screen of this size.</summary>
     public static Battle Load(Vector2? screen = null) => new(BattleRun.Load(screen: screen));
 
-    /// <summary>Builds the battle scene for the play state as the game does, a campaign level opening with its level window.</summary>
-    public static Battle LoadWithLevelWindow() => new(BattleRun.Load(levelWindow: true));
+    /// <summary>Builds the battle scene for the play state as the game does, with the windows a match opens with.</summary>
+    public static Battle LoadWithOpeningWindows() => new(BattleRun.Load(openingWindows: true));
 
     /// <summary>Builds the battle scene for one setup.</summary>
     public static Battle Load(Match.MatchSetup setup, Vector2? screen = null) => new(BattleRun.Load(setup, screen));

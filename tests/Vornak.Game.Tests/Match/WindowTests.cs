@@ -38,6 +38,71 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void EscapeOpensThePauseWindowAndEscapeClosesItAgain()
+    {
+        App.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight();
+        var window = PauseWindow(battle);
+
+        Press(battle, Engine.Input.Key.Escape);
+        Assert.True(window.IsShown);
+        Assert.False(battle.Game.Pause!.GameObject.ActiveSelf);
+        battle.Frames(5);
+        Assert.True(window.IsShown);
+
+        Press(battle, Engine.Input.Key.Escape);
+        Assert.False(window.IsShown);
+        battle.Frames(5);
+        Assert.False(window.IsShown);
+        Assert.True(battle.Game.Pause.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void CancellingTheQuitDialogFromThePauseWindowKeepsThePause()
+    {
+        App.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight();
+        var window = PauseWindow(battle);
+        window.PauseOnClicked();
+
+        var box = Dialogs.QuitToMenu(battle.Scene)!;
+        Assert.Equal(0f, battle.Game.SpeedScale);
+        box.PressCancel();
+        box.PressCancel();
+
+        Assert.Equal(0f, battle.Game.SpeedScale);
+        Assert.True(window.IsShown);
+        window.ContinueButton!.Press();
+        Assert.Equal(1f, battle.Game.SpeedScale);
+    }
+
+    [Fact]
+    public void DontShowAgainClosesHowToPlayAndIsRemembered()
+    {
+        App.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight();
+        var window = PauseWindow(battle);
+        window.PauseOnClicked();
+        window.TutorButton!.Press();
+        Assert.True(window.Tutor!.IsShown);
+
+        window.Tutor.DontShowButton!.Press();
+
+        Assert.False(window.Tutor.IsShown);
+        Assert.True(PlayerSettings.DontShowTutorial.Value);
+        Assert.True(window.IsShown);
+    }
+
+    private static void Press(Battle battle, Engine.Input.Key key)
+    {
+        // One frame with the key pressed; the headless host forgets it only when told.
+        battle.Scene.Input.BeginFrame();
+        battle.Scene.Input.Press(key);
+        battle.Host.Frame(Battle.FRAME);
+        battle.Scene.Input.BeginFrame();
+    }
+
+    [Fact]
     public void ABoosterIsSpentOnceLowersItsCountAndLocksTheRestOfTheLevel()
     {
         PlayerSettings.AddBooster(BoosterType.Health, 1);
@@ -92,18 +157,38 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void TheLevelWindowHoldsTheCountdownUntilTheLevelIsStarted()
+    public void HowToPlayAndTheLevelWindowHoldTheCountdownUntilThePlayerGoesOn()
     {
         Battle.ChooseCampaign(0, 0, Battle.Duel());
-        var battle = Battle.LoadWithLevelWindow();
+        var battle = Battle.LoadWithOpeningWindows();
         battle.Frames(240);
+        var tutor = battle.Scene.FindComponent<TutorWindow>()!;
         var window = LevelWindowOf(battle);
-        Assert.True(window.IsShown);
+        Assert.True(tutor.IsShown && window.IsShown);
         Assert.False(battle.Game.IsReady);
         Assert.Equal(0f, battle.Game.SpeedScale);
 
-        window.StartButton!.Press();
+        // Enter presses the front window's button first: how to play's ok, then the level's start.
+        Press(battle, Engine.Input.Key.Enter);
+        Assert.Equal((false, true), (tutor.IsShown, window.IsShown));
+        battle.Frames(240);
+        Assert.False(battle.Game.IsReady);
+        Press(battle, Engine.Input.Key.Enter);
+        Assert.False(window.IsShown);
         Assert.True(battle.RunUntil(() => battle.Game.IsReady, 10f), "the countdown never ran after the start");
+        Assert.False(PlayerSettings.DontShowTutorial.Value);
+    }
+
+    [Fact]
+    public void OnceAskedNotToHowToPlayStaysAway()
+    {
+        PlayerSettings.DontShowTutorial.SetAndSave(true);
+        App.GameType = GameType.Versus;
+        Battle.ChooseVersus();
+        var battle = Battle.LoadWithOpeningWindows();
+
+        Assert.True(battle.RunUntil(() => battle.Game.IsReady, 20f), "the countdown was held");
+        Assert.False(battle.Scene.FindComponent<TutorWindow>()!.IsShown);
     }
 
     [Theory]
