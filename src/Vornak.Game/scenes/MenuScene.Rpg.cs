@@ -118,12 +118,11 @@ public static partial class MenuScene
         var o = obj.Transform;
         var caption = kit.Text(o, "Caption", new Vector2(-36f, 0f), MenuKit.TEXT_SIZE, key: key);
         caption.Alignment = TextAlignment.Left;
-        var button = kit.Button(o, "+", new Vector2(24f, 0f), size: new Vector2(20f, 5.6f), localised: false);
+        var button = kit.Button(o, "", new Vector2(24f, 0f), size: new Vector2(20f, 5.6f), localised: false);
         var coin = kit.Scene.CreateObject("Coin", button.Transform);
         kit.Disc(coin.Transform, new Vector2(-6.5f, 0f), 2.4f, MenuKit.CoinColor);
         var cost = kit.Text(button.Transform, "Cost", new Vector2(1f, 0f), 2.2f, MenuKit.CoinColor);
         var max = kit.Text(button.Transform, "Max", Vector2.Zero, 2.2f, key: "MAX").GameObject;
-        button.Text = "";
         var field = new RPGPropertyField
         {
             BuyButton = button,

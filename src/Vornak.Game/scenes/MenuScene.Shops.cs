@@ -92,9 +92,8 @@ public static partial class MenuScene
             kit.Disc(t, new Vector2(22f, y), 5f, skills[i].Color, "Booster");
             stocks[i] = kit.Text(t, "Stock", new Vector2(22f, y - 4.6f), 2.2f);
             kit.Text(t, "Skill", new Vector2(37f, y + 3.4f), 1.6f, key: skills[i].Key);
-            var button = kit.Button(t, "+", new Vector2(37f, y - 1.4f), skills[i].Action, new Vector2(16f, 5f), localised: false);
+            var button = kit.Button(t, "", new Vector2(37f, y - 1.4f), skills[i].Action, new Vector2(16f, 5f), localised: false);
             prices[i] = kit.Coins(button.Transform, new Vector2(-2.5f, 0f), 2f);
-            button.Text = "";
         }
 
         menu.LabelHeal = stocks[0];
