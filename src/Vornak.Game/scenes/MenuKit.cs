@@ -19,7 +19,7 @@ internal sealed class MenuKit(Scene scene, Camera camera)
     public static readonly Vector2 ButtonSize = new(30f, 6f);
     public static readonly Color TextColor = new(0.92f, 0.94f, 1f, 1f);
     public static readonly Color CoinColor = new(1f, 0.84f, 0.2f, 1f);
-    public static readonly Color TileColor = new(0.16f, 0.19f, 0.3f, 0.95f);
+    public static readonly Color TileColor = new(0.27f, 0.33f, 0.5f, 1f);
 
     public Scene Scene => scene;
 

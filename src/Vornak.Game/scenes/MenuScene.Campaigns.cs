@@ -126,10 +126,8 @@ public static partial class MenuScene
         Panels.Plate(kit.Scene, t, Vector2.Zero, _levelTile, MenuKit.TileColor, 0, 0.05f, "Image");
         var icon = new LevelIcon();
         var lockObj = kit.Scene.CreateObject("Lock", t);
-        lockObj.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        var lockPlate = Panels.Plate(kit.Scene, lockObj.Transform, new Vector2(0f, -1f), new Vector2(4.6f, 3.6f), new Color(0.75f, 0.75f, 0.8f, 1f), 0, 0.02f, "LockBody");
-        Panels.Plate(kit.Scene, lockObj.Transform, new Vector2(0f, 2f), new Vector2(3.4f, 2.4f), new Color(0.75f, 0.75f, 0.8f, 1f), 0, 0.03f, "LockShackle");
-        icon.Lock = lockPlate;
+        Padlock(kit, lockObj.Transform, 0.6f);
+        icon.Lock = lockObj;
         for (var i = 0; i < 3; i++)
         {
             icon.StarImages[i] = Star(kit, t, new Vector2((i - 1) * 3.2f, -3.6f), 2.6f);

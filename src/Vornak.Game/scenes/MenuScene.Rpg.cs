@@ -53,7 +53,7 @@ public static partial class MenuScene
         {
             Preview = preview,
             HeadColors = HeadColors,
-            Head = kit.Field(t, "Head", new Vector2(12f, 18f), 1, 1, 1, width: 58f),
+            Head = kit.Field(t, "Head picture", new Vector2(12f, 18f), 1, 1, 1, width: 58f),
             HeadColor = kit.Field(t, "Head colour", new Vector2(12f, 12f), 1, colours, 1, width: 58f),
             BodyColor = kit.Field(t, "Body colour", new Vector2(12f, 6f), 1, colours * colours, 1, width: 58f),
             LegsColor = kit.Field(t, "Legs colour", new Vector2(12f, 0f), 1, colours * colours, 1, width: 58f),

@@ -22,7 +22,7 @@ public static partial class MenuScene
     /// <summary>Half the view's height in world units: the strips' tiles stand 40 units apart.</summary>
     public const float VIEW_SIZE = 36f;
 
-    public static readonly Color Background = new(0.07f, 0.08f, 0.13f);
+    public static readonly Color Background = new(0.15f, 0.18f, 0.27f);
 
     /// <summary>Where each panel stands; far enough apart that no view shows two.</summary>
     public static class At
@@ -227,11 +227,11 @@ public static partial class MenuScene
         var t = root.Transform;
         kit.Title(t, "OPTIONS", 30f);
         var menu = new OptionsMenu();
-        var y = 22f;
+        var y = 24f;
         void Add(string caption, PlayerPrefInt pref, int min, int max, bool onOff = false, IReadOnlyList<string>? names = null)
         {
             menu.Edit(kit.Field(t, caption, new Vector2(0f, y), min, max, pref.Value, onOff, names, width: 72f), pref);
-            y -= 5.2f;
+            y -= 4.9f;
         }
 
         Add("Gravity", PlayerSettings.Gravity, 1, 10);

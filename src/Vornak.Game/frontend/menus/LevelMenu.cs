@@ -170,7 +170,7 @@ public sealed class LevelIcon : Button
 
     public bool IsCoop { get; set; }
 
-    public Renderer? Lock { get; set; }
+    public GameObject? Lock { get; set; }
 
     public Renderer?[] StarImages { get; } = new Renderer?[3];
 
@@ -185,10 +185,7 @@ public sealed class LevelIcon : Button
     protected override void OnStart()
     {
         Text = IsEnabled ? (Number + 1).ToString(CultureInfo.InvariantCulture) : "";
-        if (Lock is not null)
-        {
-            Lock.Visible = !IsEnabled;
-        }
+        Lock?.SetActive(!IsEnabled);
 
         for (var i = 0; i < StarImages.Length; i++)
         {

@@ -20,10 +20,14 @@ public sealed class StripScroller : Component
     public const float SCALE_FALLOFF = 100f;
     public const float MIN_SCALE = 0.5f;
 
+    /// <summary>Tiles farther than this from the centre are out of any view and hidden, so long strips stay off the other panels.</summary>
+    public const float VISIBLE_DISTANCE = 110f;
+
     private readonly List<Button> _icons = new();
     private bool _hold;
     private Vector2 _mouseStart;
     private float _offset;
+    private Button? _selected;
 
     /// <summary>The object that carries the tiles, a child of the panel.</summary>
     public Transform? Strip { get; set; }
@@ -33,8 +37,16 @@ public sealed class StripScroller : Component
 
     public Camera? Camera { get; set; }
 
-    /// <summary>The tile the strip last snapped to.</summary>
-    public Button? Selected { get; private set; }
+    /// <summary>The tile the strip last snapped to; the panel's keyboard focus starts on it.</summary>
+    public Button? Selected
+    {
+        get => _selected;
+        private set
+        {
+            _selected = value;
+            GameObject.GetComponent<ModalWindow>()?.DefaultButton = value;
+        }
+    }
 
     public IReadOnlyList<Button> Icons => _icons;
 
@@ -163,8 +175,9 @@ public sealed class StripScroller : Component
     {
         foreach (var icon in _icons)
         {
-            var scale = Math.Clamp(1f - MathF.Abs(FromCentre(icon)) / SCALE_FALLOFF, MIN_SCALE, 1f);
-            icon.Transform.LocalScale = new Vector3(scale);
+            var away = MathF.Abs(FromCentre(icon));
+            icon.Transform.LocalScale = new Vector3(Math.Clamp(1f - away / SCALE_FALLOFF, MIN_SCALE, 1f));
+            icon.GameObject.SetActive(away <= VISIBLE_DISTANCE);
         }
     }
 
