@@ -14,7 +14,7 @@ public sealed class GameMenu : Component
     /// <summary>Finds the persistent object, or makes it in <paramref name="scene"/>.</summary>
     public static GameMenu Ensure(Scene scene)
     {
-        if (Instance is { IsRemoved: false } alive)
+        if (Live(scene) is { } alive)
         {
             return alive;
         }
@@ -24,7 +24,7 @@ public sealed class GameMenu : Component
 
     protected override void OnCreate()
     {
-        if (Instance is { IsRemoved: false } && Instance != this)
+        if (Live(Scene) is { } first && first != this)
         {
             Scene.Destroy(GameObject);
             return;
@@ -34,6 +34,9 @@ public sealed class GameMenu : Component
         GameObject.SurvivesLoad = true;
         GameData.WriteInitialStickInfos();
     }
+
+    // One left in a scene no host runs any more (a finished headless run) does not count.
+    private static GameMenu? Live(Scene scene) => Instance is { IsRemoved: false } i && i.Scene == scene ? i : null;
 
     protected override void OnRemoved()
     {
