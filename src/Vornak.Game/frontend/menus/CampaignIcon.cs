@@ -73,6 +73,13 @@ public sealed class CampaignIcon : Button
         _ => 0,
     };
 
+    /// <summary>The chosen campaign names the analytics events and picks the battle music.</summary>
+    public static void Choose(Campaign? campaign)
+    {
+        GameData.campaignName = campaign?.Name ?? "";
+        GameData.campainSelect = GetCampainSelect(campaign?.Name);
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -91,8 +98,6 @@ public sealed class CampaignIcon : Button
             LocalizedLabel.On(NameText.GameObject, campaign.Name);
         }
 
-        GameData.campaignName = campaign.Name;
-        GameData.campainSelect = GetCampainSelect(campaign.Name);
         Locked?.SetActive(false);
         if (CampaignIndex == App.RANDOM_CAMPAIGN_KEY)
         {
@@ -147,6 +152,7 @@ public sealed class CampaignIcon : Button
 
         App.CurrentCampaign = CampaignIndex;
         App.IsCooperative = IsCoop;
+        Choose(Campaign);
         menu.Last.SetAndSave(CampaignIndex);
     }
 }

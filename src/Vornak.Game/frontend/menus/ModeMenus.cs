@@ -67,6 +67,7 @@ public abstract class ModeMenu : BaseMenu
         App.CurrentLevel = OpenedLevel.Value;
         (IsCoop ? PlayerSettings.LastCoopCampaign : PlayerSettings.LastCampaign).SetAndSave(App.CurrentCampaign);
         App.IsCooperative = IsCoop;
+        CampaignIcon.Choose(Campaigns.TryGetValue(App.CurrentCampaign, out var campaign) ? campaign : null);
     }
 
     private void SelectLevelOnClicked(Button _) => App.IsCooperative = IsCoop;

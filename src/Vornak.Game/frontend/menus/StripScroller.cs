@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
+using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 
@@ -118,19 +119,34 @@ public sealed class StripScroller : Component
             {
                 _hold = false;
                 Snap(Release());
+                FocusSelected();
             }
             else
             {
                 Strip.LocalPosition = new Vector3(_offset + pointer.X - _mouseStart.X, Strip.LocalPosition.Y, Strip.LocalPosition.Z);
             }
         }
-        else if (MenuFocus.Of(Scene).Focused is { } focused && focused != Selected && _icons.Contains(focused))
-        {
-            Snap(focused);
-        }
 
         ScaleIcons();
     }
+
+    // After the focus has read this frame's keys: a tile the keys moved the focus to is centred.
+    protected override void OnLateUpdate()
+    {
+        if (_hold || !MovedFocus(Scene.Input))
+        {
+            return;
+        }
+
+        if (MenuFocus.Of(Scene).Focused is { } focused && focused != Selected && _icons.Contains(focused))
+        {
+            Snap(focused);
+        }
+    }
+
+    private static bool MovedFocus(InputState input) =>
+        input.WasPressed(Key.Left) || input.WasPressed(Key.Right) || input.WasPressed(Key.Up) || input.WasPressed(Key.Down) || input.WasPressed(Key.Tab)
+        || input.WasPadPressed(PadButtons.Left) || input.WasPadPressed(PadButtons.Right) || input.WasPadPressed(PadButtons.Up) || input.WasPadPressed(PadButtons.Down);
 
     /// <summary>The tile a release centres.</summary>
     private Button Release()
@@ -169,6 +185,16 @@ public sealed class StripScroller : Component
             .UseRealTime();
         Selected = icon;
         Snapped?.Invoke(icon);
+    }
+
+    /// <summary>After a drag the keys go on from the centred tile: the panel's focus starts over on it.</summary>
+    private void FocusSelected()
+    {
+        var focus = MenuFocus.Of(Scene);
+        if (GameObject.GetComponent<ModalWindow>() is { } window && focus.Top == window)
+        {
+            window.Open();
+        }
     }
 
     private void ScaleIcons()
