@@ -128,7 +128,7 @@ public sealed class CampaignMenuTests
         Assert.All(grid.LevelIcons, i => Assert.Equal(!i.IsEnabled, i.Lock!.ActiveSelf));
         var third = grid.LevelIcons[2];
         Assert.Equal("3", third.Text);
-        Assert.Equal([Engine.Color.White, LevelIcon.EmptyStar, Engine.Color.White], third.StarImages.Select(s => s!.Color).ToArray());
+        Assert.Equal([LevelIcon.EarnedStar, LevelIcon.EmptyStar, LevelIcon.EarnedStar], third.StarImages.Select(s => s!.Color).ToArray());
 
         // Rows of five from the top.
         Assert.Equal(grid.LevelIcons[0].Transform.LocalPosition.Y, grid.LevelIcons[4].Transform.LocalPosition.Y);

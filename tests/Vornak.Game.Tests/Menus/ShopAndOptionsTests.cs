@@ -150,6 +150,7 @@ public sealed class ShopAndOptionsTests
         Assert.Equal(run.Menu<LevelMenu>(), run.Navigator.Current);
         run.Press(Key.Enter);
         Assert.Equal([(GameType.Single, 0, 0, false)], run.Battles);
+        Assert.Equal(["Play_Campaign_Classic_Level_01"], OstrelBridge.Instance.Events);
     }
 
     [Fact]

@@ -163,6 +163,9 @@ public sealed class LevelIcon : Button
 {
     public static readonly Color EmptyStar = new(0.5f, 0.5f, 0.5f, 0.5f);
 
+    /// <summary>An earned star: the pictures are white, so it is lit in gold.</summary>
+    public static readonly Color EarnedStar = new(1f, 0.86f, 0.35f, 1f);
+
     /// <summary>The level index, from 0.</summary>
     public int Number { get; set; }
 
@@ -195,7 +198,7 @@ public sealed class LevelIcon : Button
             }
 
             star.Visible = IsEnabled;
-            star.Color = Stars[i] > 0 ? Color.White : EmptyStar;
+            star.Color = Stars[i] > 0 ? EarnedStar : EmptyStar;
         }
     }
 
