@@ -58,7 +58,10 @@ public static partial class MenuScene
         Button? first = null;
         for (var j = 0; j < FighterShopNames.Length; j++)
         {
-            var tile = kit.Button(t, FighterShopNames[j], new Vector2(-34f, 18f - j * 8f), ButtonActions.SelectStickman, new Vector2(24f, 6.4f));
+            // The tile tells the shop its kind itself: its caption is translated, so it cannot name the kind.
+            var kind = j + 1;
+            var tile = kit.Button(t, FighterShopNames[j], new Vector2(-34f, 18f - j * 8f), ButtonActions.None, new Vector2(24f, 6.4f));
+            tile.Clicked += _ => menu.InitStick(kind);
             tile.GetComponentLabel().FontSize = 2.2f;
             menu.ListSpriteSelect.Add(Panels.Plate(kit.Scene, tile.Transform, Vector2.Zero, new Vector2(24.8f, 7.2f), ShopMenuAdd.NonSelectColor, 0, 0.06f, "Frame"));
             first ??= tile;

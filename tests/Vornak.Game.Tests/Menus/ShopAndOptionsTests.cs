@@ -85,13 +85,15 @@ public sealed class ShopAndOptionsTests
     }
 
     [Fact]
-    public void TheFighterTilesShowTheirKindAndNoneShowsTheDefaultFighter()
+    public void TheFighterTilesShowTheirKindInEitherLanguageAndNoneShowsTheDefaultFighter()
     {
+        Sl.ChangeLanguage("ru");
         var run = Go<ShopMenuAdd>();
         var shop = run.Menu<ShopMenuAdd>();
         var buttons = new List<Button>();
         run.Scene.FindComponents(buttons);
-        var wolf = buttons.Single(b => b.Text == "Wolf Stick");
+        var wolf = buttons.Single(b => b.Text == Sl.GetValue("Wolf Stick"));
+        Sl.ChangeLanguage("en");
 
         run.Tap(wolf);
 
@@ -182,6 +184,8 @@ public sealed class ShopAndOptionsTests
         Assert.Equal(StickmanType.Player2, App.VersusSettings.P2Stickman);
         Assert.Equal(WeaponType.Sword, App.VersusSettings.P2LeftWeapon);
         Assert.Equal(WeaponType.None, App.VersusSettings.P1LeftWeapon);
+        Assert.Equal(Sl.GetValue("None"), versus.P1Left!.ValueText!.Text);
+        Assert.Equal(Sl.GetValue("Sword"), versus.P2Left.ValueText!.Text);
         Assert.Equal(ArenaType.Classic, App.VersusSettings.Arena);
     }
 

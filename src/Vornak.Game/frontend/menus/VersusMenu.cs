@@ -25,7 +25,17 @@ public sealed class VersusMenu : BaseMenu
     public Button? Start { get; set; }
 
     /// <summary>Weapon picker names: value v is the weapon of value v − 1, 0 is none.</summary>
-    public static string[] WeaponNames() => Enum.GetNames<WeaponType>();
+    public static string[] WeaponNames()
+    {
+        // By value, not as the enumeration lists them: it puts None (−1) last.
+        var names = new string[(int)WeaponType.Claws + 2];
+        for (var v = 0; v < names.Length; v++)
+        {
+            names[v] = ((WeaponType)(v - 1)).ToString();
+        }
+
+        return names;
+    }
 
     /// <summary>Arena picker names, by arena value.</summary>
     public static string[] ArenaNames() => Enum.GetNames<ArenaType>();
