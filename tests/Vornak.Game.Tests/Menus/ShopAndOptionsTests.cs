@@ -213,17 +213,31 @@ public sealed class ShopAndOptionsTests
     [Fact]
     public void AnAttributeStepCostsItsRisingPriceInExperience()
     {
-        RPGSettings.Exp.SetAndSave(260);
-        RPGSettings.Power.SetAndSave(3);
+        // Speed: from 1 to 10 a level at a time, 150 for the first step and 75 more for each one bought.
+        RPGSettings.Exp.SetAndSave(320);
+        RPGSettings.Speed.SetAndSave(3);
         var run = Go<RPGUpgradeMenu>();
-        var power = run.Menu<RPGUpgradeMenu>().Fields.Single(f => f.Pref == RPGSettings.Power).Field;
-        Assert.Equal(200, power.Cost);
+        var speed = run.Menu<RPGUpgradeMenu>().Fields.Single(f => f.Pref == RPGSettings.Speed).Field;
+        Assert.Equal(300, speed.Cost);
 
-        run.Tap(power.BuyButton!);
+        run.Tap(speed.BuyButton!);
 
-        Assert.Equal(4, RPGSettings.Power.Value);
-        Assert.Equal(60, RPGSettings.Exp.Value);
-        Assert.False(power.BuyButton!.IsEnabled);
+        Assert.Equal(4, RPGSettings.Speed.Value);
+        Assert.Equal(20, RPGSettings.Exp.Value);
+        Assert.False(speed.BuyButton!.IsEnabled);
+    }
+
+    [Fact]
+    public void AnAttributeAtItsCeilingShowsMaxAndSellsNoMore()
+    {
+        RPGSettings.Exp.SetAndSave(5000);
+        RPGSettings.Speed.SetAndSave(10);
+        var run = Go<RPGUpgradeMenu>();
+        var speed = run.Menu<RPGUpgradeMenu>().Fields.Single(f => f.Pref == RPGSettings.Speed).Field;
+
+        Assert.True(speed.MaxText!.ActiveSelf);
+        Assert.False(speed.CoinImage!.ActiveSelf);
+        Assert.False(speed.BuyButton!.IsEnabled);
     }
 
     [Fact]

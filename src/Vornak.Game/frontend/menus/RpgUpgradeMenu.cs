@@ -45,13 +45,13 @@ public sealed class RPGPropertyField : Component
     /// <summary>Steps bought so far.</summary>
     public int Steps => _value;
 
-    /// <summary>The attribute's value; writing it finds the steps it stands for, within the ceiling.</summary>
+    /// <summary>The attribute's value; writing it finds the steps it stands for, counted from the start value up to the ceiling.</summary>
     public int Value
     {
         get => StartValue + _value * ValueStep;
         set
         {
-            _value = Math.Clamp((value - StartValue) / ValueStep, 0, MaxValue / ValueStep);
+            _value = Math.Clamp((value - StartValue) / ValueStep, 0, (MaxValue - StartValue) / ValueStep);
             ValueText?.Text = Value.ToString(CultureInfo.InvariantCulture);
             CostText?.Text = Cost.ToString(CultureInfo.InvariantCulture);
             if (Value >= MaxValue)
