@@ -2,7 +2,7 @@ using Vornak.Bench;
 
 // Each line stands alone so runs can be compared with a plain diff.
 // With arguments: "sim N…" runs only those simulation sizes, "match" only the whole matches, "frame" only
-// the window's frame rate, "notices" only the notice reader.
+// the window's frame rate, "notices" only the notice reader, "startup" only the first menu frame.
 var what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "sim")
 {
@@ -22,6 +22,11 @@ if (what is "all" or "match")
 if (what is "all" or "notices")
 {
     Console.WriteLine(NoticesBench.Run());
+}
+
+if (what is "all" or "startup")
+{
+    Console.WriteLine(StartupBench.Run());
 }
 
 if (what is "all" or "frame")

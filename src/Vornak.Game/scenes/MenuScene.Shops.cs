@@ -67,13 +67,14 @@ public static partial class MenuScene
             first ??= tile;
         }
 
-        for (var kind = 0; kind <= FighterShopNames.Length; kind++)
+        menu.KindCount = FighterShopNames.Length + 1;
+        menu.NewPreview = kind =>
         {
             var preview = kit.Scene.CreateObject("Preview" + kind, t);
             var fighter = App.CreateStickman(kit.Scene, (StickmanType)kind, new Vector2(root.Transform.Position.X - 2f, -4f));
             fighter.Transform.SetParent(preview.Transform);
-            menu.ListStick.Add(preview);
-        }
+            return preview;
+        };
 
         var buy = kit.Button(t, "", new Vector2(-2f, -24f), ButtonActions.BuyStick, new Vector2(22f, 5.6f), localised: false);
         menu.StickUseBuy = buy;

@@ -43,8 +43,27 @@ public sealed class ShopMenuAdd : BaseMenu
     /// <summary>Frames of the fighter tiles; index j belongs to kind j + 1.</summary>
     public List<Renderer> ListSpriteSelect { get; } = new();
 
-    /// <summary>Fighter previews; index i belongs to kind i.</summary>
+    /// <summary>Fighter previews; index i belongs to kind i. Made when the shop first comes into view.</summary>
     public List<GameObject> ListStick { get; } = new();
+
+    /// <summary>Makes the preview of a kind (the layout's template); the previews keep off the first frame's path.</summary>
+    public Func<int, GameObject>? NewPreview { get; set; }
+
+    /// <summary>How many kinds the shop shows, the default fighter included.</summary>
+    public int KindCount { get; set; } = 6;
+
+    public override void Show()
+    {
+        if (ListStick.Count == 0 && NewPreview is not null)
+        {
+            for (var kind = 0; kind < KindCount; kind++)
+            {
+                ListStick.Add(NewPreview(kind));
+            }
+        }
+
+        InitStick(Select);
+    }
 
     protected override void OnStart()
     {
