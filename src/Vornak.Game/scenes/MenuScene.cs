@@ -92,6 +92,11 @@ public static partial class MenuScene
 
         // Last, so its start-up finds every panel it may return to.
         Main(kit, navigator).SetActive(true);
+
+        // The remote notices, once a run, after the start-up (a reward window may be open under them).
+        var notices = scene.CreateObject("Notices").AddComponent<NoticeBoard>();
+        notices.Dialog = new MenuNoticeDialog(scene);
+        notices.RewardPaid += _ => Coin.SetCoinText(scene, PlayerSettings.Money.Value);
         return navigator;
     }
 
