@@ -43,6 +43,10 @@ public sealed class StartUpTests
         Assert.Equal(1, PlayerSettings.RewardDay.Value);
         Assert.True(PlayerSettings.WasReward.Value);
         Assert.False(RewardShown(run));
+
+        // The key went to the reward window alone: the menu behind it stayed where it was.
+        Assert.Equal(run.Menu<MainMenu>(), run.Navigator.Current);
+        Assert.Empty(run.Battles);
     }
 
     [Theory]
@@ -124,5 +128,10 @@ public sealed class StartUpTests
         Assert.Equal(GameType.Single, App.GameType);
         Assert.False(App.IsCooperative);
         Assert.False(App.ReturnToLevelSelect && mode == GameType.Single);
+
+        // A first start of the day offers the reward in front of the panel come back to.
+        var reward = run.Scene.FindComponent<RewardWindow>()!;
+        Assert.True(reward.IsRunning);
+        Assert.Equal(run.CameraAt, new System.Numerics.Vector2(reward.Transform.Position.X, reward.Transform.Position.Y));
     }
 }

@@ -33,20 +33,20 @@ public sealed class MainMenu : BaseMenu
         Time.BaseFixedStep = FIXED_STEP;
         PlayerSettings.RunMigration_1_3();
         DailyReward.CheckLogin();
+        ReturnedTo = ReturnTarget();
+        Navigator?.MoveTo(ReturnedTo ?? this, glide: false);
+
+        // After the panel, so the window is on top of it and takes the keys first.
         if (!PlayerSettings.WasReward.Value && RewardWindowPanel is { } window)
         {
+            // In front of whichever panel the player came back to.
+            if (Navigator?.Camera is { } camera)
+            {
+                window.Transform.Position = new Vector3(camera.Center, window.Transform.Position.Z);
+            }
+
             window.GameObject.SetActive(true);
             window.Show(OnCollect);
-        }
-
-        ReturnedTo = ReturnTarget();
-        if (ReturnedTo is not null)
-        {
-            Navigator?.MoveTo(ReturnedTo, glide: false);
-        }
-        else
-        {
-            Navigator?.MoveTo(this, glide: false);
         }
 
         App.CurrentCampaign = App.IsCooperative ? PlayerSettings.LastCoopCampaign.Value : PlayerSettings.LastCampaign.Value;
