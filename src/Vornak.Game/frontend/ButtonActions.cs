@@ -43,8 +43,9 @@ public enum ButtonActions
 }
 
 /// <summary>
-/// Performs the button actions that need a scene's own parts: going to a menu panel, the pause, exit and
-/// new-RPG-game dialogs, the fighter shop. The menu and battle scenes each provide one as a component.
+/// Performs the button actions that need a scene's own parts: going to a menu panel, the fighter shop. The
+/// menu scene provides one as a component. The quit-to-menu, exit and new-RPG-game dialogs open by
+/// themselves (<see cref="Dialogs"/>) when no handler takes their actions.
 /// </summary>
 public interface IButtonActionHandler
 {

@@ -26,6 +26,7 @@ public sealed partial class Game : Component
     /// <summary>The unit disc segments draw their ends with when a scene gives none.</summary>
     public static readonly Mesh DefaultCircle = Mesh.UnitDisc(Color.White, 20);
 
+    private readonly List<Func<bool>> _startHolds = new();
     private float _speedScale = 1f;
 
     /// <summary>The frame start runs before replay playback and the match rules.</summary>
@@ -110,8 +111,6 @@ public sealed partial class Game : Component
 
     /// <summary>The computer steers the people's fighters too, so a match plays to its end by itself.</summary>
     public bool Autoplay { get; set; }
-
-    private readonly List<Func<bool>> _startHolds = new();
 
     /// <summary>The match has ended.</summary>
     public bool IsOver => Core.IsOver;

@@ -71,7 +71,11 @@ public sealed class LevelWindow : Component
         }
 
         _scale = Transform.LocalScale;
-        StartButton?.Clicked += _ => Close();
+        StartButton?.Clicked += _ =>
+        {
+            Close();
+            OstrelBridge.Instance.Banner.CheckBanner();
+        };
         MainMenuButton?.Clicked += _ => App.ReturnToLevelSelect = true;
         RestartButton?.Clicked += _ => OnRestart();
         NextButton?.Clicked += _ => OnNext();
@@ -172,6 +176,9 @@ public sealed class LevelWindow : Component
 
         Window.DefaultButton = !onEnd ? StartButton : next ? NextButton : RestartButton;
         Window.Open();
+
+        // No banner over the level window, before or after the level.
+        OstrelBridge.Instance.Banner.OffBanner();
         if (!onEnd)
         {
             CampaignName?.Text = Sl.GetValue(_setup.Campaign?.Name ?? "");

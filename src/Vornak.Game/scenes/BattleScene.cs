@@ -84,8 +84,9 @@ public static class BattleScene
 
     /// <summary>
     /// The battle scene's own keys: Escape, P or a gamepad's Start open the pause window while the fight
-    /// runs; Enter or R play again once the match is over. Windows read their own keys, so none of these
-    /// act while one is open. An advertisement card holds the match, countdown included, while it covers it.
+    /// runs, and P or Start close it again; Enter or R play again once the match is over. Windows read their
+    /// own keys, so none of the others act while one is open. An advertisement card holds the match,
+    /// countdown included, while it covers it.
     /// </summary>
     private sealed class BattleActions : Component
     {
@@ -117,12 +118,24 @@ public static class BattleScene
         protected override void OnUpdate()
         {
             var input = Scene.Input;
-            if (MenuFocus.AnyOpen(Scene) || _heldForCard)
+            if (_heldForCard)
             {
                 return;
             }
 
-            if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPadPressed(PadButtons.Start))
+            var pauseKey = input.WasPressed(Key.P) || input.WasPadPressed(PadButtons.Start);
+            if (MenuFocus.Of(Scene).Top is { } top)
+            {
+                // The key that paused goes on again, as Escape does in every window.
+                if (pauseKey && Windows is { IsShown: true } pause && top == pause.Window)
+                {
+                    pause.Hide();
+                }
+
+                return;
+            }
+
+            if (input.WasPressed(Key.Escape) || pauseKey)
             {
                 Windows?.PauseOnClicked();
             }

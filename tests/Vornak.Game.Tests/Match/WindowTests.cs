@@ -55,6 +55,12 @@ public sealed class WindowTests
         battle.Frames(5);
         Assert.False(window.IsShown);
         Assert.True(battle.Game.Pause.GameObject.ActiveSelf);
+
+        // P pauses and goes on the same way.
+        Press(battle, Engine.Input.Key.P);
+        Assert.True(window.IsShown);
+        Press(battle, Engine.Input.Key.P);
+        Assert.False(window.IsShown);
     }
 
     [Fact]
