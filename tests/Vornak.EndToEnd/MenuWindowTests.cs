@@ -56,6 +56,22 @@ public sealed class MenuWindowTests : IDisposable
     }
 
     [Fact]
+    public void AFighterBoughtAndSelectedInTheShopPlaysTheNextMatch()
+    {
+        // FIGHTERS is the sixth button; down the tiles to the last, right to the buy button: buy the shown
+        // kind (the first), select it, back to the main menu, ONE PLAYER, CONTINUE.
+        Screenshot($"--press {COLLECT},40:Down,41:Down,42:Down,43:Down,44:Down,50:Enter,100:Down,102:Down,104:Down,106:Down,110:Right,120:Enter,140:Enter,160:Escape,200:Enter,230:Enter --frames 330",
+            "{ \"Money\": { \"int\": 25000 }, " + SEEN_TUTORIAL + " }", out var run);
+
+        var prefs = File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json"));
+        Assert.Matches("\"StickmanCurrent\":\\s*\\{\\s*\"int\":\\s*1\\s*\\}", prefs);
+        Assert.Matches("\"Money\":\\s*\\{\\s*\"int\":\\s*23100\\s*\\}", prefs);
+        var log = run.LogText;
+        Assert.True(log.LastIndexOf("Type Stick JokeStick", StringComparison.Ordinal) > log.LastIndexOf("ID Stick current", StringComparison.Ordinal),
+            $"The match after the purchase did not field the kind bought.\n{run}");
+    }
+
+    [Fact]
     public void TheLanguageSwitchedInTheOptionsIsKeptForTheNextStart()
     {
         // OPTIONS is the seventh button. From gravity's ">", Down passes the three more number rows, skips the
