@@ -139,5 +139,4 @@ public sealed class MenuNavigator : Component, IButtonActionHandler
 
     // A panel takes no touches beyond its own buttons, so its window has no backing.
     private static ModalWindow AddWindow(GameObject obj) => obj.AddComponent<ModalWindow>();
-
 }
