@@ -19,9 +19,9 @@ public static class FrameBench
 
     public static string Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!Xvfb.HasDisplay)
         {
-            return UnderXvfb();
+            return Xvfb.Rerun("frame", "frame");
         }
 
         Platform.Reset(seed: 1234);
@@ -43,33 +43,6 @@ public static class FrameBench
 
         var fps = clock.Durations.Skip(WARM_UP).Select(d => 1.0 / Math.Max(d, 1e-6)).Order().ToArray();
         return FormattableString.Invariant($"frame fighters={FIGHTERS} fps_median={fps[fps.Length / 2]:0.0} fps_p5={fps[fps.Length / 20]:0.0}");
-    }
-
-    private static string UnderXvfb()
-    {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", typeof(FrameBench).Assembly.Location, "frame" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        try
-        {
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("frame ", StringComparison.Ordinal));
-            return line ?? $"frame fighters={FIGHTERS} skipped=\"no result under Xvfb (exit {process.ExitCode})\"";
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return $"frame fighters={FIGHTERS} skipped=\"no display and no xvfb-run\"";
-        }
     }
 
     /// <summary>The real time between frames, read from a stopwatch as the window runs.</summary>

@@ -4,7 +4,7 @@ using Vornak.Bench;
 // With arguments: "sim N…" runs only those simulation sizes, "pose" only the standing fighter by
 // flexibility, "blow" only the blow by option, "match" only the whole matches, "frame" only the window's
 // frame rate, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
-// of a long recording and the cost of playback.
+// of a long recording and the cost of playback, "startup" only the first menu frame.
 var what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "sim")
 {
@@ -51,6 +51,11 @@ if (what is "all" or "replay")
 {
     Console.WriteLine(ReplayBench.Run());
     Console.WriteLine(ReplayBench.Playback());
+}
+
+if (what is "all" or "startup")
+{
+    Console.WriteLine(StartupBench.Run());
 }
 
 if (what is "all" or "frame")

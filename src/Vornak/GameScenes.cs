@@ -1,4 +1,5 @@
 using Vornak.Engine;
+using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Match;
 using Vornak.Scenes;
@@ -9,32 +10,56 @@ namespace Vornak.Desktop;
 /// <summary>The scenes the executable offers, by index.</summary>
 public static class GameScenes
 {
-    public const int BATTLE = BattleScene.INDEX;
+    public const int MENU = MenuScene.INDEX;
 
-    /// <summary>The scene the game opens with; the menu (scene 0) does not exist yet.</summary>
-    public const int FIRST = BATTLE;
+    public const int BATTLE = BattleScene.INDEX;
 
     /// <summary>The match controller of the battle scene now running, for the headless run's report.</summary>
     public static Game? CurrentGame { get; private set; }
+
+    /// <summary>
+    /// The game opens on the menu; a match chosen on the command line, a headless run or a replay to
+    /// watch opens on the battle scene.
+    /// </summary>
+    public static int First(LaunchOptions options) => options.Mode is null && !options.Headless && options.Replay is null ? MENU : BATTLE;
 
     /// <summary>Each load of the battle scene plays the match the play state asks for at that moment.</summary>
     public static void Register(SceneHost host, LaunchOptions options)
     {
         var script = new ScriptedKeys(options.Presses);
+        host.Register(MENU, scene =>
+        {
+            Common(scene, options, script);
+            var menus = MenuScene.Build(scene);
+            SoundManager.Attach(scene);
+
+            // The warning rides with the menu's camera as it glides between panels.
+            var warning = SaveWarning.Attach(scene, menus.Camera!);
+            warning.Transform.SetParent(menus.Camera!.Transform, worldPositionStays: true);
+        });
         host.Register(BATTLE, scene =>
         {
-            if (options.Presses.Count > 0)
-            {
-                scene.CreateObject("ScriptedKeys").AddComponent<ScriptedKeys.Player>().Script = script;
-            }
-
-            // The first scene makes the advertising objects; later loads find them alive.
-            Advertising.Create(scene);
+            Common(scene, options, script);
             CurrentGame = BattleScene.Build(
                 scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
-            SaveWarning.Attach(scene, CurrentGame.GUICamera!);
             CurrentGame.Recorder.WatchWhenStopped = options.WatchReplay;
             CurrentGame.Recorder.ReplaySpeed = options.ReplaySpeed ?? 1f;
+            SaveWarning.Attach(scene, CurrentGame.GUICamera!);
         });
+    }
+
+    private static void Common(Scene scene, LaunchOptions options, ScriptedKeys script)
+    {
+        // The first scene makes the advertising objects; later loads find them alive. A run the computer
+        // plays has nobody to close a card, so it shows none.
+        if (!options.Autoplay)
+        {
+            Advertising.Create(scene);
+        }
+
+        if (options.Presses.Count > 0)
+        {
+            scene.CreateObject("ScriptedKeys").AddComponent<ScriptedKeys.Player>().Script = script;
+        }
     }
 }

@@ -66,7 +66,7 @@ public static class Launcher
             GameScenes.Register(host, options);
             if (options.Headless)
             {
-                host.Load(GameScenes.FIRST);
+                host.Load(GameScenes.First(options));
                 return HeadlessRun.Run(host, options.Frames);
             }
 
@@ -82,7 +82,7 @@ public static class Launcher
             }
 
             using var window = new DesktopHost(host, settings);
-            host.Load(GameScenes.FIRST);
+            host.Load(GameScenes.First(options));
             window.Run(options.Frames, options.Screenshot);
             Log.Info($"Vornak closed after {window.FrameCount} frames.");
             return 0;

@@ -35,4 +35,14 @@ public sealed class SaveProgressTests
         Assert.Equal(0, store.GetInt("Opened Level"));
         Assert.Equal(0, store.GetInt("Money"));
     }
+
+    [Fact]
+    public void AComputerPlayedRunShowsNoAdvertisementAndPlaysToTheEnd()
+    {
+        // With the house advertisements on, a card would hold the match with nobody there to close it.
+        using var game = new GameProcess();
+        var run = game.Run("--headless --mode versus --seed 1".Split(' '), timeout: TimeSpan.FromMinutes(3), ads: true);
+
+        Assert.True(run.ExitCode == 0 && run.Output.Contains("over=True", StringComparison.Ordinal), run.ToString());
+    }
 }

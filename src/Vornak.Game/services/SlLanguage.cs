@@ -45,10 +45,14 @@ public sealed class SlLanguage
             return Missing(key);
         }
 
-        if (!_forms.TryGetValue(key, out var forms))
+        string[] forms;
+        lock (_forms)
         {
-            forms = text.Split(',');
-            _forms[key] = forms;
+            if (!_forms.TryGetValue(key, out forms!))
+            {
+                forms = text.Split(',');
+                _forms[key] = forms;
+            }
         }
 
         return forms.Length == 1 ? forms[0] : forms[_pluralRule(number, forms.Length)];
@@ -58,13 +62,19 @@ public sealed class SlLanguage
     public void SetValue(string key, string value)
     {
         _data[key] = value;
-        _forms.Remove(key);
+        lock (_forms)
+        {
+            _forms.Remove(key);
+        }
     }
 
     public void RemoveKey(string key)
     {
         _data.Remove(key);
-        _forms.Remove(key);
+        lock (_forms)
+        {
+            _forms.Remove(key);
+        }
     }
 
     /// <summary>A new list of every key in the table.</summary>
@@ -72,7 +82,14 @@ public sealed class SlLanguage
 
     private string Missing(string key)
     {
-        if (_warnedKeys.Add(key))
+        // Matches built side by side (a level sweep) look texts up at the same time.
+        bool first;
+        lock (_warnedKeys)
+        {
+            first = _warnedKeys.Add(key);
+        }
+
+        if (first)
         {
             Log.Warning("Language " + Id + " doesn't contain key " + key);
         }

@@ -5,7 +5,7 @@ using Vornak.Services;
 
 namespace Vornak.Game.Tests.Matches;
 
-/// <summary>How long the countdown takes, and what a pause holds and shows.</summary>
+/// <summary>How long the countdown takes, what a pause holds, and hit texts in both languages.</summary>
 public sealed class PauseAndCountdownTests
 {
     public PauseAndCountdownTests() => Battle.Reset();
@@ -68,6 +68,13 @@ public sealed class PauseAndCountdownTests
         return Battle.Fight();
     }
 
+    private static void Press(Battle battle, Key key)
+    {
+        battle.Host.Input.Press(key);
+        battle.Frame();
+        battle.Host.Input.BeginFrame();
+    }
+
     private static void Choose(GameType mode)
     {
         switch (mode)
@@ -82,12 +89,5 @@ public sealed class PauseAndCountdownTests
                 App.GameType = mode;
                 break;
         }
-    }
-
-    private static void Press(Battle battle, Key key)
-    {
-        battle.Host.Input.Press(key);
-        battle.Frame();
-        battle.Host.Input.BeginFrame();
     }
 }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Scenes;
+using Vornak.Persistence;
+
+namespace Vornak.Frontend.Menus;
+
+/// <summary>
+/// The panel every mode is reached from. Each time the menu scene loads it does the game's housekeeping,
+/// in this order: time back to normal, the settings migration, the daily login and its reward window, the
+/// way back to the level grid or the RPG hub after a match, the shared game state reset, the logo's place.
+/// </summary>
+public sealed class MainMenu : BaseMenu
+{
+    public const float FIXED_STEP = 0.02f;
+
+    /// <summary>The logo moves right on screens narrower than 16:9 by this share of the lost width.</summary>
+    public const float LOGO_SHIFT = 0.75f;
+
+    public RewardWindow? RewardWindowPanel { get; set; }
+
+    public GameObject? Logo { get; set; }
+
+    public MenuNavigator? Navigator { get; set; }
+
+    /// <summary>The panel a return from a match opened, if any.</summary>
+    public BaseMenu? ReturnedTo { get; private set; }
+
+    protected override void OnStart()
+    {
+        Time.TimeScale = 1f;
+        Time.BaseFixedStep = FIXED_STEP;
+        PlayerSettings.RunMigration_1_3();
+        DailyReward.CheckLogin();
+        ReturnedTo = ReturnTarget();
+        Navigator?.MoveTo(ReturnedTo ?? this, glide: false);
+
+        // After the panel, so the window is on top of it and takes the keys first.
+        if (!PlayerSettings.WasReward.Value && RewardWindowPanel is { } window)
+        {
+            // In front of whichever panel the player came back to.
+            if (Navigator?.Camera is { } camera)
+            {
+                window.Transform.Position = new Vector3(camera.Center, window.Transform.Position.Z);
+            }
+
+            window.GameObject.SetActive(true);
+            window.Show(OnCollect);
+        }
+
+        App.CurrentCampaign = App.IsCooperative ? PlayerSettings.LastCoopCampaign.Value : PlayerSettings.LastCampaign.Value;
+        App.GameType = GameType.Single;
+        App.IsCooperative = false;
+        PlaceLogo();
+    }
+
+    /// <summary>The collect button: today's coins, then the coin labels.</summary>
+    private void OnCollect()
+    {
+        DailyReward.Collect();
+        Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
+    }
+
+    private BaseMenu? ReturnTarget()
+    {
+        if (Navigator is not { } navigator)
+        {
+            return null;
+        }
+
+        if (App.GameType == GameType.RPGMode)
+        {
+            return navigator.Find<RPGSelectMenu>();
+        }
+
+        if (App.ReturnToLevelSelect && App.GameType == GameType.Single)
+        {
+            App.ReturnToLevelSelect = false;
+            return App.IsCooperative ? navigator.Find<CoopLevelMenu>() : navigator.Find<LevelMenu>();
+        }
+
+        return null;
+    }
+
+    private void PlaceLogo()
+    {
+        if (Logo is null || Navigator?.Camera is not { } camera)
+        {
+            return;
+        }
+
+        var screen = Scene.Input.ScreenSize;
+        var aspect = screen.X / Math.Max(1f, screen.Y);
+        var shift = camera.OrthographicSize * (16f / 9f - aspect) * LOGO_SHIFT;
+        Logo.Transform.LocalPosition += new Vector3(shift, 0f, 0f);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Vornak.Content;
+using Vornak.Engine.Graphics;
+using Vornak.Match;
+using Vornak.Persistence;
+
+namespace Vornak.Frontend.Menus;
+
+/// <summary>
+/// The booster shop: each booster for its fixed price, one at a time. A booster the balance does not
+/// cover is greyed and stays so until the menu scene loads again.
+/// </summary>
+public sealed class ShopMenu : BaseMenu
+{
+    private readonly HashSet<BoosterButton> _priced = new();
+
+    public TextLabel? Money { get; set; }
+
+    public List<(BoosterButton Button, TextLabel? Cost)> Offers { get; } = new();
+
+    public override void Show()
+    {
+        foreach (var (button, _) in Offers)
+        {
+            PopIn.Play(button);
+        }
+
+        UpdateShop();
+    }
+
+    /// <summary>
+    /// Shows the balance and the owned counts, and greys what the balance no longer covers. A greyed offer is
+    /// not lit again by a later refresh: the shop only ever loses buying power while it is open.
+    /// </summary>
+    public void UpdateShop()
+    {
+        var money = PlayerSettings.Money.Value;
+        Money?.Text = money.ToString(CultureInfo.InvariantCulture);
+        foreach (var (button, _) in Offers)
+        {
+            if (App.BoosterCosts[button.Type] > money)
+            {
+                _priced.Add(button);
+            }
+
+            // The count's own rule (none owned, none to spend) is the match's; here the price decides.
+            button.UpdateCount();
+            button.IsShadowed = false;
+            button.IsEnabled = !_priced.Contains(button);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        foreach (var (button, cost) in Offers)
+        {
+            button.Clicked += OnBuy;
+            cost?.Text = App.BoosterCosts[button.Type].ToString(CultureInfo.InvariantCulture);
+        }
+
+        UpdateShop();
+    }
+
+    protected override void OnRemoved()
+    {
+        foreach (var (button, _) in Offers)
+        {
+            button.Clicked -= OnBuy;
+        }
+    }
+
+    private void OnBuy(Button pressed)
+    {
+        if (pressed is not BoosterButton booster)
+        {
+            return;
+        }
+
+        PlayerSettings.Money.SetAndSave(PlayerSettings.Money.Value - App.BoosterCosts[booster.Type]);
+        PlayerSettings.AddBooster(booster.Type, 1);
+        Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
+        UpdateShop();
+    }
+}

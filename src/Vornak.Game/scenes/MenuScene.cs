@@ -1,0 +1,254 @@
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Graphics;
+using Vornak.Engine.Scenes;
+using Vornak.Frontend;
+using Vornak.Frontend.Menus;
+using Vornak.Persistence;
+using Vornak.Services;
+
+namespace Vornak.Scenes;
+
+/// <summary>
+/// The menu scene: every menu panel side by side in one world, laid out for a 16:9 view with the content
+/// inside its 4:3 middle, and one camera that glides from panel to panel. The main menu's start-up runs
+/// when the scene's first frame does.
+/// </summary>
+public static partial class MenuScene
+{
+    public const int INDEX = 0;
+
+    /// <summary>Half the view's height in world units: the strips' tiles stand 40 units apart.</summary>
+    public const float VIEW_SIZE = 36f;
+
+    public static readonly Color Background = new(0.15f, 0.18f, 0.27f);
+
+    /// <summary>Where each panel stands; far enough apart that no view shows two.</summary>
+    public static class At
+    {
+        public static readonly Vector2 Main = new(0f, 0f);
+        public static readonly Vector2 Options = new(-200f, 0f);
+        public static readonly Vector2 SinglePlayer = new(200f, 0f);
+        public static readonly Vector2 Campaign = new(400f, 0f);
+        public static readonly Vector2 Level = new(600f, 0f);
+        public static readonly Vector2 Shop = new(800f, 0f);
+        public static readonly Vector2 ShopNew = new(1000f, 0f);
+        public static readonly Vector2 MultiPlayer = new(200f, -100f);
+        public static readonly Vector2 CoopCampaign = new(400f, -100f);
+        public static readonly Vector2 CoopLevel = new(600f, -100f);
+        public static readonly Vector2 Versus = new(800f, -100f);
+        public static readonly Vector2 RPGMain = new(200f, 100f);
+        public static readonly Vector2 RPGStickman = new(400f, 100f);
+        public static readonly Vector2 RPGSelect = new(600f, 100f);
+        public static readonly Vector2 RPGUpgrade = new(800f, 100f);
+        public static readonly Vector2 RPGWeapons = new(1000f, 100f);
+        public static readonly Vector2 RPGLevelSelect = new(1200f, 100f);
+    }
+
+    /// <summary>Builds the scene; the returned navigator moves between its panels.</summary>
+    public static MenuNavigator Build(Scene scene)
+    {
+        // Fighters shown in the shops stand still: nothing in the menu is simulated.
+        scene.PhysicsEnabled = false;
+        GameMenu.Ensure(scene);
+
+        var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.OrthographicSize = VIEW_SIZE;
+        camera.Background = Background;
+        camera.LayerMask = 1;
+        var navigator = scene.CreateObject("Menus").AddComponent<MenuNavigator>();
+        navigator.Camera = camera;
+        scene.CreateObject("Coins").AddComponent<Coin>();
+
+        var kit = new MenuKit(scene, camera);
+        var roots = new List<GameObject>
+        {
+            Options(kit, navigator),
+            ModeMenu(kit, navigator, new SinglePlayerMenu(), "ONE PLAYER", At.SinglePlayer, ButtonActions.Campaign, ButtonActions.StartSingleEndless),
+            ModeMenu(kit, navigator, new MultiPlayerMenu(), "TWO PLAYERS", At.MultiPlayer, ButtonActions.CoopCampaign, ButtonActions.StartMultipleEndless),
+            Versus(kit, navigator),
+            CampaignStrip(kit, navigator, new CampaignMenu(), At.Campaign, ButtonActions.SinglePlayer),
+            CampaignStrip(kit, navigator, new CoopCampaignMenu(), At.CoopCampaign, ButtonActions.MultiPlayer),
+            LevelGrid(kit, navigator, new LevelMenu(), At.Level, ButtonActions.Campaign),
+            LevelGrid(kit, navigator, new CoopLevelMenu(), At.CoopLevel, ButtonActions.CoopCampaign),
+            BoosterShop(kit, navigator),
+            FighterShop(kit, navigator),
+            RpgMain(kit, navigator),
+            RpgEditor(kit, navigator),
+            RpgHub(kit, navigator),
+            RpgUpgrades(kit, navigator),
+            RpgWeapons(kit, navigator),
+            RpgLevels(kit, navigator),
+        };
+        foreach (var root in roots)
+        {
+            root.SetActive(true);
+        }
+
+        // Last, so its start-up finds every panel it may return to.
+        Main(kit, navigator).SetActive(true);
+
+        // The remote notices, once a run, after the start-up (a reward window may be open under them).
+        var notices = scene.CreateObject("Notices").AddComponent<NoticeBoard>();
+        notices.Dialog = new MenuNoticeDialog(scene);
+        notices.RewardPaid += _ => Coin.SetCoinText(scene, PlayerSettings.Money.Value);
+        return navigator;
+    }
+
+    private static GameObject Main(MenuKit kit, MenuNavigator navigator)
+    {
+        var root = kit.Panel("MainMenu", At.Main);
+        var t = root.Transform;
+        var logo = kit.Scene.CreateObject("Logo", t);
+        logo.Transform.LocalPosition = new Vector3(-24f, 8f, 0f);
+        var name = kit.Text(logo.Transform, "Name", new Vector2(0f, 6f), 9f, Panels.TitleColor);
+        name.Text = "VORNAK";
+        kit.Text(logo.Transform, "Tagline", new Vector2(0f, -2f), MenuKit.SMALL_SIZE, key: "MenuTagline");
+        var coins = kit.Coins(t, new Vector2(-40f, 30f));
+        Coin.Instance(kit.Scene)?.Add(coins);
+
+        var size = new Vector2(34f, 5.4f);
+        var one = kit.Button(t, "ONE PLAYER", new Vector2(22f, 24f), ButtonActions.SinglePlayer, size);
+        kit.Button(t, "TWO PLAYERS", new Vector2(22f, 17f), ButtonActions.MultiPlayer, size);
+        kit.Button(t, "VERSUS", new Vector2(22f, 10f), ButtonActions.Versus, size);
+        kit.Button(t, "RPG", new Vector2(22f, 3f), ButtonActions.RPGMain, size);
+        kit.Button(t, "SHOP", new Vector2(22f, -4f), ButtonActions.Shop, size);
+        kit.Button(t, "FIGHTERS", new Vector2(22f, -11f), ButtonActions.ShopNew, size);
+        kit.Button(t, "OPTIONS", new Vector2(22f, -18f), ButtonActions.Options, size);
+        var exit = kit.Button(t, "EXIT", new Vector2(22f, -25f), ButtonActions.Exit, size);
+
+        var menu = kit.Menu(root, navigator, new MainMenu { Logo = logo, Navigator = navigator }, one, exit);
+        menu.RewardWindowPanel = RewardPanel(kit, t);
+        return root;
+    }
+
+    private static RewardWindow RewardPanel(MenuKit kit, Transform parent)
+    {
+        var root = kit.Scene.CreateObject("RewardWindow", parent, active: false);
+        root.Transform.LocalPosition = new Vector3(0f, 0f, -2f);
+        var t = root.Transform;
+        var window = ModalWindow.On(root, kit.Camera);
+        Panels.Plate(kit.Scene, t, Vector2.Zero, new Vector2(84f, 44f), Panels.DialogColor, 0, 0.05f);
+        Panels.Plate(kit.Scene, t, Vector2.Zero, new Vector2(400f), Panels.VeilColor, 0, 0.06f);
+        kit.Text(t, "Title", new Vector2(0f, 16f), 3.6f, Panels.TitleColor, "DAILY REWARD");
+        var reward = new RewardWindow { Window = window };
+        var days = App.DailyRewards.Count;
+        for (var d = 0; d < days; d++)
+        {
+            var tile = kit.Scene.CreateObject("Reward", t);
+            tile.Transform.LocalPosition = new Vector3((d - (days - 1) * 0.5f) * 15.5f, 2f, 0f);
+            var image = Panels.Plate(kit.Scene, tile.Transform, Vector2.Zero, new Vector2(14f, 16f), MenuKit.TileColor, 0, 0.04f);
+            kit.Disc(tile.Transform, new Vector2(0f, 2.5f), 4.5f, MenuKit.CoinColor);
+            var r = new Reward
+            {
+                Day = d + 1,
+                Image = image,
+                Coins = kit.Text(tile.Transform, "Coins", new Vector2(0f, -2.6f), 2.2f, MenuKit.CoinColor),
+                Days = kit.Text(tile.Transform, "Days", new Vector2(0f, -5.8f), 1.7f),
+            };
+            tile.AddComponent(r);
+            reward.Rewards.Add(r);
+        }
+
+        var collect = kit.Button(t, "COLLECT", new Vector2(0f, -15f), size: new Vector2(26f, 5.4f));
+        reward.CollectButton = collect;
+        window.DefaultButton = collect;
+        window.Back += collect.Press;
+        root.AddComponent(reward);
+        return reward;
+    }
+
+    private static GameObject ModeMenu(MenuKit kit, MenuNavigator navigator, ModeMenu menu, string title, Vector2 at, ButtonActions campaigns, ButtonActions endless)
+    {
+        var root = kit.Panel(title, at);
+        var t = root.Transform;
+        kit.Title(t, title);
+        menu.Continue = kit.Button(t, "CONTINUE", new Vector2(0f, 14f), ButtonActions.BattleScene);
+        menu.CurrentLevel = kit.Text(t, "CurrentLevel", new Vector2(0f, 8.5f), MenuKit.SMALL_SIZE);
+        menu.SelectLevel = kit.Button(t, "CAMPAIGNS", new Vector2(0f, 1f), campaigns);
+        kit.Button(t, "ENDLESS", new Vector2(0f, -10f), endless);
+        menu.Best = kit.Text(t, "Best", new Vector2(0f, -15.5f), MenuKit.SMALL_SIZE);
+        var back = kit.Back(t, ButtonActions.Main);
+        kit.Menu(root, navigator, menu, menu.Continue, back);
+        return root;
+    }
+
+    private static GameObject Versus(MenuKit kit, MenuNavigator navigator)
+    {
+        var root = kit.Panel("VersusMenu", At.Versus);
+        var t = root.Transform;
+        kit.Title(t, "VERSUS");
+        var weapons = VersusMenu.WeaponNames();
+        kit.Text(t, "Player1", new Vector2(-23f, 19f), MenuKit.TEXT_SIZE, Panels.TitleColor, "PLAYER 1");
+        kit.Text(t, "Player2", new Vector2(23f, 19f), MenuKit.TEXT_SIZE, Panels.TitleColor, "PLAYER 2");
+        var menu = new VersusMenu
+        {
+            P1Stickman = Picker(kit, t, new Vector2(-23f, 13f), VersusMenu.FighterNames),
+            P1Left = Picker(kit, t, new Vector2(-23f, 6f), weapons, "Left hand"),
+            P1Right = Picker(kit, t, new Vector2(-23f, -1f), weapons, "Right hand"),
+            P2Stickman = Picker(kit, t, new Vector2(23f, 13f), VersusMenu.FighterNames),
+            P2Left = Picker(kit, t, new Vector2(23f, 6f), weapons, "Left hand"),
+            P2Right = Picker(kit, t, new Vector2(23f, -1f), weapons, "Right hand"),
+            Arena = Picker(kit, t, new Vector2(0f, -9f), VersusMenu.ArenaNames(), "Arena", value: (int)ArenaType.Classic),
+            Start = kit.Button(t, "START", new Vector2(0f, -19f), ButtonActions.VersusBattleScene),
+        };
+        kit.Menu(root, navigator, menu, menu.Start, kit.Back(t, ButtonActions.Main));
+        return root;
+    }
+
+    /// <summary>A compact named picker: "&lt; value &gt;" with a small caption above when given.</summary>
+    private static PropertyField Picker(MenuKit kit, Transform parent, Vector2 at, IReadOnlyList<string> names, string? caption = null, int value = 0)
+    {
+        var obj = kit.Scene.CreateObject(caption ?? "Fighter", parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        if (caption is not null)
+        {
+            kit.Text(obj.Transform, "Caption", new Vector2(0f, 2.9f), 1.4f, key: caption);
+        }
+
+        var arrows = new Vector2(4.4f, 3.8f);
+        var field = new PropertyField
+        {
+            ValueNames = names,
+            DefaultValue = value,
+            MinColor = MenuKit.TextColor,
+            MaxColor = MenuKit.TextColor,
+            ValueText = kit.Text(obj.Transform, "Value", new Vector2(0f, -0.4f), 2f),
+            Less = kit.Button(obj.Transform, "<", new Vector2(-16f, 0f), size: arrows, localised: false),
+            More = kit.Button(obj.Transform, ">", new Vector2(16f, 0f), size: arrows, localised: false),
+        };
+        obj.AddComponent(field);
+        return field;
+    }
+
+    private static GameObject Options(MenuKit kit, MenuNavigator navigator)
+    {
+        var root = kit.Panel("OptionsMenu", At.Options);
+        var t = root.Transform;
+        kit.Title(t, "OPTIONS", 30f);
+        var menu = new OptionsMenu();
+        var y = 24f;
+        void Add(string caption, PlayerPrefInt pref, int min, int max, bool onOff = false, IReadOnlyList<string>? names = null)
+        {
+            menu.Edit(kit.Field(t, caption, new Vector2(0f, y), min, max, pref.Value, onOff, names, width: 72f), pref);
+            y -= 4.9f;
+        }
+
+        Add("Gravity", PlayerSettings.Gravity, 1, 10);
+        Add("Blow Force", PlayerSettings.BlowForce, 1, 10);
+        Add("Slow Motion", PlayerSettings.Slowmo, 0, 9);
+        Add("Flexibility", PlayerSettings.Flexibility, 1, 10);
+        Add("Precise Physics", PlayerSettings.PrecisePhysics, 0, 1, onOff: true);
+        Add("Blood", PlayerSettings.Particles, 0, 1, onOff: true);
+        Add("Sounds", PlayerSettings.Sounds, 0, 1, onOff: true);
+        Add("Music", PlayerSettings.Music, 0, 1, onOff: true);
+        Add("Joystick", PlayerSettings.JoystickPosition, 0, 2, names: ["JoyLeft", "JoyRight", "JoyFloating"]);
+        menu.Language = kit.Field(t, "Language", new Vector2(0f, y), names: OptionsMenu.LanguageNames, width: 72f);
+        menu.ResetButton = kit.Button(t, "RESET", new Vector2(34f, -29f), size: new Vector2(20f, 5.5f));
+        menu.BackButton = kit.Back(t, ButtonActions.Main);
+        kit.Menu(root, navigator, menu, menu.Fields[0].Field.More, menu.BackButton);
+        return root;
+    }
+}

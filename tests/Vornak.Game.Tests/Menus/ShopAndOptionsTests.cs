@@ -1,0 +1,268 @@
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Input;
+using Vornak.Frontend;
+using Vornak.Frontend.Menus;
+using Vornak.Persistence;
+using Vornak.Rpg;
+using Vornak.Services;
+
+namespace Vornak.Game.Tests.Menus;
+
+/// <summary>The shops, the options and the language, the RPG panels, and the keyboard's way through the menus.</summary>
+public sealed class ShopAndOptionsTests
+{
+    public ShopAndOptionsTests()
+    {
+        FreshGame.Start();
+        PlayerSettings.Migration_1_3.SetAndSave(true);
+        PlayerSettings.WasReward.SetAndSave(true);
+        PlayerSettings.LastLoginDay.SetAndSave(FreshGame.START.DayOfYear);
+    }
+
+    private static MenuRun Go<T>(int money = 0)
+        where T : BaseMenu
+    {
+        PlayerSettings.Money.SetAndSave(money);
+        var run = MenuRun.Load();
+        run.Navigator.MoveTo<T>();
+        run.Frames(40);
+        return run;
+    }
+
+    [Fact]
+    public void ABoosterForExactlyTheBalanceLeavesNothingAndGreysEveryOffer()
+    {
+        var price = App.BoosterCosts[BoosterType.Strength];
+        var run = Go<ShopMenu>(price);
+        var shop = run.Menu<ShopMenu>();
+        var strength = shop.Offers.Single(o => o.Button.Type == BoosterType.Strength).Button;
+        Assert.True(strength.IsEnabled);
+
+        run.Tap(strength);
+
+        Assert.Equal(0, PlayerSettings.Money.Value);
+        Assert.Equal(1, PlayerSettings.GetBoosters(BoosterType.Strength));
+        Assert.All(shop.Offers, o => Assert.False(o.Button.IsEnabled));
+        Assert.Equal("0", shop.Money!.Text);
+    }
+
+    [Fact]
+    public void TheFighterShopSellsAKindThenSelectsItOnTheSecondPress()
+    {
+        var run = Go<ShopMenuAdd>(2500);
+        var shop = run.Menu<ShopMenuAdd>();
+        Assert.Equal(1, shop.Select);
+        Assert.Equal("2000", shop.StickUseBuy!.Text);
+        Assert.True(shop.CoinBuyStick!.ActiveSelf);
+
+        run.Tap(shop.StickUseBuy);
+        Assert.Equal(Sl.GetValue("Use"), shop.StickUseBuy.Text);
+        Assert.Equal(500, PlayerSettings.Money.Value);
+        Assert.Equal(0, GameData.StickmanCurrent);
+        Assert.Equal(1, GameData.GetStickInfoList()[1].isBought);
+
+        run.Tap(shop.StickUseBuy);
+        Assert.Equal(Sl.GetValue("Selected"), shop.StickUseBuy.Text);
+        Assert.Equal(1, GameData.StickmanCurrent);
+        Assert.Equal(StickmanType.JokeStick, Match.MatchSetup.FromPlayState().PlayerKind);
+    }
+
+    [Theory]
+    [InlineData(2300, 7, 100)]
+    [InlineData(2100, 6, 100)]
+    public void ARaisedStockCostsItsPriceAndIsRefusedWhenTheCoinsFallShort(int money, int stock, int left)
+    {
+        var run = Go<ShopMenuAdd>(money);
+        var shop = run.Menu<ShopMenuAdd>();
+        run.Tap(shop.StickUseBuy!);
+
+        run.Navigator.Perform(shop.StickUseBuy!, Frontend.ButtonActions.BuyHealStick, 1);
+
+        Assert.Equal(stock, GameData.GetStickInfoList()[1].Health);
+        Assert.Equal("x" + stock, shop.LabelHeal!.Text);
+        Assert.Equal(left, PlayerSettings.Money.Value);
+    }
+
+    [Fact]
+    public void TheFighterTilesShowTheirKindInEitherLanguageAndNoneShowsTheDefaultFighter()
+    {
+        Sl.ChangeLanguage("ru");
+        var run = Go<ShopMenuAdd>();
+        var shop = run.Menu<ShopMenuAdd>();
+        var buttons = new List<Button>();
+        run.Scene.FindComponents(buttons);
+        var wolf = buttons.Single(b => b.Text == Sl.GetValue("Wolf Stick"));
+        Sl.ChangeLanguage("en");
+
+        run.Tap(wolf);
+
+        Assert.Equal(3, shop.Select);
+        Assert.Equal("8000", shop.StickUseBuy!.Text);
+        Assert.Equal([false, false, false, true, false, false], shop.ListStick.ConvertAll(p => p.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheLanguageChangesAtOnceAndIsKeptForTheNextStart()
+    {
+        var run = Go<OptionsMenu>();
+        var options = run.Menu<OptionsMenu>();
+
+        run.Tap(options.Language!.More!);
+
+        Assert.Equal("ru", Sl.CurrentLanguage.Id);
+        Assert.Equal("ru", Platform.Store.GetString(Sl.LANGUAGE_KEY));
+        Assert.Equal("НАЗАД", options.BackButton!.Text);
+        FreshGame.ResetRegistries();
+        Assert.Equal("ru", Sl.CurrentLanguage.Id);
+        Sl.ChangeLanguage("en");
+    }
+
+    [Fact]
+    public void OptionsAreWrittenOnlyThroughTheBackButtonAndResetOnlyFillsThePickers()
+    {
+        PlayerSettings.Gravity.SetAndSave(8);
+        var run = Go<OptionsMenu>();
+        var options = run.Menu<OptionsMenu>();
+        var gravity = options.Fields.Single(f => f.Pref == PlayerSettings.Gravity).Field;
+        Assert.Equal(8, gravity.Value);
+
+        run.Tap(options.ResetButton!);
+        run.Press(Key.Enter);
+        Assert.Equal(PlayerSettings.DEFAULT_GRAVITY, gravity.Value);
+        Assert.Equal(8, Platform.Store.GetInt("Gravity"));
+
+        run.Tap(gravity.Less!);
+        run.Tap(options.BackButton!);
+        Assert.Equal(PlayerSettings.DEFAULT_GRAVITY - 1, Platform.Store.GetInt("Gravity"));
+        Assert.Equal(run.Menu<MainMenu>(), run.Navigator.Current);
+    }
+
+    [Fact]
+    public void TheKeysWalkTheMenusAndEscapeGoesBack()
+    {
+        var run = Go<MainMenu>();
+
+        run.Press(Key.Enter);
+        Assert.Equal(run.Menu<SinglePlayerMenu>(), run.Navigator.Current);
+        run.Press(Key.Down);
+        run.Press(Key.Enter);
+        Assert.Equal(run.Menu<CampaignMenu>(), run.Navigator.Current);
+        run.Press(Key.Enter);
+        Assert.Equal(run.Menu<LevelMenu>(), run.Navigator.Current);
+        run.Press(Key.Enter);
+        Assert.Equal([(GameType.Single, 0, 0, false)], run.Battles);
+        Assert.Equal(["Play_Campaign_Classic_Level_01"], OstrelBridge.Instance.Events);
+    }
+
+    [Fact]
+    public void EscapeLeadsBackToTheMainMenuWhichAsksBeforeQuitting()
+    {
+        var run = Go<VersusMenu>();
+
+        run.Press(Key.Escape);
+        Assert.Equal(run.Menu<MainMenu>(), run.Navigator.Current);
+        run.Press(Key.Escape);
+        Assert.True(Frontend.MessageBox.IsShowing);
+        run.Press(Key.Enter);
+        Assert.True(run.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void VersusStartsWithThePickedFightersWeaponsAndArena()
+    {
+        var run = Go<VersusMenu>();
+        var versus = run.Menu<VersusMenu>();
+        run.Tap(versus.P1Stickman!.More!);
+        run.Tap(versus.P2Left!.More!);
+        run.Tap(versus.P2Left.More!);
+
+        run.Tap(versus.Start!);
+
+        Assert.Equal(GameType.Versus, run.Battles.Single().Mode);
+        Assert.Equal(StickmanType.Player1Ninja, App.VersusSettings.P1Stickman);
+        Assert.Equal(StickmanType.Player2, App.VersusSettings.P2Stickman);
+        Assert.Equal(WeaponType.Sword, App.VersusSettings.P2LeftWeapon);
+        Assert.Equal(WeaponType.None, App.VersusSettings.P1LeftWeapon);
+        Assert.Equal(Sl.GetValue("None"), versus.P1Left!.ValueText!.Text);
+        Assert.Equal(Sl.GetValue("Sword"), versus.P2Left.ValueText!.Text);
+        Assert.Equal(ArenaType.Classic, App.VersusSettings.Arena);
+    }
+
+    [Fact]
+    public void ANewRpgRunStartsFromTheEditorAndTheMainPanelThenOffersToContinue()
+    {
+        var run = Go<RPGMainMenu>();
+        Assert.False(run.Menu<RPGMainMenu>().Continue!.IsEnabled);
+        Assert.False(run.Menu<RPGMainMenu>().CurrentLevel!.Visible);
+
+        var editor = run.Navigator.MoveTo<RPGStickmanMenu>()!;
+        run.Frames(40);
+        run.Tap(editor.HeightField!.More!);
+        run.Tap(editor.StartButton!);
+
+        Assert.Equal([(GameType.RPGMode, App.CurrentCampaign, 0, false)], run.Battles);
+        Assert.True(RPGSettings.WasStarted.Value);
+        Assert.Equal(RPGStickmanMenu.HeightOf(6), RPGSettings.Height.Value);
+
+        var again = MenuRun.Load();
+        Assert.True(again.Menu<RPGMainMenu>().Continue!.IsEnabled);
+        Assert.Equal(Sl.GetValue("level") + " 1", again.Menu<RPGMainMenu>().CurrentLevel!.Text);
+    }
+
+    [Fact]
+    public void AnAttributeStepCostsItsRisingPriceInExperience()
+    {
+        // Speed: from 1 to 10 a level at a time, 150 for the first step and 75 more for each one bought.
+        RPGSettings.Exp.SetAndSave(320);
+        RPGSettings.Speed.SetAndSave(3);
+        var run = Go<RPGUpgradeMenu>();
+        var speed = run.Menu<RPGUpgradeMenu>().Fields.Single(f => f.Pref == RPGSettings.Speed).Field;
+        Assert.Equal(300, speed.Cost);
+
+        run.Tap(speed.BuyButton!);
+
+        Assert.Equal(4, RPGSettings.Speed.Value);
+        Assert.Equal(20, RPGSettings.Exp.Value);
+        Assert.False(speed.BuyButton!.IsEnabled);
+    }
+
+    [Fact]
+    public void AnAttributeAtItsCeilingShowsMaxAndSellsNoMore()
+    {
+        RPGSettings.Exp.SetAndSave(5000);
+        RPGSettings.Speed.SetAndSave(10);
+        var run = Go<RPGUpgradeMenu>();
+        var speed = run.Menu<RPGUpgradeMenu>().Fields.Single(f => f.Pref == RPGSettings.Speed).Field;
+
+        Assert.True(speed.MaxText!.ActiveSelf);
+        Assert.False(speed.CoinImage!.ActiveSelf);
+        Assert.False(speed.BuyButton!.IsEnabled);
+    }
+
+    [Fact]
+    public void AWeaponBoughtWithExperienceIsEquippedWhenCentred()
+    {
+        RPGSettings.Exp.SetAndSave(150);
+        var run = Go<RPGWeaponsMenu>();
+        var menu = run.Menu<RPGWeaponsMenu>();
+        var baton = menu.Scroller!.Icons.Cast<RPGWeaponIcon>().Single(i => i.WeaponDesc!.Name == "Baton");
+        Assert.True(baton.IsEnabled);
+        var pricey = menu.Scroller.Icons.Cast<RPGWeaponIcon>().First(i => i.WeaponDesc!.GetCurrentCost() > 150);
+        Assert.False(pricey.IsEnabled);
+
+        // The keys walk the strip to the baton, which is then centred.
+        for (var i = 0; i < menu.Scroller.Icons.Count && menu.Scroller.Selected != baton; i++)
+        {
+            run.Press(Key.Right);
+        }
+
+        Assert.Equal(baton, menu.Scroller.Selected);
+        run.Tap(baton);
+        run.Press(Key.Enter);
+
+        Assert.Equal(50, RPGSettings.Exp.Value);
+        Assert.Equal(1, RPGSettings.GetWeaponLevel("Baton"));
+        Assert.Equal("Baton", RPGSettings.RPGCurrentWeapon.Value);
+    }
+}

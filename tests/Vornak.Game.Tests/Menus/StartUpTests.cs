@@ -1,0 +1,137 @@
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Frontend.Menus;
+using Vornak.Persistence;
+
+namespace Vornak.Game.Tests.Menus;
+
+/// <summary>What the main menu does each time the menu scene loads: migration, daily login and reward, the shop file, the way back.</summary>
+public sealed class StartUpTests
+{
+    private static readonly DateTime Day1 = new(2026, 3, 14, 9, 0, 0);
+
+    private readonly Engine.FixedClock _clock = FreshGame.Start(now: Day1);
+
+    /// <summary>A restart of the game on another day: the registries are rebuilt from the same store.</summary>
+    private MenuRun Restart(int daysLater)
+    {
+        _clock.Now = Day1.AddDays(daysLater);
+        FreshGame.ResetRegistries();
+        return MenuRun.Load();
+    }
+
+    private static bool RewardShown(MenuRun run) => run.Scene.FindComponent<RewardWindow>() is { IsRunning: true };
+
+    [Fact]
+    public void TheFirstStartMigratesOffersTheFirstDayAndWritesTheSixShopRecords()
+    {
+        var run = MenuRun.Load();
+
+        Assert.True(PlayerSettings.Migration_1_3.Value);
+        Assert.All(Enum.GetValues<BoosterType>(), b => Assert.Equal(1, PlayerSettings.GetBoosters(b)));
+        Assert.True(RewardShown(run), "no reward window on the first start");
+        var tiles = run.Scene.FindComponent<RewardWindow>()!.Rewards;
+        Assert.Equal([true, false, false, false, false], tiles.ConvertAll(t => t.IsEnabled));
+        var records = GameData.GetStickInfoList();
+        Assert.Equal([0, 1, 2, 3, 4, 5], records.ConvertAll(r => r.stickId));
+        Assert.Equal(2000, records[1].CoinBuy);
+        Assert.Equal(1, GameData.SaveInfoStick);
+
+        run.Press(Engine.Input.Key.Enter);
+
+        Assert.Equal(App.DailyRewards[0], PlayerSettings.Money.Value);
+        Assert.Equal(1, PlayerSettings.RewardDay.Value);
+        Assert.True(PlayerSettings.WasReward.Value);
+        Assert.False(RewardShown(run));
+
+        // The key went to the reward window alone: the menu behind it stayed where it was.
+        Assert.Equal(run.Menu<MainMenu>(), run.Navigator.Current);
+        Assert.Empty(run.Battles);
+    }
+
+    [Theory]
+    [InlineData(0, false, 1)]
+    [InlineData(1, true, 1)]
+    [InlineData(2, true, 0)]
+    public void ALaterStartOffersTheNextDayUnlessItIsTheSameDayAndAGapStartsOver(int daysLater, bool shown, int rewardDay)
+    {
+        MenuRun.Load().Press(Engine.Input.Key.Enter);
+
+        var run = Restart(daysLater);
+
+        Assert.Equal(shown, RewardShown(run));
+        Assert.Equal(rewardDay, PlayerSettings.RewardDay.Value);
+        if (shown)
+        {
+            var tiles = run.Scene.FindComponent<RewardWindow>()!.Rewards;
+            Assert.True(tiles[rewardDay].IsEnabled);
+        }
+    }
+
+    [Fact]
+    public void AnUncollectedRewardIsOfferedAgainTheSameDay()
+    {
+        MenuRun.Load();
+
+        Assert.True(RewardShown(Restart(0)));
+    }
+
+    [Fact]
+    public void TheShopFileIsWrittenOnceAndReadBack()
+    {
+        MenuRun.Load();
+        var info = GameData.GetStickInfoList()[3];
+        info.Health = 77;
+        GameData.WriteStickInfo(info);
+
+        Restart(0);
+
+        var records = GameData.GetStickInfoList();
+        Assert.Equal(6, records.Count);
+        Assert.Equal(77, records[3].Health);
+    }
+
+    [Fact]
+    public void AnOldSaveIsMigratedAtTheFirstStartOnly()
+    {
+        Platform.Store.SetInt("Campaign", 2);
+        Platform.Store.SetInt("Level", 3);
+        FreshGame.ResetRegistries();
+
+        MenuRun.Load();
+        Assert.Equal(2, PlayerSettings.OpenedCampaign.Value);
+        Assert.Equal(3, PlayerSettings.OpenedLevel.Value);
+        Assert.Equal(1, PlayerSettings.GetBoosters(BoosterType.Kill));
+
+        Restart(0);
+        Assert.Equal(1, PlayerSettings.GetBoosters(BoosterType.Kill));
+    }
+
+    [Theory]
+    [InlineData(GameType.RPGMode, false, false, typeof(RPGSelectMenu))]
+    [InlineData(GameType.Single, true, false, typeof(LevelMenu))]
+    [InlineData(GameType.Single, true, true, typeof(CoopLevelMenu))]
+    [InlineData(GameType.Single, false, false, typeof(MainMenu))]
+    [InlineData(GameType.SingleEndless, true, false, typeof(MainMenu))]
+    public void AReturnFromAMatchOpensItsPanelAtOnceAndResetsThePlayState(GameType mode, bool toLevels, bool coop, Type panel)
+    {
+        App.GameType = mode;
+        App.ReturnToLevelSelect = toLevels;
+        App.IsCooperative = coop;
+        PlayerSettings.LastCampaign.SetAndSave(0);
+
+        var run = MenuRun.Load();
+
+        var expected = run.Navigator.Current!;
+        Assert.Equal(panel, expected.GetType());
+        Assert.Equal(new System.Numerics.Vector2(expected.Transform.Position.X, expected.Transform.Position.Y), run.CameraAt);
+        Assert.Equal(GameType.Single, App.GameType);
+        Assert.False(App.IsCooperative);
+        Assert.False(App.ReturnToLevelSelect && mode == GameType.Single);
+
+        // A first start of the day offers the reward in front of the panel come back to.
+        var reward = run.Scene.FindComponent<RewardWindow>()!;
+        Assert.True(reward.IsRunning);
+        Assert.Equal(run.CameraAt, new System.Numerics.Vector2(reward.Transform.Position.X, reward.Transform.Position.Y));
+    }
+}

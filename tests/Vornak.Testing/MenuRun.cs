@@ -1,0 +1,87 @@
+using System.Numerics;
+using Vornak.Content;
+using Vornak.Engine;
+using Vornak.Engine.Input;
+using Vornak.Engine.Scenes;
+using Vornak.Frontend;
+using Vornak.Frontend.Menus;
+using Vornak.Scenes;
+
+namespace Vornak.Testing;
+
+/// <summary>
+/// The real menu scene in a host of its own, run headless. Loading the battle scene records the play state
+/// the menus left and builds nothing.
+/// </summary>
+public sealed class MenuRun
+{
+    private MenuRun(SceneHost host) => Host = host;
+
+    public SceneHost Host { get; }
+
+    public Scene Scene => Host.Current!;
+
+    public MenuNavigator Navigator { get; private set; } = null!;
+
+    /// <summary>The play state at each load of the battle scene: mode, campaign, level, cooperative.</summary>
+    public List<(GameType Mode, int Campaign, int Level, bool Coop)> Battles { get; } = new();
+
+    /// <summary>Loads the menu scene and runs its first frame.</summary>
+    public static MenuRun Load(Vector2? screen = null)
+    {
+        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) });
+        var run = new MenuRun(host);
+        host.Register(MenuScene.INDEX, s => run.Navigator = MenuScene.Build(s));
+        host.Register(Button.BATTLE_SCENE, _ => run.Battles.Add((App.GameType, App.CurrentCampaign, App.CurrentLevel, App.IsCooperative)));
+        host.Load(MenuScene.INDEX);
+        run.Frame();
+        return run;
+    }
+
+    public T Menu<T>()
+        where T : BaseMenu => Navigator.Find<T>() ?? throw new InvalidOperationException($"The menu scene has no {typeof(T).Name}.");
+
+    public Vector2 CameraAt => Navigator.Camera!.Center;
+
+    public void Frame()
+    {
+        Host.Frame(Stepping.FRAME);
+        Host.Input.BeginFrame();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>A key pressed for one frame, then a second for the glide and the dialogs to settle.</summary>
+    public void Press(Key key)
+    {
+        Host.Input.Press(key);
+        Frames(60);
+    }
+
+    /// <summary>A completed tap on <paramref name="button"/> (the keyboard's press), then a second.</summary>
+    public void Tap(Button button)
+    {
+        button.Press();
+        Frames(60);
+    }
+
+    /// <summary>The pointer goes down at <paramref name="from"/> and up at <paramref name="to"/> (world points), dragging between.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        var input = Host.Input;
+        for (var i = 0; i <= steps; i++)
+        {
+            input.PointerPosition = Navigator.Camera!.WorldToScreen(Vector2.Lerp(from, to, i / (float)steps), input.ScreenSize);
+            input.PointerDown = i == 0;
+            input.PointerUp = i == steps;
+            Host.Frame(Stepping.FRAME);
+            input.BeginFrame();
+        }
+    }
+}
