@@ -271,7 +271,7 @@ public sealed class MatchOverlay : Component
         _game.IsControlsAvailable = false;
         Pause?.GameObject.SetActive(false);
         // After a campaign level the level window offers the replay itself.
-        if (Replay is not null && !(mode == GameType.Single && _game.Setup.ShowsLevelWindow))
+        if (Replay is not null && mode != GameType.Single)
         {
             Replay.GameObject.SetActive(true);
             Replay.Transform.LocalScale = Vector3.Zero;
