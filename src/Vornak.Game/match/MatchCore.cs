@@ -165,7 +165,8 @@ public sealed class MatchCore
         }
     }
 
-    private int AliveEnemies()
+    /// <summary>Computer-side fighters still standing.</summary>
+    public int AliveEnemies()
     {
         var alive = 0;
         for (var i = 0; i < _stickmen.Count; i++)

@@ -121,7 +121,7 @@ public sealed class MatchHud : Component
         }
 
         var single = _game.GameType == GameType.Single;
-        var value = single ? (_totalEnemies > 0 ? _totalEnemies - _game.EnemiesKilled : AliveEnemies()) : _game.EnemiesKilled;
+        var value = single ? (_totalEnemies > 0 ? _totalEnemies - _game.EnemiesKilled : _game.Core.AliveEnemies()) : _game.EnemiesKilled;
         if (value == _shownTally)
         {
             return;
@@ -132,18 +132,6 @@ public sealed class MatchHud : Component
         _tally.Text = !single ? Sl.GetValue("Kills:") + " " + n
             : _totalEnemies > 0 ? Sl.GetValue("Enemies left:") + " " + n + "/" + _totalEnemies.ToString(CultureInfo.InvariantCulture)
             : Sl.GetValue("Enemies left:") + " " + n;
-    }
-
-    private int AliveEnemies()
-    {
-        var alive = 0;
-        var fighters = _game.Stickmen;
-        for (var i = 0; i < fighters.Count; i++)
-        {
-            alive += !fighters[i].IsPlayer && fighters[i].CurrentHealth > 0 ? 1 : 0;
-        }
-
-        return alive;
     }
 
     /// <summary>A small coin or gem just before a number label, in the label's colour.</summary>
@@ -164,7 +152,7 @@ public sealed class MatchHud : Component
     }
 
     private TextLabel Label(Transform parent, string name, Vector2 at, float size, Color color) =>
-        Frontend.OverlayLabel.Create(Scene, parent, name, at, size, color, Layer);
+        Frontend.Panels.Label(Scene, parent, name, at, size, color, Layer);
 
     /// <summary>A bar that empties toward the screen's edge as its fighter loses health.</summary>
     private sealed class HealthBar
