@@ -54,10 +54,7 @@ internal static class MatchStart
         // countdown shows them standing on the floor rather than hanging where they were placed.
         game.SpeedScale = 1f;
         yield return Wait.RealSeconds(LEAD_IN);
-        while (game.IsPaused)
-        {
-            yield return null;
-        }
+        yield return WhilePaused(game);
 
         game.SpeedScale = PREPARE_SPEED;
 
@@ -76,21 +73,24 @@ internal static class MatchStart
 
         foreach (var n in _numbers)
         {
-            while (game.IsPaused)
-            {
-                yield return null;
-            }
+            yield return WhilePaused(game);
 
             game.Core.Events.RaiseCountdownStep(n, 2f);
             yield return Wait.RealSeconds(STEP_TIME);
         }
 
+        yield return WhilePaused(game);
+
+        game.Effects.ReturnToFullSpeed();
+        game.BeginFight();
+    }
+
+    // A pause or a card over the match holds the countdown too; not paused, it goes on in the same frame.
+    private static IEnumerator WhilePaused(Game game)
+    {
         while (game.IsPaused)
         {
             yield return null;
         }
-
-        game.Effects.ReturnToFullSpeed();
-        game.BeginFight();
     }
 }
