@@ -28,9 +28,6 @@ public sealed class ReplayOverlay : Component
     private static readonly Color _bezelColor = new(0.05f, 0.05f, 0.06f, 1f);
     private static readonly Color _lightColor = new(0.95f, 0.15f, 0.12f, 1f);
 
-    // Real time: the light keeps its beat at any replay speed.
-    private static readonly WaitInstruction _lightOn = Wait.RealSeconds(0.6f);
-    private static readonly WaitInstruction _lightOff = Wait.RealSeconds(0.4f);
 
     private readonly List<Transform> _corners = new();
     private Camera _gui = null!;
@@ -71,7 +68,6 @@ public sealed class ReplayOverlay : Component
     {
         GameObject.SetActive(true);
         LayOut();
-        StartRoutine(Blink());
     }
 
     /// <summary>Puts the slider at <paramref name="speed"/> without echoing it back.</summary>
@@ -120,6 +116,11 @@ public sealed class ReplayOverlay : Component
         _icon = scene.CreateObject("ReplayIcon", root).Transform;
         _light = Piece(scene, _icon, "light", Mesh.UnitDisc(_lightColor), layer);
         _light.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+
+        // It blinks on real time, so it keeps its beat at any replay speed.
+        var blink = _light.GameObject.AddComponent<Pulsation>();
+        blink.VisibleTime = 0.6f;
+        blink.UnvisibleTime = 0.4f;
         var play = Piece(scene, _icon, "play", Mesh.Polygon(new[] { new Vector2(-0.45f, 0.5f), new Vector2(-0.45f, -0.5f), new Vector2(0.5f, 0f) }, Color.White), layer);
         play.LocalPosition = new Vector3(1.1f, 0f, 0f);
         var word = BattleScene.Label(scene, _icon, "word", new Vector2(3.9f, 0f), 1.1f, Color.White);
@@ -225,17 +226,6 @@ public sealed class ReplayOverlay : Component
         renderer.Mesh = mesh;
         renderer.Layer = layer;
         return obj.Transform;
-    }
-
-    private IEnumerator Blink()
-    {
-        while (true)
-        {
-            _light.GameObject.SetActive(true);
-            yield return _lightOn;
-            _light.GameObject.SetActive(false);
-            yield return _lightOff;
-        }
     }
 
     private IEnumerator FadeMessage()
