@@ -197,15 +197,7 @@ public sealed class MatchBuilder
         }
 
         _game.AddStickman(p, StickmanType.RPGStickman, rpg.Head);
-        foreach (var desc in level.Enemies)
-        {
-            var e = Spawn(desc.Type, desc.Position, false);
-            e.Health = Game.ScaledHealth(e.Health, 1f, desc.HealthModifier);
-            e.CanHoldWeapon = true;
-            _game.GiveWeaponL(e, desc.LeftWeapon, 0);
-            _game.GiveWeaponR(e, desc.RightWeapon, 0);
-            _game.AddStickman(e, desc.Type, -1);
-        }
+        SpawnLevelEnemies(level.Enemies, 1f, canHoldWeapons: true);
     }
 
     private void BuildCampaign()
@@ -221,20 +213,31 @@ public sealed class MatchBuilder
             _game.Player2Stickman = SpawnPerson(level.Player2.Type, level.Player2, campaign);
         }
 
-        foreach (var desc in level.Enemies)
-        {
-            var e = Spawn(desc.Type, desc.Position, false);
-            e.Health = Game.ScaledHealth(e.Health, campaign.EnemyHealthModifier, desc.HealthModifier);
-            _game.GiveWeaponL(e, desc.LeftWeapon, 0);
-            _game.GiveWeaponR(e, desc.RightWeapon, 0);
-            _game.AddStickman(e, desc.Type, -1);
-        }
+        SpawnLevelEnemies(level.Enemies, campaign.EnemyHealthModifier, canHoldWeapons: false);
 
         foreach (var w in level.Weapons)
         {
             var weapon = App.CreateWeapon(_game.Scene, w.Type, _game);
             weapon.Transform.Position = new Vector3(w.Position, 0f);
             _game.AddWeapon(weapon, w.Type);
+        }
+    }
+
+    /// <summary>A level's first enemies where it places them, armed as it says; RPG enemies also take up weapons lying about.</summary>
+    private void SpawnLevelEnemies(List<StickmanDesc> enemies, float campaignModifier, bool canHoldWeapons)
+    {
+        foreach (var desc in enemies)
+        {
+            var e = Spawn(desc.Type, desc.Position, false);
+            e.Health = Game.ScaledHealth(e.Health, campaignModifier, desc.HealthModifier);
+            if (canHoldWeapons)
+            {
+                e.CanHoldWeapon = true;
+            }
+
+            _game.GiveWeaponL(e, desc.LeftWeapon, 0);
+            _game.GiveWeaponR(e, desc.RightWeapon, 0);
+            _game.AddStickman(e, desc.Type, -1);
         }
     }
 
