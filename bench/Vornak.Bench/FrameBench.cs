@@ -24,6 +24,15 @@ public static class FrameBench
             return Xvfb.Rerun("frame", "frame");
         }
 
+        return Measure();
+    }
+
+    /// <summary>The same frame on one core, with Mesa drawing on that thread too.</summary>
+    public static string OneCore() => Xvfb.Rerun("frame-measure", "frame", oneCore: true).Replace("frame ", "frame_one_core ", StringComparison.Ordinal);
+
+    /// <summary>Measures in the display this process has.</summary>
+    public static string Measure()
+    {
         Platform.Reset(seed: 1234);
         var host = new SceneHost();
         var clock = new FrameClock();

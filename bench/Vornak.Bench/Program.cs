@@ -3,7 +3,7 @@ using Vornak.Bench;
 // Each line stands alone so runs can be compared with a plain diff.
 // With arguments: "sim N…" runs only those simulation sizes, "pose" only the standing fighter by
 // flexibility, "blow" only the blow by option, "match" only the whole matches, "frame" only the window's
-// frame rate, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
+// frame rate (also on one core), "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
 // of a long recording and the cost of playback, "startup" only the first menu frame.
 var what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "sim")
@@ -61,4 +61,11 @@ if (what is "all" or "startup")
 if (what is "all" or "frame")
 {
     Console.WriteLine(FrameBench.Run());
+    Console.WriteLine(FrameBench.OneCore());
+}
+
+// Used by the one-core figure: measures in the display it is started under.
+if (what is "frame-measure")
+{
+    Console.WriteLine(FrameBench.Measure());
 }

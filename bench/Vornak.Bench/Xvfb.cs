@@ -7,16 +7,27 @@ public static class Xvfb
 {
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>The line starting with <paramref name="prefix"/> that "<paramref name="mode"/>" prints under Xvfb, or a skipped line.</summary>
-    public static string Rerun(string mode, string prefix)
+    /// <summary>
+    /// The line starting with <paramref name="prefix"/> that "<paramref name="mode"/>" prints under Xvfb, or a
+    /// skipped line. <paramref name="oneCore"/> runs it pinned to one core with Mesa's renderer on that
+    /// thread alone: the figure for a small machine.
+    /// </summary>
+    public static string Rerun(string mode, string prefix, bool oneCore = false)
     {
-        var start = new ProcessStartInfo("xvfb-run")
+        var start = new ProcessStartInfo(oneCore ? "taskset" : "xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", typeof(Xvfb).Assembly.Location, mode })
+        var args = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", typeof(Xvfb).Assembly.Location, mode };
+        if (oneCore)
+        {
+            args.InsertRange(0, new[] { "-c", "0", "xvfb-run" });
+            start.Environment["LP_NUM_THREADS"] = "0";
+        }
+
+        foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
@@ -31,7 +42,7 @@ public static class Xvfb
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            return $"{prefix} skipped=\"no display and no xvfb-run\"";
+            return $"{prefix} skipped=\"no display and no {start.FileName}\"";
         }
     }
 }

@@ -123,6 +123,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _disposed = true;
+        _shortcuts.Finish();
         _host.Audio = SilentAudio.Instance;
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();

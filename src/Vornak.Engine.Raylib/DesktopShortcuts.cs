@@ -15,6 +15,9 @@ internal sealed class DesktopShortcuts
 {
     private const float TOAST_SECONDS = 3f;
 
+    // How long closing the window waits for a clip still being written.
+    private static readonly TimeSpan SAVE_WAIT = TimeSpan.FromSeconds(15);
+
     private readonly string? _folder;
     private readonly FrameRecorder _clip;
     private string _toast = "";
@@ -105,6 +108,15 @@ internal sealed class DesktopShortcuts
                 Log.Warning($"The clip {path} could not be saved: {e.Message}");
             }
         });
+    }
+
+    /// <summary>As the window closes: lets a clip still being written finish, so quitting right after F9 keeps it.</summary>
+    public void Finish()
+    {
+        if (_saving is { IsCompleted: false } saving && !saving.Wait(SAVE_WAIT))
+        {
+            Log.Warning($"A clip was still being saved after {SAVE_WAIT.TotalSeconds:0} s; it is left unfinished.");
+        }
     }
 
     private string NewPath(string extension)

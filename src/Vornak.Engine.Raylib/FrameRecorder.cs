@@ -18,6 +18,8 @@ internal sealed class FrameRecorder
     private int _next;
     private int _count;
     private int _tick;
+    private byte[] _row = Array.Empty<byte>();
+    private bool _direct = true;
 
     public FrameRecorder(float seconds = 5f, int width = 360, int frameRate = 60)
     {
@@ -35,7 +37,7 @@ internal sealed class FrameRecorder
     public int Count => _count;
 
     /// <summary>Every few frames, keeps a shrunk copy of what was drawn.</summary>
-    public unsafe void Capture(int screenWidth, int screenHeight)
+    public void Capture(int screenWidth, int screenHeight)
     {
         if (++_tick < _every || screenWidth <= 0 || screenHeight <= 0)
         {
@@ -52,29 +54,78 @@ internal sealed class FrameRecorder
             _next = 0;
         }
 
+        var size = Width * Height * 4;
+        var frame = _frames[_next];
+        if (frame is null || frame.Length != size)
+        {
+            frame = new byte[size];
+            _frames[_next] = frame;
+        }
+
         Rlgl.DrawRenderBatchActive();
+        if (!_direct || !ReadRows(frame, screenWidth, screenHeight))
+        {
+            ReadWhole(frame, size);
+        }
+
+        _next = (_next + 1) % _frames.Length;
+        _count = Math.Min(_count + 1, _frames.Length);
+    }
+
+    // Reads only the rows the small frame keeps, straight from the drawn picture: a fraction of reading
+    // the whole screen, which costs a software renderer most of a frame. False where OpenGL's own
+    // library cannot be reached.
+    private unsafe bool ReadRows(byte[] frame, int screenWidth, int screenHeight)
+    {
+        if (_row.Length < screenWidth * 4)
+        {
+            _row = new byte[screenWidth * 4];
+        }
+
+        try
+        {
+            fixed (byte* row = _row)
+            {
+                for (var y = 0; y < Height; y++)
+                {
+                    // The screen's rows count from the bottom.
+                    var from = screenHeight - 1 - (int)((y + 0.5f) * screenHeight / Height);
+                    Gl.ReadPixels(0, from, screenWidth, 1, Gl.RGBA, Gl.UNSIGNED_BYTE, row);
+                    var to = y * Width * 4;
+                    for (var x = 0; x < Width; x++, to += 4)
+                    {
+                        var at = (int)((x + 0.5f) * screenWidth / Width) * 4;
+                        frame[to] = row[at];
+                        frame[to + 1] = row[at + 1];
+                        frame[to + 2] = row[at + 2];
+                        frame[to + 3] = 255;
+                    }
+                }
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _direct = false;
+            return false;
+        }
+    }
+
+    // Raylib's own way: the whole screen, turned upright and shrunk.
+    private unsafe void ReadWhole(byte[] frame, int size)
+    {
         var image = RL.LoadImageFromScreen();
         try
         {
             RL.ImageResizeNN(ref image, Width, Height);
             RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var size = Width * Height * 4;
-            var frame = _frames[_next];
-            if (frame is null || frame.Length != size)
-            {
-                frame = new byte[size];
-                _frames[_next] = frame;
-            }
-
             new ReadOnlySpan<byte>(image.Data, size).CopyTo(frame);
         }
         finally
         {
             RL.UnloadImage(image);
         }
-
-        _next = (_next + 1) % _frames.Length;
-        _count = Math.Min(_count + 1, _frames.Length);
     }
 
     /// <summary>A copy of the kept frames, oldest first, each RGBA rows top to bottom.</summary>

@@ -14,9 +14,6 @@ namespace Vornak.Engine.Raylib;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    // Meshes go to Rlgl in runs of this many triangles, well inside one render batch.
-    private const int TRIANGLES_PER_RUN = 1024;
-
     // Convex shapes get a feathered rim this many pixels wide in place of multisampling, which costs a
     // software renderer most of its frame.
     private const float RIM = 1f;
@@ -25,14 +22,12 @@ internal sealed class SceneRenderer : IDisposable
     // a small disc needs far fewer than its mesh has.
     private const float MAX_SAG = 0.25f;
 
-    // A ring particle's line width, as a share of its diameter (at least 1.5 pixels).
-    private const float RING_WIDTH = 0.12f;
-
     private static readonly Vector2[] _quadCorners = { new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f) };
 
     private readonly RenderList _list = new();
     private readonly TextureCache _textures = new();
     private readonly TextDrawer _text = new();
+    private readonly TriangleBatch _batch = new();
     private Vector2[] _points = new Vector2[64];
     private RColor[] _colors = new RColor[64];
     private Vector2[] _corners = new Vector2[64];
@@ -40,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene? scene, int width, int height)
     {
         DrawCameras(scene, width, height);
+        _batch.Flush();
         _text.EndFrame();
     }
 
@@ -59,8 +55,8 @@ internal sealed class SceneRenderer : IDisposable
             var camera = cameras[c];
             if (camera.ClearsScreen)
             {
-                // Whatever an earlier camera left in the batch must reach the screen before it is cleared.
-                Rlgl.DrawRenderBatchActive();
+                // Whatever an earlier camera left in the batches must reach the screen before it is cleared.
+                _batch.Flush();
                 RL.ClearBackground(Colors.ToRaylib(camera.Background));
             }
 
@@ -81,9 +77,11 @@ internal sealed class SceneRenderer : IDisposable
                         DrawMesh(mesh, item.Matrix, mapping);
                         break;
                     case SpriteRenderer sprite:
+                        _batch.Flush();
                         DrawSprite(sprite, item.Matrix, mapping);
                         break;
                     case TextLabel label:
+                        _batch.Flush();
                         _text.Draw(label, item.Matrix, mapping);
                         break;
                     case ParticleSystem particles:
@@ -98,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _textures.Dispose();
         _text.Dispose();
+        _batch.Dispose();
     }
 
     private void DrawMesh(MeshRenderer renderer, in Matrix4x4 world, in ScreenMapping mapping)
@@ -132,20 +131,15 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var indices = mesh.Indices;
-        for (var start = 0; start < indices.Length; start += TRIANGLES_PER_RUN * 3)
+        for (var start = 0; start < indices.Length; start += TriangleBatch.Capacity)
         {
-            var end = Math.Min(indices.Length, start + TRIANGLES_PER_RUN * 3);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin(DrawMode.Triangles);
+            var end = Math.Min(indices.Length, start + TriangleBatch.Capacity);
+            _batch.Reserve(end - start);
             for (var i = start; i < end; i++)
             {
                 var index = indices[i];
-                var color = _colors[index];
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Rlgl.Vertex2f(_points[index].X, _points[index].Y);
+                _batch.Add(_points[index], _colors[index]);
             }
-
-            Rlgl.End();
         }
     }
 
@@ -175,9 +169,7 @@ internal sealed class SceneRenderer : IDisposable
         var step = 1;
         if (outline.Length >= 12)
         {
-            var radius = perimeter / MathF.Tau;
-            var needed = MathF.PI / MathF.Acos(Math.Max(0f, 1f - MAX_SAG / Math.Max(radius, MAX_SAG)));
-            step = Math.Max(1, (int)MathF.Floor(outline.Length / Math.Max(8f, needed)));
+            step = Math.Max(1, outline.Length / CornersFor(perimeter / MathF.Tau));
         }
 
         var count = outline.Length / step;
@@ -203,28 +195,18 @@ internal sealed class SceneRenderer : IDisposable
             _corners[count + i] = here + mitre * (length * 1.5f);
         }
 
-        Rlgl.CheckRenderBatchLimit((count - 2) * 3 + count * 6);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        _batch.Reserve((count - 2) * 3 + count * 6);
         for (var i = 1; i < count - 1; i++)
         {
-            Rlgl.Vertex2f(_corners[0].X, _corners[0].Y);
-            Rlgl.Vertex2f(_corners[i].X, _corners[i].Y);
-            Rlgl.Vertex2f(_corners[i + 1].X, _corners[i + 1].Y);
+            _batch.Triangle(_corners[0], _corners[i], _corners[i + 1], color);
         }
 
+        var clear = new RColor(color.R, color.G, color.B, (byte)0);
         for (var i = 0; i < count; i++)
         {
             var j = (i + 1) % count;
-            RimVertex(_corners[i], color, 255);
-            RimVertex(_corners[j], color, 255);
-            RimVertex(_corners[count + j], color, 0);
-            RimVertex(_corners[i], color, 255);
-            RimVertex(_corners[count + j], color, 0);
-            RimVertex(_corners[count + i], color, 0);
+            Quad(_corners[i], _corners[j], _corners[count + j], _corners[count + i], color, clear);
         }
-
-        Rlgl.End();
     }
 
     // Raylib's colour has only the boxing Equals.
@@ -235,12 +217,6 @@ internal sealed class SceneRenderer : IDisposable
         var n = new Vector2(edge.Y, -edge.X) * side;
         var length = n.Length();
         return length > 1e-6f ? n / length : Vector2.Zero;
-    }
-
-    private static void RimVertex(Vector2 p, RColor color, byte share)
-    {
-        Rlgl.Color4ub(color.R, color.G, color.B, (byte)(color.A * share / 255));
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawSprite(SpriteRenderer renderer, in Matrix4x4 world, in ScreenMapping mapping)
@@ -274,10 +250,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void DrawParticles(ParticleSystem system, in ScreenMapping mapping)
+    private void DrawParticles(ParticleSystem system, in ScreenMapping mapping)
     {
         var particles = system.Particles;
-        var ring = system.Settings.Ring;
+        var cell = system.Settings.Ring ? ShapeAtlas.Ring : ShapeAtlas.Disc;
         var tint = system.Color;
         for (var i = 0; i < particles.Length; i++)
         {
@@ -288,17 +264,27 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var center = mapping.ToScreen(p.Position);
             var color = Colors.Tinted(p.Color, tint);
-            if (ring)
-            {
-                var width = Math.Max(1.5f, radius * 2f * RING_WIDTH);
-                RL.DrawRing(center, Math.Max(0f, radius - width), radius, 0f, 360f, 0, color);
-            }
-            else
-            {
-                RL.DrawCircleV(center, radius, color);
-            }
+            _batch.Square(mapping.ToScreen(p.Position), radius * ShapeAtlas.Reach, cell, color);
         }
+    }
+
+    // Two triangles from a to b (coloured "near") and on to c and d (coloured "far").
+    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor near, RColor far)
+    {
+        _batch.Add(a, near);
+        _batch.Add(b, near);
+        _batch.Add(c, far);
+        _batch.Add(a, near);
+        _batch.Add(c, far);
+        _batch.Add(d, far);
+    }
+
+    // Corners a round outline of this radius in pixels needs so no edge sags more than MAX_SAG from the
+    // true circle, at least eight.
+    private static int CornersFor(float radius)
+    {
+        var needed = MathF.PI / MathF.Acos(Math.Max(0f, 1f - MAX_SAG / Math.Max(radius, MAX_SAG)));
+        return (int)Math.Clamp(MathF.Ceiling(needed), 8f, 96f);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vornak.EndToEnd.Support;
 
 namespace Vornak.EndToEnd;
@@ -96,6 +97,49 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(Near(image, (1f, 1f, 1f), w / 3, 0, 2 * w / 3, h / 10) >= 100, "No best-score line at the top.");
         Assert.True(NearJoystick(image, 0, h / 2, w / 4, h) >= 100, "No joystick for player 1.");
         Assert.Contains("Vornak starting", run.LogText);
+    }
+
+    [Fact]
+    public void F9SavesTheLastSecondsAsAGifOfWhatTheWindowShowed()
+    {
+        // F9 a frame before the end: the clip's newest picture is at most five frames older than the screenshot.
+        var image = Screenshot("--mode versus --seed 3 --press 419:F9 --frames 420", out var run);
+
+        var clip = Assert.Single(Directory.GetFiles(run.DataFolder, "vornak-*.gif"));
+        using var gif = SixLabors.ImageSharp.Image.Load<SixLabors.ImageSharp.PixelFormats.Rgba32>(clip);
+        Assert.Equal((360, 202), (gif.Width, gif.Height));
+        Assert.Equal(60, gif.Frames.Count);
+
+        // Upright, and the same picture: each ninth of the newest frame has the screenshot's colour there.
+        using var newest = gif.Frames.CloneFrame(gif.Frames.Count - 1);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var shown = Mean(column * image.Width / 3, row * image.Height / 3, image.Width / 3, image.Height / 3, (x, y) => image[x, y]);
+                var kept = Mean(column * gif.Width / 3, row * gif.Height / 3, gif.Width / 3, gif.Height / 3, (x, y) =>
+                {
+                    var p = newest[x, y];
+                    return (p.R, p.G, p.B, p.A);
+                });
+                Assert.True(Vector3.Distance(shown, kept) < 25f, $"The clip's ninth ({column}, {row}) is {kept}, the window showed {shown}.\n{run}");
+            }
+        }
+    }
+
+    private static Vector3 Mean(int left, int top, int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> pixel)
+    {
+        var sum = Vector3.Zero;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (r, g, b, _) = pixel(x, y);
+                sum += new Vector3(r, g, b);
+            }
+        }
+
+        return sum / (width * height);
     }
 
     private PngImage Screenshot(string args, out GameRun run)
