@@ -12,18 +12,22 @@ public static class MatchBench
 
     private const float WARM_UP_SECONDS = 30f;
 
+    // Timed plays of the same match; the line gives the median, as a shared machine makes single runs swing.
+    private const int RUNS = 3;
+
     /// <summary>
-    /// Plays the match the play state describes once to warm the code up, then again timed;
+    /// Plays the match the play state describes once to warm the code up, then <see cref="RUNS"/> times timed;
     /// <paramref name="label"/> names it in the output line. Real seconds of play are what a person at
     /// the window would sit through (slow motion makes them more than the game seconds).
     /// </summary>
     public static string Run(string label, Action choose)
     {
         Play(choose, WARM_UP_SECONDS);
-        var (frames, gameSeconds, wallMs, bytesPerFrame) = Play(choose, GAME_SECONDS);
+        var runs = Enumerable.Range(0, RUNS).Select(_ => Play(choose, GAME_SECONDS)).OrderBy(r => r.WallMs).ToArray();
+        var (frames, gameSeconds, wallMs, bytesPerFrame) = runs[RUNS / 2];
         var playSeconds = frames * FRAME;
         return FormattableString.Invariant(
-            $"match {label} game_s={gameSeconds:0} play_s={playSeconds:0} wall_ms={wallMs:0} play_x={playSeconds * 1000 / wallMs:0.0} game_x={gameSeconds * 1000 / wallMs:0.0} alloc_bytes_per_frame={bytesPerFrame:0}");
+            $"match {label} runs={RUNS} game_s={gameSeconds:0} play_s={playSeconds:0} wall_ms={wallMs:0} play_x={playSeconds * 1000 / wallMs:0.0} game_x={gameSeconds * 1000 / wallMs:0.0} alloc_bytes_per_frame={bytesPerFrame:0}");
     }
 
     private static (int Frames, float GameSeconds, double WallMs, double BytesPerFrame) Play(Action choose, float seconds)

@@ -22,6 +22,12 @@ public sealed class PhysicsWorld
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly List<PendingContact> _contacts = new();
     private readonly CircleShape _queryCircle = new(1f, 1f);
+    private readonly QueryReportFixtureDelegate _collectTouching;
+    private static readonly Comparison<Collider> _byCreation = (a, b) => a.Id.CompareTo(b.Id);
+    private nkast.Aether.Physics2D.Common.Transform _queryTransform;
+    private AABB _queryBox;
+    private List<Collider>? _queryResults;
+    private bool _queryHit;
     private SolverIterations _iterations;
     private int _nextColliderId = 1;
 
@@ -30,12 +36,14 @@ public sealed class PhysicsWorld
         // Continuous collision stretched ragdolls against walls and allocated every step; thick static
         // walls and two sub-steps keep fast segments in without it.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        nkast.Aether.Physics2D.Settings.AllowSleep = false;
+        // Only bodies that ask for it sleep (RigidBody.CanSleep); every other body stays awake.
+        nkast.Aether.Physics2D.Settings.AllowSleep = true;
     }
 
     internal PhysicsWorld()
     {
         _world = new World(new AVector2(0f, -9.81f));
+        _collectTouching = CollectTouching;
         _world.ContactManager.ContactFilter = ShouldCollide;
         _world.ContactManager.BeginContact = OnBeginContact;
         SolverIterations = 6;
@@ -100,39 +108,66 @@ public sealed class PhysicsWorld
     public int OverlapCircle(Vector2 center, float radius, List<Collider> results)
     {
         results.Clear();
-        _queryCircle.Radius = radius;
-        var circleTransform = new nkast.Aether.Physics2D.Common.Transform(new AVector2(center.X, center.Y), 0f);
-        var box = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
-        for (var i = 0; i < _bodies.Count; i++)
+        _queryResults = results;
+        Query(center, radius);
+        _queryResults = null;
+
+        // The broadphase answers in its tree's order; callers get the colliders in the order they were made.
+        results.Sort(_byCreation);
+        return results.Count;
+    }
+
+    /// <summary>Whether any enabled collider overlaps the circle; stops at the first found. Allocates nothing.</summary>
+    public bool AnyOverlap(Vector2 center, float radius)
+    {
+        _queryHit = false;
+        Query(center, radius);
+        return _queryHit;
+    }
+
+    /// <summary>Whether <paramref name="collider"/>, enabled and in the world, overlaps the circle.</summary>
+    public bool Overlaps(Collider collider, Vector2 center, float radius)
+    {
+        if (collider.Fixture is not { } fixture || !collider.Enabled || !fixture.Body.Enabled || fixture.Body.World is null)
         {
-            var body = _bodies[i].Native;
-            if (!body.Enabled)
-            {
-                continue;
-            }
-
-            body.GetTransform(out var xf);
-            foreach (var fixture in body.FixtureList)
-            {
-                if (fixture.Tag is not Collider collider || !collider.Enabled)
-                {
-                    continue;
-                }
-
-                fixture.Shape.ComputeAABB(out var fixtureBox, ref xf, 0);
-                if (!AABB.TestOverlap(ref box, ref fixtureBox))
-                {
-                    continue;
-                }
-
-                if (Touches(fixture.Shape, ref xf, ref circleTransform))
-                {
-                    results.Add(collider);
-                }
-            }
+            return false;
         }
 
-        return results.Count;
+        SetQuery(center, radius);
+        return Touches(fixture);
+    }
+
+    private void SetQuery(Vector2 center, float radius)
+    {
+        _queryCircle.Radius = radius;
+        _queryTransform = new nkast.Aether.Physics2D.Common.Transform(new AVector2(center.X, center.Y), 0f);
+        _queryBox = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
+    }
+
+    private void Query(Vector2 center, float radius)
+    {
+        SetQuery(center, radius);
+        _world.QueryAABB(_collectTouching, ref _queryBox);
+    }
+
+    // Called by the broadphase for each fixture whose padded box meets the query's box; false stops the query.
+    private bool CollectTouching(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider { Enabled: true } collider || !Touches(fixture))
+        {
+            return true;
+        }
+
+        _queryHit = true;
+        _queryResults?.Add(collider);
+        return _queryResults is not null;
+    }
+
+    private bool Touches(Fixture fixture)
+    {
+        fixture.Body.GetTransform(out var xf);
+        fixture.Shape.ComputeAABB(out var fixtureBox, ref xf, 0);
+        return AABB.TestOverlap(ref _queryBox, ref fixtureBox) && Touches(fixture.Shape, ref xf, ref _queryTransform);
     }
 
     internal int NextColliderId() => _nextColliderId++;

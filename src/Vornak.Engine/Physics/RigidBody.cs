@@ -104,6 +104,19 @@ public sealed class RigidBody : Component
 
     internal Body Native => _body;
 
+    /// <summary>
+    /// May fall asleep once it has lain still for half a second: it then costs the solver nothing until
+    /// something touches or pushes it. Off unless asked for: a body under control must never doze off.
+    /// </summary>
+    public bool CanSleep
+    {
+        get => _body.SleepingAllowed;
+        set => _body.SleepingAllowed = value;
+    }
+
+    /// <summary>Asleep: lying still and left out of the solver until touched or pushed.</summary>
+    public bool IsAsleep => !_body.Awake;
+
     internal PhysicsWorld World => Scene.Physics;
 
     /// <summary>

@@ -32,7 +32,15 @@ public abstract class Component
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (value && !_enabled)
+            {
+                _gameObject?.Scene.StartMayBeDue();
+            }
+
+            _enabled = value;
+        }
     }
 
     /// <summary>Enabled, not removed, and its object active in the hierarchy.</summary>

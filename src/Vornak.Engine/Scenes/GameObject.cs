@@ -139,6 +139,11 @@ public sealed class GameObject
     private void HierarchyActivityChanged()
     {
         var active = ActiveInHierarchy;
+        if (active)
+        {
+            Scene.StartMayBeDue();
+        }
+
         for (var i = 0; active && i < _components.Count; i++)
         {
             _components[i].Awaken();

@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly List<Component> _components = new();
     private readonly List<Component> _pending = new();
     private readonly List<Component> _unstarted = new();
+    private bool _startDue;
     private readonly List<Component> _updating = new();
     private readonly List<Component> _stepping = new();
     private readonly List<Component> _lateUpdating = new();
@@ -338,6 +339,7 @@ public sealed class Scene
 
             _unstarted.Insert(waiting, c);
             _phaseStale = true;
+            _startDue = true;
         }
 
         _pending.Clear();
@@ -384,9 +386,19 @@ public sealed class Scene
     }
 
     /// <summary>Starts the components that have not started yet and now may; the others wait their turn.</summary>
+    // Set whenever a component may have become ready to start: one was added, enabled or its object shown.
+    // Until then the components still waiting (most of them on hidden objects) are not looked at again.
+    internal void StartMayBeDue() => _startDue = true;
+
     private void StartPending()
     {
         FlushPending();
+        if (!_startDue)
+        {
+            return;
+        }
+
+        _startDue = false;
         var kept = 0;
         for (var i = 0; i < _unstarted.Count; i++)
         {

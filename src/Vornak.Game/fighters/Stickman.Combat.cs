@@ -49,6 +49,9 @@ public sealed partial class Stickman
                 {
                     Scene.DestroyImmediate(hinge);
                 }
+
+                // The loose parts may rest once they have come to a stop.
+                part.Body.CanSleep = true;
             }
 
             return;

@@ -19,7 +19,7 @@ public sealed class CpuControl : Component
     private readonly List<Stickman> _targets = new();
     private readonly List<Stickman> _enemies = new();
     private readonly List<Stickman> _computer = new();
-    private readonly List<Collider> _nearby = new();
+    private readonly List<DamagableObject> _hazards = new();
     private Game _game = null!;
 
     /// <summary>After player control in a physics step.</summary>
@@ -30,6 +30,9 @@ public sealed class CpuControl : Component
     {
         _targets.Clear();
         _computer.Clear();
+        // Looked up once a step for every fighter, not by asking the physics for every body near each.
+        _hazards.Clear();
+        Scene.FindComponents(_hazards);
         var fighters = _game.Stickmen;
         for (var i = 0; i < fighters.Count; i++)
         {
@@ -120,7 +123,7 @@ public sealed class CpuControl : Component
             }
         }
 
-        Scene.Physics.OverlapCircle(me, c.Difficulty + 15f, _nearby);
+        var reach = c.Difficulty + 15f;
         if (Time.FrameCount % 120 == 0 && _game.Random.Range(0, 100) > c.Difficulty * 10)
         {
             c.TimeToWait = 1f;
@@ -128,7 +131,7 @@ public sealed class CpuControl : Component
 
         if (target is null || target.CurrentHealth <= 0 || c.TimeToWait > 0f)
         {
-            if (_nearby.Count == 0)
+            if (!Scene.Physics.AnyOverlap(me, reach))
             {
                 c.Move(new Vector2(0f, 1f));
             }
@@ -146,18 +149,35 @@ public sealed class CpuControl : Component
             v = -1f;
         }
 
-        for (var i = 0; i < _nearby.Count; i++)
+        // Flee the hazard within reach whose collider was made last.
+        if (NearestMadeHazard(me, reach) is { } near)
         {
-            if (_nearby[i].GameObject.GetComponent<DamagableObject>() is null)
-            {
-                continue;
-            }
-
-            var hazard = _nearby[i].Transform.Position;
+            var hazard = near.Transform.Position;
             h = hazard.X < me.X ? 1f : -1f;
             v = hazard.Y < me.Y ? 1f : -1f;
         }
 
         c.Move(new Vector2(h, v));
+    }
+
+    // Of the hazards' colliders that overlap the circle, the one made last; null when none does.
+    private Collider? NearestMadeHazard(Vector2 center, float radius)
+    {
+        Collider? last = null;
+        var hazards = _hazards;
+        for (var i = 0; i < hazards.Count; i++)
+        {
+            var parts = hazards[i].GameObject.Components;
+            for (var j = 0; j < parts.Count; j++)
+            {
+                if (parts[j] is Collider { IsRemoved: false } collider && (last is null || collider.Id > last.Id)
+                    && Scene.Physics.Overlaps(collider, center, radius))
+                {
+                    last = collider;
+                }
+            }
+        }
+
+        return last;
     }
 }

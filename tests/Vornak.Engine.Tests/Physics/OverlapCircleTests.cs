@@ -47,6 +47,17 @@ public sealed class OverlapCircleTests
         var names = _found.Select(c => c.GameObject.Name).Order().ToArray();
         Assert.Equal(expected.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(), names);
         Assert.Equal(names.Length, count);
+        Assert.Equal(_found.Select(c => c.Id).Order(), _found.Select(c => c.Id));
+
+        // The yes-or-no forms agree with the list.
+        var physics = _world.Scene.Physics;
+        Assert.Equal(count > 0, physics.AnyOverlap(new Vector2(x, y), radius));
+        var all = new List<Collider>();
+        _world.Scene.FindComponents(all);
+        foreach (var collider in all)
+        {
+            Assert.Equal(names.Contains(collider.GameObject.Name), physics.Overlaps(collider, new Vector2(x, y), radius));
+        }
     }
 
     [Fact]

@@ -37,6 +37,41 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void OnlyABodyAllowedToSleepDozesOffOnceStillAndAPushWakesIt()
+    {
+        var world = new PhysicsScene();
+        world.Floor();
+        var sleeper = world.Ball("sleeper", new Vector2(-5f, 0.5f));
+        sleeper.Body.CanSleep = true;
+        var wakeful = world.Ball("wakeful", new Vector2(5f, 0.5f));
+
+        world.Run(2f);
+        Assert.True(sleeper.Body.IsAsleep);
+        Assert.False(wakeful.Body.IsAsleep);
+
+        sleeper.Body.AddForce(new Vector2(0f, 3000f));
+        world.Run(0.1f);
+        Assert.False(sleeper.Body.IsAsleep);
+        Assert.True(sleeper.Body.Position.Y > 1f, $"The pushed sleeper rose only to {sleeper.Body.Position.Y}.");
+    }
+
+    [Fact]
+    public void ASleepingBodyWakesWhenSomethingRunsIntoIt()
+    {
+        var sleeper = _world.Ball("sleeper", Vector2.Zero);
+        sleeper.Body.CanSleep = true;
+        _world.Run(2f);
+        Assert.True(sleeper.Body.IsAsleep);
+
+        var runner = _world.Ball("runner", new Vector2(-4f, 0f));
+        runner.Body.Velocity = new Vector2(10f, 0f);
+        _world.Run(1f);
+
+        Assert.False(sleeper.Body.IsAsleep);
+        Assert.True(sleeper.Body.Position.X > 1f, $"The sleeper was not knocked away (x = {sleeper.Body.Position.X}).");
+    }
+
+    [Fact]
     public void MovingTheTransformTeleportsTheBody()
     {
         var box = _world.Box("box", Vector2.Zero, Vector2.One);

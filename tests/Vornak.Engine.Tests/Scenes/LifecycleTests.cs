@@ -222,6 +222,35 @@ public sealed class LifecycleTests
             _log);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AComponentKeptWaitingForFramesStartsOnTheFrameItIsEnabledOrShown(bool hidden)
+    {
+        var obj = _scene.CreateObject("a", active: !hidden);
+        var probe = Probe.On(obj, _log, "a");
+        probe.Enabled = hidden;
+        for (var i = 0; i < 5; i++)
+        {
+            _scene.Frame(STEP);
+        }
+
+        Assert.DoesNotContain("a:start", _log);
+
+        if (hidden)
+        {
+            obj.SetActive(true);
+        }
+        else
+        {
+            probe.Enabled = true;
+        }
+
+        _log.Clear();
+        _scene.Frame(STEP);
+        Assert.Equal(["a:start", "a:fixed", "a:update", "a:late"], _log.Where(l => l != "a:create"));
+    }
+
     [Fact]
     public void ADisabledComponentIsSkippedButStaysAlive()
     {

@@ -14,6 +14,7 @@ public sealed class StickmanCombatTests
     public StickmanCombatTests()
     {
         _stickman = _fight.Fighter("x", new Vector2(0f, FightScene.STANDING), isPlayer: true);
+        Assert.All(_stickman.Parts, p => Assert.False(p.Body.CanSleep));
     }
 
     [Theory]
@@ -61,6 +62,8 @@ public sealed class StickmanCombatTests
         Assert.False(_stickman.IsStunned);
         Assert.All(_stickman.Parts, p => Assert.Null(p.GameObject.GetComponent<HingeJoint>()));
         Assert.Empty(_fight.Scene.Physics.Hinges);
+        // Only the dead may come to rest out of the solver's way.
+        Assert.All(_stickman.Parts, p => Assert.True(p.Body.CanSleep));
         Assert.Equal((1, 0), (left.Releases, right.Releases));
         Assert.Null(_stickman.WeaponL);
         Assert.Same(right, _stickman.WeaponR);
