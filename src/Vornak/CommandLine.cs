@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     /// <summary>With versus: the weapon names for both fighters' left and right hands.</summary>
     public (string Left, string Right)? Weapons { get; init; }
 
+    /// <summary>With versus: the arena's name.</summary>
+    public string? Arena { get; init; }
+
     /// <summary>The computer steers both sides.</summary>
     public bool Autoplay { get; init; }
 
@@ -78,6 +81,8 @@ public static class CommandLine
         "  --level N          with campaign, coop or rpg: the level number from 1 (default 1)\n" +
         "  --weapons L,R      with versus: both fighters hold these (Stick, Sword, Baton, Dagger, DeathTouch,\n" +
         "                     Nunchuck, Pistol, Axe, Hammer, Claws or None)\n" +
+        "  --arena NAME       with versus: the arena (Classic by default; any of the versus menu's arenas,\n" +
+        "                     e.g. Boxer, Rotating, Viking, FullSpikes)\n" +
         "  --seed S           seed of the game's random generator\n" +
         "  --autoplay         the computer steers both sides; nothing it wins goes into the save\n" +
         "  --headless         play without a window (implies --autoplay) until the match ends or --frames\n" +
@@ -85,7 +90,7 @@ public static class CommandLine
         "  --save-progress    with --autoplay or --headless: write the computer's results into the save\n" +
         "  --size WxH         the window's size in pixels (default 1280x720)\n" +
         "  --press F:KEY,...  press keys by themselves at these frames (from 1), e.g. 200:Escape,230:Enter;\n" +
-        "                     keys: Up, Down, Left, Right, Enter, Space, Escape, Backspace, Tab, P, R, W, A, S, D\n" +
+        "                     keys: Up, Down, Left, Right, Enter, Space, Escape, Backspace, Tab, P, R, W, A, S, D, F9, F12\n" +
         "  --replay FILE      play a saved replay (a path, or a file name in the data folder)\n" +
         "  --watch-replay     with --autoplay: once the match is over, watch its replay\n" +
         "  --replay-speed S   replays start at this speed, 0.25 to 2 in steps of 0.25 (default 1)\n" +
@@ -188,6 +193,18 @@ public static class CommandLine
                     break;
                 }
 
+                case "--arena":
+                {
+                    var value = inlineValue ?? NextValue(args, ref i);
+                    if (string.IsNullOrEmpty(value) || value.StartsWith('-'))
+                    {
+                        return ParsedCommandLine.Fail("--arena needs an arena's name, such as Classic.");
+                    }
+
+                    options = options with { Arena = value };
+                    break;
+                }
+
                 case "--campaign" or "--level" or "--seed":
                 {
                     var value = inlineValue ?? NextValue(args, ref i);
@@ -286,6 +303,11 @@ public static class CommandLine
             return ParsedCommandLine.Fail("--weapons goes with --mode versus.");
         }
 
+        if (options.Arena is not null && options.Mode != "versus")
+        {
+            return ParsedCommandLine.Fail("--arena goes with --mode versus.");
+        }
+
         if (options.SaveProgress && !options.Autoplay)
         {
             return ParsedCommandLine.Fail("--save-progress goes with --autoplay or --headless: a person's play is always saved.");
@@ -323,7 +345,7 @@ public static class CommandLine
     public static readonly string[] Modes = { "versus", "endless", "endless2", "campaign", "coop", "rpg" };
 
     private static bool IsKnown(string flag) =>
-        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--save-progress" or "--size" or "--press"
+        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--arena" or "--save-progress" or "--size" or "--press"
             or "--replay" or "--watch-replay" or "--replay-speed";
 
     private static List<(int Frame, Engine.Input.Key Key)>? ParsePresses(string? value)

@@ -27,6 +27,12 @@ public static class MatchChoice
                     return $"Unknown weapon in \"{w.Left},{w.Right}\": the weapons are {string.Join(", ", Enum.GetNames<WeaponType>())}.";
                 }
 
+                var arena = ArenaType.Classic;
+                if (options.Arena is { } name && !TryArena(name, out arena))
+                {
+                    return $"Unknown arena \"{name}\": the arenas are {string.Join(", ", Enum.GetNames<ArenaType>())}.";
+                }
+
                 App.GameType = GameType.Versus;
                 App.VersusSettings = new VersusSettings
                 {
@@ -36,7 +42,7 @@ public static class MatchChoice
                     P2Stickman = StickmanType.Player2,
                     P2LeftWeapon = left,
                     P2RigthtWeapon = right,
-                    Arena = ArenaType.Classic,
+                    Arena = arena,
                 };
                 break;
             case "rpg":
@@ -75,8 +81,14 @@ public static class MatchChoice
         return null;
     }
 
-    private static bool TryWeapon(string name, out WeaponType weapon) =>
-        Enum.TryParse(name, ignoreCase: true, out weapon) && Enum.IsDefined(weapon) && !int.TryParse(name, out _);
+    private static bool TryWeapon(string name, out WeaponType weapon) => TryName(name, out weapon);
+
+    private static bool TryArena(string name, out ArenaType arena) => TryName(name, out arena);
+
+    // A name of the enumeration in any case; numbers are not names.
+    private static bool TryName<T>(string name, out T value)
+        where T : struct, Enum =>
+        Enum.TryParse(name, ignoreCase: true, out value) && Enum.IsDefined(value) && !int.TryParse(name, out _);
 
     private static IEnumerable<int> KeysWithLevels(IReadOnlyDictionary<int, Campaign> campaigns)
     {

@@ -57,6 +57,8 @@ public sealed class CommandLineTests
     [InlineData("--mode versus --level 2", "--level goes with --mode campaign, coop or rpg")]
     [InlineData("--mode endless --weapons Sword,Axe", "--weapons goes with --mode versus")]
     [InlineData("--mode versus --weapons Sword", "two weapon names separated by a comma")]
+    [InlineData("--mode endless --arena Boxer", "--arena goes with --mode versus")]
+    [InlineData("--mode versus --arena", "--arena needs an arena's name")]
     [InlineData("--headless --frames 9 --screenshot a.png", "cannot go with --headless")]
     [InlineData("--size 1024", "--size needs a width and a height")]
     [InlineData("--size 100x100", "at least 320x180")]
@@ -94,7 +96,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--size WxH", "--press F:KEY", "--replay FILE", "--watch-replay", "--replay-speed S" })
+        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--size WxH", "--press F:KEY", "--arena NAME", "--replay FILE", "--watch-replay", "--replay-speed S" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }

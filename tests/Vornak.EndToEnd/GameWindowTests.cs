@@ -198,6 +198,7 @@ public sealed class GameWindowTests : IDisposable
     [InlineData("--mode coop --campaign 0 --level 11", "has levels 1 to 10, not 11")]
     [InlineData("--mode rpg --level 21", "There is no RPG level 21")]
     [InlineData("--mode versus --weapons Sword,Spoon", "Unknown weapon in \"Sword,Spoon\"")]
+    [InlineData("--mode versus --arena Moon", "Unknown arena \"Moon\"")]
     public void AMatchThatDoesNotExistExitsWithCode2(string args, string message)
     {
         var run = _game.Run(args.Split(' '), timeout: TimeSpan.FromSeconds(60));
