@@ -1,0 +1,94 @@
+#!/usr/bin/env bash
+# Builds the game and takes the README's gallery: a fight in every mode and the end of each match, and a
+# fight in every arena, in English and in Russian, at 16:9 and at 4:3, each set as one contact sheet in
+# docs/gallery. Runs the game under Xvfb; installs Xvfb, Mesa and ImageMagick when they are missing.
+set -euo pipefail
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+source "$root/scripts/deps.sh"
+
+require_dotnet
+ensure_packages "${WINDOW_PACKAGES[@]}" "${TEST_PACKAGES[@]}" imagemagick
+
+dotnet build "$root/src/Vornak" -c Release -v q -nologo >/dev/null
+game="$root/src/Vornak/bin/Release/net10.0/Vornak.dll"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+out="$root/docs/gallery"
+mkdir -p "$out"
+# The frame a computer-played match ends on, from a run without a window (the same seed plays the same).
+end_frame() {
+  VORNAK_ADS=off VORNAK_DATA_DIR="$(mktemp -d -p "$work")" dotnet "$game" --headless "$@" 2>/dev/null |
+    sed -n 's/.* frames=\([0-9]*\) .*/\1/p'
+}
+
+# One shot: name, language, window size, frames, then the game's own arguments.
+shot() {
+  local name=$1 lang=$2 size=$3 frames=$4
+  shift 4
+  local data
+  data="$(mktemp -d -p "$work")"
+  printf '{ "Language": { "string": "%s" }, "Dont Show Tutorial": { "int": 1 } }' "$lang" >"$data/prefs.json"
+  VORNAK_ADS=off VORNAK_DATA_DIR="$data" timeout 600 xvfb-run -a -s "-screen 0 1920x1080x24" \
+    dotnet "$game" --size "$size" --frames "$frames" --screenshot "$work/$name.png" "$@" >/dev/null 2>&1 ||
+    echo "warning: the shot $name did not finish" >&2
+}
+
+# name | frames ("end" for a moment after the match is over) | arguments (with the seed: the same plays the same)
+modes=(
+  "menu|150|--seed 5 --press 60:Enter"
+  "versus|420|--seed 5 --mode versus --autoplay --weapons Sword,Pistol"
+  "versus-end|end|--seed 5 --mode versus --autoplay"
+  "endless|600|--seed 5 --mode endless --autoplay"
+  "endless-end|end|--seed 1 --mode endless --autoplay"
+  "endless2|600|--seed 5 --mode endless2 --autoplay"
+  "campaign|420|--seed 5 --mode campaign --campaign 3 --level 1 --autoplay"
+  "campaign-end|end|--seed 5 --mode campaign --campaign 3 --level 2 --autoplay"
+  "coop|600|--seed 5 --mode coop --campaign 0 --level 1 --autoplay"
+  "rpg|600|--seed 5 --mode rpg --level 1 --autoplay"
+  "rpg-end|end|--seed 5 --mode rpg --level 1 --autoplay"
+)
+arenas=(Classic Advanced PathOfNinja PathOfNinja2 StickOfLaw StickOfLaw2 AliveOrDead SideSpikes TopBottomSpikes
+  FullSpikes WideSpikes Giant Box Boxer Viking Rotating Origin)
+
+# A shot after the end: the card or window has had two seconds to come in.
+declare -A ends
+for entry in "${modes[@]}"; do
+  IFS='|' read -r name frames args <<<"$entry"
+  if [ "$frames" = end ]; then
+    # shellcheck disable=SC2086
+    ends[$name]=$(($(end_frame $args) + 120))
+  fi
+done
+
+jobs_running() { jobs -rp | wc -l; }
+for lang in en ru; do
+  for shape in 1280x720 1024x768; do
+    tag="$lang-$([ "$shape" = 1280x720 ] && echo 16x9 || echo 4x3)"
+    for entry in "${modes[@]}"; do
+      IFS='|' read -r name frames args <<<"$entry"
+      [ "$frames" = end ] && frames=${ends[$name]}
+      # shellcheck disable=SC2086
+      shot "mode-$tag-$name" "$lang" "$shape" "$frames" $args &
+      while [ "$(jobs_running)" -ge 4 ]; do sleep 0.5; done
+    done
+    for arena in "${arenas[@]}"; do
+      shot "arena-$tag-$arena" "$lang" "$shape" 420 --seed 5 --mode versus --autoplay --arena "$arena" &
+      while [ "$(jobs_running)" -ge 4 ]; do sleep 0.5; done
+    done
+  done
+done
+wait
+
+# The shots that were taken, in order (a missing one is warned about above).
+taken() { for name in "$@"; do [ -f "$work/$name.png" ] && echo "$work/$name.png"; done; }
+for lang in en ru; do
+  for tag in "$lang-16x9" "$lang-4x3"; do
+    # shellcheck disable=SC2046
+    montage $(taken $(for entry in "${modes[@]}"; do echo "mode-$tag-${entry%%|*}"; done)) \
+      -tile 4x -geometry 480x+4+4 -background '#202020' -quality 82 "$out/modes-$tag.jpg"
+    # shellcheck disable=SC2046
+    montage $(taken $(for arena in "${arenas[@]}"; do echo "arena-$tag-$arena"; done)) \
+      -tile 6x -geometry 320x+3+3 -background '#202020' -quality 82 "$out/arenas-$tag.jpg"
+  done
+done
+echo "The gallery is in $out"
