@@ -48,7 +48,7 @@ public static class PoseBench
         game.Gravity = -25f;
         game.Flexibility = flexibility;
         ArenaBuilder.Box(scene, 60f, 40f, Color.Gray, Color.Gray);
-        var fighter = App.CreateStickman(scene, StickmanType.Normal, new Vector2(0f, held ? 20f : 7f));
+        var fighter = App.CreateStickman(scene, StickmanType.Normal, new Vector2(0f, held ? 20f : 7f), game);
         game.SpeedScale = speed;
         if (held)
         {
