@@ -71,6 +71,9 @@ public sealed class ResultWindow : Component
         _scale = Transform.LocalScale;
         window.Back += () => MainMenuButton?.Press();
         window.DefaultButton = NextButton;
+
+        // Space at the end of a match watches the replay, whatever button has the focus.
+        window.LeavesSpace = true;
         ReplayButton?.Clicked += _ => game.Recorder.LoadReplay();
         game.Core.Events.Ended += OnEnded;
         GameObject.SetActive(false);

@@ -183,10 +183,11 @@ public static class BattleWindows
         window.Experience = Panels.Label(scene, t, "Experience", Vector2.Zero, 0.8f, MatchOverlay.ExpTextColor, layer);
         MatchHud.CoinIcon(window.Coins, layer);
         MatchHud.GemIcon(window.Experience, layer);
+        // The buttons stand over the fight, not on the card: solid plates keep hit texts from showing through.
         var size = new Vector2(6.6f, 1.7f);
-        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", Vector2.Zero, size, layer, 0.6f, ButtonActions.MenuScene);
-        window.ReplayButton = Panels.PlateButton(scene, t, gui, "REPLAY", Vector2.Zero, size, layer, 0.6f);
-        window.NextButton = Panels.PlateButton(scene, t, gui, "RETRY", Vector2.Zero, size, layer, 0.6f, ButtonActions.BattleScene, localised: false);
+        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", Vector2.Zero, size, layer, 0.6f, ButtonActions.MenuScene, plate: Panels.DialogColor);
+        window.ReplayButton = Panels.PlateButton(scene, t, gui, "REPLAY", Vector2.Zero, size, layer, 0.6f, plate: Panels.DialogColor);
+        window.NextButton = Panels.PlateButton(scene, t, gui, "RETRY", Vector2.Zero, size, layer, 0.6f, ButtonActions.BattleScene, localised: false, plate: Panels.DialogColor);
         window.Attach(game, ModalWindow.On(root, gui));
         return window;
     }

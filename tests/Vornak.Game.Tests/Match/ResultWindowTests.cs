@@ -88,10 +88,15 @@ public sealed class ResultWindowTests
     }
 
     [Theory]
-    [InlineData("Enter")]
-    [InlineData("Left,Enter")]
-    [InlineData("Escape")]
-    public void TheCardsKeysRetryReplayOrLeave(string keys)
+    [InlineData("Enter", false, false)]
+    [InlineData("Left,Enter", false, true)]
+    [InlineData("Tab,Enter", true, false)]
+    [InlineData("Escape", true, false)]
+
+    // Space watches the replay, as before the card opened, and never also presses the focused button.
+    [InlineData("Space", false, true)]
+    [InlineData("Tab,Space", false, true)]
+    public void TheCardsKeysRetryReplayOrLeave(string keys, bool toMenu, bool replay)
     {
         Battle.ChooseVersus();
         var battle = Battle.Fight();
@@ -108,9 +113,9 @@ public sealed class ResultWindowTests
         }
 
         battle.Frame();
-        Assert.Equal(keys == "Escape" ? 1 : 0, menuLoads);
-        Assert.Equal(keys == "Left,Enter", App.Replay is not null);
-        if (keys != "Escape")
+        Assert.Equal(toMenu ? 1 : 0, menuLoads);
+        Assert.Equal(replay, App.Replay is not null);
+        if (!toMenu)
         {
             // Retry and replay both load the battle scene again: a new match, or the recording played back.
             Assert.NotSame(recorded, battle.Game);
