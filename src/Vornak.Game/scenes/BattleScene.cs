@@ -93,7 +93,8 @@ public static class BattleScene
 
     /// <summary>
     /// The battle scene's own keys: Escape, P or a gamepad's Start open the pause window while the fight
-    /// runs, and P or Start close it again; Enter or R play again once the match is over. Windows read their
+    /// runs, and P or Start close it again; Enter or R play again once the match is over (on the results
+    /// card Enter presses its focused button, R its way on). Windows read their
     /// own keys, so none of the others act while one is open. A full-screen advertisement card holds the
     /// match, countdown included, until it closes.
     /// </summary>
@@ -139,6 +140,11 @@ public static class BattleScene
                 if (pauseKey && Windows is { IsShown: true } pause && top == pause.Window)
                 {
                     pause.Hide();
+                }
+                else if (input.WasPressed(Key.R) && Game?.Results is { } results && top == results.Window)
+                {
+                    // R plays on from the results card as it did before the card came up.
+                    results.NextButton?.Press();
                 }
 
                 return;

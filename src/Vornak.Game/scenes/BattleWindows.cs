@@ -161,16 +161,15 @@ public static class BattleWindows
     }
 
     // The results card stands above the middle, where the fighters are least often, its buttons under it.
-    private const float CARD_Y = 2.6f;
-    private static readonly Color _lightVeil = new(0f, 0f, 0.02f, 0.3f);
+    private const float CARD_Y = 3.2f;
 
-    private static ResultWindow BuildResult(Scene scene, Game game, Camera gui, int layer)
+    private static void BuildResult(Scene scene, Game game, Camera gui, int layer)
     {
         var root = Root(scene, "ResultWindow", WINDOW_Z);
         root.Transform.LocalPosition = new Vector3(0f, CARD_Y, WINDOW_Z);
 
-        // A light veil: the fight's last pose stays in view around the card.
-        var (panel, rim) = Backdrop(scene, root.Transform, new Vector2(ResultWindow.WIDTH, 1f), layer, _lightVeil);
+        // No veil: the fight's last moments stay in view, in their own colours, around the card.
+        var (panel, rim) = Backdrop(scene, root.Transform, new Vector2(ResultWindow.WIDTH, 1f), layer, veiled: false);
         var t = root.Transform;
         var window = root.AddComponent<ResultWindow>();
         window.Panel = panel;
@@ -183,13 +182,13 @@ public static class BattleWindows
         window.Experience = Panels.Label(scene, t, "Experience", Vector2.Zero, 0.8f, MatchOverlay.ExpTextColor, layer);
         MatchHud.CoinIcon(window.Coins, layer);
         MatchHud.GemIcon(window.Experience, layer);
+
         // The buttons stand over the fight, not on the card: solid plates keep hit texts from showing through.
         var size = new Vector2(6.6f, 1.7f);
         window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", Vector2.Zero, size, layer, 0.6f, ButtonActions.MenuScene, plate: Panels.DialogColor);
         window.ReplayButton = Panels.PlateButton(scene, t, gui, "REPLAY", Vector2.Zero, size, layer, 0.6f, plate: Panels.DialogColor);
         window.NextButton = Panels.PlateButton(scene, t, gui, "RETRY", Vector2.Zero, size, layer, 0.6f, ButtonActions.BattleScene, localised: false, plate: Panels.DialogColor);
         window.Attach(game, ModalWindow.On(root, gui));
-        return window;
     }
 
     private static StarDesc StarLine(Scene scene, Transform parent, int layer, float y)
@@ -253,10 +252,14 @@ public static class BattleWindows
         return root;
     }
 
-    /// <summary>A veil over the whole fight and the window's panel on it; returns the panel and its rim.</summary>
-    private static (Transform Panel, Transform Rim) Backdrop(Scene scene, Transform root, Vector2 size, int layer, Color? veil = null)
+    /// <summary>A veil over the whole fight (unless told otherwise) and the window's panel on it; returns the panel and its rim.</summary>
+    private static (Transform Panel, Transform Rim) Backdrop(Scene scene, Transform root, Vector2 size, int layer, bool veiled = true)
     {
-        Panels.Plate(scene, root, Vector2.Zero, new Vector2(400f), veil ?? Panels.VeilColor, layer, 0.08f, "veil");
+        if (veiled)
+        {
+            Panels.Plate(scene, root, Vector2.Zero, new Vector2(400f), Panels.VeilColor, layer, 0.08f, "veil");
+        }
+
         var panel = Panels.Plate(scene, root, Vector2.Zero, size, Panels.DialogColor, layer, 0.06f, "panel");
         var rim = Panels.Plate(scene, root, Vector2.Zero, size + new Vector2(0.24f), RimColor, layer, 0.07f, "rim");
         return (panel.Transform, rim.Transform);

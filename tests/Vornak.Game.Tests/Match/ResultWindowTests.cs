@@ -89,6 +89,7 @@ public sealed class ResultWindowTests
 
     [Theory]
     [InlineData("Enter", false, false)]
+    [InlineData("Tab,R", false, false)]
     [InlineData("Left,Enter", false, true)]
     [InlineData("Tab,Enter", true, false)]
     [InlineData("Escape", true, false)]
