@@ -65,6 +65,21 @@ public sealed class MatchWindowTests : IDisposable
         AssertWindowInside(Screenshot($"--mode endless --seed 3 --size {width}x{height} --press 300:Escape --frames 320", "{ " + SEEN_TUTORIAL + " }", out run), run);
     }
 
+    [Fact]
+    public void AVersusFoughtToItsEndClosesOnTheResultsCardAboveTheFighters()
+    {
+        // The narrowest shape the game meets; the autoplay fight of this seed is over well before the last frame.
+        var image = Screenshot("--autoplay --mode versus --seed 5 --size 1024x768 --frames 2400", null, out var run);
+        var w = image.Width;
+        var h = image.Height;
+
+        AssertWindowInside(image, run);
+        Assert.True(image.CountNear(_gold.R, _gold.G, _gold.B, TOLERANCE, w / 4, h / 4, 3 * w / 4, h / 2) >= 300, $"No result text on the card.\n{run}");
+
+        // The card and its buttons keep to the upper part, where the fallen fighters are not.
+        Assert.True(image.CountNear(_rim.R, _rim.G, _rim.B, TOLERANCE, 0, 2 * h / 3, w, h) < 10, "The results card reaches down over the floor.");
+    }
+
     /// <summary>The window's gold rim shows on every side, and nothing of it touches the screen's edges.</summary>
     private static void AssertWindowInside(PngImage image, GameRun run)
     {

@@ -28,7 +28,8 @@ public sealed partial class ReplayWindowTests : IDisposable
     [Fact]
     public void The_replay_of_an_autoplay_match_shows_the_same_fighters_in_the_same_arena_in_an_old_tv()
     {
-        var match = Screenshot(SHORT_MATCH + " --frames 450", out _);
+        // The match while the fight runs, before its results card stands over the fighters.
+        var match = Screenshot(SHORT_MATCH + " --frames 300", out _);
         var replay = Screenshot(SHORT_MATCH + " --watch-replay --frames 1500", out var run);
         var w = replay.Width;
         var h = replay.Height;

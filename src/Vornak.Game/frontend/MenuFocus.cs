@@ -140,7 +140,7 @@ public sealed class MenuFocus : Component
             return;
         }
 
-        if (_focused is not null && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPadPressed(PadButtons.A)))
+        if (_focused is not null && (input.WasPressed(Key.Enter) || (input.WasPressed(Key.Space) && !top.LeavesSpace) || input.WasPadPressed(PadButtons.A)))
         {
             _focused.Press();
             return;

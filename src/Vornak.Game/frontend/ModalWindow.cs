@@ -33,6 +33,9 @@ public sealed class ModalWindow : Component
     /// <summary>The button the focus starts on when the window opens.</summary>
     public Button? DefaultButton { get; set; }
 
+    /// <summary>Space is not the window's: the end windows leave it to the replay, so it never also presses the focused button.</summary>
+    public bool LeavesSpace { get; set; }
+
     /// <summary>The window is open.</summary>
     public bool IsOpen { get; private set; }
 

@@ -59,11 +59,14 @@ public static class Panels
         return label;
     }
 
-    /// <summary>A button on a dark plate; its caption is the localised text of <paramref name="key"/> unless told otherwise.</summary>
-    public static Button PlateButton(Scene scene, Transform parent, Camera camera, string key, Vector2 at, Vector2 size, int layer, float fontSize, ButtonActions action = ButtonActions.None, bool localised = true) =>
-        PlateButton<Button>(scene, parent, camera, key, at, size, layer, fontSize, action, localised);
+    /// <summary>
+    /// A button on a dark plate (see-through unless given <paramref name="plate"/>); its caption is the localised
+    /// text of <paramref name="key"/> unless told otherwise.
+    /// </summary>
+    public static Button PlateButton(Scene scene, Transform parent, Camera camera, string key, Vector2 at, Vector2 size, int layer, float fontSize, ButtonActions action = ButtonActions.None, bool localised = true, Color? plate = null) =>
+        PlateButton<Button>(scene, parent, camera, key, at, size, layer, fontSize, action, localised, plate);
 
-    public static T PlateButton<T>(Scene scene, Transform parent, Camera camera, string key, Vector2 at, Vector2 size, int layer, float fontSize, ButtonActions action = ButtonActions.None, bool localised = true)
+    public static T PlateButton<T>(Scene scene, Transform parent, Camera camera, string key, Vector2 at, Vector2 size, int layer, float fontSize, ButtonActions action = ButtonActions.None, bool localised = true, Color? plate = null)
         where T : Button, new()
     {
         var button = Button.Create<T>(scene, key, new Vector3(at, 0f), size, camera, action, layer, parent);
@@ -75,7 +78,7 @@ public static class Panels
         var label = button.GameObject.GetComponent<TextLabel>()!;
         label.FontSize = fontSize;
         label.Outline = true;
-        Plate(scene, button.Transform, Vector2.Zero, size, PlateColor, layer);
+        Plate(scene, button.Transform, Vector2.Zero, size, plate ?? PlateColor, layer);
         return button;
     }
 }

@@ -192,9 +192,12 @@ public sealed partial class Game : Component
 
     public TextLabel? Exp { get => Overlay.Exp; set => Overlay.Exp = value; }
 
-    public Button? MainMenu { get => Overlay.MainMenu; set => Overlay.MainMenu = value; }
+    /// <summary>The results card of a versus, endless or RPG match, once the battle scene has one.</summary>
+    public ResultWindow? Results { get; internal set; }
 
-    public Button? NextLevel { get => Overlay.NextLevel; set => Overlay.NextLevel = value; }
+    public Button? MainMenu => Results?.MainMenuButton;
+
+    public Button? NextLevel => Results?.NextButton;
 
     public Button? Pause { get => Overlay.Pause; set => Overlay.Pause = value; }
 

@@ -184,6 +184,9 @@ public sealed class LevelWindow : Component
         }
 
         Window.DefaultButton = !onEnd ? StartButton : next ? NextButton : RestartButton;
+
+        // After the level Space watches the replay; before it, Space presses start.
+        Window.LeavesSpace = onEnd;
         Window.Open();
 
         // No banner over the level window, before or after the level.

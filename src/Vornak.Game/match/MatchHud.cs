@@ -109,8 +109,8 @@ public sealed class MatchHud : Component
             }
         }
 
-        Icon(_game.Money, new Color(1f, 0.8f, 0.15f), 24);
-        Icon(_game.Exp, new Color(0.45f, 0.8f, 1f), 4);
+        CoinIcon(_game.Money, Layer);
+        GemIcon(_game.Exp, Layer);
     }
 
     private void UpdateTally()
@@ -134,20 +134,26 @@ public sealed class MatchHud : Component
             : Sl.GetValue("Enemies left:") + " " + n;
     }
 
+    /// <summary>A small coin just before a coins label; the results card shows its coins the same way.</summary>
+    internal static void CoinIcon(TextLabel? label, int layer) => Icon(label, new Color(1f, 0.8f, 0.15f), 24, layer);
+
+    /// <summary>A small gem just before an experience label.</summary>
+    internal static void GemIcon(TextLabel? label, int layer) => Icon(label, new Color(0.45f, 0.8f, 1f), 4, layer);
+
     /// <summary>A small coin or gem just before a number label, in the label's colour.</summary>
-    private void Icon(TextLabel? label, Color color, int sides)
+    private static void Icon(TextLabel? label, Color color, int sides, int layer)
     {
         if (label is null)
         {
             return;
         }
 
-        var icon = Scene.CreateObject("icon", label.Transform);
+        var icon = label.Scene.CreateObject("icon", label.Transform);
         icon.Transform.LocalPosition = new Vector3(-0.9f, 0f, 0.01f);
         icon.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         var mesh = icon.AddComponent<MeshRenderer>();
         mesh.Mesh = Mesh.UnitDisc(color, sides);
-        mesh.Layer = Layer;
+        mesh.Layer = layer;
         label.Alignment = TextAlignment.Left;
     }
 

@@ -12,7 +12,7 @@ namespace Vornak.Match;
 
 /// <summary>
 /// The match's overlay: the countdown and result text, the time, best, kills and health line, coins and
-/// experience, the pause and replay buttons and the end buttons. It listens to the match core and never
+/// experience, the pause button and the replay's exit. It listens to the match core and never
 /// changes the match; its edge controls are laid out again whenever the screen changes shape.
 /// </summary>
 public sealed class MatchOverlay : Component
@@ -25,8 +25,6 @@ public sealed class MatchOverlay : Component
 
     public static readonly Color MoneyTextColor = new(1f, 0.85f, 0.2f, 1f);
     public static readonly Color ExpTextColor = new(0.45f, 0.8f, 1f, 1f);
-
-    private const float END_DELAY = 0.35f;
 
     // Edge controls and the side of the screen they hug: +1 right, −1 left.
     private readonly List<(Transform Transform, Vector3 Home, float Side)> _edges = new();
@@ -45,12 +43,9 @@ public sealed class MatchOverlay : Component
 
     public TextLabel? Exp { get; set; }
 
-    public Button? MainMenu { get; set; }
-
-    public Button? NextLevel { get; set; }
-
     public Button? Pause { get; set; }
 
+    /// <summary>At the top edge: the way out of a replay being watched (a match's own replay button is on its results card).</summary>
     public Button? Replay { get; set; }
 
     /// <summary>The overlay shift for a screen of this aspect: positive on narrower screens than 16:9.</summary>
@@ -75,8 +70,6 @@ public sealed class MatchOverlay : Component
     /// <summary>Before the mode is built: everything but the text hidden, the edge controls laid out.</summary>
     internal void Prepare()
     {
-        Hide(MainMenu);
-        Hide(NextLevel);
         BestScore?.GameObject.SetActive(false);
         Pause?.GameObject.SetActive(false);
         Replay?.GameObject.SetActive(false);
@@ -239,57 +232,24 @@ public sealed class MatchOverlay : Component
     private void OnEnded(MatchResult result)
     {
         SetText(result.Text);
-        var mode = result.Mode;
-        if (!(result.IsWin && mode == GameType.Versus) && !(result.IsWin && mode == GameType.RPGMode))
+        _game.IsControlsAvailable = false;
+        Pause?.GameObject.SetActive(false);
+        if (ResultWindow.Shows(result.Mode))
         {
-            ScaleText(0.25f);
+            // The results card shows the text.
+            Text?.GameObject.SetActive(false);
+            return;
         }
 
-        if (result.CompletedAll || (result.IsWin && mode == GameType.RPGMode))
+        // A campaign level's result grows over the fight until its level window opens.
+        ScaleText(0.25f);
+        if (result.CompletedAll && Text is not null)
         {
             // Label sizes are world units, not whole points: rounding would undo most of the shrink.
-            if (Text is not null)
-            {
-                Text.FontSize *= 0.6f;
-            }
+            Text.FontSize *= 0.6f;
         }
 
         AnimateResult();
-        switch (mode)
-        {
-            case GameType.Single:
-                // The level window leads on from a campaign level.
-                break;
-            case GameType.RPGMode:
-                ShowEndButtons(result.IsWin && !result.CompletedAll ? LevelCaption(result.OpenedLevel) : Sl.GetValue("RETRY"));
-                break;
-            default:
-                ShowEndButtons(Sl.GetValue("RETRY"));
-                break;
-        }
-
-        _game.IsControlsAvailable = false;
-        Pause?.GameObject.SetActive(false);
-        // After a campaign level the level window offers the replay itself.
-        if (Replay is not null && mode != GameType.Single)
-        {
-            Replay.GameObject.SetActive(true);
-            Replay.Transform.LocalScale = Vector3.Zero;
-            Scene.Tweens.Scale(Replay.Transform, Vector3.One, 0.5f).SetDelay(END_DELAY).SetEase(Ease.OutElastic);
-        }
-    }
-
-    private static string LevelCaption(int levelIndex) => Sl.GetValue("Level") + " " + Number(levelIndex + 1);
-
-    private void ShowEndButtons(string nextCaption)
-    {
-        if (NextLevel is not null)
-        {
-            NextLevel.Text = nextCaption;
-        }
-
-        Grow(MainMenu);
-        Grow(NextLevel);
     }
 
     private void AnimateResult()
@@ -303,17 +263,6 @@ public sealed class MatchOverlay : Component
         Scene.Tweens.StopAll(Text.GameObject);
         Scene.Tweens.Fade(Text.GameObject, Text, 1f, 0.25f * k);
         Scene.Tweens.Scale(Text.Transform, new Vector3(2f, 2f, 1f), 0.5f * k);
-    }
-
-    private void Grow(Button? button)
-    {
-        if (button is null)
-        {
-            return;
-        }
-
-        button.GameObject.SetActive(true);
-        Scene.Tweens.Scale(button.Transform, Vector3.One, 0.5f * Math.Max(Time.TimeScale, 0.01f));
     }
 
     private void ScaleText(float scale)
@@ -346,14 +295,6 @@ public sealed class MatchOverlay : Component
         if (label is not null)
         {
             label.Text = text;
-        }
-    }
-
-    private static void Hide(Button? button)
-    {
-        if (button is not null)
-        {
-            button.Transform.LocalScale = Vector3.Zero;
         }
     }
 

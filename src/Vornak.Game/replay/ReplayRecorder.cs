@@ -168,14 +168,6 @@ public sealed class ReplayRecorder : Component
         }
     }
 
-    protected override void OnStart()
-    {
-        if (_game?.Replay is { } button && App.Replay is null)
-        {
-            button.Clicked += _ => LoadReplay();
-        }
-    }
-
     protected override void OnUpdate()
     {
         if (_game is { IsOver: true } && Scene.Input.WasPressed(Key.Space))

@@ -58,12 +58,6 @@ public static class BattleScene
 
         game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.None, localised: false);
         game.Replay = OverlayButton(scene, overlay, gui, "REPLAY", new Vector2(14.6f, 8.6f), new Vector2(5.2f, 1.8f), ButtonActions.None);
-        game.NextLevel = OverlayButton(scene, overlay, gui, "RETRY", new Vector2(4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.BattleScene);
-        if (scene.Host?.IsRegistered(Button.MENU_SCENE) == true)
-        {
-            game.MainMenu = OverlayButton(scene, overlay, gui, "MAIN MENU", new Vector2(-4.5f, -3.5f), new Vector2(7f, 2f), ButtonActions.MenuScene);
-        }
-
         game.Player1Joystick = Joystick(scene, gui, "Player1Joystick", new Vector2(-13.5f, -5.8f), new Rect(-17.8f, -10f, 17.8f, 15f));
         game.Player2Joystick = Joystick(scene, gui, "Player2Joystick", new Vector2(13.5f, -5.8f), new Rect(0f, -10f, 17.8f, 15f));
         MatchHud.Attach(game, overlay, OVERLAY_LAYER);
@@ -99,7 +93,8 @@ public static class BattleScene
 
     /// <summary>
     /// The battle scene's own keys: Escape, P or a gamepad's Start open the pause window while the fight
-    /// runs, and P or Start close it again; Enter or R play again once the match is over. Windows read their
+    /// runs, and P or Start close it again; Enter or R play again once the match is over (on the results
+    /// card Enter presses its focused button, R its way on). Windows read their
     /// own keys, so none of the others act while one is open. A full-screen advertisement card holds the
     /// match, countdown included, until it closes.
     /// </summary>
@@ -145,6 +140,11 @@ public static class BattleScene
                 if (pauseKey && Windows is { IsShown: true } pause && top == pause.Window)
                 {
                     pause.Hide();
+                }
+                else if (input.WasPressed(Key.R) && Game?.Results is { } results && top == results.Window)
+                {
+                    // R plays on from the results card as it did before the card came up.
+                    results.NextButton?.Press();
                 }
 
                 return;

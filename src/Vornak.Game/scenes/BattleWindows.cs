@@ -10,8 +10,8 @@ using Vornak.Services;
 namespace Vornak.Scenes;
 
 /// <summary>
-/// The battle scene's windows over the fight: the pause window with its boosters, the level window and
-/// how to play. Laid out in overlay units, inside the 4:3 middle of the screen, so they fit every shape.
+/// The battle scene's windows over the fight: the pause window with its boosters, the level window, the
+/// results card and how to play. Laid out in overlay units, inside the 4:3 middle of the screen, so they fit every shape.
 /// </summary>
 public static class BattleWindows
 {
@@ -33,6 +33,7 @@ public static class BattleWindows
         tutor.Attach(game);
         var pause = BuildPause(scene, game, gui, layer, tutor);
         var level = BuildLevel(scene, game, gui, layer);
+        BuildResult(scene, game, gui, layer);
         if (game.Pause is { } button)
         {
             button.Clicked += _ => pause.PauseOnClicked();
@@ -159,6 +160,37 @@ public static class BattleWindows
         return window;
     }
 
+    // The results card stands above the middle, where the fighters are least often, its buttons under it.
+    private const float CARD_Y = 3.2f;
+
+    private static void BuildResult(Scene scene, Game game, Camera gui, int layer)
+    {
+        var root = Root(scene, "ResultWindow", WINDOW_Z);
+        root.Transform.LocalPosition = new Vector3(0f, CARD_Y, WINDOW_Z);
+
+        // No veil: the fight's last moments stay in view, in their own colours, around the card.
+        var (panel, rim) = Backdrop(scene, root.Transform, new Vector2(ResultWindow.WIDTH, 1f), layer, veiled: false);
+        var t = root.Transform;
+        var window = root.AddComponent<ResultWindow>();
+        window.Panel = panel;
+        window.Rim = rim;
+        window.Title = Panels.Label(scene, t, "Title", Vector2.Zero, 1.2f, Panels.TitleColor, layer);
+        window.Players[0] = Panels.Label(scene, t, "Player1", new Vector2(-4.6f, 0f), 0.75f, MatchHud.Player1Color, layer);
+        window.Players[1] = Panels.Label(scene, t, "Player2", new Vector2(4.6f, 0f), 0.75f, MatchHud.Player2Color, layer);
+        window.Detail = Panels.Label(scene, t, "Detail", Vector2.Zero, 0.95f, Color.White, layer);
+        window.Coins = Panels.Label(scene, t, "Coins", Vector2.Zero, 0.8f, MatchOverlay.MoneyTextColor, layer);
+        window.Experience = Panels.Label(scene, t, "Experience", Vector2.Zero, 0.8f, MatchOverlay.ExpTextColor, layer);
+        MatchHud.CoinIcon(window.Coins, layer);
+        MatchHud.GemIcon(window.Experience, layer);
+
+        // The buttons stand over the fight, not on the card: solid plates keep hit texts from showing through.
+        var size = new Vector2(6.6f, 1.7f);
+        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", Vector2.Zero, size, layer, 0.6f, ButtonActions.MenuScene, plate: Panels.DialogColor);
+        window.ReplayButton = Panels.PlateButton(scene, t, gui, "REPLAY", Vector2.Zero, size, layer, 0.6f, plate: Panels.DialogColor);
+        window.NextButton = Panels.PlateButton(scene, t, gui, "RETRY", Vector2.Zero, size, layer, 0.6f, ButtonActions.BattleScene, localised: false, plate: Panels.DialogColor);
+        window.Attach(game, ModalWindow.On(root, gui));
+    }
+
     private static StarDesc StarLine(Scene scene, Transform parent, int layer, float y)
     {
         var obj = scene.CreateObject("StarDesc", parent);
@@ -220,11 +252,16 @@ public static class BattleWindows
         return root;
     }
 
-    /// <summary>A veil over the whole fight and the window's panel on it.</summary>
-    private static void Backdrop(Scene scene, Transform root, Vector2 size, int layer)
+    /// <summary>A veil over the whole fight (unless told otherwise) and the window's panel on it; returns the panel and its rim.</summary>
+    private static (Transform Panel, Transform Rim) Backdrop(Scene scene, Transform root, Vector2 size, int layer, bool veiled = true)
     {
-        Panels.Plate(scene, root, Vector2.Zero, new Vector2(400f), Panels.VeilColor, layer, 0.08f, "veil");
-        Panels.Plate(scene, root, Vector2.Zero, size, Panels.DialogColor, layer, 0.06f, "panel");
-        Panels.Plate(scene, root, Vector2.Zero, size + new Vector2(0.24f), RimColor, layer, 0.07f, "rim");
+        if (veiled)
+        {
+            Panels.Plate(scene, root, Vector2.Zero, new Vector2(400f), Panels.VeilColor, layer, 0.08f, "veil");
+        }
+
+        var panel = Panels.Plate(scene, root, Vector2.Zero, size, Panels.DialogColor, layer, 0.06f, "panel");
+        var rim = Panels.Plate(scene, root, Vector2.Zero, size + new Vector2(0.24f), RimColor, layer, 0.07f, "rim");
+        return (panel.Transform, rim.Transform);
     }
 }

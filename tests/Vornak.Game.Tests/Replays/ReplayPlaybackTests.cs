@@ -11,14 +11,15 @@ namespace Vornak.Game.Tests.Replays;
 public sealed class ReplayPlaybackTests
 {
     [Fact]
-    public void The_replay_button_reloads_the_scene_as_a_replay_of_the_same_fighters_in_the_same_arena()
+    public void The_results_cards_replay_button_reloads_the_scene_as_a_replay_of_the_same_fighters_in_the_same_arena()
     {
         var battle = ReplayStage.FoughtVersus();
         var recorded = battle.Game;
         var kinds = recorded.StickmanTimelines.Values.Select(t => t.StickmanType).ToList();
         var arena = recorded.ArenaType;
 
-        ReplayStage.Tap(battle, recorded.Replay!);
+        Assert.True(battle.RunUntil(() => recorded.Results!.IsShown, 5f), "the results card never opened");
+        ReplayStage.Tap(battle, recorded.Results!.ReplayButton!);
 
         var player = ReplayStage.Player(battle);
         Assert.NotNull(player);

@@ -1,0 +1,162 @@
+using Vornak.Content;
+using Vornak.Engine.Input;
+using Vornak.Fighters;
+using Vornak.Frontend;
+using Vornak.Game.Tests.Replays;
+using Vornak.Match;
+using Vornak.Persistence;
+using Vornak.Services;
+
+namespace Vornak.Game.Tests.Matches;
+
+/// <summary>The results card that ends versus, endless and RPG matches: what it reads and what its buttons do.</summary>
+public sealed class ResultWindowTests
+{
+    public ResultWindowTests() => Battle.Reset();
+
+    [Theory]
+    [InlineData(0, "NEW BEST!")]
+    [InlineData(5, "Best: 5")]
+    public void AnEndlessRunEndsOnTheCardWithItsKillsAndTheBest(int best, string line)
+    {
+        PlayerSettings.BestSingleEndless.SetAndSave(best);
+        App.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight();
+        var game = battle.Game;
+        Assert.True(battle.RunUntil(() => game.Stickmen.Any(s => !s.IsPlayer && s.CurrentHealth > 0), 5f), "no opponent came");
+        Kill(game.Stickmen.First(s => !s.IsPlayer && s.CurrentHealth > 0));
+        Assert.True(battle.RunUntil(() => game.EnemiesKilled == 1, 5f), "the kill was never counted");
+        Kill(game.Player1Stickman!);
+
+        var card = Opened(battle);
+
+        Assert.Equal("1 " + Sl.GetValue("KILLS"), card.Title!.Text);
+        Assert.Equal(line, card.Detail!.Text);
+        Assert.Equal(best == 0 ? MatchOverlay.GoalReachedColor : Engine.Color.White, card.Detail.Color);
+        Assert.False(card.Players[0]!.GameObject.ActiveSelf);
+
+        // Endless play earns neither coins nor experience, so the card shows no reward row.
+        Assert.False(card.Coins!.GameObject.ActiveSelf || card.Experience!.GameObject.ActiveSelf);
+        Assert.False(game.Text!.GameObject.ActiveSelf);
+        AssertButtonsCentredUnder(card, card.ReplayButton!, card.NextButton!);
+        Assert.Equal("RETRY", card.NextButton!.Text);
+        Assert.Same(card.NextButton, MenuFocus.Of(battle.Scene).Focused);
+    }
+
+    [Fact]
+    public void AVersusWinShowsTheWinnerAndEachPlayersHealthLeft()
+    {
+        Battle.ChooseVersus();
+        var battle = Battle.Fight();
+        var game = battle.Game;
+        game.Player1Stickman!.Hit(7, 0f);
+        battle.Frames(3);
+        var left = game.Player1Stickman.CurrentHealth;
+        Kill(game.Player2Stickman!);
+
+        var card = Opened(battle);
+
+        Assert.Equal(Sl.GetValue("GameP1WINS!"), card.Title!.Text);
+        Assert.Equal("PLAYER 1\nHealth: " + left, card.Players[0]!.Text);
+        Assert.Equal("PLAYER 2\nHealth: 0", card.Players[1]!.Text);
+        Assert.True(left > 0 && left < game.Player1Stickman.Health);
+        Assert.False(card.Detail!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, null, "Level 4")]
+    [InlineData(false, "Level 3", "RETRY")]
+    public void AnRpgMatchShowsTheLevelTheExperienceAndTheWayOn(bool win, string? detail, string next)
+    {
+        App.GameType = GameType.RPGMode;
+        App.CurrentLevel = 2;
+        var level = Battle.Duel();
+        level.ArenaType = App.RPGLevels[2].ArenaType;
+        var battle = Battle.Load(MatchSetup.FromPlayState() with { Level = level });
+        Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
+        var game = battle.Game;
+        Kill(win ? game.Stickmen.Single(s => !s.IsPlayer) : game.Player1Stickman!);
+
+        var card = Opened(battle);
+
+        Assert.Equal(detail is not null, card.Detail!.GameObject.ActiveSelf);
+        Assert.Equal(detail ?? "", card.Detail.Text);
+        Assert.True(card.Experience!.GameObject.ActiveSelf);
+        Assert.Equal("+" + game.Result!.Experience, card.Experience.Text);
+        Assert.Equal(win, game.Result.Experience > 0);
+        Assert.Equal(next, card.NextButton!.Text);
+    }
+
+    [Theory]
+    [InlineData("Enter", false, false)]
+    [InlineData("Tab,R", false, false)]
+    [InlineData("Left,Enter", false, true)]
+    [InlineData("Tab,Enter", true, false)]
+    [InlineData("Escape", true, false)]
+
+    // Space watches the replay, as before the card opened, and never also presses the focused button.
+    [InlineData("Space", false, true)]
+    [InlineData("Tab,Space", false, true)]
+    public void TheCardsKeysRetryReplayOrLeave(string keys, bool toMenu, bool replay)
+    {
+        Battle.ChooseVersus();
+        var battle = Battle.Fight();
+        var menuLoads = 0;
+        battle.Host.Register(Button.MENU_SCENE, _ => menuLoads++);
+        var recorded = battle.Game;
+        Kill(recorded.Player2Stickman!);
+        var card = Opened(battle);
+        AssertButtonsCentredUnder(card, card.MainMenuButton!, card.ReplayButton!, card.NextButton!);
+
+        foreach (var key in keys.Split(','))
+        {
+            ReplayStage.Press(battle, Enum.Parse<Key>(key));
+        }
+
+        battle.Frame();
+        Assert.Equal(toMenu ? 1 : 0, menuLoads);
+        Assert.Equal(replay, App.Replay is not null);
+        if (!toMenu)
+        {
+            // Retry and replay both load the battle scene again: a new match, or the recording played back.
+            Assert.NotSame(recorded, battle.Game);
+            Assert.Equal(GameType.Versus, battle.Game.Setup.Mode);
+        }
+    }
+
+    [Fact]
+    public void ACampaignLevelEndsOnItsLevelWindowNotOnTheCard()
+    {
+        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight();
+        battle.Game.CompleteLevel();
+
+        Assert.True(battle.RunUntil(() => battle.Scene.FindComponent<LevelWindow>() is { IsEndView: true }, 5f), "the level window never opened");
+        Assert.False(battle.Game.Results!.IsShown);
+    }
+
+    private static ResultWindow Opened(Battle battle)
+    {
+        Assert.True(battle.RunUntil(() => battle.Game.Results is { IsShown: true }, 5f), "the results card never opened");
+        battle.Frame();
+        return battle.Game.Results!;
+    }
+
+    /// <summary>The shown buttons stand in one row under the card, apart and spaced evenly about its middle.</summary>
+    private static void AssertButtonsCentredUnder(ResultWindow card, params Button[] shown)
+    {
+        var xs = shown.Select(b => b.Transform.LocalPosition.X).Order().ToArray();
+        Assert.All(shown, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(0f, xs.Sum(), 3);
+        for (var i = 1; i < xs.Length; i++)
+        {
+            Assert.True(xs[i] - xs[i - 1] > shown[0].Area!.Size.X, $"buttons overlap: {string.Join(", ", xs)}");
+            Assert.Equal(xs[1] - xs[0], xs[i] - xs[i - 1], 3);
+        }
+
+        Assert.All(shown, b => Assert.True(b.Transform.LocalPosition.Y < -card.Height / 2f));
+        Assert.Single(shown.Select(b => b.Transform.LocalPosition.Y).Distinct());
+    }
+
+    private static void Kill(Stickman s) => s.Hit(s.CurrentHealth, 0f);
+}
