@@ -69,6 +69,15 @@ public sealed class FlyingTextPool
         return at;
     }
 
+    /// <summary>Parks every text still flying, as when the results come up over the fight.</summary>
+    public void ParkAll()
+    {
+        for (var i = _out.Count - 1; i >= 0; i--)
+        {
+            Return(_out[i]);
+        }
+    }
+
     internal void Return(FlyingText flying)
     {
         if (_idle.Contains(flying))

@@ -123,6 +123,9 @@ public sealed class MatchEffects
         return flying;
     }
 
+    /// <summary>Takes every hit text off the screen at once.</summary>
+    public void ClearTexts() => _flyingTexts?.ParkAll();
+
     /// <summary>The stars that circle a stunned fighter's head, hung on the head.</summary>
     public ParticleSystem CreateStunEffect(Transform head)
     {

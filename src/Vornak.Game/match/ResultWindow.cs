@@ -93,6 +93,8 @@ public sealed class ResultWindow : Component
     {
         IsShown = true;
         GameObject.SetActive(true);
+        // The fight's last hit texts would lie about the card and its buttons.
+        _game.Effects.ClearTexts();
         Fill(result);
         MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
         LayOut();

@@ -53,9 +53,12 @@ public sealed class ResultWindowTests
         battle.Frames(3);
         var left = game.Player1Stickman.CurrentHealth;
         Kill(game.Player2Stickman!);
+        var lastHit = game.Effects.CreateText("Head Kick", Engine.Color.Red, System.Numerics.Vector3.Zero, 0f, 30f, -1f, 0f, 0f);
 
         var card = Opened(battle);
 
+        // The fight's hit texts leave with the card's coming.
+        Assert.False(lastHit.GameObject.ActiveSelf);
         Assert.Equal(Sl.GetValue("GameP1WINS!"), card.Title!.Text);
         Assert.Equal("PLAYER 1\nHealth: " + left, card.Players[0]!.Text);
         Assert.Equal("PLAYER 2\nHealth: 0", card.Players[1]!.Text);
