@@ -27,7 +27,8 @@ public static class WeaponBuilder
     private static T Single<T>(GameObject root, WeaponTemplate template)
         where T : BaseWeapon, new()
     {
-        var body = WeaponBody.Create(root, template.Bodies[0].Mass, template.Bodies[0].Shapes);
+        var shapes = template.Bodies[0].Shapes;
+        var body = WeaponBody.Create(root, template.Bodies[0].Mass, shapes, WeaponBody.RimDepth(shapes));
         var weapon = root.AddComponent<T>();
         weapon.Initialise(template, new[] { body });
         return weapon;
@@ -50,7 +51,8 @@ public static class WeaponBuilder
         flashRenderer.Mesh = StarMesh(parts.Flash);
 
         var bulletObject = scene.CreateObject("Bullet", root.Transform);
-        var bulletBody = WeaponBody.Create(bulletObject, 1f, new[] { parts.Bullet });
+        var bulletShapes = new[] { parts.Bullet };
+        var bulletBody = WeaponBody.Create(bulletObject, 1f, bulletShapes, WeaponBody.RimDepth(bulletShapes));
         foreach (var collider in bulletBody.Colliders)
         {
             // A trigger reports what it meets without shoving it: the hit rule does the pushing.
@@ -68,6 +70,7 @@ public static class WeaponBuilder
     {
         var scene = root.Scene;
         var bodies = new WeaponBody[template.Bodies.Length];
+        var rimZ = WeaponBody.RimDepth(template.Bodies.SelectMany(b => b.Shapes));
         var damagables = new List<WeaponPart>();
         for (var i = 0; i < bodies.Length; i++)
         {
@@ -75,7 +78,7 @@ public static class WeaponBuilder
             var obj = scene.CreateObject(made.Name, root.Transform);
             obj.Transform.LocalPosition = new Vector3(made.Origin, 0f);
             obj.Transform.LocalAngle = made.Angle;
-            bodies[i] = WeaponBody.Create(obj, made.Mass, made.Shapes);
+            bodies[i] = WeaponBody.Create(obj, made.Mass, made.Shapes, rimZ);
             if (made.Strikes)
             {
                 var part = obj.AddComponent<WeaponPart>();
