@@ -131,7 +131,7 @@ public sealed class StickmanPart : Component
         AddPiece(scene, obj.Transform, "body", game?.QuadPrefab ?? Game.DefaultQuad, 0f);
         AddPiece(scene, obj.Transform, "start", game?.CirclePrefab ?? Game.DefaultCircle, 0.001f);
         AddPiece(scene, obj.Transform, "end", game?.CirclePrefab ?? Game.DefaultCircle, 0.001f);
-        Silhouette.AddRim(obj.Transform, null, RIM_Z);
+        Silhouette.AddRim(obj.Transform, null, RIM_Z, Silhouette.RimColor);
         part.FindPieces();
         part.Layout();
         obj.SetActive(true);
@@ -295,7 +295,7 @@ public sealed class StickmanPart : Component
 
     private void ShowColor()
     {
-        _rim?.Color = Silhouette.RimFor(_color);
+        _rim?.Color = Silhouette.RimFor(_game?.Arena?.Rim ?? Silhouette.RimColor, _color);
         if (_game is null)
         {
             return;

@@ -18,18 +18,21 @@ public static class Silhouette
     /// <summary>The rim's colour where its shape is fully opaque.</summary>
     public static readonly Color RimColor = new(0.04f, 0.04f, 0.06f, 1f);
 
-    /// <summary>A rim for <paramref name="mesh"/> (null: given later) on a new child of <paramref name="parent"/>, <paramref name="z"/> behind it.</summary>
-    public static MeshRenderer AddRim(Transform parent, Mesh? mesh, float z)
+    /// <summary>
+    /// A rim in <paramref name="color"/> for <paramref name="mesh"/> (null: given later) on a new child of
+    /// <paramref name="parent"/>, <paramref name="z"/> behind it.
+    /// </summary>
+    public static MeshRenderer AddRim(Transform parent, Mesh? mesh, float z, Color color)
     {
         var obj = parent.GameObject.Scene.CreateObject("rim", parent);
         obj.Transform.LocalPosition = new Vector3(0f, 0f, z);
         var rim = obj.AddComponent<MeshRenderer>();
         rim.Mesh = mesh;
-        rim.Color = RimColor;
+        rim.Color = color;
         rim.Outset = RIM_PIXELS;
         return rim;
     }
 
-    /// <summary>The rim's colour around a shape shown in <paramref name="fill"/>: it fades with the shape.</summary>
-    public static Color RimFor(Color fill) => RimColor.WithAlpha(RimColor.A * fill.A);
+    /// <summary>The colour of a <paramref name="rim"/> around a shape shown in <paramref name="fill"/>: it fades with the shape.</summary>
+    public static Color RimFor(Color rim, Color fill) => rim.WithAlpha(rim.A * fill.A);
 }

@@ -40,9 +40,9 @@ public sealed class WeaponBody
 
     /// <summary>
     /// Gives an object placed where the body belongs its rigid body, colliders and drawn shapes, their
-    /// rims at <paramref name="rimZ"/>.
+    /// rims at <paramref name="rimZ"/> in <paramref name="rim"/>.
     /// </summary>
-    internal static WeaponBody Create(GameObject obj, float mass, IReadOnlyList<WeaponShapeTemplate> shapes, float rimZ)
+    internal static WeaponBody Create(GameObject obj, float mass, IReadOnlyList<WeaponShapeTemplate> shapes, float rimZ, Engine.Color rim)
     {
         var body = obj.AddComponent<RigidBody>();
         body.Mass = mass;
@@ -61,7 +61,7 @@ public sealed class WeaponBody
             var piece = obj.Scene.CreateObject(shape.Name, obj.Transform);
             piece.Transform.LocalPosition = new Vector3(0f, 0f, shape.Z);
             piece.AddComponent<MeshRenderer>().Mesh = Mesh.Polygon(outline, shape.Tint);
-            Silhouette.AddRim(obj.Transform, Mesh.Polygon(outline, Engine.Color.White), rimZ);
+            Silhouette.AddRim(obj.Transform, Mesh.Polygon(outline, Engine.Color.White), rimZ, rim);
         }
 
         return new WeaponBody(obj.Transform, body, colliders.ToArray(), solids.ToArray());
