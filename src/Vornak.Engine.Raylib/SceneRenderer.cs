@@ -126,7 +126,7 @@ internal sealed class SceneRenderer : IDisposable
         var outline = mesh.ConvexOutline;
         if (uniform && outline.Length >= 3)
         {
-            DrawConvex(outline, _colors[0]);
+            DrawConvex(outline, _colors[0], renderer.Outset);
             return;
         }
 
@@ -146,18 +146,33 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// A one-colour convex shape from its outline (already on screen in <see cref="_points"/>): a fan with
     /// as many corners as its size on screen needs, and a rim that fades out over a pixel so its edge is
-    /// smooth without multisampling.
+    /// smooth without multisampling; the whole grown by <paramref name="outset"/> pixels.
     /// </summary>
-    private void DrawConvex(int[] outline, RColor color)
+    private void DrawConvex(int[] outline, RColor color, float outset)
     {
         var perimeter = 0f;
         var area = 0f;
-        for (var i = 0; i < outline.Length; i++)
+
+        // The tightest bend of the outline, in pixels: a corner's shorter edge over the sine of its turn.
+        var bend = float.MaxValue;
+        var all = outline.Length;
+        var before = _points[outline[0]] - _points[outline[all - 1]];
+        var lengthBefore = before.Length();
+        for (var i = 0; i < all; i++)
         {
             var a = _points[outline[i]];
-            var b = _points[outline[(i + 1) % outline.Length]];
-            perimeter += Vector2.Distance(a, b);
+            var b = _points[outline[(i + 1) % all]];
+            var edge = b - a;
+            var length = edge.Length();
+            var turn = MathF.Abs(before.X * edge.Y - before.Y * edge.X);
+            if (turn > 1e-6f)
+            {
+                bend = MathF.Min(bend, MathF.Min(lengthBefore, length) * lengthBefore * length / turn);
+            }
+
+            perimeter += length;
             area += a.X * b.Y - b.X * a.Y;
+            (before, lengthBefore) = (edge, length);
         }
 
         if (perimeter < 0.5f)
@@ -165,34 +180,29 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        // Round shapes (many corners) keep only the corners their size needs.
-        var step = 1;
-        if (outline.Length >= 12)
-        {
-            step = Math.Max(1, outline.Length / CornersFor(perimeter / MathF.Tau));
-        }
-
-        var count = outline.Length / step;
+        // Round shapes (many corners) keep only the corners their tightest bend needs, spread evenly over
+        // their own: a long capsule needs no more than a disc as wide.
+        var count = all >= 12 ? Math.Min(all, CornersFor(MathF.Min(bend, perimeter / MathF.Tau))) : all;
         if (_corners.Length < count * 2)
         {
             _corners = new Vector2[count * 2];
         }
 
-        // Corners pushed out along the mitre of their two edges: the fill by half the rim, so that shapes
-        // laid edge to edge leave no seam between them, the rim's outer edge by a rim more.
+        // Corners pushed out along the mitre of their two edges: the fill by half the rim (and the outset), so
+        // that shapes laid edge to edge leave no seam between them, the rim's outer edge by a rim more.
         var side = area >= 0f ? 1f : -1f;
         for (var i = 0; i < count; i++)
         {
-            var previous = _points[outline[(i + count - 1) % count * step]];
-            var here = _points[outline[i * step]];
-            var next = _points[outline[(i + 1) % count * step]];
+            var previous = _points[outline[(i + count - 1) % count * all / count]];
+            var here = _points[outline[i * all / count]];
+            var next = _points[outline[(i + 1) % count * all / count]];
             var n1 = Outward(here - previous, side);
             var n2 = Outward(next - here, side);
             var mitre = n1 + n2;
             mitre = mitre.LengthSquared() > 1e-8f ? Vector2.Normalize(mitre) : n1;
-            var length = RIM / Math.Max(0.5f, Vector2.Dot(mitre, n1));
-            _corners[i] = here + mitre * (length * 0.5f);
-            _corners[count + i] = here + mitre * (length * 1.5f);
+            var length = 1f / Math.Max(0.5f, Vector2.Dot(mitre, n1));
+            _corners[i] = here + mitre * (length * (RIM * 0.5f + outset));
+            _corners[count + i] = here + mitre * (length * (RIM * 1.5f + outset));
         }
 
         _batch.Reserve((count - 2) * 3 + count * 6);

@@ -93,4 +93,17 @@ public sealed class Mesh
 public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh { get; set; }
+
+    /// <summary>
+    /// Screen pixels that a one-colour convex mesh is grown by all round, never below 0: a copy drawn
+    /// behind a shape this way is an outline that stays as thin at every zoom. Other meshes are drawn
+    /// as they are. Any time.
+    /// </summary>
+    public float Outset
+    {
+        get => _outset;
+        set => _outset = Math.Max(0f, value);
+    }
+
+    private float _outset;
 }

@@ -1,6 +1,7 @@
 using Vornak.Engine;
 using Vornak.Engine.Physics;
 using Vornak.Engine.Scenes;
+using Vornak.Shared;
 
 namespace Vornak.Arenas;
 
@@ -17,6 +18,9 @@ public sealed class Arena : Component
 
     /// <summary>The camera's background colour for this arena.</summary>
     public Color Sky { get; internal set; }
+
+    /// <summary>The colour of the rim around fighters and weapons in this arena.</summary>
+    public Color Rim { get; internal set; } = Silhouette.RimColor;
 
     /// <summary>Every spike of every hazard row.</summary>
     public IReadOnlyList<DamagableObject> Hazards => _hazards;

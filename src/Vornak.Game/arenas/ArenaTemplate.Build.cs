@@ -3,6 +3,7 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Physics;
 using Vornak.Engine.Scenes;
+using Vornak.Shared;
 
 namespace Vornak.Arenas;
 
@@ -28,6 +29,7 @@ public sealed partial class ArenaTemplate
         var arena = root.AddComponent<Arena>();
         arena.Bounds = Bounds;
         arena.Sky = Sky;
+        arena.Rim = Rim ?? Silhouette.RimColor;
         BuildShell(scene, root.Transform);
         foreach (var block in Blocks)
         {

@@ -19,6 +19,13 @@ public sealed partial class ArenaTemplate
     [JsonConverter(typeof(ColorJson))]
     public Color Sky { get; init; } = new(0.12f, 0.14f, 0.2f);
 
+    /// <summary>
+    /// The rim around fighters and weapons here: dark unless given; a light one where the scenery is dark,
+    /// so that dark clothes still stand out against it.
+    /// </summary>
+    [JsonConverter(typeof(OptionalColorJson))]
+    public Color? Rim { get; init; }
+
     public required ArenaBounds Bounds { get; init; }
 
     public required ArenaShell Shell { get; init; }

@@ -79,6 +79,7 @@ public sealed partial class Stickman
         var transform = part.Transform;
         transform.Angle = LerpAngle(fromAngle, toAngle, t);
         transform.Position = Vector3.Lerp(from, to, t);
+        part.KeepRimBehind();
         part.SetColor(Color.Lerp(fromColor, toColor, t), false);
     }
 

@@ -19,6 +19,9 @@ public sealed partial class Stickman : Component
     public const float ARM_COEFF = 1.25f;
     public const float HEAD_COEFF = 2.5f;
 
+    // The head is drawn over the other segments, so the neck's end never pokes into it.
+    private const float HEAD_LIFT = 0.003f;
+
     /// <summary>Segment names in the order colours and deaths walk them.</summary>
     public static readonly string[] PartNames =
     {
@@ -221,6 +224,7 @@ public sealed partial class Stickman : Component
         var spine2 = s.CreatePart("Spine2", spine3, u, 1f, 5f, 30f, true, 0f);
         var spine1 = s.CreatePart("Spine1", spine2, u, 1f, 5f, 30f, true, 0f);
         var head = s.CreatePart("Head", spine1, 0f, 2.5f, 10f, 45f, false, 0f);
+        head.Lift(HEAD_LIFT);
         var upLegL = s.CreatePart("UpLegL", spine3, 2f * u, 1f, 5f, 45f, true, 145f);
         var upLegR = s.CreatePart("UpLegR", spine3, 2f * u, 1f, 5f, 45f, true, -145f);
         var downLegL = s.CreatePart("DownLegL", upLegL, 2f * u, 1f, 5f, 45f, true, 0f);

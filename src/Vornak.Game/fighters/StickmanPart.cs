@@ -5,13 +5,15 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Physics;
 using Vornak.Engine.Scenes;
 using Vornak.Match;
+using Vornak.Shared;
 
 namespace Vornak.Fighters;
 
 /// <summary>
 /// One rigid segment of a fighter: a capsule from its origin (where it hangs on its parent) down its
-/// local −y axis, drawn as a rectangle with round ends. It flashes red when hit, can be pushed for a
-/// while, and judges contacts with other fighters' segments into blows.
+/// local −y axis, drawn as a rectangle with round ends and outlined by a dark rim behind every fill of
+/// its fighter. It flashes red when hit, can be pushed for a while, and judges contacts with other
+/// fighters' segments into blows.
 /// </summary>
 public sealed class StickmanPart : Component
 {
@@ -22,6 +24,13 @@ public sealed class StickmanPart : Component
     public const float STUN_SPEED = 50f;
 
     private const float FRONT_Z = -0.1f;
+
+    // Behind the fills of every segment (0 and 0.001 from the fighter's own depth), in front of a held
+    // weapon (0.01): however the segments overlap, no rim crosses the body.
+    private const float RIM_Z = 0.004f;
+
+    // Corners of each round end of the rim.
+    private const int RIM_ARC = 10;
 
     private Color _color = Color.White;
     private Color _baseColor = Color.White;
@@ -34,6 +43,8 @@ public sealed class StickmanPart : Component
     private Mesh? _startMesh;
     private Mesh? _bodyMesh;
     private Mesh? _endMesh;
+    private MeshRenderer? _rim;
+    private (float Length, float Thickness, bool Round) _rimShape = (-1f, -1f, false);
     private Game? _game;
     private bool _blinking;
     private float _time;
@@ -99,6 +110,9 @@ public sealed class StickmanPart : Component
 
     public MeshRenderer? CircleMaterial => _circleStart?.GameObject.GetComponent<MeshRenderer>();
 
+    /// <summary>The dark outline of the whole segment, drawn behind its fighter.</summary>
+    public MeshRenderer? Rim => _rim;
+
     /// <summary>Builds a segment object with its body, capsule and the three drawn pieces.</summary>
     public static StickmanPart Create(Scene scene, string name, float length, float thickness, float mass, bool twoSides, Transform? parent = null)
     {
@@ -117,6 +131,7 @@ public sealed class StickmanPart : Component
         AddPiece(scene, obj.Transform, "body", game?.QuadPrefab ?? Game.DefaultQuad, 0f);
         AddPiece(scene, obj.Transform, "start", game?.CirclePrefab ?? Game.DefaultCircle, 0.001f);
         AddPiece(scene, obj.Transform, "end", game?.CirclePrefab ?? Game.DefaultCircle, 0.001f);
+        Silhouette.AddRim(obj.Transform, null, RIM_Z, Silhouette.RimColor);
         part.FindPieces();
         part.Layout();
         obj.SetActive(true);
@@ -142,7 +157,33 @@ public sealed class StickmanPart : Component
         _time = Time.Time;
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, p.Y, FRONT_Z);
+        KeepRimBehind();
         SetColor(Color.Red, false);
+    }
+
+    /// <summary>
+    /// Keeps the rim at the fighter's rim depth wherever the segment itself is drawn (in front while it
+    /// flashes); call after moving the segment in depth.
+    /// </summary>
+    internal void KeepRimBehind()
+    {
+        if (_rim is not null)
+        {
+            var p = _rim.Transform.LocalPosition;
+            _rim.Transform.LocalPosition = new Vector3(p.X, p.Y, RIM_Z - Transform.LocalPosition.Z);
+        }
+    }
+
+    /// <summary>Draws the fill <paramref name="depth"/> nearer than the other segments' (the head covers the neck's end).</summary>
+    internal void Lift(float depth)
+    {
+        foreach (var piece in new[] { _quad, _circleStart, _circleEnd })
+        {
+            if (piece is not null)
+            {
+                piece.LocalPosition -= new Vector3(0f, 0f, depth);
+            }
+        }
     }
 
     /// <summary>
@@ -188,6 +229,7 @@ public sealed class StickmanPart : Component
             _blinking = false;
             var p = Transform.LocalPosition;
             Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+            KeepRimBehind();
             SetColor(_baseColor, false);
             return;
         }
@@ -248,10 +290,12 @@ public sealed class StickmanPart : Component
         _quad = Transform.Find("body");
         _circleStart = Transform.Find("start");
         _circleEnd = Transform.Find("end");
+        _rim = Transform.Find("rim")?.GameObject.GetComponent<MeshRenderer>();
     }
 
     private void ShowColor()
     {
+        _rim?.Color = Silhouette.RimFor(_game?.Arena?.Rim ?? Silhouette.RimColor, _color);
         if (_game is null)
         {
             return;
@@ -266,6 +310,8 @@ public sealed class StickmanPart : Component
     {
         if (_quad is not null)
         {
+            // A segment without length is its round end alone: a flat bar would poke out of it.
+            _quad.GameObject.SetActive(_length > 0f);
             _quad.LocalScale = new Vector3(_thickness, _length, 1f);
             _quad.LocalPosition = new Vector3(0f, -_length / 2f, _quad.LocalPosition.Z);
         }
@@ -283,6 +329,8 @@ public sealed class StickmanPart : Component
             _circleEnd.LocalPosition = new Vector3(0f, -_length, _circleEnd.LocalPosition.Z);
         }
 
+        LayoutRim();
+
         // The capsule covers the rectangle and both round ends.
         var collider = _collider ?? GameObject.GetComponent<CapsuleCollider>();
         if (collider is not null)
@@ -291,5 +339,51 @@ public sealed class StickmanPart : Component
             var radius = _thickness / 2f;
             collider.Set(height, radius, new Vector2(0f, radius - height / 2f));
         }
+    }
+
+    /// <summary>Fits the rim to the segment's outline: built anew only when its size or ends change.</summary>
+    private void LayoutRim()
+    {
+        var radius = _thickness / 2f;
+
+        // A flat end shorter than the round one behind it would leave a notch: the rim rounds it.
+        var shape = (Length: _length, Thickness: _thickness, Round: _twoSides || _length < radius);
+        if (_rim is null || shape == _rimShape)
+        {
+            return;
+        }
+
+        _rimShape = shape;
+
+        // Counter-clockwise: round over the origin's end, then across the far end, round or flat.
+        var points = new List<Vector2>(2 * RIM_ARC + 2);
+        for (var i = 0; i <= RIM_ARC; i++)
+        {
+            points.Add(Arc(i, radius));
+        }
+
+        if (!shape.Round)
+        {
+            points.Add(new Vector2(-radius, -_length));
+            points.Add(new Vector2(radius, -_length));
+        }
+        else
+        {
+            // Without length the two ends make one disc, and share their first and last corners.
+            var shared = _length > 0f ? 0 : 1;
+            for (var i = shared; i <= RIM_ARC - shared; i++)
+            {
+                points.Add(new Vector2(0f, -_length) - Arc(i, radius));
+            }
+        }
+
+        _rim.Mesh = Mesh.Polygon(points, Engine.Color.White);
+    }
+
+    // Corner i of the half circle over the +y side, from +x round to −x.
+    private static Vector2 Arc(int i, float radius)
+    {
+        var (sin, cos) = i == RIM_ARC ? (0f, -1f) : MathF.SinCos(i * MathF.PI / RIM_ARC);
+        return new Vector2(cos * radius, sin * radius);
     }
 }

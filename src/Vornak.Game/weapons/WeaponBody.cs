@@ -2,16 +2,20 @@ using System.Numerics;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Physics;
 using Vornak.Engine.Scenes;
+using Vornak.Shared;
 
 namespace Vornak.Weapons;
 
 /// <summary>
 /// One built body of a weapon: its scene node, rigid body, and the colliders of its solid shapes, with
-/// every shape drawn by a child mesh. A mirrored body is flipped across its own x axis (a scale of −1
+/// every shape drawn by a child mesh and outlined by a dark rim behind all the weapon's fills. A mirrored body is flipped across its own x axis (a scale of −1
 /// on y, which the physics keeps), its colliders rebuilt so that what collides is what is drawn.
 /// </summary>
 public sealed class WeaponBody
 {
+    // The rims lie this far behind the farthest fill of the weapon.
+    private const float RIM_GAP = 0.003f;
+
     private readonly Collider[] _colliders;
     private readonly WeaponShapeTemplate[] _solids;
 
@@ -31,8 +35,14 @@ public sealed class WeaponBody
 
     public bool IsMirrored => Node.LocalScale.Y < 0f;
 
-    /// <summary>Gives an object placed where the body belongs its rigid body, colliders and drawn shapes.</summary>
-    internal static WeaponBody Create(GameObject obj, float mass, IReadOnlyList<WeaponShapeTemplate> shapes)
+    /// <summary>The depth of the rims of a weapon of these shapes: behind every one of them.</summary>
+    internal static float RimDepth(IEnumerable<WeaponShapeTemplate> shapes) => shapes.Max(s => s.Z) + RIM_GAP;
+
+    /// <summary>
+    /// Gives an object placed where the body belongs its rigid body, colliders and drawn shapes, their
+    /// rims at <paramref name="rimZ"/> in <paramref name="rim"/>.
+    /// </summary>
+    internal static WeaponBody Create(GameObject obj, float mass, IReadOnlyList<WeaponShapeTemplate> shapes, float rimZ, Engine.Color rim)
     {
         var body = obj.AddComponent<RigidBody>();
         body.Mass = mass;
@@ -47,9 +57,11 @@ public sealed class WeaponBody
                 solids.Add(shape);
             }
 
+            var outline = shape.Outline();
             var piece = obj.Scene.CreateObject(shape.Name, obj.Transform);
             piece.Transform.LocalPosition = new Vector3(0f, 0f, shape.Z);
-            piece.AddComponent<MeshRenderer>().Mesh = Mesh.Polygon(shape.Outline(), shape.Tint);
+            piece.AddComponent<MeshRenderer>().Mesh = Mesh.Polygon(outline, shape.Tint);
+            Silhouette.AddRim(obj.Transform, Mesh.Polygon(outline, Engine.Color.White), rimZ, rim);
         }
 
         return new WeaponBody(obj.Transform, body, colliders.ToArray(), solids.ToArray());

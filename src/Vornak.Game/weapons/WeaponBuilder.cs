@@ -3,6 +3,7 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Physics;
 using Vornak.Engine.Scenes;
+using Vornak.Shared;
 
 namespace Vornak.Weapons;
 
@@ -13,29 +14,31 @@ public static class WeaponBuilder
     public static BaseWeapon Build(Scene scene, WeaponTemplate template, string name, Match.Game? match = null)
     {
         var root = scene.CreateObject(name, active: false);
+        var rim = match?.Arena?.Rim ?? Silhouette.RimColor;
         BaseWeapon weapon = template.Class switch
         {
-            WeaponTemplate.COMPLEX_WEAPON => BuildComplex(root, template),
-            WeaponTemplate.GUN_WEAPON => BuildGun(root, template),
-            _ => Single<Weapon>(root, template),
+            WeaponTemplate.COMPLEX_WEAPON => BuildComplex(root, template, rim),
+            WeaponTemplate.GUN_WEAPON => BuildGun(root, template, rim),
+            _ => Single<Weapon>(root, template, rim),
         };
         weapon.Game = match;
         root.SetActive(true);
         return weapon;
     }
 
-    private static T Single<T>(GameObject root, WeaponTemplate template)
+    private static T Single<T>(GameObject root, WeaponTemplate template, Color rim)
         where T : BaseWeapon, new()
     {
-        var body = WeaponBody.Create(root, template.Bodies[0].Mass, template.Bodies[0].Shapes);
+        var shapes = template.Bodies[0].Shapes;
+        var body = WeaponBody.Create(root, template.Bodies[0].Mass, shapes, WeaponBody.RimDepth(shapes), rim);
         var weapon = root.AddComponent<T>();
         weapon.Initialise(template, new[] { body });
         return weapon;
     }
 
-    private static GunWeapon BuildGun(GameObject root, WeaponTemplate template)
+    private static GunWeapon BuildGun(GameObject root, WeaponTemplate template, Color rim)
     {
-        var gun = Single<GunWeapon>(root, template);
+        var gun = Single<GunWeapon>(root, template, rim);
         var parts = template.Gun!;
         var scene = root.Scene;
         var muzzle = new Vector3(parts.MuzzlePoint, 0f);
@@ -50,7 +53,8 @@ public static class WeaponBuilder
         flashRenderer.Mesh = StarMesh(parts.Flash);
 
         var bulletObject = scene.CreateObject("Bullet", root.Transform);
-        var bulletBody = WeaponBody.Create(bulletObject, 1f, new[] { parts.Bullet });
+        var bulletShapes = new[] { parts.Bullet };
+        var bulletBody = WeaponBody.Create(bulletObject, 1f, bulletShapes, WeaponBody.RimDepth(bulletShapes), rim);
         foreach (var collider in bulletBody.Colliders)
         {
             // A trigger reports what it meets without shoving it: the hit rule does the pushing.
@@ -64,10 +68,11 @@ public static class WeaponBuilder
         return gun;
     }
 
-    private static ComplexWeapon BuildComplex(GameObject root, WeaponTemplate template)
+    private static ComplexWeapon BuildComplex(GameObject root, WeaponTemplate template, Color rim)
     {
         var scene = root.Scene;
         var bodies = new WeaponBody[template.Bodies.Length];
+        var rimZ = WeaponBody.RimDepth(template.Bodies.SelectMany(b => b.Shapes));
         var damagables = new List<WeaponPart>();
         for (var i = 0; i < bodies.Length; i++)
         {
@@ -75,7 +80,7 @@ public static class WeaponBuilder
             var obj = scene.CreateObject(made.Name, root.Transform);
             obj.Transform.LocalPosition = new Vector3(made.Origin, 0f);
             obj.Transform.LocalAngle = made.Angle;
-            bodies[i] = WeaponBody.Create(obj, made.Mass, made.Shapes);
+            bodies[i] = WeaponBody.Create(obj, made.Mass, made.Shapes, rimZ, rim);
             if (made.Strikes)
             {
                 var part = obj.AddComponent<WeaponPart>();
