@@ -28,9 +28,15 @@ shot() {
   local data
   data="$(mktemp -d -p "$work")"
   printf '{ "Language": { "string": "%s" }, "Dont Show Tutorial": { "int": 1 } }' "$lang" >"$data/prefs.json"
-  VORNAK_ADS=off VORNAK_DATA_DIR="$data" timeout 600 xvfb-run -a -s "-screen 0 1920x1080x24" \
-    dotnet "$game" --size "$size" --frames "$frames" --screenshot "$work/$name.png" "$@" >/dev/null 2>&1 ||
-    echo "warning: the shot $name did not finish" >&2
+  # Parallel xvfb-run calls can pick the same free display and one of them fail: try again.
+  for attempt in 1 2 3; do
+    if VORNAK_ADS=off VORNAK_DATA_DIR="$data" timeout 600 xvfb-run -a -s "-screen 0 1920x1080x24" \
+      dotnet "$game" --size "$size" --frames "$frames" --screenshot "$work/$name.png" "$@" >"$data/run.log" 2>&1; then
+      return 0
+    fi
+    sleep "$attempt"
+  done
+  echo "warning: the shot $name did not finish: $(tail -n 1 "$data/run.log")" >&2
 }
 
 # name | frames ("end" for a moment after the match is over) | arguments (with the seed: the same plays the same)
