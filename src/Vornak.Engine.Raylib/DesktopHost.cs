@@ -131,23 +131,13 @@ public sealed class DesktopHost : IDisposable
         RL.CloseWindow();
     }
 
-    // Reads the frame back before it is shown: after the swap the back buffer holds nothing certain.
     private static void SaveScreenshot(string path)
     {
-        Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = RL.LoadImageFromScreen();
-        try
+        if (!DesktopShortcuts.SaveScreen(full))
         {
-            if (!RL.ExportImage(image, full))
-            {
-                throw new IOException($"Could not write the screenshot \"{full}\".");
-            }
-        }
-        finally
-        {
-            RL.UnloadImage(image);
+            throw new IOException($"Could not write the screenshot \"{full}\".");
         }
     }
 }

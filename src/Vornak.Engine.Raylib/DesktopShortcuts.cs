@@ -61,18 +61,26 @@ internal sealed class DesktopShortcuts
     private void Shoot(int width, int height)
     {
         var path = NewPath("png");
+        Show(SaveScreen(path) ? path : "Could not save " + path);
+        Log.Info($"Screenshot {path} ({width}x{height})");
+    }
+
+    /// <summary>
+    /// Writes what has been drawn so far as a PNG; false when it cannot be written. Reads the frame back
+    /// before it is shown: after the swap the back buffer holds nothing certain.
+    /// </summary>
+    internal static bool SaveScreen(string path)
+    {
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {
-            Show(RL.ExportImage(image, path) ? path : "Could not save " + path);
+            return RL.ExportImage(image, path);
         }
         finally
         {
             RL.UnloadImage(image);
         }
-
-        Log.Info($"Screenshot {path} ({width}x{height})");
     }
 
     private void SaveClip()
