@@ -99,7 +99,10 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 
     /// <summary>Runs an action after a delay of game seconds, as a routine of this component.</summary>
-    public Routine Delayed(float seconds, Action action) => StartRoutine(DelayedRoutine(seconds, action));
+    public Routine Delayed(float seconds, Action action) => StartRoutine(DelayedRoutine(Wait.Seconds(seconds), action));
+
+    /// <summary>Runs an action after a delay of real seconds (slow motion does not stretch it), as a routine of this component.</summary>
+    public Routine DelayedReal(float seconds, Action action) => StartRoutine(DelayedRoutine(Wait.RealSeconds(seconds), action));
 
     /// <summary>Stops every routine of this component, cancelling its pending delayed actions.</summary>
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
@@ -119,9 +122,9 @@ public abstract class Component
         OnCreate();
     }
 
-    private static IEnumerator DelayedRoutine(float seconds, Action action)
+    private static IEnumerator DelayedRoutine(WaitInstruction wait, Action action)
     {
-        yield return Wait.Seconds(seconds);
+        yield return wait;
         action();
     }
 }

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
-using Vornak.Engine.Routines;
 using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Services;
@@ -114,13 +112,7 @@ public sealed class MessageBox : Component
         }
 
         Scene.Tweens.Scale(Transform, Transform.LocalScale * 0.5f, CLOSE_SECONDS).SetEase(Ease.Linear).UseRealTime();
-        StartRoutine(DestroyLater());
-    }
-
-    private IEnumerator DestroyLater()
-    {
-        yield return Wait.RealSeconds(DESTROY_SECONDS);
-        Scene.Destroy(GameObject);
+        DelayedReal(DESTROY_SECONDS, () => Scene.Destroy(GameObject));
     }
 
     private static Camera? MainCamera(Scene scene)

@@ -237,14 +237,8 @@ public sealed class LevelWindow : Component
         {
             // The match's routine (the window's own would wait while the window is hidden), on real time:
             // the end's slow motion may hold the match almost still.
-            _game.StartRoutine(ShowLater(result));
+            _game.DelayedReal(END_DELAY, () => Show(true, result.IsWin, result));
         }
-    }
-
-    private System.Collections.IEnumerator ShowLater(MatchResult result)
-    {
-        yield return Engine.Routines.Wait.RealSeconds(END_DELAY);
-        Show(true, result.IsWin, result);
     }
 
     /// <summary>The conditions the level holds: the stored stars, with those this win just earned (a match that writes nothing still shows them).</summary>

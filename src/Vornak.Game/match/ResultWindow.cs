@@ -220,14 +220,8 @@ public sealed class ResultWindow : Component
         if (Shows(result.Mode))
         {
             // The match's routine on real time, as the level window's: the end's slow motion may hold the match almost still.
-            _game.StartRoutine(ShowLater(result));
+            _game.DelayedReal(LevelWindow.END_DELAY, () => Show(result));
         }
-    }
-
-    private System.Collections.IEnumerator ShowLater(MatchResult result)
-    {
-        yield return Engine.Routines.Wait.RealSeconds(LevelWindow.END_DELAY);
-        Show(result);
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
@@ -83,7 +82,7 @@ public sealed class ReplayOverlay : Component
             StopRoutine(_messageFade);
         }
 
-        _messageFade = StartRoutine(FadeMessage());
+        _messageFade = DelayedReal(MESSAGE_SECONDS, () => _message.Text = "");
     }
 
     protected override void OnLateUpdate()
@@ -226,11 +225,5 @@ public sealed class ReplayOverlay : Component
         renderer.Mesh = mesh;
         renderer.Layer = layer;
         return obj.Transform;
-    }
-
-    private IEnumerator FadeMessage()
-    {
-        yield return Wait.RealSeconds(MESSAGE_SECONDS);
-        _message.Text = "";
     }
 }
