@@ -22,13 +22,13 @@ public static class MatchChoice
             case "versus":
                 var left = WeaponType.None;
                 var right = WeaponType.None;
-                if (options.Weapons is { } w && (!TryWeapon(w.Left, out left) || !TryWeapon(w.Right, out right)))
+                if (options.Weapons is { } w && (!TryName(w.Left, out left) || !TryName(w.Right, out right)))
                 {
                     return $"Unknown weapon in \"{w.Left},{w.Right}\": the weapons are {string.Join(", ", Enum.GetNames<WeaponType>())}.";
                 }
 
                 var arena = ArenaType.Classic;
-                if (options.Arena is { } name && !TryArena(name, out arena))
+                if (options.Arena is { } name && !TryName(name, out arena))
                 {
                     return $"Unknown arena \"{name}\": the arenas are {string.Join(", ", Enum.GetNames<ArenaType>())}.";
                 }
@@ -80,10 +80,6 @@ public static class MatchChoice
         Platform.Random.InitState(options.Seed ?? (int)Platform.Clock.Now.Ticks);
         return null;
     }
-
-    private static bool TryWeapon(string name, out WeaponType weapon) => TryName(name, out weapon);
-
-    private static bool TryArena(string name, out ArenaType arena) => TryName(name, out arena);
 
     // A name of the enumeration in any case; numbers are not names.
     private static bool TryName<T>(string name, out T value)
