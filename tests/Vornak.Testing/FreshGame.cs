@@ -33,6 +33,7 @@ public static class FreshGame
         GameData.Reset();
         Sl.Reset();
         OstrelBridge.Reset();
+        ServiceSettings.Reset();
     }
 
     public static MemoryKeyValueStore Store => (MemoryKeyValueStore)Platform.Store;
