@@ -21,6 +21,9 @@ public static class FreshGame
         Platform.Reset(clock, seed);
         Log.ClearSinks();
         ResetRegistries();
+
+        // A first start reads the settings file again; a restart keeps what was read.
+        ServiceSettings.Reset();
         return clock;
     }
 
@@ -33,7 +36,6 @@ public static class FreshGame
         GameData.Reset();
         Sl.Reset();
         OstrelBridge.Reset();
-        ServiceSettings.Reset();
     }
 
     public static MemoryKeyValueStore Store => (MemoryKeyValueStore)Platform.Store;
