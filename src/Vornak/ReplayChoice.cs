@@ -1,4 +1,5 @@
 using Vornak.Content;
+using Vornak.Engine.Storage;
 using Vornak.Replay;
 
 namespace Vornak.Desktop;
@@ -26,13 +27,7 @@ public static class ReplayChoice
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > ReplayFile.MAX_BYTES)
-            {
-                return $"The file \"{path}\" cannot be played: it is too large to be a replay ({info.Length} bytes).";
-            }
-
-            var replay = ReplayFile.Read(File.ReadAllBytes(path));
+            var replay = ReplayFile.Read(SafeFile.ReadBytes(path, ReplayFile.MAX_BYTES));
             replay.Speed = options.ReplaySpeed ?? 1f;
             App.Replay = replay;
             return null;
@@ -40,6 +35,10 @@ public static class ReplayChoice
         catch (ReplayFileException e)
         {
             return $"The file \"{path}\" cannot be played: {e.Message}";
+        }
+        catch (InvalidDataException)
+        {
+            return $"The file \"{path}\" cannot be played: it is too large to be a replay.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

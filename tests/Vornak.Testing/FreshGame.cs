@@ -21,6 +21,9 @@ public static class FreshGame
         Platform.Reset(clock, seed);
         Log.ClearSinks();
         ResetRegistries();
+
+        // A first start reads the settings file again; a restart keeps what was read.
+        ServiceSettings.Reset();
         return clock;
     }
 

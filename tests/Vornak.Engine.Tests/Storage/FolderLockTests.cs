@@ -37,4 +37,30 @@ public sealed class FolderLockTests : StorageFixture
 
         Assert.False(taken.InUseElsewhere);
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link out of the folder")]
+    public void Something_else_in_the_lock_files_place_is_kept_aside_and_the_one_writer_rule_still_holds(string what)
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "vornak-lock-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "");
+        switch (what)
+        {
+            case "fifo":
+                OddFiles.MakeFifo(LockPath);
+                break;
+            default:
+                File.CreateSymbolicLink(LockPath, outside);
+                break;
+        }
+
+        using var first = OddFiles.Bounded(() => FolderLock.Take(LockPath));
+        using var second = OddFiles.Bounded(() => FolderLock.Take(LockPath));
+
+        Assert.False(first.InUseElsewhere);
+        Assert.True(second.InUseElsewhere);
+        Assert.Contains(FileNames(), n => n.StartsWith(Path.GetFileName(LockPath) + ".damaged-", StringComparison.Ordinal));
+        File.Delete(outside);
+    }
 }
