@@ -7,8 +7,11 @@ namespace Vornak.EndToEnd;
 
 /// <summary>
 /// The game killed outright at moments spread over its start, where it saves the store: whatever the
-/// moment, the next start reads the old or the new file, never a torn one, and keeps nothing aside.
+/// moment, the next start reads the old or the new file, never a torn one, and keeps nothing aside. The
+/// stores are read under a log sink of this process, which other tests' lines would reach, so the class
+/// runs one at a time with the tests that log here.
 /// </summary>
+[Collection(WindowCollection.NAME)]
 public sealed class CrashSafetyTests
 {
     private const int KILLS = 24;

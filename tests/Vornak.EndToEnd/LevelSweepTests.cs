@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Vornak.Content;
 using Vornak.Desktop;
+using Vornak.EndToEnd.Support;
 using Vornak.Match;
 
 namespace Vornak.EndToEnd;
@@ -8,8 +9,10 @@ namespace Vornak.EndToEnd;
 /// <summary>
 /// Every built-in campaign level, solo and cooperative, played headless by the computer on both sides:
 /// each must set up, end with an outcome within its frame budget, and keep every fighter inside the arena.
-/// The matches run in this process, one per core at a time, each in a scene of its own.
+/// The matches run in this process, one per core at a time, each in a scene of its own; they share the
+/// game's static registries with other tests of this process, so the class runs one at a time with them.
 /// </summary>
+[Collection(WindowCollection.NAME)]
 public sealed class LevelSweepTests
 {
     // Ten minutes of frames: far longer than any level lasts, short enough to catch one that never ends.

@@ -3,8 +3,8 @@ using Vornak.EndToEnd.Support;
 namespace Vornak.EndToEnd;
 
 /// <summary>The menu scene in a real window, driven by scripted keys as a person at the keyboard would, checked through screenshots and the save.</summary>
-[Collection(WindowCollection.NAME)]
-public sealed class MenuWindowTests : IDisposable
+// Only game processes: a display of its own, beside the other groups.
+public sealed class MenuWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int TOLERANCE = 12;
 

@@ -13,7 +13,7 @@ public static class RenderHarness
     /// <param name="opened">Runs once the window is open, before the scene is built.</param>
     public static PngImage Render(VirtualDisplay display, Action<Scene> build, int frames = 2, Action? opened = null)
     {
-        display.Require();
+        display.ShareWithThisProcess();
         var folder = Directory.CreateTempSubdirectory("vornak-render-").FullName;
         var shot = Path.Combine(folder, "frame.png");
         try

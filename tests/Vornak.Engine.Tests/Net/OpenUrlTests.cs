@@ -1,8 +1,10 @@
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Net;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Net;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class OpenUrlTests
 {
     private readonly RecordingBrowser _browser = new();

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vornak.Engine.Scenes;
+using Vornak.Engine.Tests.Support;
 using Vornak.Engine.Tweens;
 
 namespace Vornak.Engine.Tests.Tweens;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class TweenTests
 {
     private const float FRAME = 1f / 64f;
