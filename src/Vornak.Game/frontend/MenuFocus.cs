@@ -137,12 +137,14 @@ public sealed class MenuFocus : Component
         if (input.WasPressed(Key.Escape) || input.WasPressed(Key.Backspace) || input.WasPadPressed(PadButtons.B))
         {
             top.GoBack();
+            input.Consume();
             return;
         }
 
         if (_focused is not null && (input.WasPressed(Key.Enter) || (input.WasPressed(Key.Space) && !top.LeavesSpace) || input.WasPadPressed(PadButtons.A)))
         {
             _focused.Press();
+            input.Consume();
             return;
         }
 
