@@ -128,7 +128,7 @@ public sealed class ShopAndOptionsTests
         Assert.Equal(8, gravity.Value);
 
         run.Tap(options.ResetButton!);
-        run.Press(Key.Enter);
+        run.Tap(run.Scene.FindComponent<Frontend.MessageBox>()!.OKButton);
         Assert.Equal(PlayerSettings.DEFAULT_GRAVITY, gravity.Value);
         Assert.Equal(8, Platform.Store.GetInt("Gravity"));
 
@@ -164,6 +164,7 @@ public sealed class ShopAndOptionsTests
         Assert.Equal(run.Menu<MainMenu>(), run.Navigator.Current);
         run.Press(Key.Escape);
         Assert.True(Frontend.MessageBox.IsShowing);
+        run.Press(Key.Right);
         run.Press(Key.Enter);
         Assert.True(run.Host.QuitRequested);
     }
