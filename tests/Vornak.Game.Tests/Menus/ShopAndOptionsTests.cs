@@ -119,6 +119,24 @@ public sealed class ShopAndOptionsTests
     }
 
     [Fact]
+    public void SwitchingTheLanguageRewordsTheValuesOfEveryPickerShown()
+    {
+        var run = Go<OptionsMenu>();
+        var fields = new List<PropertyField>();
+        run.Scene.FindComponents(fields);
+        var worded = fields.FindAll(f => f.IsRunning && f.ValueText is not null && (f.IsOnOff || f.ValueNames.Count > 0) && f != run.Menu<OptionsMenu>().Language);
+        Assert.NotEmpty(worded);
+        var english = worded.ConvertAll(f => f.ValueText!.Text);
+
+        run.Tap(run.Menu<OptionsMenu>().Language!.More!);
+
+        Assert.Equal("ru", Sl.CurrentLanguage.Id);
+        Assert.Equal(worded.ConvertAll(f => Sl.GetValue(f.IsOnOff ? (f.Value != 0 ? "on" : "off") : f.ValueName)), worded.ConvertAll(f => f.ValueText!.Text));
+        Assert.NotEqual(english, worded.ConvertAll(f => f.ValueText!.Text));
+        Sl.ChangeLanguage("en");
+    }
+
+    [Fact]
     public void OptionsAreWrittenOnlyThroughTheBackButtonAndResetOnlyFillsThePickers()
     {
         PlayerSettings.Gravity.SetAndSave(8);
