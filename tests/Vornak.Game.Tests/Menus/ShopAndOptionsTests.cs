@@ -136,6 +136,36 @@ public sealed class ShopAndOptionsTests
         Sl.ChangeLanguage("en");
     }
 
+    /// <summary>A picker shown with a single value offers no choice; every picker says what it picks.</summary>
+    [Theory]
+    [InlineData(typeof(RPGStickmanMenu))]
+    [InlineData(typeof(LevelMenu))]
+    [InlineData(typeof(CoopLevelMenu))]
+    public void EveryPickerShownHasACaptionAndAChoice(Type panel)
+    {
+        var run = Go<MainMenu>();
+        var menu = new List<BaseMenu>();
+        run.Scene.FindComponents(menu);
+        var target = menu.Single(m => m.GetType() == panel);
+        App.CurrentCampaign = App.RANDOM_CAMPAIGN_KEY;
+        run.Navigator.MoveTo(target, glide: false);
+        run.Frames(40);
+        var fields = new List<PropertyField>();
+        target.GameObject.GetComponentsInChildren(fields);
+        fields.RemoveAll(f => !f.IsRunning);
+
+        Assert.NotEmpty(fields);
+        Assert.All(fields, f => Assert.True(f.MaxValue > f.MinValue, f.GameObject.Name + " offers one value"));
+        Assert.All(fields, f => Assert.Contains(Captions(f), c => c.Length > 0));
+    }
+
+    private static List<string> Captions(PropertyField field)
+    {
+        var labels = new List<Engine.Graphics.TextLabel>();
+        field.GameObject.GetComponentsInChildren(labels);
+        return labels.FindAll(l => l != field.ValueText && l.IsRunning && l.GameObject.GetComponent<Button>() is null).ConvertAll(l => l.Text);
+    }
+
     [Fact]
     public void OptionsAreWrittenOnlyThroughTheBackButtonAndResetOnlyFillsThePickers()
     {
