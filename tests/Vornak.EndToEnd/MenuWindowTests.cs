@@ -59,8 +59,8 @@ public sealed class MenuWindowTests : IClassFixture<VirtualDisplay>, IDisposable
     public void AFighterBoughtAndSelectedInTheShopPlaysTheNextMatch()
     {
         // FIGHTERS is the sixth button; down the tiles to the last, right to the buy button: buy the shown
-        // kind (the first), select it, back to the main menu, ONE PLAYER, CONTINUE.
-        Screenshot($"--press {COLLECT},40:Down,41:Down,42:Down,43:Down,44:Down,50:Enter,100:Down,102:Down,104:Down,106:Down,110:Right,120:Enter,140:Enter,160:Escape,200:Enter,230:Enter --frames 330",
+        // kind (the first), select it, back to the main menu (on FIGHTERS again), up to ONE PLAYER, CONTINUE.
+        Screenshot($"--press {COLLECT},40:Down,41:Down,42:Down,43:Down,44:Down,50:Enter,100:Down,102:Down,104:Down,106:Down,110:Right,120:Enter,140:Enter,160:Escape,180:Up,182:Up,184:Up,186:Up,188:Up,200:Enter,230:Enter --frames 330",
             "{ \"Money\": { \"int\": 25000 }, " + SEEN_TUTORIAL + " }", out var run);
 
         var prefs = File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json"));
