@@ -67,7 +67,20 @@ public static class BattleScene
 
         if (App.Replay is { } replay)
         {
-            ReplayPlayer.Play(game, setup, replay, ReplayOverlay.Build(scene, overlay, gui));
+            // An interstitial may come before the replay (the gate keeps its interval); the replay then starts when it closes.
+            var replayOverlay = ReplayOverlay.Build(scene, overlay, gui);
+            void Play()
+            {
+                if (!game.IsRemoved)
+                {
+                    ReplayPlayer.Play(game, setup, replay, replayOverlay);
+                }
+            }
+
+            if (AdsBridge.Instance?.ShowInterAds(Play) != true)
+            {
+                Play();
+            }
         }
         else
         {
