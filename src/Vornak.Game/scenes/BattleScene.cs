@@ -61,6 +61,7 @@ public static class BattleScene
         game.Player1Joystick = Joystick(scene, gui, "Player1Joystick", new Vector2(-13.5f, -5.8f), new Rect(-17.8f, -10f, 17.8f, 15f));
         game.Player2Joystick = Joystick(scene, gui, "Player2Joystick", new Vector2(13.5f, -5.8f), new Rect(0f, -10f, 17.8f, 15f));
         MatchHud.Attach(game, overlay, OVERLAY_LAYER);
+        FPSComponent.Attach(scene, overlay, new Vector3(-13f, -9.4f, 0f), 0.6f, OVERLAY_LAYER);
         var actions = controller.AddComponent<BattleActions>();
         actions.Game = game;
         actions.Windows = BattleWindows.Build(scene, game, gui, OVERLAY_LAYER).Pause;
