@@ -6,6 +6,7 @@ using Vornak.Engine.Scenes;
 using Vornak.Content;
 using Vornak.Frontend;
 using Vornak.Match;
+using Vornak.Persistence;
 using Vornak.Replay;
 using Vornak.Services;
 
@@ -28,6 +29,8 @@ public static class BattleScene
     /// <summary>Builds the scene and starts the match of <paramref name="setup"/>.</summary>
     public static Game Build(Scene scene, MatchSetup setup)
     {
+        // A run that starts in a match still needs the fighter records whose stocks the boosters spend.
+        GameMenu.Ensure(scene);
         var controller = scene.CreateObject("Game");
         var game = controller.AddComponent<Game>();
         game.Sounds = SoundBank.Standard;
