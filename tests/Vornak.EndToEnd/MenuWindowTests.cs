@@ -52,7 +52,10 @@ public sealed class MenuWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
         var prefs = File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json"));
         Assert.Matches("\"Money\":\\s*\\{\\s*\"int\":\\s*600\\s*\\}", prefs);
-        Assert.Matches("\"Boosters 0\":\\s*\\{\\s*\"int\":\\s*2\\s*\\}", prefs);
+
+        // The booster joins the default fighter's heal stock: 4 to start with, 1 from the first start's gift.
+        var fighters = File.ReadAllText(Path.Combine(run.DataFolder, "StickInfoList.json"));
+        Assert.Matches("\"stickId\":0,[^}]*\"Health\":6,", fighters);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public static class FreshGame
         GameData.Reset();
         Sl.Reset();
         OstrelBridge.Reset();
+        Frontend.FPSComponent.Reset();
     }
 
     public static MemoryKeyValueStore Store => (MemoryKeyValueStore)Platform.Store;

@@ -189,7 +189,8 @@ public sealed class LevelWindow : Component
         Window.LeavesSpace = onEnd;
         Window.Open();
 
-        // No banner over the level window, before or after the level.
+        // An interstitial may cover the window (the gate keeps its interval); no banner over it, before or after the level.
+        AdsBridge.Instance?.ShowInterAds(null);
         OstrelBridge.Instance.Banner.OffBanner();
         if (!onEnd)
         {

@@ -31,7 +31,7 @@ public sealed class ProgressWriter : Component
         writer._game = game;
         var events = game.Core.Events;
         events.Prepared += () => writer._startPending = true;
-        events.CoinsEarned += (coins, _) => writer._coins += coins;
+        events.CoinsEarned += (coins, _) => writer._coins = (int)Math.Clamp((long)writer._coins + coins, int.MinValue, int.MaxValue);
         events.ExperienceEarned += (exp, _) => writer._experience += exp;
         events.BestChanged += best => writer._best = best;
         events.Ended += result => writer._result = result;

@@ -19,6 +19,8 @@ public static class GameData
     /// <summary>Battle music track: a <see cref="MapGame"/> value minus one.</summary>
     public static int campainSelect;
 
+    private static readonly BoosterType[] BoosterTypes = [BoosterType.Health, BoosterType.Strength, BoosterType.Kill];
+
     /// <summary>The selected fighter kind, a <see cref="StickInfo.stickId"/>.</summary>
     public static int StickmanCurrent
     {
@@ -153,6 +155,72 @@ public static class GameData
         info.Health = Health;
         info.KillEnemy = Kill;
         WriteStickInfo(info);
+    }
+
+    /// <summary>
+    /// The selected kind's stock of <paramref name="type"/> as the store's working copy holds it: what a
+    /// match can spend, shown by every booster button.
+    /// </summary>
+    public static int Stock(BoosterType type) => type switch
+    {
+        BoosterType.Health => Health,
+        BoosterType.Strength => Strength,
+        _ => Kill,
+    };
+
+    /// <summary>
+    /// Adds <paramref name="count"/> (negative to spend) to the selected kind's stock of <paramref name="type"/>
+    /// in its record, kept between 0 and the largest integer, and saves it at once. False, with nothing
+    /// changed, when the file holds no record of the selected kind.
+    /// </summary>
+    public static bool AddStock(BoosterType type, int count)
+    {
+        if (LoadStickInfo() is null)
+        {
+            return false;
+        }
+
+        var stock = (int)Math.Clamp((long)Stock(type) + count, 0, int.MaxValue);
+        switch (type)
+        {
+            case BoosterType.Health:
+                Health = stock;
+                break;
+            case BoosterType.Strength:
+                Strength = stock;
+                break;
+            default:
+                Kill = stock;
+                break;
+        }
+
+        WriteInfoStick();
+        Platform.Store.Flush();
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the boosters counted apart from the fighter kinds (bought in the booster shop of earlier
+    /// versions, or given by the start-up conversion) into the selected kind's stocks, so a match can spend
+    /// them. Runs at every menu start; with no record of the selected kind the counters wait for a later one.
+    /// </summary>
+    public static void CarryOverBoosterCounters()
+    {
+        using var batch = Platform.Store.Batch();
+        foreach (var type in BoosterTypes)
+        {
+            var counted = PlayerSettings.GetBoosters(type);
+            if (counted == 0)
+            {
+                continue;
+            }
+
+            // A negative counter (an edited save) owes nothing; it is only cleared.
+            if (counted < 0 || AddStock(type, counted))
+            {
+                PlayerSettings.AddBooster(type, -counted);
+            }
+        }
     }
 
     /// <summary>Puts the memory-only statics back to their start values. Tests only.</summary>

@@ -4,7 +4,7 @@ namespace Vornak.Persistence;
 
 /// <summary>
 /// The object that outlives the scenes and looks after the fighter-shop file: it writes the six initial
-/// records on the first run.
+/// records on the first run and moves boosters counted apart into the selected kind's stocks.
 /// </summary>
 public sealed class GameMenu : Component
 {
@@ -33,6 +33,7 @@ public sealed class GameMenu : Component
         Instance = this;
         GameObject.SurvivesLoad = true;
         GameData.WriteInitialStickInfos();
+        GameData.CarryOverBoosterCounters();
     }
 
     // One left in a scene no host runs any more (a finished headless run) does not count.

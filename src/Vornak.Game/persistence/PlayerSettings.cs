@@ -104,10 +104,10 @@ public static partial class PlayerSettings
 
     public static int GetBoosters(BoosterType type) => Platform.Store.GetInt(BoosterKey(type));
 
-    /// <summary>Adds <paramref name="count"/> (any sign) to the stored counter and flushes.</summary>
+    /// <summary>Adds <paramref name="count"/> (any sign) to the stored counter, kept within the integer range, and flushes.</summary>
     public static void AddBooster(BoosterType type, int count)
     {
-        Platform.Store.SetInt(BoosterKey(type), GetBoosters(type) + count);
+        Platform.Store.SetInt(BoosterKey(type), (int)Math.Clamp((long)GetBoosters(type) + count, int.MinValue, int.MaxValue));
         Platform.Store.Flush();
     }
 

@@ -176,6 +176,8 @@ public sealed class MatchCoreTests
 
         public bool HasKey(string key) => inner.HasKey(key);
 
+        public List<string> KeysStartingWith(string prefix) => inner.KeysStartingWith(prefix);
+
         public void SetInt(string key, int value) => Write(() => inner.SetInt(key, value));
 
         public void SetFloat(string key, float value) => Write(() => inner.SetFloat(key, value));

@@ -87,7 +87,7 @@ public abstract class CampaignMenuBase : BaseMenu
     {
         Opened.SetAndSave(campaign);
         OpenedLevel.SetAndSave(0);
-        PlayerSettings.Money.SetAndSave(PlayerSettings.Money.Value - UnlockCost);
+        PlayerSettings.AddCoins(-UnlockCost);
         Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
         UpdateCampaigns();
     }

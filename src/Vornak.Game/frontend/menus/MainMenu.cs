@@ -32,6 +32,7 @@ public sealed class MainMenu : BaseMenu
         Time.TimeScale = 1f;
         Time.BaseFixedStep = FIXED_STEP;
         PlayerSettings.RunMigration_1_3();
+        GameData.CarryOverBoosterCounters();
         DailyReward.CheckLogin();
         ReturnedTo = ReturnTarget();
         Navigator?.MoveTo(ReturnedTo ?? this, glide: false);

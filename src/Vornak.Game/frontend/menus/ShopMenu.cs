@@ -7,8 +7,9 @@ using Vornak.Persistence;
 namespace Vornak.Frontend.Menus;
 
 /// <summary>
-/// The booster shop: each booster for its fixed price, one at a time. A booster the balance does not
-/// cover is greyed and stays so until the menu scene loads again.
+/// The booster shop: each booster for its fixed price, one at a time, added to the selected fighter kind's
+/// stock (the one a match spends). A booster the balance does not cover is greyed and stays so until the
+/// menu scene loads again.
 /// </summary>
 public sealed class ShopMenu : BaseMenu
 {
@@ -35,6 +36,7 @@ public sealed class ShopMenu : BaseMenu
     public void UpdateShop()
     {
         var money = PlayerSettings.Money.Value;
+        GameData.LoadStickInfo();
         Money?.Text = money.ToString(CultureInfo.InvariantCulture);
         foreach (var (button, _) in Offers)
         {
@@ -76,8 +78,13 @@ public sealed class ShopMenu : BaseMenu
             return;
         }
 
-        PlayerSettings.Money.SetAndSave(PlayerSettings.Money.Value - App.BoosterCosts[booster.Type]);
-        PlayerSettings.AddBooster(booster.Type, 1);
+        // Without a record of the selected kind there is nowhere to keep the booster: nothing is charged.
+        if (!GameData.AddStock(booster.Type, 1))
+        {
+            return;
+        }
+
+        PlayerSettings.AddCoins(-App.BoosterCosts[booster.Type]);
         Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
         UpdateShop();
     }

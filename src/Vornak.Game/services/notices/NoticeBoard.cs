@@ -29,6 +29,9 @@ public sealed class NoticeBoard : Component
     public const string APP_NAME = "Vornak";
     public const float LOAD_TIMEOUT = 3f;
 
+    /// <summary>The most coins one notice pays: a gift, never a way to set the balance from outside.</summary>
+    public const int MAX_REWARD = 5000;
+
     public static readonly TimeSpan Frequency = TimeSpan.FromDays(1);
 
     private static bool _firstRun = true;
@@ -112,8 +115,8 @@ public sealed class NoticeBoard : Component
 
                 notice.SetCompleted();
 
-                // A gift takes coins away never: a negative reward counts as none.
-                reward = Math.Max(0, Number(notice["reward"]));
+                // A gift never takes coins away (a negative reward counts as none), nor gives more than the cap.
+                reward = Math.Clamp(Number(notice["reward"]), 0, MAX_REWARD);
             }
         }
 
@@ -122,8 +125,7 @@ public sealed class NoticeBoard : Component
 
     private void Pay(int reward)
     {
-        var money = PlayerSettings.Money;
-        money.SetAndSave((int)Math.Min(int.MaxValue, (long)money.Value + reward));
+        PlayerSettings.AddCoins(reward);
         RewardPaid?.Invoke(reward);
     }
 
