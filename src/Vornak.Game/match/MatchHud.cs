@@ -19,6 +19,9 @@ public sealed class MatchHud : Component
     public static readonly Color Player1Color = new(0.25f, 0.6f, 1f);
     public static readonly Color Player2Color = new(1f, 0.35f, 0.3f);
 
+    /// <summary>The share of the screen's height, from its top, that the bars and tallies cover.</summary>
+    public const float TOP_SHARE = 0.21f;
+
     private const float BAR_WIDTH = 7f;
     private const float BAR_HEIGHT = 0.55f;
     private const float BAR_Y = 7.2f;
