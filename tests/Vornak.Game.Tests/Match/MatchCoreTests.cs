@@ -45,6 +45,31 @@ public sealed class MatchCoreTests
         Assert.Equal(aloneB, Outcome(b));
     }
 
+    [Theory]
+    [InlineData(WeaponType.None)]
+    [InlineData(WeaponType.Hammer)]
+    public void EverySeedPlaysAComputerPlayedVersusOfItsOwn(WeaponType weapon)
+    {
+        Battle.ChooseVersus();
+        var v = App.VersusSettings;
+        v.P1LeftWeapon = v.P1RigthtWeapon = v.P2LeftWeapon = v.P2RigthtWeapon = weapon;
+
+        // A fixed stretch of the fight, not its end: how long a match runs is itself seed-dependent.
+        var hashes = new HashSet<ulong>();
+        foreach (var seed in new[] { 1, 2, 3, 11 })
+        {
+            var run = BattleRun.Load(MatchSetup.FromPlayState(autoplay: true, seed: seed));
+            for (var i = 0; i < 600; i++)
+            {
+                run.Frame();
+            }
+
+            hashes.Add(MatchStateHash.Of(run.Game));
+        }
+
+        Assert.Equal(4, hashes.Count);
+    }
+
     [Fact]
     public void AMatchThatDoesNotWriteProgressLeavesTheSaveFileByteForByte()
     {
