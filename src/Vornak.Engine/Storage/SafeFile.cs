@@ -70,9 +70,11 @@ public static class SafeFile
 
     /// <summary>
     /// Renames <paramref name="path"/> to the first unused "&lt;name&gt;.damaged-&lt;n&gt;" beside it and returns that
-    /// path. Throws <see cref="FileNotFoundException"/>, <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// path. A folder in a save's place is left where it is (the save then fails and says so) unless
+    /// <paramref name="folderToo"/> asks for it to be moved as well, as for a name only the game uses.
+    /// Throws <see cref="FileNotFoundException"/>, <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
-    public static string KeepAside(string path) => AtomicFile.KeepAside(path);
+    public static string KeepAside(string path, bool folderToo = false) => AtomicFile.KeepAside(path, folderToo);
 }
 
 /// <summary>A file longer than its reader allows; <see cref="Head"/> holds its first bytes when they were asked for.</summary>

@@ -13,13 +13,21 @@ public static class SaveStatus
     /// <summary>Set once the player has been told about <see cref="Problem"/>, so the game says it once.</summary>
     public static bool Told { get; set; }
 
+    /// <summary>How many saves failed in this run, so a part of the game can tell whether its own write went through.</summary>
+    public static int Failures { get; private set; }
+
     /// <summary>Records a failed save; only the first reason of a run is kept.</summary>
-    public static void Report(string reason) => Problem ??= reason;
+    public static void Report(string reason)
+    {
+        Problem ??= reason;
+        Failures++;
+    }
 
     /// <summary>Forgets the run's problem (tests, between cases).</summary>
     public static void Reset()
     {
         Problem = null;
         Told = false;
+        Failures = 0;
     }
 }

@@ -56,6 +56,9 @@ public sealed class LevelWindow : Component
     /// <summary>At the end: watch the fight again as a replay.</summary>
     public Button? ReplayButton { get; set; }
 
+    /// <summary>At the end, when the level's result did not reach the disk: says so.</summary>
+    public TextLabel? Unsaved { get; set; }
+
     public ModalWindow Window { get; private set; } = null!;
 
     /// <summary>The window is open; the countdown waits on it before the level.</summary>
@@ -171,6 +174,8 @@ public sealed class LevelWindow : Component
         StartButton?.GameObject.SetActive(!onEnd);
         RestartButton?.GameObject.SetActive(onEnd);
         ReplayButton?.GameObject.SetActive(onEnd);
+        Unsaved?.GameObject.SetActive(onEnd && _game.Progress is { Unsaved: true });
+        Unsaved?.Text = Sl.GetValue(SaveWarning.NOT_SAVED_KEY);
         MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
         var next = onEnd && OffersNext(_setup, completed);
         _nextGoesToCampaign = next && _setup.LevelIndex >= _setup.LevelCount - 1;

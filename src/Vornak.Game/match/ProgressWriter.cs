@@ -1,6 +1,7 @@
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Scenes;
+using Vornak.Engine.Storage;
 using Vornak.Persistence;
 using Vornak.Rpg;
 
@@ -20,6 +21,9 @@ public sealed class ProgressWriter : Component
     private int _best = -1;
     private bool _startPending;
     private MatchResult? _result;
+
+    /// <summary>Some of what this match earned did not reach the disk (a full disk, a read-only data folder); the end windows say so.</summary>
+    public bool Unsaved { get; private set; }
 
     /// <summary>Late in the frame, after the camera.</summary>
     public override int ExecutionOrder => 100;
@@ -49,10 +53,13 @@ public sealed class ProgressWriter : Component
             return;
         }
 
+        var failures = SaveStatus.Failures;
         using (Platform.Store.Batch())
         {
             WritePending(_game.Setup);
         }
+
+        Unsaved |= SaveStatus.Failures != failures;
 
         Clear();
     }
