@@ -1,9 +1,9 @@
 using System.Numerics;
+using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
-using Vornak.Content;
 using Vornak.Frontend;
 using Vornak.Match;
 using Vornak.Persistence;
