@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
             // Escape is the game's own key (pause, back), not a way to close the window.
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+            X11Errors.Install(static () => Platform.Store.Flush());
             if (!MouseButtonHook.Install())
             {
                 Log.Info("Mouse clicks shorter than a frame will be missed: the window library's button handler was not found.");
@@ -121,7 +122,7 @@ public sealed class DesktopHost : IDisposable
                 _pacer.Wait(Platform.TargetFrameRate);
             }
 
-            if (last || RL.WindowShouldClose() || _host.QuitRequested)
+            if (last || RL.WindowShouldClose() || _host.QuitRequested || X11Errors.WindowLost)
             {
                 return;
             }
@@ -140,7 +141,11 @@ public sealed class DesktopHost : IDisposable
         _host.Audio = SilentAudio.Instance;
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
-        WindowPlacement.Save(_placementFile);
+        if (!X11Errors.WindowLost)
+        {
+            WindowPlacement.Save(_placementFile);
+        }
+
         RL.CloseWindow();
     }
 

@@ -36,10 +36,11 @@ public sealed class GameProcess : IDisposable
     /// off unless <paramref name="ads"/> is set, so they never cover another test's screenshot.
     /// <paramref name="prepare"/>, when given, then gets the data folder to put odd things in it. With
     /// <paramref name="killAfter"/> a run still going by then is killed outright, as a crash or power cut would stop it.
+    /// <paramref name="meanwhile"/>, when given, runs once the game has started, with its data folder, and must return in bounded time.
     /// </summary>
     public GameRun Run(
         IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null, string? settings = null, bool ads = false,
-        Action<string>? prepare = null, TimeSpan? killAfter = null)
+        Action<string>? prepare = null, TimeSpan? killAfter = null, Action<string>? meanwhile = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(90);
         Assert.True(File.Exists(Executable), $"The game was not built beside the tests: {Executable} is missing.");
@@ -93,6 +94,7 @@ public sealed class GameProcess : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        meanwhile?.Invoke(data);
         if (killAfter is { } kill && !process.WaitForExit(kill))
         {
             process.Kill(entireProcessTree: true);
