@@ -36,6 +36,13 @@ public sealed class BoosterButton : Button
         }
     }
 
+    /// <summary>Shows or hides the booster's name and count, as when a message stands over the locked boosters; the picture stays.</summary>
+    public void ShowTexts(bool shown)
+    {
+        GameObject.GetComponent<TextLabel>()?.Visible = shown;
+        CountText?.Visible = shown;
+    }
+
     /// <summary>Reads the owned count again; the button takes taps only while there is one to spend.</summary>
     public void UpdateCount()
     {

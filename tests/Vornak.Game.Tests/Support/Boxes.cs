@@ -27,6 +27,9 @@ internal static class Boxes
         return World(label.Transform, new Vector2(x, 0f), size);
     }
 
+    /// <summary>What a unit shape (a plate's quad, a picture's disc: one unit across) takes through its object's frame.</summary>
+    public static Rect OfUnit(Transform t) => World(t, Vector2.Zero, Vector2.One);
+
     /// <summary>What the camera shows on a screen of this size.</summary>
     public static Rect View(Camera camera, Vector2 screen)
     {
