@@ -12,14 +12,12 @@ public sealed class LayoutTests
 {
     public LayoutTests() => FreshGame.Start();
 
-    public static TheoryData<int, int> Screens => new() { { 1280, 720 }, { 1024, 768 }, { 1680, 720 } };
-
     /// <summary>
     /// On every panel no two buttons overlap, each stands inside the view (but the tiles of a strip, which
     /// scrolls), and each width-limited text (the logo, say) stands inside the view and off every button but its own.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Screens))]
+    [MemberData(nameof(Boxes.Screens), MemberType = typeof(Boxes))]
     public void EveryPanelKeepsItsControlsApartAndInView(int width, int height)
     {
         var screen = new Vector2(width, height);
@@ -38,7 +36,7 @@ public sealed class LayoutTests
             var buttons = Drawn<Button>(run, panel.Transform).Where(b => b.Area is not null).ToList();
             var labels = Drawn<TextLabel>(run, panel.Transform).Where(l => l.MaxWidth > 0f && l.Text.Length > 0).ToList();
             var name = panel.GetType().Name;
-            foreach (var b in buttons.Where(b => !strips.Any(s => s.Strip is { } strip && Under(b.Transform, strip))))
+            foreach (var b in buttons.Where(b => !strips.Any(s => s.Strip is { } strip && Boxes.Under(b.Transform, strip))))
             {
                 Check(problems, Boxes.Inside(Boxes.Of(b), view), $"{name}: {b.GameObject.Name} {Boxes.Show(Boxes.Of(b))} reaches out of the view {Boxes.Show(view)}");
             }
@@ -55,7 +53,7 @@ public sealed class LayoutTests
             {
                 var box = Boxes.Of(label);
                 Check(problems, Boxes.Inside(box, view), $"{name}: \"{label.Text}\" {Boxes.Show(box)} reaches out of the view {Boxes.Show(view)}");
-                foreach (var b in buttons.Where(b => !Under(label.Transform, b.Transform)))
+                foreach (var b in buttons.Where(b => !Boxes.Under(label.Transform, b.Transform)))
                 {
                     Check(problems, !Boxes.Overlap(box, Boxes.Of(b)), $"{name}: \"{label.Text}\" {Boxes.Show(box)} lies over {b.GameObject.Name} {Boxes.Show(Boxes.Of(b))}");
                 }
@@ -70,7 +68,7 @@ public sealed class LayoutTests
     {
         var all = new List<T>();
         run.Scene.FindComponents(all);
-        return all.Where(c => c.IsRunning && (c is not Renderer r || r.IsDrawn) && Under(c.Transform, panel));
+        return all.Where(c => c.IsRunning && (c is not Renderer r || r.IsDrawn) && Boxes.Under(c.Transform, panel));
     }
 
     private static void Check(List<string> problems, bool holds, string problem)
@@ -79,18 +77,5 @@ public sealed class LayoutTests
         {
             problems.Add(problem);
         }
-    }
-
-    private static bool Under(Transform t, Transform root)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-        {
-            if (p == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -9,6 +9,9 @@ namespace Vornak.Game.Tests.Support;
 /// <summary>The world rectangles that controls take on screen, so a test can see that a layout keeps them apart and in view.</summary>
 internal static class Boxes
 {
+    /// <summary>The screen shapes players have, as window sizes: 16:9, 4:3 and 21:9.</summary>
+    public static TheoryData<int, int> Screens => new() { { 1280, 720 }, { 1024, 768 }, { 1680, 720 } };
+
     /// <summary>What a button takes: its touch area, where the world has it now.</summary>
     public static Rect Of(Button button) => World(button.Transform, button.Area!.Center, button.Area.Size);
 
@@ -42,6 +45,20 @@ internal static class Boxes
 
     public static bool Inside(Rect inner, Rect outer) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+
+    /// <summary>Whether <paramref name="t"/> is <paramref name="root"/> or stands anywhere below it.</summary>
+    public static bool Under(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public static string Show(Rect r) => FormattableString.Invariant($"({r.X:0.##}, {r.Y:0.##})–({r.X + r.Width:0.##}, {r.Y + r.Height:0.##})");
 
