@@ -12,21 +12,18 @@ internal static unsafe class MouseButtonHook
     private const int PRESS = 1;
 
     private static delegate* unmanaged<nint, int, int, int, void> _raylib;
+    private static nint[]? _found;
     private static int _presses;
     private static int _releases;
 
-    /// <summary>Whether the counts are kept: false where the library's GLFW cannot be found.</summary>
-    public static bool IsInstalled { get; private set; }
-
-    /// <summary>Puts the counter in front of Raylib's mouse button handler of the current window. Call once the window is open.</summary>
+    /// <summary>
+    /// Puts the counter in front of Raylib's mouse button handler of the window just opened (each window has
+    /// its own); false where the library's GLFW cannot be found. Call once the window is open.
+    /// </summary>
     public static bool Install()
     {
-        if (IsInstalled)
-        {
-            return true;
-        }
-
-        var found = NativeSymbols.FindInRaylib("glfwSetMouseButtonCallback", "glfwGetCurrentContext");
+        // Finding the functions reads the library's file: once a process is enough.
+        var found = _found ??= NativeSymbols.FindInRaylib("glfwSetMouseButtonCallback", "glfwGetCurrentContext");
         if (found[0] == 0 || found[1] == 0)
         {
             return false;
@@ -38,9 +35,18 @@ internal static unsafe class MouseButtonHook
             return false;
         }
 
-        var setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, nint>)found[0];
-        _raylib = (delegate* unmanaged<nint, int, int, int, void>)setCallback(window, &OnButton);
-        IsInstalled = true;
+        delegate* unmanaged<nint, int, int, int, void> counter = &OnButton;
+        var setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found[0];
+        var previous = setCallback(window, counter);
+
+        // Put in front of itself, the counter would call itself for ever.
+        if ((nint)previous != (nint)counter)
+        {
+            _raylib = previous;
+        }
+
+        _presses = 0;
+        _releases = 0;
         return true;
     }
 

@@ -19,7 +19,7 @@ internal static unsafe class X11Errors
     /// <summary>The window is gone: the frame loop stops as if it had been closed.</summary>
     public static bool WindowLost { get; private set; }
 
-    /// <summary>Installs the handlers; <paramref name="connectionLost"/> runs just before the process exits when the connection breaks.</summary>
+    /// <summary>Installs the handlers for the window just opened; <paramref name="connectionLost"/> runs just before the process exits when the connection breaks.</summary>
     public static void Install(Action connectionLost)
     {
         if (!OperatingSystem.IsLinux())
@@ -28,6 +28,7 @@ internal static unsafe class X11Errors
         }
 
         _connectionLost = connectionLost;
+        WindowLost = false;
         try
         {
             XSetErrorHandler(&OnError);
