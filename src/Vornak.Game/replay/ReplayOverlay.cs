@@ -186,7 +186,7 @@ public sealed class ReplayOverlay : Component
     // A button's text keeps inside its plate in every language.
     private static void FitLabel(Button button, Vector2 size) => button.GameObject.GetComponent<TextLabel>()!.MaxWidth = size.X - 0.8f;
 
-    /// <summary>Places the frame's pieces at the edges of the screen as it is now, and the side controls with them.</summary>
+    /// <summary>Places the frame's pieces at the edges of the screen as it is now, and the rows' controls along them.</summary>
     private void LayOut()
     {
         var size = Scene.Input.ScreenSize;
