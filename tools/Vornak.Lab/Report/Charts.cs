@@ -77,9 +77,9 @@ public sealed class Charts
 
         plot.Axes.Bottom.SetTicks(Enumerable.Range(0, k).Select(i => (double)i).ToArray(), m.Names.ToArray());
         plot.Axes.Left.SetTicks(Enumerable.Range(0, k).Select(i => (double)(k - 1 - i)).ToArray(), m.Names.ToArray());
-        plot.Axes.Bottom.TickLabelStyle.Rotation = -35;
-        plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;
-        plot.Axes.Bottom.MinimumSize = 90;
+        Slanted(plot, 90);
+        plot.Axes.Bottom.MajorTickStyle.Length = 0;
+        plot.Axes.Left.MajorTickStyle.Length = 0;
         plot.Axes.Margins(0, 0);
         return Save(plot, file, WIDTH, HEIGHT + 100);
     }
@@ -117,7 +117,7 @@ public sealed class Charts
         plotted.LegendText = "side 1's share (bar: 95% interval)";
         plot.Add.HorizontalLine(0.5, 2, _colors[3], LinePattern.Dashed).LegendText = "even: 50%";
         Ticks(plot, rows.Select(r => $"{r.Label}\n({r.Side1.Won + r.Side1.Lost} won)").ToArray());
-        plot.Axes.SetLimitsY(0, 1);
+        Shares(plot, 0, 1);
         return Save(plot, file);
     }
 
@@ -129,7 +129,7 @@ public sealed class Charts
         Bars(plot, shown.Select(r => (double)r.SameResult / r.Setups).ToArray(), 0, 2, _colors[1], "every seed gave the same result");
         Bars(plot, shown.Select(r => (double)r.SameState / r.Setups).ToArray(), 1, 2, _colors[3], "every seed ended in the same state");
         Ticks(plot, shown.Select(r => $"{r.Block}\n({r.Setups})").ToArray(), 2);
-        plot.Axes.SetLimitsY(0, 1);
+        Shares(plot, 0, 1);
         return Save(plot, file);
     }
 
@@ -140,7 +140,7 @@ public sealed class Charts
         Bars(plot, rows.Select(r => r.InHandShare).ToArray(), 0, 2, _colors[0], "share of the fight in a hand");
         Bars(plot, rows.Select(r => r.NeverLost.Value).ToArray(), 1, 2, _colors[2], "share never knocked out of the starting hand");
         Ticks(plot, rows.Select(r => r.Weapon).ToArray(), 2);
-        plot.Axes.SetLimitsY(0, 1);
+        Shares(plot, 0, 1);
         return Save(plot, file);
     }
 
@@ -151,7 +151,7 @@ public sealed class Charts
         var plot = NewPlot("What knocks weapons loose (weapon fights)", "weapon", "share of the times it left a hand");
         Stacked(plot, rows.Select(r => r.Losses.Select(n => (double)n).ToArray()).ToArray(), names);
         Ticks(plot, rows.Select(r => $"{r.Weapon}\n({r.Losses.Sum()})").ToArray());
-        return Save(plot, file);
+        return Save(plot, file, WIDTH + 200, HEIGHT, legendBeside: true);
     }
 
     /// <summary>How the fights of each part and each arena ended, as shares.</summary>
@@ -161,10 +161,8 @@ public sealed class Charts
         var rows = blocks.Select(b => (b.Block, b.Endings)).Concat(arenas.Select(a => (a.Arena, a.Endings))).ToList();
         Stacked(plot, rows.Select(r => r.Endings.Select(n => (double)n).ToArray()).ToArray(), names.Select(n => "by " + n).ToArray());
         Ticks(plot, rows.Select(r => r.Item1).ToArray());
-        plot.Axes.Bottom.TickLabelStyle.Rotation = -40;
-        plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;
-        plot.Axes.Bottom.MinimumSize = 110;
-        return Save(plot, file, WIDTH + 300, HEIGHT);
+        Slanted(plot, 120);
+        return Save(plot, file, WIDTH + 500, HEIGHT, legendBeside: true);
     }
 
     /// <summary>A heatmap of the computer player's win rate on every level: a row per campaign, a column per level.</summary>
@@ -209,7 +207,7 @@ public sealed class Charts
         upgraded.MarkerSize = 10;
         upgraded.LinePattern = LinePattern.Dashed;
         plot.Axes.Bottom.SetTicks(xs, xs.Select(x => x.ToString(CultureInfo.InvariantCulture)).ToArray());
-        plot.Axes.SetLimitsY(-0.05, 1.05);
+        Shares(plot, -0.05, 1.05);
         return Save(plot, file);
     }
 
@@ -221,9 +219,12 @@ public sealed class Charts
         map.ManualRange = new ScottPlot.Range(0, 1);
         map.NaNCellColor = Colors.LightGray;
         var bar = plot.Add.ColorBar(map);
-        bar.Label = label;
-        bar.LabelStyle.FontName = FONT;
-        bar.LabelStyle.FontSize = 16;
+        bar.Axis.Label.Text = label;
+        bar.Axis.Label.FontName = FONT;
+        bar.Axis.Label.FontSize = 16;
+        bar.Axis.TickLabelStyle.FontSize = 14;
+        double[] ticks = [0, 0.25, 0.5, 0.75, 1];
+        bar.Axis.SetTicks(ticks, ticks.Select(MarkdownTable.Percent).ToArray());
     }
 
     private static double Zero(double v) => double.IsNaN(v) ? 0 : v;
@@ -275,8 +276,23 @@ public sealed class Charts
             plot.Add.Bars(bars).LegendText = parts[p];
         }
 
-        plot.Axes.SetLimitsY(0, 1.35);
-        plot.Legend.Orientation = Orientation.Horizontal;
+        Shares(plot, 0, 1);
+    }
+
+    /// <summary>A left axis of shares from <paramref name="low"/> to <paramref name="high"/>, marked in percent.</summary>
+    private static void Shares(Plot plot, double low, double high)
+    {
+        plot.Axes.SetLimitsY(low, high);
+        var ticks = Enumerable.Range(0, 11).Select(i => i / 10.0).ToArray();
+        plot.Axes.Left.SetTicks(ticks, ticks.Select(MarkdownTable.Percent).ToArray());
+    }
+
+    /// <summary>Bottom names slanted to fit many long ones, hanging from their marks.</summary>
+    private static void Slanted(Plot plot, float room)
+    {
+        plot.Axes.Bottom.TickLabelStyle.Rotation = -35;
+        plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.UpperRight;
+        plot.Axes.Bottom.MinimumSize = room;
     }
 
     /// <summary>Names under groups of <paramref name="slots"/> bars.</summary>
@@ -288,9 +304,17 @@ public sealed class Charts
         plot.HideGrid();
     }
 
-    private string Save(Plot plot, string file, int width = WIDTH, int height = HEIGHT)
+    private string Save(Plot plot, string file, int width = WIDTH, int height = HEIGHT, bool legendBeside = false)
     {
-        plot.ShowLegend();
+        if (legendBeside)
+        {
+            plot.ShowLegend(Edge.Right);
+        }
+        else
+        {
+            plot.ShowLegend();
+        }
+
         plot.SavePng(Path.Combine(_folder, file), width, height);
         return file;
     }
