@@ -118,7 +118,7 @@ public sealed class SmallLabTests : IClassFixture<SmallLabTests.Played>
         var options = new LabOptions { Fights = 6, Seed = 9, LevelSeeds = 0 };
         string Report(int workers)
         {
-            var played = Lab.Prepare(options, new GameFights()).Play(new FightPool(workers, Lab.FIGHT_TIMEOUT), new GameFights());
+            var played = BalanceLab.Prepare(options, new GameFights()).Play(new FightPool(workers, BalanceLab.FIGHT_TIMEOUT), new GameFights());
             var folder = Directory.CreateTempSubdirectory("vornak-lab-seed").FullName;
             try
             {
@@ -141,8 +141,8 @@ public sealed class SmallLabTests : IClassFixture<SmallLabTests.Played>
         public Played()
         {
             Options = new LabOptions { Fights = 24, Seed = 5, LevelSeeds = 1, Campaigns = [0], RpgLevels = 2, Workers = Math.Clamp(Environment.ProcessorCount, 2, 8) };
-            var lab = Lab.Prepare(Options, new GameFights());
-            var played = lab.Play(new FightPool(Options.Workers, Lab.FIGHT_TIMEOUT), new GameFights());
+            var lab = BalanceLab.Prepare(Options, new GameFights());
+            var played = lab.Play(new FightPool(Options.Workers, BalanceLab.FIGHT_TIMEOUT), new GameFights());
             Specs = lab.Fights;
             Fights = lab.Fights.Zip(played.Outcomes).ToList();
             Folder = Directory.CreateTempSubdirectory("vornak-lab").FullName;

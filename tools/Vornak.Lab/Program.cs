@@ -18,10 +18,10 @@ try
     }
 
     var runner = new GameFights();
-    var lab = Lab.Prepare(options, runner);
+    var lab = BalanceLab.Prepare(options, runner);
     var progress = new ProgressBar(lab.Fights.Count, Console.Error, !Console.IsErrorRedirected);
     Console.Error.WriteLine($"Playing {lab.Fights.Count} fights ({options.Fights} versus) with seed {options.Seed} on {(options.Workers == 0 ? "this process" : $"{options.Workers} workers")}");
-    var played = lab.Play(new FightPool(options.Workers, Lab.FIGHT_TIMEOUT), runner, progress.Report);
+    var played = lab.Play(new FightPool(options.Workers, BalanceLab.FIGHT_TIMEOUT), runner, progress.Report);
     var seconds = progress.Elapsed.TotalSeconds;
     var report = played.Write(output);
     Console.Error.WriteLine(FormattableString.Invariant(

@@ -16,7 +16,7 @@ public static class ReportWriter
 
     private static readonly string[] _endingNames = ["a blow", "a weapon", "the arena", "a fall out of the arena", "time"];
 
-    public static string Write(string folder, Lab lab, LabTables t)
+    public static string Write(string folder, BalanceLab lab, LabTables t)
     {
         try
         {
@@ -42,7 +42,7 @@ public static class ReportWriter
         return path;
     }
 
-    private static void Introduction(StringBuilder md, Lab lab, LabTables t)
+    private static void Introduction(StringBuilder md, BalanceLab lab, LabTables t)
     {
         var o = lab.Options;
         md.AppendLine("# Vornak balance lab").AppendLine();

@@ -6,12 +6,12 @@ using Vornak.Lab.Runs;
 namespace Vornak.Lab;
 
 /// <summary>A lab ready to play: its options, what the game offers, and the fights planned from them.</summary>
-public sealed class Lab
+public sealed class BalanceLab
 {
     /// <summary>The longest one fight may take a worker, far more than the slowest level needs.</summary>
     public static readonly TimeSpan FIGHT_TIMEOUT = TimeSpan.FromMinutes(5);
 
-    private Lab(LabOptions options, Catalogue catalogue)
+    private BalanceLab(LabOptions options, Catalogue catalogue)
     {
         Options = options;
         Catalogue = catalogue;
@@ -24,7 +24,7 @@ public sealed class Lab
 
     public IReadOnlyList<FightSpec> Fights { get; }
 
-    public static Lab Prepare(LabOptions options, IFightRunner runner) => new(options, runner.Catalogue());
+    public static BalanceLab Prepare(LabOptions options, IFightRunner runner) => new(options, runner.Catalogue());
 
     /// <summary>Plays every planned fight; <paramref name="progress"/> hears how many are done.</summary>
     public PlayedLab Play(FightPool pool, IFightRunner runner, Action<int>? progress = null) =>
@@ -34,14 +34,14 @@ public sealed class Lab
 /// <summary>A lab whose fights are played: the fights with their outcomes, the tables made of them, the report.</summary>
 public sealed class PlayedLab
 {
-    internal PlayedLab(Lab lab, IReadOnlyList<FightOutcome> outcomes)
+    internal PlayedLab(BalanceLab lab, IReadOnlyList<FightOutcome> outcomes)
     {
         Lab = lab;
         Outcomes = outcomes;
         Tables = new LabTables(lab.Fights, outcomes, lab.Catalogue);
     }
 
-    public Lab Lab { get; }
+    public BalanceLab Lab { get; }
 
     /// <summary>One outcome per planned fight, in the plan's order.</summary>
     public IReadOnlyList<FightOutcome> Outcomes { get; }
