@@ -151,7 +151,7 @@ public sealed class Charts
         var plot = NewPlot("What knocks weapons loose (weapon fights)", "weapon", "share of the times it left a hand");
         Stacked(plot, rows.Select(r => r.Losses.Select(n => (double)n).ToArray()).ToArray(), names);
         Ticks(plot, rows.Select(r => $"{r.Weapon}\n({r.Losses.Sum()})").ToArray());
-        return Save(plot, file, WIDTH + 200, HEIGHT, legendBeside: true);
+        return Save(plot, file, WIDTH + 400, HEIGHT, legendBeside: true);
     }
 
     /// <summary>How the fights of each part and each arena ended, as shares.</summary>

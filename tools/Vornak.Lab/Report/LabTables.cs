@@ -45,7 +45,7 @@ public sealed record LevelRow(string Block, CampaignInfo Campaign, int Level, Ta
 public sealed record CampaignRow(string Block, CampaignInfo Campaign, int LevelsWon, Tally People);
 
 /// <summary>One RPG level for a fresh save and for the upgraded one.</summary>
-public sealed record RpgRow(int Level, Tally Fresh, Tally Upgraded, double FreshSeconds, double UpgradedSeconds, string UpgradedBuild);
+public sealed record RpgRow(int Level, Tally Fresh, Tally Upgraded, double FreshSeconds, double UpgradedSeconds, int[] Endings, string UpgradedBuild);
 
 /// <summary>Everything the report shows, counted from the fights the lab played.</summary>
 public sealed class LabTables
@@ -272,6 +272,7 @@ public sealed class LabTables
                 TallyOf(g.Where(f => f.Spec.Upgraded).Select(f => f.Outcome.Result)),
                 Median(g.Where(f => !f.Spec.Upgraded && f.Outcome.Result != FightResult.Open).Select(f => (double)f.Outcome.Seconds)),
                 Median(g.Where(f => f.Spec.Upgraded && f.Outcome.Result != FightResult.Open).Select(f => (double)f.Outcome.Seconds)),
+                EndingsOf(g),
                 g.Where(f => f.Spec.Upgraded).Select(f => f.Outcome.Build).FirstOrDefault() ?? ""))
             .ToList();
 }

@@ -15,6 +15,7 @@ public static class ReportWriter
     public const string FILE = "report.md";
 
     private static readonly string[] _endingNames = ["a blow", "a weapon", "the arena", "a fall out of the arena", "time"];
+    private static readonly string[] _endingWords = ["blow", "weapon", "arena", "fall", "time"];
 
     public static string Write(string folder, BalanceLab lab, LabTables t)
     {
@@ -200,14 +201,18 @@ public static class ReportWriter
         md.AppendLine($"![RPG win rate, fresh and upgraded]({charts.Rpg(t.Rpg, "rpg.png")})").AppendLine();
         md.AppendLine("A fresh save fights every level with the fighter a new run starts with. The upgraded save has, before each level, the experience a run starts with plus what every enemy of the levels before it is worth (as if each had been won), spent by a fixed rule: again and again the cheapest next step of an attribute below its ceiling, the shop's order breaking ties. No weapon is bought. Each seed is one run, whose waves are the same for both saves.").AppendLine();
         md.AppendLine("### RPG levels").AppendLine();
-        var table = new MarkdownTable("Level", "Fresh: fights", "Fresh: won", "Upgraded: fights", "Upgraded: won", "Fresh: median seconds", "Upgraded: median seconds", "Upgraded fighter (first run)");
+        var table = new MarkdownTable("Level", "Fresh: fights", "Fresh: won", "Upgraded: fights", "Upgraded: won", "Fresh: median seconds", "Upgraded: median seconds", "Ended by (both saves)", "Upgraded fighter (first run)");
         foreach (var r in t.Rpg)
         {
-            table.Row(r.Level + 1, r.Fresh.Fights, r.Fresh.Won, r.Upgraded.Fights, r.Upgraded.Won, r.FreshSeconds, r.UpgradedSeconds, r.UpgradedBuild);
+            table.Row(r.Level + 1, r.Fresh.Fights, r.Fresh.Won, r.Upgraded.Fights, r.Upgraded.Won, r.FreshSeconds, r.UpgradedSeconds, Counts(r.Endings), r.UpgradedBuild);
         }
 
         table.WriteTo(md);
     }
+
+    /// <summary>Endings that happened, with how often: "blow 4, arena 2".</summary>
+    private static string Counts(int[] endings) =>
+        string.Join(", ", endings.Select((n, i) => (n, i)).Where(e => e.n > 0).Select(e => Invariant($"{_endingWords[e.i]} {e.n}")));
 
     private static void RatingTable(StringBuilder md, string heading, string what, Matrix m)
     {
