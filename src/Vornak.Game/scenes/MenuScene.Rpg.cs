@@ -92,27 +92,25 @@ public static partial class MenuScene
         kit.Title(t, "UPGRADES");
         kit.Text(t, "ExpCaption", new Vector2(26f, 28f), MenuKit.SMALL_SIZE, key: "Experience");
         var menu = new RPGUpgradeMenu { ExpMesh = kit.Experience(t, new Vector2(23f, 24.5f)) };
-        // Start, ceiling and step of each attribute on its own scale: damage, hit points, movement levels,
-        // critical chance in percent, stun seconds; prices in experience, rising with each step bought.
-        (string Key, PlayerPrefInt Pref, int Start, int Max, int Step, int Cost, int CostStep)[] attributes =
+        (RpgAttribute Attribute, PlayerPrefInt Pref)[] attributes =
         [
-            ("Power", RPGSettings.Power, 10, 40, 2, 100, 50),
-            ("Health", RPGSettings.Health, 100, 300, 10, 100, 50),
-            ("Speed", RPGSettings.Speed, 1, 10, 1, 150, 75),
-            ("Critical", RPGSettings.Crit, 0, 50, 5, 150, 75),
-            ("Stunning", RPGSettings.Stunning, 0, 5, 1, 200, 100),
+            (RpgAttributes.Power, RPGSettings.Power),
+            (RpgAttributes.Health, RPGSettings.Health),
+            (RpgAttributes.Speed, RPGSettings.Speed),
+            (RpgAttributes.Critical, RPGSettings.Crit),
+            (RpgAttributes.Stunning, RPGSettings.Stunning),
         ];
         Button? first = null;
         for (var i = 0; i < attributes.Length; i++)
         {
-            var a = attributes[i];
+            var (a, pref) = attributes[i];
             var field = Upgrade(kit, t, a.Key, new Vector2(0f, 15f - i * 8f));
             field.StartValue = a.Start;
             field.MaxValue = a.Max;
             field.ValueStep = a.Step;
             field.BaseCost = a.Cost;
             field.CostStep = a.CostStep;
-            menu.Sell(field, a.Pref);
+            menu.Sell(field, pref);
             first ??= field.BuyButton;
         }
 
