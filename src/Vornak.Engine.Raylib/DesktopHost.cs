@@ -107,7 +107,7 @@ public sealed class DesktopHost : IDisposable
             _memory.Tick();
 
             // The game may change its target frame rate at any time.
-            _pacer.Wait(Platform.TargetFrameRate);
+            _pacer.Wait(_host.Services.TargetFrameRate);
             if (last || RL.WindowShouldClose() || _host.QuitRequested)
             {
                 return;

@@ -24,7 +24,7 @@ public static class HeadlessRun
     /// <summary>How far past the interior a segment's origin may reach (a limb pressed into a wall).</summary>
     private const float WALL_GRACE = 2f;
 
-    public static int Run(SceneHost host, int? frames)
+    public static int Run(SceneHost host, GameScenes scenes, int? frames)
     {
         var limit = frames ?? MAX_FRAMES;
         var escaped = new HashSet<int>();
@@ -32,7 +32,7 @@ public static class HeadlessRun
         for (; frame < limit; frame++)
         {
             host.Frame(FRAME);
-            var game = GameScenes.CurrentGame;
+            var game = scenes.CurrentGame;
             if (game is not null)
             {
                 CountEscapes(game, escaped);
@@ -44,12 +44,12 @@ public static class HeadlessRun
             }
         }
 
-        var g = GameScenes.CurrentGame;
+        var g = scenes.CurrentGame;
         var scene = host.Current!;
         var hash = g is null ? 0UL : MatchStateHash.Of(g);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} hash={hash:x16} text=\"{Quoted(g?.Text?.Text)}\""));
+            $"result mode={scenes.Session.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} hash={hash:x16} text=\"{Quoted(g?.Text?.Text)}\""));
         return g?.IsOver == true ? 0 : NO_OUTCOME;
     }
 

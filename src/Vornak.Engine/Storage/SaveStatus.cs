@@ -5,21 +5,14 @@ namespace Vornak.Engine.Storage;
 /// that they refuse to make), so the game can tell the player once that progress is not being kept and why.
 /// Main thread.
 /// </summary>
-public static class SaveStatus
+public sealed class SaveStatus
 {
     /// <summary>Why saving failed, from the first failure of this run; null while every save went through.</summary>
-    public static string? Problem { get; private set; }
+    public string? Problem { get; private set; }
 
     /// <summary>Set once the player has been told about <see cref="Problem"/>, so the game says it once.</summary>
-    public static bool Told { get; set; }
+    public bool Told { get; set; }
 
     /// <summary>Records a failed save; only the first reason of a run is kept.</summary>
-    public static void Report(string reason) => Problem ??= reason;
-
-    /// <summary>Forgets the run's problem (tests, between cases).</summary>
-    public static void Reset()
-    {
-        Problem = null;
-        Told = false;
-    }
+    public void Report(string reason) => Problem ??= reason;
 }

@@ -130,8 +130,8 @@ public sealed class PropertyField : Component
             // A single-value range has no ratio: it shows the low colour.
             var t = high > low ? Math.Clamp((v - low) / (float)(high - low), 0f, 1f) : 0f;
             ValueText.Color = Color.Lerp(MinColor, MaxColor, t);
-            ValueText.Text = IsOnOff ? Sl.GetValue(v != 0 ? "on" : "off")
-                : v >= 0 && v < ValueNames.Count ? Sl.GetValue(ValueNames[v])
+            ValueText.Text = IsOnOff ? this.Session().Sl.GetValue(v != 0 ? "on" : "off")
+                : v >= 0 && v < ValueNames.Count ? this.Session().Sl.GetValue(ValueNames[v])
                 : v.ToString(CultureInfo.InvariantCulture);
         }
 

@@ -39,7 +39,7 @@ public sealed class BoosterButton : Button
     /// <summary>Reads the owned count again; the button takes taps only while there is one to spend.</summary>
     public void UpdateCount()
     {
-        CountNew = PlayerSettings.GetBoosters(Type);
+        CountNew = this.Session().PlayerSettings.GetBoosters(Type);
         CountText?.Text = "x" + CountNew.ToString(CultureInfo.InvariantCulture);
         IsEnabled = CountNew > 0;
         IsShadowed = !IsEnabled;

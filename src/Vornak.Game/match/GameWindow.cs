@@ -4,6 +4,7 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Match;
@@ -67,8 +68,9 @@ public sealed class GameWindow : Component
         Subscribe(StrengthButton, BoosterOnClicked);
         Subscribe(KillButton, BoosterOnClicked);
         Subscribe(ContinueButton, _ => Hide());
-        Subscribe(RestartButton, _ => OnRestart());
-        Subscribe(MainMenuButton, _ => App.ReturnToLevelSelect = true);
+        // A campaign restart goes straight back into the fight, as the level window's own restart does.
+        RestartButton?.Request = new PlayRequest { IsRestart = game.GameType == GameType.Single };
+        MainMenuButton?.Request = new MenuRequest(MenuPanel.LevelSelect);
         Subscribe(TutorButton, _ => Tutor?.Show());
         game.Core.Events.Prepared += OnPrepared;
         Lock?.SetActive(false);
@@ -79,10 +81,10 @@ public sealed class GameWindow : Component
     {
         if (MainMenuButton is not null && _game is { } game)
         {
-            MainMenuButton.Text = Sl.GetValue(game.GameType == GameType.Single ? "TO LEVELS" : "MAIN MENU");
+            MainMenuButton.Text = this.Session().Sl.GetValue(game.GameType == GameType.Single ? "TO LEVELS" : "MAIN MENU");
 
             // With no menu scene to go to, leaving would go nowhere.
-            MainMenuButton.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
+            MainMenuButton.GameObject.SetActive(Scene.Host?.IsRegistered(SceneIndex.MENU) == true);
         }
 
         Panels.CenterRow(ROW_SPACING, RestartButton, TutorButton, MainMenuButton);
@@ -97,7 +99,7 @@ public sealed class GameWindow : Component
         }
 
         var reason = LockReason(game.GameType, game.IsCooperative, game.WasBooster);
-        SetLocked(reason is not null, reason is null ? "" : Sl.GetValue(reason));
+        SetLocked(reason is not null, reason is null ? "" : this.Session().Sl.GetValue(reason));
         Show();
     }
 
@@ -183,7 +185,7 @@ public sealed class GameWindow : Component
             // A match that writes nothing into the save (one the computer plays) spends nothing from it either.
             if (game.Setup.WritesProgress)
             {
-                PlayerSettings.AddBooster(booster.Type, -1);
+                this.Session().PlayerSettings.AddBooster(booster.Type, -1);
             }
 
             booster.UpdateCount();
@@ -196,15 +198,6 @@ public sealed class GameWindow : Component
         }
 
         Hide();
-    }
-
-    private void OnRestart()
-    {
-        // A restart goes straight back into the fight, as the level window's own restart does.
-        if (_game is { GameType: GameType.Single })
-        {
-            App.WasRestart = true;
-        }
     }
 
     private static void Subscribe(Button? button, Action<Button> handler)

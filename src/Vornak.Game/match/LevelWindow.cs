@@ -6,6 +6,7 @@ using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Frontend;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Match;
@@ -79,9 +80,10 @@ public sealed class LevelWindow : Component
         StartButton?.Clicked += _ =>
         {
             Close();
-            OstrelBridge.Instance.Banner.CheckBanner();
+            this.Session().OstrelBridge.Banner.CheckBanner();
         };
-        MainMenuButton?.Clicked += _ => App.ReturnToLevelSelect = true;
+        MainMenuButton?.Request = new MenuRequest(MenuPanel.LevelSelect);
+        RestartButton?.Request = new PlayRequest { IsRestart = true };
         RestartButton?.Clicked += _ => OnRestart();
         NextButton?.Clicked += _ => OnNext();
         ReplayButton?.Clicked += _ => game.Recorder.LoadReplay();
@@ -96,9 +98,9 @@ public sealed class LevelWindow : Component
     {
         _setup = setup;
         var level = setup.Level ?? new Level();
-        CampaignName?.Text = Sl.GetValue(setup.Campaign?.Name ?? "");
-        LevelName?.Text = Sl.GetValue("Level") + " " + Number(setup.LevelIndex + 1);
-        Star1Desc?.Desc = GoalText(level);
+        CampaignName?.Text = this.Session().Sl.GetValue(setup.Campaign?.Name ?? "");
+        LevelName?.Text = this.Session().Sl.GetValue("Level") + " " + Number(setup.LevelIndex + 1);
+        Star1Desc?.Desc = GoalText(this.Session().Sl, level);
         var random = setup.IsRandomCampaign;
         if (Star1Desc is not null)
         {
@@ -112,29 +114,29 @@ public sealed class LevelWindow : Component
         Medals[2]?.GameObject.SetActive(!random);
         if (!random)
         {
-            Star2Desc?.Desc = Sl.GetValue("No Boosters");
-            Star3Desc?.Desc = ThirdStarText(level);
+            Star2Desc?.Desc = this.Session().Sl.GetValue("No Boosters");
+            Star3Desc?.Desc = ThirdStarText(this.Session().Sl, level);
         }
     }
 
     /// <summary>The first condition: the level's goal.</summary>
-    public static string GoalText(Level level) => level.Type switch
+    public static string GoalText(Sl sl, Level level) => level.Type switch
     {
-        LevelType.SurviveTime => Sl.GetValue("Hold on") + " " + Number(level.TypeValue) + " " + Sl.GetValue("Seconds", level.TypeValue),
-        LevelType.KillCountOfEnemies => Sl.GetValue("Kill") + " " + Number(level.TypeValue) + " " + Sl.GetValue("Enemies", level.TypeValue),
-        _ => Sl.GetValue("Kill Them All"),
+        LevelType.SurviveTime => sl.GetValue("Hold on") + " " + Number(level.TypeValue) + " " + sl.GetValue("Seconds", level.TypeValue),
+        LevelType.KillCountOfEnemies => sl.GetValue("Kill") + " " + Number(level.TypeValue) + " " + sl.GetValue("Enemies", level.TypeValue),
+        _ => sl.GetValue("Kill Them All"),
     };
 
     /// <summary>The third condition, by the level's third-star rule.</summary>
-    public static string ThirdStarText(Level level)
+    public static string ThirdStarText(Sl sl, Level level)
     {
         var v = level.Star3Value;
         return level.Star3Type switch
         {
-            Star3Type.Health => "> " + Number(v) + Sl.GetValue("Health Left"),
-            Star3Type.MoreThanTime => Sl.GetValue("Hold on") + " " + Number(v) + " " + Sl.GetValue("Seconds", v),
-            Star3Type.LessThanTime => Sl.GetValue("Complete in") + " " + Number(v) + " " + Sl.GetValue("Seconds", v),
-            _ => Sl.GetValue("Kill") + " " + Number(v) + " " + Sl.GetValue("Enemies", v),
+            Star3Type.Health => "> " + Number(v) + sl.GetValue("Health Left"),
+            Star3Type.MoreThanTime => sl.GetValue("Hold on") + " " + Number(v) + " " + sl.GetValue("Seconds", v),
+            Star3Type.LessThanTime => sl.GetValue("Complete in") + " " + Number(v) + " " + sl.GetValue("Seconds", v),
+            _ => sl.GetValue("Kill") + " " + Number(v) + " " + sl.GetValue("Enemies", v),
         };
     }
 
@@ -143,7 +145,7 @@ public sealed class LevelWindow : Component
     /// opened; after the random campaign's levels only when won; otherwise when the next level is open,
     /// by this win or by earlier progress.
     /// </summary>
-    public static bool OffersNext(MatchSetup setup, bool won)
+    public static bool OffersNext(PlayerSettings progress, MatchSetup setup, bool won)
     {
         if (setup.LevelIndex >= setup.LevelCount - 1)
         {
@@ -155,8 +157,8 @@ public sealed class LevelWindow : Component
             return won;
         }
 
-        var campaign = setup.IsCooperative ? PlayerSettings.OpenedCoopCampaign.Value : PlayerSettings.OpenedCampaign.Value;
-        var level = setup.IsCooperative ? PlayerSettings.OpenedCoopLevel.Value : PlayerSettings.OpenedLevel.Value;
+        var campaign = setup.IsCooperative ? progress.OpenedCoopCampaign.Value : progress.OpenedCampaign.Value;
+        var level = setup.IsCooperative ? progress.OpenedCoopLevel.Value : progress.OpenedLevel.Value;
         return campaign > setup.CampaignKey || (campaign == setup.CampaignKey && level > setup.LevelIndex);
     }
 
@@ -171,11 +173,11 @@ public sealed class LevelWindow : Component
         StartButton?.GameObject.SetActive(!onEnd);
         RestartButton?.GameObject.SetActive(onEnd);
         ReplayButton?.GameObject.SetActive(onEnd);
-        MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
-        var next = onEnd && OffersNext(_setup, completed);
+        MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(SceneIndex.MENU) == true);
+        var next = onEnd && OffersNext(this.Session().PlayerSettings, _setup, completed);
         _nextGoesToCampaign = next && _setup.LevelIndex >= _setup.LevelCount - 1;
         NextButton?.GameObject.SetActive(next);
-        NextButton?.Text = _nextGoesToCampaign ? Sl.GetValue(_setup.NextCampaignName).Trim() : Sl.GetValue("NEXT");
+        NextButton?.Text = _nextGoesToCampaign ? this.Session().Sl.GetValue(_setup.NextCampaignName).Trim() : this.Session().Sl.GetValue("NEXT");
         if (onEnd)
         {
             // Four buttons sit closer than three, so the row stays inside the window.
@@ -190,15 +192,15 @@ public sealed class LevelWindow : Component
         Window.Open();
 
         // No banner over the level window, before or after the level.
-        OstrelBridge.Instance.Banner.OffBanner();
+        this.Session().OstrelBridge.Banner.OffBanner();
         if (!onEnd)
         {
-            CampaignName?.Text = Sl.GetValue(_setup.Campaign?.Name ?? "");
+            CampaignName?.Text = this.Session().Sl.GetValue(_setup.Campaign?.Name ?? "");
             Transform.LocalScale = _scale;
             return;
         }
 
-        CampaignName?.Text = Sl.GetValue(completed ? "Game Completed!" : "Game Not Completed!");
+        CampaignName?.Text = this.Session().Sl.GetValue(completed ? "Game Completed!" : "Game Not Completed!");
         Transform.LocalScale = _scale * 0.5f;
         Scene.Tweens.Scale(Transform, _scale, GROW_SECONDS).SetEase(Ease.OutBack).UseRealTime();
     }
@@ -251,8 +253,8 @@ public sealed class LevelWindow : Component
         }
 
         var stored = _setup.IsCooperative
-            ? PlayerSettings.GetCoopLevelStars(_setup.CampaignKey, _setup.LevelIndex)
-            : PlayerSettings.GetLevelStars(_setup.CampaignKey, _setup.LevelIndex);
+            ? this.Session().PlayerSettings.GetCoopLevelStars(_setup.CampaignKey, _setup.LevelIndex)
+            : this.Session().PlayerSettings.GetLevelStars(_setup.CampaignKey, _setup.LevelIndex);
         for (var i = 0; i < _stars.Length; i++)
         {
             Mark(i, stored[i] != 0 || (onEnd && result is { IsWin: true } && result.Stars[i]));
@@ -267,17 +269,16 @@ public sealed class LevelWindow : Component
 
     private void OnRestart()
     {
-        App.IsCooperative = _setup.IsCooperative;
-        App.CurrentCampaign = _setup.CampaignKey;
-        App.CurrentLevel = _setup.LevelIndex;
-        App.WasRestart = true;
+        this.Session().IsCooperative = _setup.IsCooperative;
+        this.Session().CurrentCampaign = _setup.CampaignKey;
+        this.Session().CurrentLevel = _setup.LevelIndex;
     }
 
     private void OnNext()
     {
-        App.IsCooperative = _setup.IsCooperative;
-        App.CurrentCampaign = _nextGoesToCampaign ? _setup.NextCampaignKey : _setup.CampaignKey;
-        App.CurrentLevel = _nextGoesToCampaign ? 0 : _setup.LevelIndex + 1;
+        this.Session().IsCooperative = _setup.IsCooperative;
+        this.Session().CurrentCampaign = _nextGoesToCampaign ? _setup.NextCampaignKey : _setup.CampaignKey;
+        this.Session().CurrentLevel = _nextGoesToCampaign ? 0 : _setup.LevelIndex + 1;
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
-using Vornak.Content;
 using Vornak.Frontend;
 using Vornak.Match;
 using Vornak.Replay;
@@ -18,14 +18,23 @@ namespace Vornak.Scenes;
 /// </summary>
 public static class BattleScene
 {
-    public const int INDEX = 1;
-
     /// <summary>Half the overlay's height in its own units; its width is 16 / 9 of that either side.</summary>
     public const float GUI_SIZE = 10f;
 
     internal const int OVERLAY_LAYER = 1;
 
-    /// <summary>Builds the scene and starts the match of <paramref name="setup"/>.</summary>
+    /// <summary>
+    /// The match a load of the battle scene plays: the setup its <see cref="PlayRequest"/> names, else the
+    /// one the session's play state makes now (a restart without the level-start window); a replay to
+    /// watch is built on the play state's setup as well.
+    /// </summary>
+    public static MatchSetup SetupFor(Scene scene, bool autoplay = false, bool? writesProgress = null)
+    {
+        var request = scene.Request as PlayRequest;
+        return request?.Setup ?? MatchSetup.FromPlayState(scene.Session(), autoplay, writesProgress: writesProgress, restart: request?.IsRestart == true);
+    }
+
+    /// <summary>Builds the scene and starts the match of <paramref name="setup"/>, or plays the replay the scene was loaded to watch.</summary>
     public static Game Build(Scene scene, MatchSetup setup)
     {
         var controller = scene.CreateObject("Game");
@@ -65,7 +74,7 @@ public static class BattleScene
         actions.Game = game;
         actions.Windows = BattleWindows.Build(scene, game, gui, OVERLAY_LAYER).Pause;
 
-        if (App.Replay is { } replay)
+        if (scene.Request is WatchRequest { Replay: var replay })
         {
             ReplayPlayer.Play(game, setup, replay, ReplayOverlay.Build(scene, overlay, gui));
         }
@@ -110,7 +119,7 @@ public static class BattleScene
 
         protected override void OnStart()
         {
-            _ads = AdsBridge.Instance?.AdsManager;
+            _ads = AdsBridge.Instance(Scene)?.AdsManager;
             if (_ads is not null)
             {
                 _ads.FullScreenChanged += OnCardShown;
@@ -157,7 +166,7 @@ public static class BattleScene
 
             if (Game is { IsOver: true } && (input.WasPressed(Key.Enter) || input.WasPressed(Key.R) || input.WasPadPressed(PadButtons.A)))
             {
-                Scene.Host?.Load(INDEX);
+                Scene.Host?.Load(Scene.Request as WatchRequest ?? (SceneRequest)new PlayRequest());
             }
         }
 

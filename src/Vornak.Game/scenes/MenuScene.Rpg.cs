@@ -95,11 +95,11 @@ public static partial class MenuScene
         // critical chance in percent, stun seconds; prices in experience, rising with each step bought.
         (string Key, PlayerPrefInt Pref, int Start, int Max, int Step, int Cost, int CostStep)[] attributes =
         [
-            ("Power", RPGSettings.Power, 10, 40, 2, 100, 50),
-            ("Health", RPGSettings.Health, 100, 300, 10, 100, 50),
-            ("Speed", RPGSettings.Speed, 1, 10, 1, 150, 75),
-            ("Critical", RPGSettings.Crit, 0, 50, 5, 150, 75),
-            ("Stunning", RPGSettings.Stunning, 0, 5, 1, 200, 100),
+            ("Power", kit.Scene.Session().RPGSettings.Power, 10, 40, 2, 100, 50),
+            ("Health", kit.Scene.Session().RPGSettings.Health, 100, 300, 10, 100, 50),
+            ("Speed", kit.Scene.Session().RPGSettings.Speed, 1, 10, 1, 150, 75),
+            ("Critical", kit.Scene.Session().RPGSettings.Crit, 0, 50, 5, 150, 75),
+            ("Stunning", kit.Scene.Session().RPGSettings.Stunning, 0, 5, 1, 200, 100),
         ];
         Button? first = null;
         for (var i = 0; i < attributes.Length; i++)

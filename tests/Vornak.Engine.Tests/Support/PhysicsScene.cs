@@ -11,7 +11,6 @@ internal sealed class PhysicsScene
 
     public PhysicsScene(float gravity = -25f)
     {
-        Platform.Reset();
         Scene.Time.BaseFixedStep = STEP;
         Scene.Physics.Gravity = new Vector2(0f, gravity);
     }

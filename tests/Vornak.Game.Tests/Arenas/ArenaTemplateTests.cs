@@ -5,7 +5,7 @@ using Vornak.Shared;
 
 namespace Vornak.Game.Tests.Arenas;
 
-public sealed class ArenaTemplateTests : IDisposable
+public sealed class ArenaTemplateTests : GameTest, IDisposable
 {
     private const string BROKEN = "ArenasNew/Broken";
 
@@ -20,7 +20,7 @@ public sealed class ArenaTemplateTests : IDisposable
     private readonly string _assets = ResourceStore.Root;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vornak-arenas-" + Guid.NewGuid().ToString("N"));
 
-    public ArenaTemplateTests() => ArenaStage.ResetGame();
+    public ArenaTemplateTests() => Start();
 
     public void Dispose()
     {

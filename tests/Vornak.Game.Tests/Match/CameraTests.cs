@@ -1,15 +1,15 @@
-using Vornak.Match;
 using System.Numerics;
 using Vornak.Engine.Graphics;
 using Vornak.Fighters;
 using Vornak.Game.Tests.Support;
+using Vornak.Match;
 
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The camera that frames every living fighter.</summary>
-public sealed class CameraTests
+public sealed class CameraTests : GameTest
 {
-    public CameraTests() => Battle.Reset();
+    public CameraTests() => Start();
 
     [Theory]
     [InlineData(-20f, 20f, 3f, 3f, 20f, 0f, 3f)]

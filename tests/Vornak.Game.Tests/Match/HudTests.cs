@@ -3,15 +3,15 @@ using Vornak.Content;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The HUD tells who is winning: health bars, the enemies still to beat, this run's kills.</summary>
-public sealed class HudTests
+public sealed class HudTests : GameTest
 {
-    public HudTests() => Battle.Reset();
+    public HudTests() => Start();
 
     [Fact]
     public void VersusShowsBothPlayersHealth()
     {
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
 
         game.Player2Stickman!.Hit(game.Player2Stickman.Health / 4, 0f);
@@ -28,8 +28,8 @@ public sealed class HudTests
         var level = Battle.Duel();
         level.Enemies.Add(Battle.Desc(30f, 3f));
         level.EmitEnemies.Add([Battle.Desc(0f, 20f)]);
-        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         Assert.Equal("Enemies left: 3/3", game.Hud!.Tally);
         Assert.Null(game.Hud.HealthShown(1));
@@ -43,8 +43,8 @@ public sealed class HudTests
     [Fact]
     public void EndlessShowsThisRunsKills()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         Assert.Equal("Kills: 0", battle.Game.Hud!.Tally);
 
         battle.Game.CompleteLevel();

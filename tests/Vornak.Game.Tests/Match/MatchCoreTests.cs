@@ -4,29 +4,30 @@ using Vornak.Engine.Storage;
 using Vornak.Match;
 using Vornak.Persistence;
 using Vornak.Rpg;
+using Vornak.Scenes;
 
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>A match is made of its setup alone: it keeps its state to itself and writes the save only as its setup says.</summary>
-public sealed class MatchCoreTests
+public sealed class MatchCoreTests : GameTest
 {
     private const int MAX_FRAMES = 60 * 90;
 
-    public MatchCoreTests() => Battle.Reset();
+    public MatchCoreTests() => Start();
 
     [Fact]
     public void TwoMatchesSteppedAlternatelyEndExactlyAsEachDoesAlone()
     {
         var campaign = CampaignSetup(seed: 3);
-        App.GameType = GameType.Versus;
-        Battle.ChooseVersus();
-        var versus = MatchSetup.FromPlayState(autoplay: true, seed: 4);
+        Session.GameType = GameType.Versus;
+        Battle.ChooseVersus(Session);
+        var versus = MatchSetup.FromPlayState(Session, autoplay: true, seed: 4);
 
-        var aloneA = Play(BattleRun.Load(campaign));
-        var aloneB = Play(BattleRun.Load(versus));
+        var aloneA = Play(BattleRun.Load(Session, campaign));
+        var aloneB = Play(BattleRun.Load(Session, versus));
 
-        var a = BattleRun.Load(campaign);
-        var b = BattleRun.Load(versus);
+        var a = BattleRun.Load(Session, campaign);
+        var b = BattleRun.Load(Session, versus);
         for (var i = 0; i < MAX_FRAMES && !(a.Game.IsOver && b.Game.IsOver); i++)
         {
             if (!a.Game.IsOver)
@@ -53,14 +54,14 @@ public sealed class MatchCoreTests
         {
             var file = Path.Combine(folder, "prefs.json");
             Platform.Store = new FileKeyValueStore(file);
-            FreshGame.ResetRegistries();
+            ResetRegistries();
             PlayerSettings.SaveAll();
             var before = File.ReadAllBytes(file);
 
             var level = Battle.Duel();
             level.Enemies.Add(Battle.Desc(30f, 3f));
-            Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-            var battle = Battle.Load(MatchSetup.FromPlayState(autoplay: true, seed: 5));
+            Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+            var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session, autoplay: true, seed: 5));
             Assert.False(battle.Game.Setup.WritesProgress);
             battle.RunUntil(() => battle.Game.IsReady, 20f);
             battle.Game.Stickmen.First(s => !s.IsPlayer).Hit(1000, 0f);
@@ -82,7 +83,7 @@ public sealed class MatchCoreTests
     {
         var guard = new StepGuardStore(Platform.Store);
         Platform.Store = guard;
-        var run = BattleRun.Load(CampaignSetup(seed: 9) with { WritesProgress = true });
+        var run = BattleRun.Load(Session, CampaignSetup(seed: 9) with { WritesProgress = true });
         guard.InStep = () => run.Scene.Time.InFixedStep;
 
         Assert.True(run.PlayToEnd(MAX_FRAMES), "the match did not end");
@@ -109,7 +110,7 @@ public sealed class MatchCoreTests
 
         Assert.True(game.Result!.IsWin);
         Assert.Equal(3, RPGSettings.RPGOpenedLevel.Value);
-        Assert.Equal(3, App.CurrentLevel);
+        Assert.Equal(3, Session.CurrentLevel);
         battle.RunFor(1f);
         Assert.Equal("Level 4", game.NextLevel!.Text);
     }
@@ -117,37 +118,37 @@ public sealed class MatchCoreTests
     [Fact]
     public void AfterTheLastRpgLevelPlayingOnPlaysItAgainInsteadOfFailing()
     {
-        var battle = RpgFight(App.RPGLevels.Count - 1);
+        var battle = RpgFight(Session.RPGLevels.Count - 1);
 
         battle.Game.CompleteLevel();
         battle.Frame();
         battle.RunFor(1f);
 
-        Assert.Equal(Vornak.Services.Sl.GetValue("RPGModeCompleted!"), battle.Game.Text!.Text);
+        Assert.Equal(Sl.GetValue("RPGModeCompleted!"), battle.Game.Text!.Text);
         Assert.Equal("RETRY", battle.Game.NextLevel!.Text);
-        battle.Host.Load(Scenes.BattleScene.INDEX);
+        battle.Host.Load(SceneIndex.BATTLE);
         battle.Frame();
-        Assert.Equal(App.RPGLevels.Count - 1, battle.Game.Setup.LevelIndex);
+        Assert.Equal(Session.RPGLevels.Count - 1, battle.Game.Setup.LevelIndex);
     }
 
     /// <summary>An RPG level of the given index, its waves replaced by one plain enemy, fought from the end of the countdown.</summary>
-    private static Battle RpgFight(int index)
+    private Battle RpgFight(int index)
     {
-        App.GameType = GameType.RPGMode;
-        App.CurrentLevel = index;
+        Session.GameType = GameType.RPGMode;
+        Session.CurrentLevel = index;
         var level = Battle.Duel();
-        level.ArenaType = App.RPGLevels[index].ArenaType;
-        var battle = Battle.Load(MatchSetup.FromPlayState() with { Level = level });
+        level.ArenaType = Session.RPGLevels[index].ArenaType;
+        var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session) with { Level = level });
         Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
         return battle;
     }
 
-    private static MatchSetup CampaignSetup(int seed)
+    private MatchSetup CampaignSetup(int seed)
     {
         var level = Battle.Duel();
         level.Enemies.Add(Battle.Desc(30f, 3f));
-        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-        return MatchSetup.FromPlayState(autoplay: true, seed: seed);
+        Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+        return MatchSetup.FromPlayState(Session, autoplay: true, seed: seed);
     }
 
     private static (bool Over, MatchOutcome? Outcome, string? Text, int Kills, ulong Hash) Play(BattleRun run)

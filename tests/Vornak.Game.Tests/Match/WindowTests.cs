@@ -6,9 +6,9 @@ using Vornak.Services;
 
 namespace Vornak.Game.Tests.Matches;
 
-public sealed class WindowTests
+public sealed class WindowTests : GameTest
 {
-    public WindowTests() => Battle.Reset();
+    public WindowTests() => Start();
 
     private static GameWindow PauseWindow(Battle battle) => battle.Scene.FindComponent<GameWindow>()!;
 
@@ -17,8 +17,8 @@ public sealed class WindowTests
     [Fact]
     public void PausingInSlowMotionGoesOnInSlowMotionAndTheReturnCarriesOn()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         game.SlowMo(false);
         battle.Frames(2);
@@ -40,8 +40,8 @@ public sealed class WindowTests
     [Fact]
     public void EscapeOpensThePauseWindowAndEscapeClosesItAgain()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
 
         Press(battle, Engine.Input.Key.Escape);
@@ -66,8 +66,8 @@ public sealed class WindowTests
     [Fact]
     public void CancellingTheQuitDialogFromThePauseWindowKeepsThePause()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
         window.PauseOnClicked();
 
@@ -85,8 +85,8 @@ public sealed class WindowTests
     [Fact]
     public void DontShowAgainClosesHowToPlayAndIsRemembered()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
         window.PauseOnClicked();
         window.TutorButton!.Press();
@@ -112,8 +112,8 @@ public sealed class WindowTests
     public void ABoosterIsSpentOnceLowersItsCountAndLocksTheRestOfTheLevel()
     {
         PlayerSettings.AddBooster(BoosterType.Health, 1);
-        Battle.ChooseCampaign(0, 0, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
 
         window.PauseOnClicked();
@@ -151,13 +151,13 @@ public sealed class WindowTests
     [InlineData(GameType.SingleEndless, "MAIN MENU")]
     public void TheLeaveButtonSaysWhereItGoes(GameType mode, string key)
     {
-        App.GameType = mode;
+        Session.GameType = mode;
         if (mode == GameType.Single)
         {
-            Battle.ChooseCampaign(0, 0, Battle.Duel());
+            Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
         }
 
-        var battle = Battle.Fight();
+        var battle = Battle.Fight(Session);
 
         Assert.Equal(Sl.GetValue(key), PauseWindow(battle).MainMenuButton!.Text);
     }
@@ -165,8 +165,8 @@ public sealed class WindowTests
     [Fact]
     public void HowToPlayAndTheLevelWindowHoldTheCountdownUntilThePlayerGoesOn()
     {
-        Battle.ChooseCampaign(0, 0, Battle.Duel());
-        var battle = Battle.LoadWithOpeningWindows();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
+        var battle = Battle.LoadWithOpeningWindows(Session);
         battle.Frames(240);
         var tutor = battle.Scene.FindComponent<TutorWindow>()!;
         var window = LevelWindowOf(battle);
@@ -189,9 +189,9 @@ public sealed class WindowTests
     public void OnceAskedNotToHowToPlayStaysAway()
     {
         PlayerSettings.DontShowTutorial.SetAndSave(true);
-        App.GameType = GameType.Versus;
-        Battle.ChooseVersus();
-        var battle = Battle.LoadWithOpeningWindows();
+        Session.GameType = GameType.Versus;
+        Battle.ChooseVersus(Session);
+        var battle = Battle.LoadWithOpeningWindows(Session);
 
         Assert.True(battle.RunUntil(() => battle.Game.IsReady, 20f), "the countdown was held");
         Assert.False(battle.Scene.FindComponent<TutorWindow>()!.IsShown);
@@ -202,8 +202,8 @@ public sealed class WindowTests
     [InlineData(false, null, 0)]
     public void AfterALevelTheWindowShowsTheStarsAndLeadsOn(bool win, string? next, int nextLevel)
     {
-        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         if (win)
         {
@@ -240,7 +240,7 @@ public sealed class WindowTests
         PlayerSettings.OpenedLevel.SetAndSave(openedLevel);
         var setup = new MatchSetup { Mode = GameType.Single, CampaignKey = 0, LevelIndex = level, LevelCount = count, NextCampaignKey = 1 };
 
-        Assert.Equal(offered, LevelWindow.OffersNext(setup, won));
+        Assert.Equal(offered, LevelWindow.OffersNext(PlayerSettings, setup, won));
     }
 
     [Theory]
@@ -250,15 +250,15 @@ public sealed class WindowTests
     {
         var setup = new MatchSetup { Mode = GameType.Single, CampaignKey = App.RANDOM_CAMPAIGN_KEY, LevelIndex = 0, LevelCount = 5, NextCampaignKey = -1 };
 
-        Assert.Equal(offered, LevelWindow.OffersNext(setup, won));
-        Assert.False(LevelWindow.OffersNext(setup with { LevelIndex = 4 }, won));
+        Assert.Equal(offered, LevelWindow.OffersNext(PlayerSettings, setup, won));
+        Assert.False(LevelWindow.OffersNext(PlayerSettings, setup with { LevelIndex = 4 }, won));
     }
 
     [Fact]
     public void TheRandomCampaignShowsOneStarLineInThePlaceOfTheSecond()
     {
-        Battle.ChooseCampaign(App.RANDOM_CAMPAIGN_KEY, 0, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, App.RANDOM_CAMPAIGN_KEY, 0, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var window = LevelWindowOf(battle);
         var second = window.Star2Desc!.Transform.LocalPosition;
 
@@ -277,7 +277,7 @@ public sealed class WindowTests
     [InlineData(Star3Type.EnemiesCount, 3, "Kill 3 ")]
     public void TheThirdStarLineSaysItsCondition(Star3Type type, int value, string start)
     {
-        var text = LevelWindow.ThirdStarText(new Level { Star3Type = type, Star3Value = value });
+        var text = LevelWindow.ThirdStarText(Sl, new Level { Star3Type = type, Star3Value = value });
 
         Assert.StartsWith(start, text);
         if (type == Star3Type.Health)

@@ -15,7 +15,6 @@ public sealed class NoticeBoardTests : NoticeFixture
 
     public NoticeBoardTests()
     {
-        NoticeBoard.Reset();
         Platform.Browser = _browser;
     }
 
@@ -146,7 +145,7 @@ public sealed class NoticeBoardTests : NoticeFixture
 
     private Menu Start()
     {
-        var scene = new Scene { PhysicsEnabled = false };
+        var scene = new Scene { Context = Session, PhysicsEnabled = false };
         var board = scene.CreateObject("NoticeBoard").AddComponent<NoticeBoard>();
         board.Dialog = _dialog;
         _menu = new Menu(scene, board);

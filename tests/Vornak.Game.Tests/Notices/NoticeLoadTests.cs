@@ -122,7 +122,7 @@ public sealed class NoticeLoadTests : NoticeFixture
     [Fact]
     public void A_load_before_init_warns_and_does_nothing()
     {
-        ZemraNotificate.Reset();
+        ResetRegistries();
 
         Assert.Null(Load());
 

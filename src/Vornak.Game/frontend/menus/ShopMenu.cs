@@ -34,7 +34,7 @@ public sealed class ShopMenu : BaseMenu
     /// </summary>
     public void UpdateShop()
     {
-        var money = PlayerSettings.Money.Value;
+        var money = this.Session().PlayerSettings.Money.Value;
         Money?.Text = money.ToString(CultureInfo.InvariantCulture);
         foreach (var (button, _) in Offers)
         {
@@ -76,9 +76,9 @@ public sealed class ShopMenu : BaseMenu
             return;
         }
 
-        PlayerSettings.Money.SetAndSave(PlayerSettings.Money.Value - App.BoosterCosts[booster.Type]);
-        PlayerSettings.AddBooster(booster.Type, 1);
-        Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
+        this.Session().PlayerSettings.Money.SetAndSave(this.Session().PlayerSettings.Money.Value - App.BoosterCosts[booster.Type]);
+        this.Session().PlayerSettings.AddBooster(booster.Type, 1);
+        Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
         UpdateShop();
     }
 }
