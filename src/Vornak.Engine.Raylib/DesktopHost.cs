@@ -72,8 +72,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Runs until the window is closed or the game quits. With <paramref name="frameLimit"/> it stops after
-    /// that many frames, and each frame advances exactly one target frame time, so a capture shows the same
-    /// moment on a fast or a slow machine; <paramref name="screenshotPath"/> then receives the last frame as a PNG.
+    /// that many frames, and each frame advances exactly one target frame time without waiting for the real
+    /// clock, so a capture shows the same moment on a fast or a slow machine and comes as fast as the machine
+    /// draws; <paramref name="screenshotPath"/> then receives the last frame as a PNG.
     /// Throws <see cref="IOException"/> when the screenshot cannot be written.
     /// </summary>
     public void Run(int? frameLimit = null, string? screenshotPath = null)
@@ -87,14 +88,15 @@ public sealed class DesktopHost : IDisposable
                 RL.ToggleBorderlessWindowed();
             }
 
-            _host.Frame(frameLimit is null ? _pacer.LastFrame : _host.TargetFrameTime);
+            var frameTime = frameLimit is null ? _pacer.LastFrame : _host.TargetFrameTime;
+            _host.Frame(frameTime);
             (_audio as RaylibAudio)?.Update();
 
             RL.BeginDrawing();
             var (width, height) = (RL.GetScreenWidth(), RL.GetScreenHeight());
             _renderer.Draw(_host.Current, width, height);
             _clip.Capture(width, height);
-            _shortcuts.AfterDraw(_host.Input, width, height);
+            _shortcuts.AfterDraw(_host.Input, width, height, frameTime);
             FrameCount++;
             var last = FrameCount >= frameLimit;
             if (last && screenshotPath is not null)
@@ -106,8 +108,13 @@ public sealed class DesktopHost : IDisposable
 
             _memory.Tick();
 
-            // The game may change its target frame rate at any time.
-            _pacer.Wait(_host.Services.TargetFrameRate);
+            // The game may change its target frame rate at any time. A counted run has its own clock
+            // (one target frame time a frame), so waiting for the real one would only slow it down.
+            if (frameLimit is null)
+            {
+                _pacer.Wait(_host.Services.TargetFrameRate);
+            }
+
             if (last || RL.WindowShouldClose() || _host.QuitRequested)
             {
                 return;

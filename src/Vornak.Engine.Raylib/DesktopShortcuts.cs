@@ -21,6 +21,10 @@ internal sealed class DesktopShortcuts
     private readonly string? _folder;
     private readonly FrameRecorder _clip;
     private string _toast = "";
+
+    // Seconds on the clock the frames advance, not the real one: a counted run that waits for no clock
+    // shows a message for as many frames as a played one does.
+    private double _now;
     private double _toastUntil;
     private Task? _saving;
 
@@ -34,9 +38,13 @@ internal sealed class DesktopShortcuts
     public static bool FullscreenAsked(InputState input) =>
         input.WasPressed(Key.F11) || (input.IsHeld(Key.Alt) && input.WasPressed(Key.Enter));
 
-    /// <summary>After the scene is drawn, before the frame is shown: takes what the keys ask and draws the last message.</summary>
-    public void AfterDraw(InputState input, int width, int height)
+    /// <summary>
+    /// After the scene is drawn, before the frame is shown: takes what the keys ask and draws the last
+    /// message. <paramref name="frameTime"/> is the frame's length in seconds, as the scene was given it.
+    /// </summary>
+    public void AfterDraw(InputState input, int width, int height, float frameTime)
     {
+        _now += frameTime;
         if (_folder is not null && input.WasPressed(Key.F12))
         {
             Shoot(width, height);
@@ -47,7 +55,7 @@ internal sealed class DesktopShortcuts
             SaveClip();
         }
 
-        if (RL.GetTime() < _toastUntil)
+        if (_now < _toastUntil)
         {
             var size = Math.Max(16, height / 40);
             var textWidth = RL.MeasureText(_toast, size);
@@ -143,6 +151,6 @@ internal sealed class DesktopShortcuts
     {
         Log.Info("Window: " + text);
         _toast = text;
-        _toastUntil = RL.GetTime() + TOAST_SECONDS;
+        _toastUntil = _now + TOAST_SECONDS;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vornak.Engine.Storage;
 using RL = Raylib_cs.Raylib;
 
 namespace Vornak.Engine.Raylib;
@@ -9,6 +10,9 @@ namespace Vornak.Engine.Raylib;
 /// </summary>
 internal static class WindowPlacement
 {
+    // Four numbers and a line end; anything longer is no file of ours.
+    private const int MAX_BYTES = 256;
+
     /// <summary>Moves and sizes the open window as the file says, if it says something sensible.</summary>
     public static void Restore(string? path, int minWidth, int minHeight)
     {
@@ -44,7 +48,7 @@ internal static class WindowPlacement
         var text = string.Create(CultureInfo.InvariantCulture, $"{(int)at.X} {(int)at.Y} {RL.GetScreenWidth()} {RL.GetScreenHeight()}\n");
         try
         {
-            File.WriteAllText(path, text);
+            SafeFile.WriteText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,12 +60,7 @@ internal static class WindowPlacement
     {
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).Length > 256)
-            {
-                return null;
-            }
-
-            var parts = File.ReadAllText(path).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var parts = SafeFile.ReadText(path, MAX_BYTES).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 4)
             {
                 return null;
@@ -78,8 +77,13 @@ internal static class WindowPlacement
 
             return (n[0], n[1], n[2], n[3]);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException)
         {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Diagnostics.Log.Warning($"The window's place in {path} cannot be read ({e.Message}); the window opens where it always does.");
             return null;
         }
     }

@@ -73,7 +73,7 @@ public static class CommandLine
         "Usage: vornak [options]\n" +
         "\n" +
         "Options:\n" +
-        "  --frames N         run N frames (each 1/60 s of game time), then exit\n" +
+        "  --frames N         run N frames (each 1/60 s of game time, not waiting for the clock), then exit\n" +
         "  --screenshot FILE  with --frames: save the last frame as a PNG file\n" +
         "  --verbose          copy the log to standard error\n" +
         "  --mode MODE        start a match: versus, endless, endless2, campaign, coop or rpg\n" +

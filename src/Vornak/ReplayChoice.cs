@@ -1,4 +1,5 @@
 using Vornak.Content;
+using Vornak.Engine.Storage;
 using Vornak.Replay;
 
 namespace Vornak.Desktop;
@@ -27,13 +28,7 @@ public static class ReplayChoice
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > ReplayFile.MAX_BYTES)
-            {
-                return $"The file \"{path}\" cannot be played: it is too large to be a replay ({info.Length} bytes).";
-            }
-
-            var read = ReplayFile.Read(File.ReadAllBytes(path));
+            var read = ReplayFile.Read(SafeFile.ReadBytes(path, ReplayFile.MAX_BYTES));
             read.Speed = options.ReplaySpeed ?? 1f;
             replay = read;
             return null;
@@ -41,6 +36,10 @@ public static class ReplayChoice
         catch (ReplayFileException e)
         {
             return $"The file \"{path}\" cannot be played: {e.Message}";
+        }
+        catch (InvalidDataException)
+        {
+            return $"The file \"{path}\" cannot be played: it is too large to be a replay.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -60,6 +60,26 @@ public sealed class LocalHttpServer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="frame"/> with the wall time since the last frame until <paramref name="done"/>
+    /// holds, so the game's real-time waits (a download's time-out) last what a player would wait however
+    /// busy the machine is; fails after <paramref name="seconds"/> of wall time.
+    /// </summary>
+    public static void PumpInWallTime(Func<bool> done, Action<float> frame, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        PumpUntil(
+            done,
+            () =>
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                frame((float)(now - last));
+                last = now;
+            },
+            seconds);
+    }
+
     private async Task AcceptAsync()
     {
         while (!_stop.IsCancellationRequested)

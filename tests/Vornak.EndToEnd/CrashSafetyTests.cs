@@ -7,8 +7,11 @@ namespace Vornak.EndToEnd;
 
 /// <summary>
 /// The game killed outright at moments spread over its start, where it saves the store: whatever the
-/// moment, the next start reads the old or the new file, never a torn one, and keeps nothing aside.
+/// moment, the next start reads the old or the new file, never a torn one, and keeps nothing aside. The
+/// stores are read under a log sink of this process, which other tests' lines would reach, so the class
+/// runs one at a time with the tests that log here.
 /// </summary>
+[Collection(WindowCollection.NAME)]
 public sealed class CrashSafetyTests
 {
     private const int KILLS = 24;
@@ -44,7 +47,7 @@ public sealed class CrashSafetyTests
 
         // Reading is what the next start does; it must find every value, old or new, and nothing to complain of.
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        Log.Capture(log);
         try
         {
             var store = new FileKeyValueStore(Path.Combine(folder, "prefs.json"), readOnlyBecause: "checked only");
@@ -55,7 +58,7 @@ public sealed class CrashSafetyTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            Log.EndCaptures();
         }
 
         return null;

@@ -4,8 +4,8 @@ using Vornak.EndToEnd.Support;
 namespace Vornak.EndToEnd;
 
 /// <summary>The real executable in a real window, checked through its screenshot.</summary>
-[Collection(WindowCollection.NAME)]
-public sealed class GameWindowTests : IDisposable
+// Only game processes: a display of its own, beside the other groups.
+public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int TOLERANCE = 10;
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Vornak.Content;
 using Vornak.Desktop;
+using Vornak.EndToEnd.Support;
 using Vornak.Match;
 
 namespace Vornak.EndToEnd;
@@ -8,8 +9,9 @@ namespace Vornak.EndToEnd;
 /// <summary>
 /// Every built-in campaign level, solo and cooperative, played headless by the computer on both sides:
 /// each must set up, end with an outcome within its frame budget, and keep every fighter inside the arena.
-/// The matches run in this process, one per core at a time, each in a scene of its own.
+/// The matches run in this process, one per core at a time, each in a scene and a session of its own.
 /// </summary>
+[Collection(WindowCollection.NAME)]
 public sealed class LevelSweepTests : GameTest
 {
     // Ten minutes of frames: far longer than any level lasts, short enough to catch one that never ends.
@@ -45,7 +47,7 @@ public sealed class LevelSweepTests : GameTest
             var name = $"{(setup.IsCooperative ? "coop" : "campaign")} {setup.CampaignKey}-{setup.LevelIndex + 1}";
             try
             {
-                var run = BattleRun.Load(Session, setup);
+                var run = BattleRun.Load(FreshGame.Session(seed: 7), setup);
                 var escaped = new HashSet<int>();
                 for (var frame = 0; frame < FRAME_BUDGET && !run.Game.IsOver; frame++)
                 {

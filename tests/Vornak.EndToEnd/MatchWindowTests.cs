@@ -3,8 +3,8 @@ using Vornak.EndToEnd.Support;
 namespace Vornak.EndToEnd;
 
 /// <summary>The in-match windows in a real window, driven by scripted keys and checked through screenshots and the save.</summary>
-[Collection(WindowCollection.NAME)]
-public sealed class MatchWindowTests : IDisposable
+// Only game processes: a display of its own, beside the other groups.
+public sealed class MatchWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int TOLERANCE = 12;
 

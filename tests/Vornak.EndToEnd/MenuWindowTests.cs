@@ -3,8 +3,8 @@ using Vornak.EndToEnd.Support;
 namespace Vornak.EndToEnd;
 
 /// <summary>The menu scene in a real window, driven by scripted keys as a person at the keyboard would, checked through screenshots and the save.</summary>
-[Collection(WindowCollection.NAME)]
-public sealed class MenuWindowTests : IDisposable
+// Only game processes: a display of its own, beside the other groups.
+public sealed class MenuWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int TOLERANCE = 12;
 
@@ -59,8 +59,8 @@ public sealed class MenuWindowTests : IDisposable
     public void AFighterBoughtAndSelectedInTheShopPlaysTheNextMatch()
     {
         // FIGHTERS is the sixth button; down the tiles to the last, right to the buy button: buy the shown
-        // kind (the first), select it, back to the main menu, ONE PLAYER, CONTINUE.
-        Screenshot($"--press {COLLECT},40:Down,41:Down,42:Down,43:Down,44:Down,50:Enter,100:Down,102:Down,104:Down,106:Down,110:Right,120:Enter,140:Enter,160:Escape,200:Enter,230:Enter --frames 330",
+        // kind (the first), select it, back to the main menu (on FIGHTERS again), up to ONE PLAYER, CONTINUE.
+        Screenshot($"--press {COLLECT},40:Down,41:Down,42:Down,43:Down,44:Down,50:Enter,100:Down,102:Down,104:Down,106:Down,110:Right,120:Enter,140:Enter,160:Escape,180:Up,182:Up,184:Up,186:Up,188:Up,200:Enter,230:Enter --frames 330",
             "{ \"Money\": { \"int\": 25000 }, " + SEEN_TUTORIAL + " }", out var run);
 
         var prefs = File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json"));

@@ -309,7 +309,7 @@ public sealed class RendererTests : GameTest, IDisposable
     [Fact]
     public void DrawingASceneAllocatesNothingOnceWarm()
     {
-        _display.Require();
+        _display.ShareWithThisProcess();
         var host = new SceneHost() { Context = Session };
         using var window = new DesktopHost(host, new WindowSettings { Width = RenderHarness.WIDTH, Height = RenderHarness.HEIGHT });
         host.Register(0, scene =>

@@ -80,6 +80,21 @@ public sealed partial class ReplayWindowTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void A_replay_saved_from_the_replay_screen_of_a_fought_match_plays_from_the_command_line()
+    {
+        // The computer fights it out with blows in the physics, its replay starts by itself, and S saves it,
+        // as a player does on the replay screen.
+        var saved = _game.Run((SHORT_MATCH + " --watch-replay --press 1300:S --frames 1330").Split(' '), _display.Require(), TimeSpan.FromSeconds(150));
+        Assert.True(saved.ExitCode == 0, saved.ToString());
+        var file = Assert.Single(Directory.GetFiles(saved.DataFolder, "*" + ReplayFile.EXTENSION));
+
+        var played = _game.Run(new[] { "--replay", file, "--frames", "120" }, _display.Require(), TimeSpan.FromSeconds(120));
+
+        Assert.True(played.ExitCode == 0, played.ToString());
+        Assert.Contains("Replay fighter Player1", played.LogText);
+    }
+
+    [Fact]
     public void A_damaged_or_missing_replay_file_is_refused_with_a_message_before_any_window_opens()
     {
         var folder = Directory.CreateTempSubdirectory("vornak-replay-").FullName;
@@ -108,7 +123,11 @@ public sealed partial class ReplayWindowTests : GameTest, IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>A versus of two plain fighters recorded here, headless: player 2 falls after a second.</summary>
+    /// <summary>
+    /// A versus of two plain fighters recorded here, headless: player 2 falls after a second, struck by no
+    /// blow, so the recording holds only periodic samples. Short, for the loop timings; a file saved from a
+    /// real fight is played by <see cref="A_replay_saved_from_the_replay_screen_of_a_fought_match_plays_from_the_command_line"/>.
+    /// </summary>
     private Vornak.Replay.Replay RecordShortVersus()
     {
         Start(3);

@@ -1,2 +1,3 @@
-// Static registries and the platform services are process-wide, so cases run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side, each building what it uses; those that use the process's shared state
+// run one at a time in ProcessStateCollection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -1,5 +1,4 @@
 using Vornak.Engine;
-using Vornak.Engine.Scenes;
 
 namespace Vornak.Testing;
 
@@ -15,7 +14,4 @@ public static class FreshGame
     /// </summary>
     public static Session Session(int seed = 7, DateTime? now = null) =>
         new(new PlatformServices(new FixedClock(now ?? START), seed));
-
-    /// <summary>An empty scene of <paramref name="session"/>, for building pieces of the game alone.</summary>
-    public static Scene Scene(Session session, int index = 0, string name = "Scene") => new(index, name) { Context = session };
 }

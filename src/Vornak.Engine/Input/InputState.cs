@@ -88,6 +88,7 @@ public sealed class InputState
     private readonly GamepadState[] _pads = new GamepadState[2];
     private readonly List<int> _claimed = new();
     private readonly List<int> _unclaiming = new();
+    private bool _consumed;
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -103,8 +104,8 @@ public sealed class InputState
     /// <summary>Down now, or pressed since the last frame (see <see cref="Press"/>).</summary>
     public bool IsHeld(Key key) => _held[(int)key] || _tapped[(int)key];
 
-    /// <summary>Went down since the last frame, even when it is up again already.</summary>
-    public bool WasPressed(Key key) => _pressed[(int)key];
+    /// <summary>Went down since the last frame, even when it is up again already, and no one above took it (see <see cref="Consume"/>).</summary>
+    public bool WasPressed(Key key) => _pressed[(int)key] && !_consumed;
 
     public GamepadState Gamepad(int index) => index >= 0 && index < _pads.Length ? _pads[index] : default;
 
@@ -113,7 +114,7 @@ public sealed class InputState
     {
         for (var i = 0; i < _pads.Length; i++)
         {
-            if (_pads[i].Connected && (_pads[i].Pressed & buttons) != 0)
+            if (!_consumed && _pads[i].Connected && (_pads[i].Pressed & buttons) != 0)
             {
                 return true;
             }
@@ -150,6 +151,15 @@ public sealed class InputState
 
     public bool IsClaimed(int fingerId) => _claimed.Contains(fingerId);
 
+    /// <summary>
+    /// The topmost window has used this frame's key and button presses: whatever reads them later in the
+    /// frame (the windows and panels beneath) sees none. Keys held stay held.
+    /// </summary>
+    public void Consume() => _consumed = true;
+
+    /// <summary>Whether this frame's presses were used up by <see cref="Consume"/>.</summary>
+    public bool IsConsumed => _consumed;
+
     /// <summary>Starts a new frame: presses and pointer edges of the last frame are forgotten.</summary>
     public void BeginFrame()
     {
@@ -159,6 +169,7 @@ public sealed class InputState
         }
 
         _unclaiming.Clear();
+        _consumed = false;
         Array.Clear(_pressed);
         Array.Clear(_tapped);
         PointerDown = false;

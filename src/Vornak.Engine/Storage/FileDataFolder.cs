@@ -1,4 +1,3 @@
-using System.Text;
 using Vornak.Engine.Diagnostics;
 
 namespace Vornak.Engine.Storage;
@@ -10,9 +9,6 @@ namespace Vornak.Engine.Storage;
 /// </summary>
 public sealed class FileDataFolder : IDataFolder
 {
-    // Strict, so a file of some other encoding fails to read instead of coming back silently mangled.
-    private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private readonly string? _readOnlyBecause;
 
     /// <summary>
@@ -64,24 +60,11 @@ public sealed class FileDataFolder : IDataFolder
     /// <summary>
     /// Any time: the whole text of the file, read as UTF-8 (a byte order mark is skipped). Throws
     /// <see cref="FileNotFoundException"/> when it is missing, <see cref="InvalidDataException"/> naming the
-    /// file when its bytes are not text of that encoding, <see cref="IOException"/> (also when it is not a regular file) or
-    /// <see cref="UnauthorizedAccessException"/> when it cannot be read.
+    /// file when its bytes are not text of that encoding or are more than <see cref="SafeFile.MAX_TEXT_BYTES"/>,
+    /// <see cref="IOException"/> (also when it is not a regular file) or <see cref="UnauthorizedAccessException"/> when it cannot be read.
     /// The file is left as it is; <see cref="KeepAside"/> moves it out of the way.
     /// </summary>
-    public string ReadText(string name)
-    {
-        var path = PathOf(name);
-        try
-        {
-            using var stream = RegularFile.OpenRead(path);
-            using var reader = new StreamReader(stream, _strictUtf8, detectEncodingFromByteOrderMarks: true);
-            return reader.ReadToEnd();
-        }
-        catch (DecoderFallbackException e)
-        {
-            throw new InvalidDataException($"The file \"{path}\" is not UTF-8 text.", e);
-        }
-    }
+    public string ReadText(string name) => SafeFile.ReadText(PathOf(name));
 
     /// <summary>
     /// Any time: replaces the file's text atomically, as UTF-8 without a byte order mark, creating the file when
@@ -95,7 +78,7 @@ public sealed class FileDataFolder : IDataFolder
         try
         {
             RefuseWhenReadOnly();
-            AtomicFile.WriteAllText(path, text);
+            SafeFile.WriteText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -113,7 +96,7 @@ public sealed class FileDataFolder : IDataFolder
     public string KeepAside(string name)
     {
         RefuseWhenReadOnly();
-        return Path.GetFileName(AtomicFile.KeepAside(PathOf(name)));
+        return Path.GetFileName(SafeFile.KeepAside(PathOf(name)));
     }
 
     private void RefuseWhenReadOnly()

@@ -193,7 +193,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         byte[] bytes;
         try
         {
-            bytes = ReadWhole();
+            bytes = SafeFile.ReadBytes(Path, MAX_FILE_BYTES);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -222,19 +222,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             TryKeepAside(e.Message);
         }
-    }
-
-    private byte[] ReadWhole()
-    {
-        using var stream = RegularFile.OpenRead(Path);
-        if (stream.Length > MAX_FILE_BYTES)
-        {
-            throw new InvalidDataException($"it is {stream.Length} bytes long, more than the {MAX_FILE_BYTES} a preference file may be");
-        }
-
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
     }
 
     private bool TryKeepAside(string reason)

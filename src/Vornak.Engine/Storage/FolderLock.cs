@@ -1,3 +1,5 @@
+using Vornak.Engine.Diagnostics;
+
 namespace Vornak.Engine.Storage;
 
 /// <summary>
@@ -19,25 +21,49 @@ public sealed class FolderLock : IDisposable
     public bool InUseElsewhere { get; }
 
     /// <summary>
-    /// Takes the lock file <paramref name="path"/>, creating it when missing. When it cannot be made at all
-    /// (a read-only folder) nobody else can hold it either, so the folder counts as free and the saves
-    /// report their own failures. Any time; never throws for the file system.
+    /// Takes the lock file <paramref name="path"/>, creating it when missing. Something else in its place (a
+    /// folder, a FIFO, a link out of the folder) is kept aside and a lock file made afresh, so the rule of one
+    /// writer holds. When no lock file can be made at all (a read-only folder) nobody else can hold it either,
+    /// so the folder counts as free and the saves report their own failures. Any time; never throws for the file system.
     /// </summary>
     public static FolderLock Take(string path)
     {
         try
         {
-            return new FolderLock(RegularFile.OpenExclusive(path), inUse: false);
+            return Held(path);
         }
         catch (FileInUseException)
         {
             return new FolderLock(null, inUse: true);
+        }
+        catch (Exception e) when (e is IOException and not FileNotFoundException and not DirectoryNotFoundException && InTheWay(path))
+        {
+            try
+            {
+                var aside = SafeFile.KeepAside(path);
+                Log.Warning($"\"{path}\" was no lock file ({e.Message}); it was kept as \"{aside}\" and a new lock file made.");
+                return Held(path);
+            }
+            catch (FileInUseException)
+            {
+                return new FolderLock(null, inUse: true);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"\"{path}\" is no lock file and cannot be replaced ({again.Message}); the data folder counts as free.");
+                return new FolderLock(null, inUse: false);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new FolderLock(null, inUse: false);
         }
     }
+
+    private static FolderLock Held(string path) => new(RegularFile.OpenExclusive(path), inUse: false);
+
+    // Something stands under the lock's name, as opposed to a folder that cannot hold a lock at all.
+    private static bool InTheWay(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     public void Dispose() => _file?.Dispose();
 }

@@ -54,7 +54,8 @@ internal static class RegularFile
 
     /// <summary>
     /// Opens the file for reading and writing, creating it when missing, and locks it for this process.
-    /// Throws <see cref="FileInUseException"/> when another process holds it, and as <see cref="OpenRead"/> otherwise.
+    /// Throws <see cref="FileInUseException"/> when another process holds it, <see cref="IOException"/> for a
+    /// symbolic link that leads out of the file's folder (what is written would land elsewhere), and as <see cref="OpenRead"/> otherwise.
     /// </summary>
     public static FileStream OpenExclusive(string path)
     {
@@ -62,6 +63,8 @@ internal static class RegularFile
         {
             throw new IOException($"\"{path}\" is a folder, not a file.");
         }
+
+        RefuseLinkOutOfFolder(path);
 
         if (!OperatingSystem.IsLinux())
         {
@@ -104,6 +107,23 @@ internal static class RegularFile
         {
             _ = fsync(fd);
             _ = close(fd);
+        }
+    }
+
+    private static void RefuseLinkOutOfFolder(string path)
+    {
+        var file = new FileInfo(path);
+        if (file.LinkTarget is null)
+        {
+            return;
+        }
+
+        var folder = Path.GetDirectoryName(file.FullName)!;
+        var target = file.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+        var relative = target is null ? null : Path.GetRelativePath(folder, target);
+        if (relative is null || relative == ".." || relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal) || Path.IsPathRooted(relative))
+        {
+            throw new IOException($"\"{path}\" is a link that leads out of its folder, to \"{target}\".");
         }
     }
 

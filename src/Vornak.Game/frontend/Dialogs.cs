@@ -67,7 +67,7 @@ public static class Dialogs
 
     /// <summary>Asks whether to quit the game.</summary>
     public static MessageBox Exit(Scene scene) =>
-        MessageBox.Show(scene, scene.Session().Sl.GetValue("Exit Game"), scene.Session().Sl.GetValue("ExitDesc"), () => scene.Host?.Quit(), null, cancelButton: true, OPEN_SECONDS);
+        MessageBox.Show(scene, scene.Session().Sl.GetValue("Exit Game"), scene.Session().Sl.GetValue("ExitDesc"), () => scene.Host?.Quit(), null, cancelButton: true, OPEN_SECONDS, cancelFirst: true);
 
     /// <summary>Asks before a new RPG run replaces the one under way.</summary>
     public static MessageBox NewRpgGame(Scene scene) =>

@@ -57,13 +57,20 @@ public sealed class MenuFocus : Component
     /// <summary>Whether a window of this scene is open.</summary>
     public static bool AnyOpen(Scene scene) => scene.FindComponent<MenuFocus>() is { Top: not null };
 
-    internal void Opened(ModalWindow window)
+    internal void Opened(ModalWindow window, Button? focus)
     {
+        var below = Top;
         _open.Remove(window);
         _open.Add(window);
         if (Top == window)
         {
-            _focused = window.DefaultButton;
+            // Closing the window gives the focus back to the control beneath that opened it.
+            if (below is not null && below != window)
+            {
+                window.ReturnFocus = _focused;
+            }
+
+            _focused = focus ?? window.DefaultButton;
         }
 
         // A mouse resting where the window opens does not take the focus; moving it does.
@@ -72,8 +79,15 @@ public sealed class MenuFocus : Component
 
     internal void Closed(ModalWindow window)
     {
+        var wasTop = Top == window;
         _open.Remove(window);
-        _focused = null;
+        if (wasTop)
+        {
+            // Checked against the new top window's buttons at the next update.
+            _focused = window.ReturnFocus;
+        }
+
+        window.ReturnFocus = null;
     }
 
     protected override void OnCreate()
@@ -137,12 +151,14 @@ public sealed class MenuFocus : Component
         if (input.WasPressed(Key.Escape) || input.WasPressed(Key.Backspace) || input.WasPadPressed(PadButtons.B))
         {
             top.GoBack();
+            input.Consume();
             return;
         }
 
         if (_focused is not null && (input.WasPressed(Key.Enter) || (input.WasPressed(Key.Space) && !top.LeavesSpace) || input.WasPadPressed(PadButtons.A)))
         {
             _focused.Press();
+            input.Consume();
             return;
         }
 

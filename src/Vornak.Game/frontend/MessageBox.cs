@@ -44,9 +44,10 @@ public sealed class MessageBox : Component
     /// <summary>
     /// Opens a new dialog in front of <paramref name="camera"/> (the scene's first camera when none). Either
     /// callback may be none. The dialog grows in over <paramref name="time"/> real seconds (0: at once).
-    /// Escape answers as cancel when the cancel button is shown; Enter presses the focused button (ok at first).
+    /// Escape answers as cancel when the cancel button is shown; Enter presses the focused button (ok at first,
+    /// or cancel when <paramref name="cancelFirst"/>: for questions whose yes cannot be undone).
     /// </summary>
-    public static MessageBox Show(Scene scene, string header, string message, Action? onOkClick, Action? onCancelClick, bool cancelButton, float time, Camera? camera = null)
+    public static MessageBox Show(Scene scene, string header, string message, Action? onOkClick, Action? onCancelClick, bool cancelButton, float time, Camera? camera = null, bool cancelFirst = false)
     {
         camera ??= MainCamera(scene) ?? throw new InvalidOperationException("A dialog needs a camera to open in front of.");
         var box = Build(scene, camera);
@@ -61,7 +62,7 @@ public sealed class MessageBox : Component
         box.OKButton.Transform.LocalPosition = new Vector3(cancelButton ? 2f : 0f, -1.35f, 0f);
         box._onOKButtonClick = onOkClick;
         box._onCancelButtonClick = onCancelClick;
-        box.Window.Open();
+        box.Window.Open(cancelButton && cancelFirst ? box.CancelButton : null);
         if (time > 0f)
         {
             box.Transform.LocalScale = scale * 0.5f;

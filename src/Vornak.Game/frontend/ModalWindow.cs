@@ -39,6 +39,9 @@ public sealed class ModalWindow : Component
     /// <summary>The window is open.</summary>
     public bool IsOpen { get; private set; }
 
+    /// <summary>The focused button of the window beneath when this one opened over it.</summary>
+    internal Button? ReturnFocus { get; set; }
+
     /// <summary>The frame the window last opened in; that frame's keys opened it and are not its own.</summary>
     internal int OpenedFrame { get; private set; } = -1;
 
@@ -56,13 +59,13 @@ public sealed class ModalWindow : Component
         return window;
     }
 
-    /// <summary>Shows the window on top of the others and puts the focus on its default button.</summary>
-    public void Open()
+    /// <summary>Shows the window on top of the others and puts the focus on <paramref name="focus"/>, or its default button when none.</summary>
+    public void Open(Button? focus = null)
     {
         GameObject.SetActive(true);
         IsOpen = true;
         OpenedFrame = Scene.Time.FrameCount;
-        MenuFocus.Of(Scene).Opened(this);
+        MenuFocus.Of(Scene).Opened(this, focus);
     }
 
     /// <summary>Takes the window out of the focus; it stops taking touches once hidden.</summary>

@@ -97,6 +97,8 @@ public sealed class PropertyField : Component
         {
             More.Clicked += OnMore;
         }
+
+        this.Session().Sl.LanguageChanged += OnLanguageChanged;
     }
 
     protected override void OnStart() => Value = DefaultValue;
@@ -112,7 +114,12 @@ public sealed class PropertyField : Component
         {
             More.Clicked -= OnMore;
         }
+
+        this.Session().Sl.LanguageChanged -= OnLanguageChanged;
     }
+
+    // Only the words change: the value and its listeners stay as they are.
+    private void OnLanguageChanged(SlLanguage _) => ShowValue();
 
     private void OnLess(Button _) => Value = _value - 1;
 
@@ -130,9 +137,7 @@ public sealed class PropertyField : Component
             // A single-value range has no ratio: it shows the low colour.
             var t = high > low ? Math.Clamp((v - low) / (float)(high - low), 0f, 1f) : 0f;
             ValueText.Color = Color.Lerp(MinColor, MaxColor, t);
-            ValueText.Text = IsOnOff ? this.Session().Sl.GetValue(v != 0 ? "on" : "off")
-                : v >= 0 && v < ValueNames.Count ? this.Session().Sl.GetValue(ValueNames[v])
-                : v.ToString(CultureInfo.InvariantCulture);
+            ShowValue();
         }
 
         if (Less is not null)
@@ -146,5 +151,13 @@ public sealed class PropertyField : Component
         }
 
         ValueChanged?.Invoke(v);
+    }
+
+    private void ShowValue()
+    {
+        var v = _value;
+        ValueText?.Text = IsOnOff ? this.Session().Sl.GetValue(v != 0 ? "on" : "off")
+            : v >= 0 && v < ValueNames.Count ? this.Session().Sl.GetValue(ValueNames[v])
+            : v.ToString(CultureInfo.InvariantCulture);
     }
 }

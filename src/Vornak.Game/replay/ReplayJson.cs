@@ -19,6 +19,13 @@ internal static class ReplayJson
     private const int EXTRA_NUMBERS = 3 + 4 + 1 + 3 + 4 + 1;
     private const int MAX_WEAPON_PARTS = 64;
 
+    // Far around every size the game makes (heights of 13 to 21, thicknesses of 1 to 2): a fighter outside
+    // them is no recording of this game, and the physics would choke on its shapes.
+    private const float MIN_HEIGHT = 1f;
+    private const float MAX_HEIGHT = 100f;
+    private const float MIN_THICKNESS = 0.1f;
+    private const float MAX_THICKNESS = 10f;
+
     public static void Write(Utf8JsonWriter json, Replay replay)
     {
         json.WriteStartObject();
@@ -144,9 +151,9 @@ internal static class ReplayJson
                 throw new ReplayFileException($"It is damaged: {where} has no head picture {head.ToString(CultureInfo.InvariantCulture)}.");
             }
 
-            var height = Finite(Number(fighter, "height"), where + "'s height");
-            var thickness = Finite(Number(fighter, "thickness"), where + "'s thickness");
-            var timeline = new StickmanTimeline(Kind<StickmanType>(String(fighter, "kind"), "fighter kind", "Stickmenadd/"), (int)head, Math.Max(0f, height), Math.Max(0f, thickness));
+            var height = Size(Number(fighter, "height"), MIN_HEIGHT, MAX_HEIGHT, where + "'s height");
+            var thickness = Size(Number(fighter, "thickness"), MIN_THICKNESS, MAX_THICKNESS, where + "'s thickness");
+            var timeline = new StickmanTimeline(Kind<StickmanType>(String(fighter, "kind"), "fighter kind", "Stickmenadd/"), (int)head, height, thickness);
             var last = 0f;
             var k = 0;
             foreach (var key in Array(fighter, "keys"))
@@ -380,6 +387,11 @@ internal static class ReplayJson
 
     private static float Finite(float value, string what) =>
         float.IsFinite(value) ? value : throw new ReplayFileException($"It is damaged: {what} is not a number.");
+
+    private static float Size(float value, float min, float max, string what) =>
+        Finite(value, what) is var size && size >= min && size <= max
+            ? size
+            : throw new ReplayFileException($"It is damaged: {what} {value.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}.");
 
     /// <summary>Samples and events come in the order of their times, from 0 on.</summary>
     private static float Ordered(float time, float last, string where) =>

@@ -37,6 +37,7 @@ public sealed class ReplayRecorder : Component
     private readonly List<ReplayEvent> _events = new();
     private Game? _game;
     private float _startTime;
+    private float _lastStamp;
     private bool _handedOver;
 
     /// <summary>The fighters' timelines by fighter id, in the order the fighters were added.</summary>
@@ -84,6 +85,7 @@ public sealed class ReplayRecorder : Component
     public void StartRecording(float period = RECORD_PERIOD)
     {
         _startTime = Time.Time;
+        _lastStamp = 0f;
         IsRecording = true;
         StartRoutine(Record(period));
     }
@@ -147,7 +149,7 @@ public sealed class ReplayRecorder : Component
     {
         if (IsRecording && _stickmanTimelines.TryGetValue(stickman.Id, out var timeline))
         {
-            timeline.Keys.Add(new StickmanKey(Time.Time - _startTime, stickman.GetPose()));
+            timeline.Keys.Add(new StickmanKey(Stamp(), stickman.GetPose()));
         }
     }
 
@@ -156,7 +158,7 @@ public sealed class ReplayRecorder : Component
     {
         if (IsRecording && _weaponTimelines.TryGetValue(weapon.Id, out var timeline))
         {
-            timeline.Keys.Add(new WeaponKey(Time.Time - _startTime, weapon.GetPoses(), weapon.GetAdditionalPose()));
+            timeline.Keys.Add(new WeaponKey(Stamp(), weapon.GetPoses(), weapon.GetAdditionalPose()));
         }
     }
 
@@ -165,7 +167,7 @@ public sealed class ReplayRecorder : Component
     {
         if (IsRecording)
         {
-            _events.Add(new ReplayEvent(Time.Time - _startTime, type, position, data, EVENT_WINDOW));
+            _events.Add(new ReplayEvent(Stamp(), type, position, data, EVENT_WINDOW));
         }
     }
 
@@ -175,6 +177,15 @@ public sealed class ReplayRecorder : Component
         {
             LoadReplay();
         }
+    }
+
+    // The recording's clock, which never runs back. A blow is sampled on the physics step's clock, which
+    // trails the frame's that stamps the periodic samples by up to a step; taken as it is, it would land
+    // before the sample the frame already took, and playback could not put the keys in order.
+    private float Stamp()
+    {
+        _lastStamp = Math.Max(_lastStamp, Time.Time - _startTime);
+        return _lastStamp;
     }
 
     private IEnumerator Record(float period)

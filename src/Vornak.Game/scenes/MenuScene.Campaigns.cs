@@ -88,12 +88,12 @@ public static partial class MenuScene
         {
             kit.Text(r, "Player1", new Vector2(-23f, 20f), MenuKit.TEXT_SIZE, Panels.TitleColor, "PLAYER 1");
             kit.Text(r, "Player2", new Vector2(23f, 20f), MenuKit.TEXT_SIZE, Panels.TitleColor, "PLAYER 2");
-            menu.P2Stickman = Picker(kit, r, new Vector2(23f, 14f), fighters);
+            menu.P2Stickman = Picker(kit, r, new Vector2(23f, 14f), fighters, "Fighter");
             menu.P2Left = Picker(kit, r, new Vector2(23f, 7f), weapons, "Left hand");
             menu.P2Right = Picker(kit, r, new Vector2(23f, 0f), weapons, "Right hand");
         }
 
-        menu.P1Stickman = Picker(kit, r, new Vector2(left, 14f), fighters);
+        menu.P1Stickman = Picker(kit, r, new Vector2(left, 14f), fighters, "Fighter");
         menu.P1Left = Picker(kit, r, new Vector2(left, 7f), weapons, "Left hand");
         menu.P1Right = Picker(kit, r, new Vector2(left, 0f), weapons, "Right hand");
         menu.Difficulty = DifficultyPicker(kit, r, new Vector2(0f, -8f));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Scenes;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Services;
 
@@ -81,7 +82,7 @@ public sealed class OstrelBridge
         var files = _services.Files;
         try
         {
-            var lines = files.Exists(ANALYTICS_FILE) ? files.ReadText(ANALYTICS_FILE).Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList() : new List<string>();
+            var lines = ReadLines(files);
             lines.Add(line);
             if (lines.Count > KEPT_FILE_LINES)
             {
@@ -93,6 +94,21 @@ public sealed class OstrelBridge
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The analytics event could not be written to {ANALYTICS_FILE}: {e.Message}");
+        }
+    }
+
+    // A file that cannot be read is kept, not written over: its lines are the player's history.
+    private static List<string> ReadLines(IDataFolder files)
+    {
+        try
+        {
+            return files.Exists(ANALYTICS_FILE) ? files.ReadText(ANALYTICS_FILE).Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList() : new List<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException && e is not FileNotFoundException)
+        {
+            var aside = files.KeepAside(ANALYTICS_FILE);
+            Log.Warning($"{ANALYTICS_FILE} cannot be read ({e.Message}); it was kept as \"{aside}\" and a new one is begun.");
+            return new List<string>();
         }
     }
 }

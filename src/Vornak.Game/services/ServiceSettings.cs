@@ -96,7 +96,7 @@ public sealed class ServiceSettings
 
             return file;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             var field = e is JsonException { Path: { Length: > 0 } path } ? $" at field {path}" : "";
             Log.Warning($"{FILE_NAME} cannot be read{field}: {e.Message} The file is left as it is and the defaults apply.");

@@ -24,6 +24,9 @@ public sealed partial class Session
 
     public Session(PlatformServices services) => Services = services;
 
+    private Session(PlatformServices services, ServiceSettings? serviceSettings)
+        : this(services) => _serviceSettings = serviceSettings;
+
     /// <summary>The store, data folder, clock, random generator, browser and save status of this run.</summary>
     public PlatformServices Services { get; }
 
@@ -51,6 +54,9 @@ public sealed partial class Session
     /// <summary>Whether the notices have yet to be fetched in this run (they are fetched at the first menu start).</summary>
     public bool NoticesFirstRun { get; set; } = true;
 
-    /// <summary>A new session on the same services, as a restart of the game makes: everything is read again from the store.</summary>
-    public Session Restarted() => new(Services);
+    /// <summary>
+    /// A new session on the same services, as a restart of the game makes: everything is read again from
+    /// the store, but the service settings, read once a process, are kept as they were read.
+    /// </summary>
+    public Session Restarted() => new(Services, _serviceSettings);
 }

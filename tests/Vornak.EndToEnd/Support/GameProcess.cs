@@ -70,6 +70,13 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(arg);
         }
 
+        // Games of several groups draw at once in software OpenGL; two drawing threads each (the same
+        // pictures as any other count) leave cores for the rest of the test run instead of crowding them.
+        if (!start.Environment.ContainsKey("LP_NUM_THREADS"))
+        {
+            start.Environment["LP_NUM_THREADS"] = "2";
+        }
+
         start.Environment["VORNAK_DATA_DIR"] = data;
         start.Environment["VORNAK_ADS"] = ads ? "on" : "off";
         start.Environment.Remove("VORNAK_NOTICES_SERVER");

@@ -14,7 +14,7 @@ public static class RenderHarness
     /// <param name="session">The session the scene belongs to; a fresh one when none is given.</param>
     public static PngImage Render(VirtualDisplay display, Action<Scene> build, int frames = 2, Action? opened = null, Session? session = null)
     {
-        display.Require();
+        display.ShareWithThisProcess();
         var folder = Directory.CreateTempSubdirectory("vornak-render-").FullName;
         var shot = Path.Combine(folder, "frame.png");
         try

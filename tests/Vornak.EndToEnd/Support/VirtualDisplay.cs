@@ -6,7 +6,8 @@ namespace Vornak.EndToEnd.Support;
 /// <summary>
 /// An X display for the window tests: a private Xvfb server when Xvfb is installed (same screen on every
 /// machine, no windows popping up on a desktop), otherwise the session's own DISPLAY. Without either,
-/// <see cref="Require"/> fails the test with a message saying what to install.
+/// <see cref="Require"/> fails the test with a message saying what to install. Each group of window tests
+/// has one of its own, so groups run side by side; a game started by a test is handed its display.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -29,16 +30,6 @@ public sealed class VirtualDisplay : IDisposable
             Problem = "No X display for the window tests: Xvfb is not installed and DISPLAY is not set. " +
                 "Install the packages xvfb, xauth and libgl1-mesa-dri (bash scripts/test.sh does), or run the tests in a desktop session.";
         }
-
-        if (Display is not null)
-        {
-            // Windows opened inside the test process read the native environment, which the managed one does not reach.
-            Environment.SetEnvironmentVariable("DISPLAY", Display);
-            if (OperatingSystem.IsLinux())
-            {
-                setenv("DISPLAY", Display, 1);
-            }
-        }
     }
 
     /// <summary>The display's name (":12"), or null when there is none.</summary>
@@ -49,6 +40,26 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>Fails the calling test at once when there is no display, instead of letting a window hang or crash.</summary>
     public string Require() => Display ?? throw new Xunit.Sdk.XunitException(Problem);
+
+    /// <summary>
+    /// Points windows opened inside the test process at this display; returns its name. The process has
+    /// one environment, so only tests of <see cref="WindowCollection"/> call this.
+    /// </summary>
+    public string ShareWithThisProcess()
+    {
+        var display = Require();
+        if (Environment.GetEnvironmentVariable("DISPLAY") != display)
+        {
+            // Windows opened inside the test process read the native environment, which the managed one does not reach.
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            if (OperatingSystem.IsLinux())
+            {
+                setenv("DISPLAY", display, 1);
+            }
+        }
+
+        return display;
+    }
 
     public void Dispose()
     {
@@ -113,7 +124,12 @@ public sealed class VirtualDisplay : IDisposable
     private static extern int setenv(string name, string value, int overwrite);
 }
 
-/// <summary>Tests that open windows share one display and run one at a time.</summary>
+/// <summary>
+/// Tests that use what the test process holds once run one at a time, on one display: a window opened
+/// inside this process, the game's static registries, the platform services, the log's sinks. A class
+/// whose tests only start game processes takes a display of its own instead
+/// (<c>IClassFixture&lt;VirtualDisplay&gt;</c>) and runs beside the others.
+/// </summary>
 [CollectionDefinition(NAME)]
 public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
 {

@@ -68,4 +68,22 @@ public sealed class InputStateTests
         _input.BeginFrame();
         _input.SetKey(key, down);
     }
+
+    [Fact]
+    public void Presses_used_up_by_a_window_above_are_not_seen_below_until_the_next_frame()
+    {
+        _input.BeginFrame();
+        _input.SetKey(Key.Enter, true);
+        _input.SetGamepad(0, new GamepadState { Connected = true, Pressed = PadButtons.A });
+        _input.Consume();
+
+        Assert.False(_input.WasPressed(Key.Enter));
+        Assert.False(_input.WasPadPressed(PadButtons.A));
+        Assert.True(_input.IsHeld(Key.Enter));
+
+        _input.BeginFrame();
+        _input.SetKey(Key.Enter, false);
+        _input.SetKey(Key.Enter, true);
+        Assert.True(_input.WasPressed(Key.Enter));
+    }
 }

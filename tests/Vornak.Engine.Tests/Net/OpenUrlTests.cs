@@ -1,5 +1,6 @@
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Net;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Net;
 

@@ -1,7 +1,9 @@
 using Vornak.Engine.Storage;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Storage;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class DataFoldersTests : IDisposable
 {
     private readonly string? _override = Environment.GetEnvironmentVariable(DataFolders.OverrideVariable);

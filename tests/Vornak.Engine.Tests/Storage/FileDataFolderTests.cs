@@ -1,8 +1,10 @@
 using System.Text;
 using Vornak.Engine.Storage;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Storage;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class FileDataFolderTests : StorageFixture
 {
     private const string Records = "{\"Items\":[{\"stickId\":0,\"Desciption\":\"Стартовый боец — «Палка»\"}]}";

@@ -1,10 +1,12 @@
 using System.Text.Json;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Storage;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Storage;
 
 /// <summary>A save cut short at any point leaves the previous file readable.</summary>
+[Collection(ProcessStateCollection.NAME)]
 public sealed class FileKeyValueStoreCrashTests : StorageFixture
 {
     private string TempPath => AtomicFile.TempPathFor(PrefsPath);

@@ -1,10 +1,12 @@
 using System.Text;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Storage;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Storage;
 
 /// <summary>A damaged preference file is kept aside, reported, and the game starts from defaults.</summary>
+[Collection(ProcessStateCollection.NAME)]
 public sealed class FileKeyValueStoreDamageTests : StorageFixture
 {
     private const string Valid = "{\n  \"Money\": { \"int\": 150 },\n  \"Name\": { \"string\": \"Вася\" }\n}\n";

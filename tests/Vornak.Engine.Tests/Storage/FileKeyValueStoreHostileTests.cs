@@ -1,26 +1,33 @@
 using System.Text;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Storage;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Storage;
 
 /// <summary>Files a desktop can leave in the store's place: the store starts, keeps them aside and says why.</summary>
+[Collection(ProcessStateCollection.NAME)]
 public sealed class FileKeyValueStoreHostileTests : StorageFixture
 {
     private readonly SaveStatus _status = new();
 
-    public static TheoryData<string, byte[]> Unreadable => new()
+    // Each case's file is made when the case runs: as theory data, the one past the size limit (megabytes)
+    // would be serialized into the case's name at every discovery.
+    private static readonly Dictionary<string, Func<string>> _unreadable = new()
     {
-        { "a lone high surrogate in a value", Encoding.UTF8.GetBytes("{ \"Name\": { \"string\": \"a\\ud800b\" } }") },
-        { "a lone low surrogate in a value", Encoding.UTF8.GetBytes("{ \"Name\": { \"string\": \"\\udc00\" } }") },
-        { "a lone surrogate in a key", Encoding.UTF8.GetBytes("{ \"\\ud83d\": { \"int\": 1 } }") },
-        { "past the size limit", Encoding.UTF8.GetBytes("{ \"Big\": { \"string\": \"" + new string('x', FileKeyValueStore.MAX_FILE_BYTES) + "\" } }") },
+        ["a lone high surrogate in a value"] = () => "{ \"Name\": { \"string\": \"a\\ud800b\" } }",
+        ["a lone low surrogate in a value"] = () => "{ \"Name\": { \"string\": \"\\udc00\" } }",
+        ["a lone surrogate in a key"] = () => "{ \"\\ud83d\": { \"int\": 1 } }",
+        ["past the size limit"] = () => "{ \"Big\": { \"string\": \"" + new string('x', FileKeyValueStore.MAX_FILE_BYTES) + "\" } }",
     };
+
+    public static TheoryData<string> Unreadable => new(_unreadable.Keys);
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public void A_file_the_store_cannot_use_is_kept_aside_whole_and_the_store_starts_empty(string what, byte[] bytes)
+    public void A_file_the_store_cannot_use_is_kept_aside_whole_and_the_store_starts_empty(string what)
     {
+        var bytes = Encoding.UTF8.GetBytes(_unreadable[what]());
         File.WriteAllBytes(PrefsPath, bytes);
 
         var store = new FileKeyValueStore(PrefsPath, status: _status);

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
 using Vornak.Engine.Storage;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Storage;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class FileKeyValueStoreTests : StorageFixture
 {
     private static readonly int[] _ints = [0, 1, -1, 150, int.MinValue, int.MaxValue];

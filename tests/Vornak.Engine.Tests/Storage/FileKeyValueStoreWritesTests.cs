@@ -1,9 +1,11 @@
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Storage;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Storage;
 
 /// <summary>When the store writes its file, how often, and what it does when it must not.</summary>
+[Collection(ProcessStateCollection.NAME)]
 public sealed class FileKeyValueStoreWritesTests : StorageFixture
 {
     private readonly SaveStatus _status = new();

@@ -1,8 +1,10 @@
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Storage;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Storage;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class FileLogSinkTests : StorageFixture
 {
     private static readonly FixedClock _clock = new(new DateTime(2026, 1, 1, 12, 0, 0));

@@ -1,7 +1,9 @@
 using Vornak.Engine.Storage;
+using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Storage;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class FolderLockTests : StorageFixture
 {
     private string LockPath => Path.Combine(Folder, "game.lock");
@@ -36,5 +38,31 @@ public sealed class FolderLockTests : StorageFixture
         using var taken = OddFiles.Bounded(() => FolderLock.Take(LockPath));
 
         Assert.False(taken.InUseElsewhere);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link out of the folder")]
+    public void Something_else_in_the_lock_files_place_is_kept_aside_and_the_one_writer_rule_still_holds(string what)
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "vornak-lock-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "");
+        switch (what)
+        {
+            case "fifo":
+                OddFiles.MakeFifo(LockPath);
+                break;
+            default:
+                File.CreateSymbolicLink(LockPath, outside);
+                break;
+        }
+
+        using var first = OddFiles.Bounded(() => FolderLock.Take(LockPath));
+        using var second = OddFiles.Bounded(() => FolderLock.Take(LockPath));
+
+        Assert.False(first.InUseElsewhere);
+        Assert.True(second.InUseElsewhere);
+        Assert.Contains(FileNames(), n => n.StartsWith(Path.GetFileName(LockPath) + ".damaged-", StringComparison.Ordinal));
+        File.Delete(outside);
     }
 }

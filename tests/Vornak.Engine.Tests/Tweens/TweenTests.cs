@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vornak.Engine.Scenes;
+using Vornak.Engine.Tests.Support;
 using Vornak.Engine.Tweens;
 
 namespace Vornak.Engine.Tests.Tweens;

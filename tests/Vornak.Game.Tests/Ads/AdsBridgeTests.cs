@@ -150,6 +150,41 @@ public sealed class AdsBridgeTests : AdsFixture
         Assert.Equal(1, clicks);
     }
 
+    /// <summary>Space closes the card and Enter is the card's too: neither also presses the focused button of the window beneath.</summary>
+    [Theory]
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.Enter, true)]
+    public void A_key_pressed_while_the_card_is_open_acts_in_the_card_only(Key key, bool cardStaysOpen)
+    {
+        Start(new HouseAdsSettings { LoadSeconds = 1f, CloseAfterSeconds = 0f });
+        var camera = Scene.CreateObject("GUICamera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var root = Scene.CreateObject("Window");
+        var window = ModalWindow.On(root, camera);
+        var beneath = Button.Create<Button>(Scene, "Collect", Vector3.Zero, new Vector2(6f, 2f), camera, parent: root.Transform);
+        var clicks = 0;
+        beneath.Clicked += _ => clicks++;
+        window.DefaultButton = beneath;
+        window.Open();
+        RunUntil(() => Card.IsOpen, 5f);
+
+        Scene.Input.BeginFrame();
+        Scene.Input.Press(key);
+        Host.Frame(FRAME);
+        Scene.Input.BeginFrame();
+        Host.Frame(FRAME);
+
+        Assert.Equal(cardStaysOpen, Card.IsOpen);
+        Assert.Equal(0, clicks);
+
+        // Once the card is gone the same key reaches the window.
+        Card.Close();
+        Scene.Input.BeginFrame();
+        Scene.Input.Press(Key.Enter);
+        Host.Frame(FRAME);
+        Assert.Equal(1, clicks);
+    }
+
     private void Tap(Vector2 screen)
     {
         foreach (var phase in new[] { TouchPhase.Began, TouchPhase.Ended })

@@ -1,10 +1,12 @@
 using Vornak.Arenas;
 using Vornak.Content;
 using Vornak.Engine.Resources;
+using Vornak.Game.Tests.Support;
 using Vornak.Shared;
 
 namespace Vornak.Game.Tests.Arenas;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class ArenaTemplateTests : GameTest, IDisposable
 {
     private const string BROKEN = "ArenasNew/Broken";

@@ -115,6 +115,23 @@ public sealed class MatchCoreTests : GameTest
         Assert.Equal("Level 4", game.NextLevel!.Text);
     }
 
+    [Theory]
+    [InlineData(GameType.RPGMode, true, 3)]
+    [InlineData(GameType.RPGMode, false, 2)]
+    [InlineData(GameType.Single, true, 1)]
+    [InlineData(GameType.Single, false, 0)]
+    public void OnlyAWinThatWritesProgressMovesTheChosenLevelOn(GameType mode, bool writesProgress, int chosenAfter)
+    {
+        var battle = mode == GameType.RPGMode ? RpgFight(2, writesProgress) : CampaignFight(writesProgress);
+
+        battle.Game.CompleteLevel();
+        battle.Frame();
+
+        Assert.True(battle.Game.Result!.IsWin);
+        Assert.Equal(chosenAfter, Session.CurrentLevel);
+        Assert.Equal(0, Session.CurrentCampaign);
+    }
+
     [Fact]
     public void AfterTheLastRpgLevelPlayingOnPlaysItAgainInsteadOfFailing()
     {
@@ -132,13 +149,25 @@ public sealed class MatchCoreTests : GameTest
     }
 
     /// <summary>An RPG level of the given index, its waves replaced by one plain enemy, fought from the end of the countdown.</summary>
-    private Battle RpgFight(int index)
+    private Battle RpgFight(int index, bool writesProgress = true)
     {
         Session.GameType = GameType.RPGMode;
         Session.CurrentLevel = index;
         var level = Battle.Duel();
         level.ArenaType = Session.RPGLevels[index].ArenaType;
-        var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session) with { Level = level });
+        return Fought(MatchSetup.FromPlayState(Session, writesProgress: writesProgress) with { Level = level });
+    }
+
+    /// <summary>The first of two plain levels of the first campaign, fought from the end of the countdown.</summary>
+    private Battle CampaignFight(bool writesProgress)
+    {
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+        return Fought(MatchSetup.FromPlayState(Session, writesProgress: writesProgress));
+    }
+
+    private Battle Fought(MatchSetup setup)
+    {
+        var battle = Battle.Load(Session, setup);
         Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
         return battle;
     }

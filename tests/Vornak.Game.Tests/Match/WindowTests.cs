@@ -2,6 +2,7 @@ using Vornak.Content;
 using Vornak.Frontend;
 using Vornak.Match;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Matches;
@@ -225,6 +226,11 @@ public sealed class WindowTests : GameTest
         (next is null ? window.RestartButton : window.NextButton).Press();
         battle.Frame();
         Assert.Equal((0, nextLevel), (battle.Game.Setup.CampaignKey, battle.Game.Setup.LevelIndex));
+
+        // A restart goes straight to the countdown; the next level opens with its level window.
+        var request = Assert.IsType<PlayRequest>(battle.Scene.Request);
+        Assert.Equal(next is null, request.IsRestart);
+        Assert.Equal(next is not null, BattleScene.SetupFor(battle.Scene).ShowsLevelWindow);
     }
 
     [Theory]

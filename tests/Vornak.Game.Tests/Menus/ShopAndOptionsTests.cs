@@ -119,6 +119,54 @@ public sealed class ShopAndOptionsTests : GameTest
     }
 
     [Fact]
+    public void SwitchingTheLanguageRewordsTheValuesOfEveryPickerShown()
+    {
+        var run = Go<OptionsMenu>();
+        var fields = new List<PropertyField>();
+        run.Scene.FindComponents(fields);
+        var worded = fields.FindAll(f => f.IsRunning && f.ValueText is not null && (f.IsOnOff || f.ValueNames.Count > 0) && f != run.Menu<OptionsMenu>().Language);
+        Assert.NotEmpty(worded);
+        var english = worded.ConvertAll(f => f.ValueText!.Text);
+
+        run.Tap(run.Menu<OptionsMenu>().Language!.More!);
+
+        Assert.Equal("ru", Sl.CurrentLanguage.Id);
+        Assert.Equal(worded.ConvertAll(f => Sl.GetValue(f.IsOnOff ? (f.Value != 0 ? "on" : "off") : f.ValueName)), worded.ConvertAll(f => f.ValueText!.Text));
+        Assert.NotEqual(english, worded.ConvertAll(f => f.ValueText!.Text));
+        Sl.ChangeLanguage("en");
+    }
+
+    /// <summary>A picker shown with a single value offers no choice; every picker says what it picks.</summary>
+    [Theory]
+    [InlineData(typeof(RPGStickmanMenu))]
+    [InlineData(typeof(LevelMenu))]
+    [InlineData(typeof(CoopLevelMenu))]
+    public void EveryPickerShownHasACaptionAndAChoice(Type panel)
+    {
+        var run = Go<MainMenu>();
+        var menu = new List<BaseMenu>();
+        run.Scene.FindComponents(menu);
+        var target = menu.Single(m => m.GetType() == panel);
+        Session.CurrentCampaign = App.RANDOM_CAMPAIGN_KEY;
+        run.Navigator.MoveTo(target, glide: false);
+        run.Frames(40);
+        var fields = new List<PropertyField>();
+        target.GameObject.GetComponentsInChildren(fields);
+        fields.RemoveAll(f => !f.IsRunning);
+
+        Assert.NotEmpty(fields);
+        Assert.All(fields, f => Assert.True(f.MaxValue > f.MinValue, f.GameObject.Name + " offers one value"));
+        Assert.All(fields, f => Assert.Contains(Captions(f), c => c.Length > 0));
+    }
+
+    private static List<string> Captions(PropertyField field)
+    {
+        var labels = new List<Engine.Graphics.TextLabel>();
+        field.GameObject.GetComponentsInChildren(labels);
+        return labels.FindAll(l => l != field.ValueText && l.IsRunning && l.GameObject.GetComponent<Button>() is null).ConvertAll(l => l.Text);
+    }
+
+    [Fact]
     public void OptionsAreWrittenOnlyThroughTheBackButtonAndResetOnlyFillsThePickers()
     {
         PlayerSettings.Gravity.SetAndSave(8);
@@ -128,7 +176,7 @@ public sealed class ShopAndOptionsTests : GameTest
         Assert.Equal(8, gravity.Value);
 
         run.Tap(options.ResetButton!);
-        run.Press(Key.Enter);
+        run.Tap(run.Scene.FindComponent<Frontend.MessageBox>()!.OKButton);
         Assert.Equal(PlayerSettings.DEFAULT_GRAVITY, gravity.Value);
         Assert.Equal(8, Platform.Store.GetInt("Gravity"));
 
@@ -164,6 +212,7 @@ public sealed class ShopAndOptionsTests : GameTest
         Assert.Equal(run.Menu<MainMenu>(), run.Navigator.Current);
         run.Press(Key.Escape);
         Assert.True(Frontend.MessageBox.IsShowing(run.Scene));
+        run.Press(Key.Right);
         run.Press(Key.Enter);
         Assert.True(run.Host.QuitRequested);
     }

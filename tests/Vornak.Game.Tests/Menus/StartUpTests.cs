@@ -1,8 +1,10 @@
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Frontend.Menus;
+using Vornak.Frontend;
 using Vornak.Persistence;
 using Vornak.Scenes;
+using Vornak.Services;
 
 namespace Vornak.Game.Tests.Menus;
 
@@ -24,6 +26,41 @@ public sealed class StartUpTests : GameTest
     }
 
     private static bool RewardShown(MenuRun run) => run.Scene.FindComponent<RewardWindow>() is { IsRunning: true };
+
+    [Theory]
+    [InlineData("en", new[] { "1 day", "2 days", "3 days", "4 days", "5 days" })]
+    [InlineData("ru", new[] { "1 день", "2 дня", "3 дня", "4 дня", "5 дней" })]
+    public void TheRewardTilesCountTheirDaysInTheLanguagesPlural(string language, string[] days)
+    {
+        Sl.ChangeLanguage(language);
+        var run = MenuRun.Load(Session);
+
+        Assert.Equal(days, run.Scene.FindComponent<RewardWindow>()!.Rewards.ConvertAll(t => t.Days!.Text));
+        Sl.ChangeLanguage("en");
+    }
+
+    /// <summary>Every panel, in both languages: each text the menus look up is in the tables, so the log stays quiet.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void NoPanelLooksUpATextTheTablesLack(string language)
+    {
+        var log = CaptureLog();
+        Sl.ChangeLanguage(language);
+        var run = MenuRun.Load(Session);
+        run.Press(Engine.Input.Key.Enter);
+        var panels = new List<BaseMenu>();
+        run.Scene.FindComponents(panels);
+        Assert.True(panels.Count > 10, "the menu scene has too few panels");
+        foreach (var panel in panels)
+        {
+            run.Navigator.MoveTo(panel, glide: true);
+            run.Frames(40);
+        }
+
+        Assert.DoesNotContain(log.Lines, line => line.Contains("doesn't contain key", StringComparison.Ordinal));
+        Sl.ChangeLanguage("en");
+    }
 
     [Fact]
     public void TheFirstStartMigratesOffersTheFirstDayAndWritesTheSixShopRecords()

@@ -153,7 +153,7 @@ public sealed class NoticeBoardTests : NoticeFixture
         return _menu;
     }
 
-    private void Until(Func<bool> done) => LocalHttpServer.PumpUntil(done, () => _menu!.Scene.Frame(1f / 60f));
+    private void Until(Func<bool> done) => LocalHttpServer.PumpInWallTime(done, _menu!.Scene.Frame);
 
     private sealed record Menu(Scene Scene, NoticeBoard Board)
     {

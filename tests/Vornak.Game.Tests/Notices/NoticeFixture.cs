@@ -42,13 +42,13 @@ public abstract class NoticeFixture : GameTest, IDisposable
         "{" + string.Join(",", pairs.Select(p => $"\"{p.Key}\": \"{p.Value}\"")) + "}\n";
 
     /// <summary>Runs a load to its end; returns the list given to the callback, or null when it was not called.</summary>
-    protected List<ZemraNotification>? Load(float timeout = 3f, float frame = 1f / 60f)
+    protected List<ZemraNotification>? Load(float timeout = 3f)
     {
         var scene = new Scene { Context = Session, PhysicsEnabled = false };
         var owner = scene.CreateObject("Menu").AddComponent<Owner>();
         List<ZemraNotification>? loaded = null;
         var routine = owner.StartRoutine(ZemraNotificate.Load(scene.Time, timeout, list => loaded = list));
-        LocalHttpServer.PumpUntil(() => routine.IsDone, () => scene.Frame(frame));
+        LocalHttpServer.PumpInWallTime(() => routine.IsDone, scene.Frame);
         return loaded;
     }
 

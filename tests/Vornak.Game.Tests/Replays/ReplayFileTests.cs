@@ -82,6 +82,10 @@ public sealed class ReplayFileTests : GameTest
         { "an unknown event", "not an event this game knows" },
         { "a weapon sample of the wrong size", "no weapon sample" },
         { "a negative length", "length is below zero" },
+        { "a huge fighter", "fighter 1's height 1E+30 is outside 1 to 100" },
+        { "a fighter of no height", "fighter 1's height 0 is outside" },
+        { "a fighter of negative thickness", "fighter 1's thickness -1.25 is outside" },
+        { "a fighter too thick", "fighter 1's thickness 5000 is outside" },
     };
 
     [Theory]
@@ -114,6 +118,10 @@ public sealed class ReplayFileTests : GameTest
             "an unknown event" => Signed(body.Replace("\"events\":[[1,", "\"events\":[[1,0.06666667,9,0,0,0],[1,")),
             "a weapon sample of the wrong size" => Signed(body.Replace("\"Sword\",\"keys\":[[0,1,", "\"Sword\",\"keys\":[[0,2,")),
             "a negative length" => Signed(body.Replace("\"length\":2", "\"length\":-2")),
+            "a huge fighter" => Signed(body.Replace("\"height\":15", "\"height\":1e30")),
+            "a fighter of no height" => Signed(body.Replace("\"height\":15", "\"height\":0")),
+            "a fighter of negative thickness" => Signed(body.Replace("\"thickness\":1.25", "\"thickness\":-1.25")),
+            "a fighter too thick" => Signed(body.Replace("\"thickness\":1.25", "\"thickness\":5000")),
             _ => throw new ArgumentException(damage),
         };
         Assert.NotEqual(good, text);

@@ -62,10 +62,10 @@ internal static class ReplayStage
         return s.GetPose();
     }
 
-    /// <summary>A plain fighter's timeline with a key at each time, all of one pose.</summary>
+    /// <summary>A plain fighter's timeline, of the plain fighter's size as the recorder notes it, with a key at each time, all of one pose.</summary>
     public static StickmanTimeline Fighter(StickmanPose pose, params float[] times)
     {
-        var timeline = new StickmanTimeline(StickmanType.Normal, -1);
+        var timeline = new StickmanTimeline(StickmanType.Normal, -1, 15f, 1.25f);
         foreach (var t in times)
         {
             timeline.Keys.Add(new StickmanKey(t, pose));

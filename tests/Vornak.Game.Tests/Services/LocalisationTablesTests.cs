@@ -41,6 +41,14 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
     }
 
     [Fact]
+    public void TheEnglishTableNamesEveryKeyOfTheRussianOne()
+    {
+        var english = English.GetKeys().ToHashSet(StringComparer.Ordinal);
+
+        Assert.All(Russian.GetKeys(), key => Assert.Contains(key, english));
+    }
+
+    [Fact]
     public void EveryEnglishOverrideIsTranslated()
     {
         var russian = Russian.GetKeys().ToHashSet(StringComparer.Ordinal);
@@ -63,6 +71,8 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
     [InlineData("ru", "Enemies", 3)]
     [InlineData("en", "Seconds", 2)]
     [InlineData("en", "Enemies", 2)]
+    [InlineData("ru", "day", 3)]
+    [InlineData("en", "day", 2)]
     public void PluralTextsHaveEveryFormOfTheirLanguage(string languageId, string key, int formCount)
     {
         var forms = Sl.GetValue(languageId, key).Split(',');

@@ -1,9 +1,11 @@
 using Vornak.Engine.Diagnostics;
 using Vornak.Game.Tests.Persistence;
+using Vornak.Game.Tests.Support;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Services;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class ServiceSettingsTests : GameTest, IDisposable
 {
     private readonly MemoryLogSink _log;

@@ -20,10 +20,11 @@ public sealed class SlTests : LocalisationTestBase
     [Fact]
     public void EnglishKeyWithoutOverrideIsItsOwnTextWithOneWarning()
     {
-        Assert.Equal("Kill Them All", Sl.GetValue("Kill Them All"));
-        Assert.Equal("Kill Them All", Sl.GetValue("Kill Them All"));
+        // A key the tables lack (every key the game shows is in the English table).
+        Assert.Equal("Fight On The Moon", Sl.GetValue("Fight On The Moon"));
+        Assert.Equal("Fight On The Moon", Sl.GetValue("Fight On The Moon"));
 
-        Assert.Equal(["Language en doesn't contain key Kill Them All"], Warnings);
+        Assert.Equal(["Language en doesn't contain key Fight On The Moon"], Warnings);
     }
 
     [Fact]

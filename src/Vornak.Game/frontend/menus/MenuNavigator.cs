@@ -15,6 +15,9 @@ public sealed class MenuNavigator : Component, IButtonActionHandler
 
     private readonly Dictionary<Type, BaseMenu> _menus = new();
 
+    // Each panel's way in: the panel it was reached from and the button focused there when it was left.
+    private readonly Dictionary<BaseMenu, (BaseMenu From, Button? LeftBy)> _cameFrom = new();
+
     /// <summary>The camera that glides between the panels.</summary>
     public Camera? Camera { get; set; }
 
@@ -57,13 +60,21 @@ public sealed class MenuNavigator : Component, IButtonActionHandler
             }
         }
 
+        // Going back to the panel one came from focuses the button it was left by.
+        Button? focus = null;
+        if (Current is { } from && from != menu)
+        {
+            focus = _cameFrom.TryGetValue(from, out var back) && back.From == menu ? back.LeftBy : null;
+            _cameFrom[menu] = (from, MenuFocus.Of(Scene).Focused);
+        }
+
         if (Current?.GameObject.GetComponent<ModalWindow>() is { } old && old != menu.GameObject.GetComponent<ModalWindow>())
         {
             old.Close();
         }
 
         Current = menu;
-        menu.GameObject.GetComponent<ModalWindow>()?.Open();
+        menu.GameObject.GetComponent<ModalWindow>()?.Open(focus);
         menu.Show();
     }
 

@@ -63,7 +63,7 @@ public sealed class OptionsMenu : BaseMenu
     private void OnLanguage(int value) => this.Session().Sl.ChangeLanguage(LanguageIds[Math.Clamp(value, 0, LanguageIds.Length - 1)]);
 
     private void ResetButtonOnClicked(Button _) =>
-        MessageBox.Show(Scene, this.Session().Sl.GetValue("Reset Options"), this.Session().Sl.GetValue("Reset Value"), ResetFields, null, cancelButton: true, Dialogs.OPEN_SECONDS);
+        MessageBox.Show(Scene, this.Session().Sl.GetValue("Reset Options"), this.Session().Sl.GetValue("Reset Value"), ResetFields, null, cancelButton: true, Dialogs.OPEN_SECONDS, cancelFirst: true);
 
     private void ResetFields()
     {

@@ -102,7 +102,7 @@ public sealed class Reward : Component
             Coins.Text = rewards[Day - 1].ToString(CultureInfo.InvariantCulture);
         }
 
-        Days?.Text = Day.ToString(CultureInfo.InvariantCulture) + " " + this.Session().Sl.GetValue("day");
+        Days?.Text = Day.ToString(CultureInfo.InvariantCulture) + " " + this.Session().Sl.GetValue("day", Day);
         if (IsEnabled)
         {
             return;

@@ -113,6 +113,9 @@ public sealed class RPGStickmanMenu : BaseMenu
         _colorsPalletes = Palletes(HeadColors);
         var n = HeadColors.Length;
         Range(Head, Math.Max(1, Preview?.HeadSpritesCount ?? 1));
+
+        // A fighter with one head or none has nothing to pick: the row is not shown.
+        Head?.GameObject.SetActive(Head.MaxValue > 1);
         Range(HeadColor, n);
         Range(BodyColor, n * n);
         Range(LegsColor, n * n);

@@ -41,6 +41,9 @@ public sealed class HouseAdCard : Component
 
     public bool IsOpen => GameObject.ActiveSelf;
 
+    /// <summary>The card is over everything, so it reads the keys before any window or panel beneath it.</summary>
+    public override int ExecutionOrder => -400;
+
     /// <summary>The close button can be pressed now.</summary>
     public bool CanClose => IsOpen && _close.IsEnabled;
 
@@ -117,10 +120,14 @@ public sealed class HouseAdCard : Component
     {
         _age += Time.UnscaledDeltaTime;
         Refresh();
-        if (Scene.Input.WasPressed(Key.Space))
+        var input = Scene.Input;
+        if (input.WasPressed(Key.Space))
         {
             Close();
         }
+
+        // Whatever was pressed while the card covered the screen was meant for the card.
+        input.Consume();
     }
 
     private void Refresh()
