@@ -90,7 +90,7 @@ public static class CommandLine
         "  --save-progress    with --autoplay or --headless: write the computer's results into the save\n" +
         "  --size WxH         the window's size in pixels (default 1280x720)\n" +
         "  --press F:KEY,...  press keys by themselves at these frames (from 1), e.g. 200:Escape,230:Enter;\n" +
-        "                     keys: Up, Down, Left, Right, Enter, Space, Escape, Backspace, Tab, P, R, W, A, S, D, F9, F12\n" +
+        "                     keys: Up, Down, Left, Right, Enter, Space, Escape, Backspace, Tab, P, R, W, A, S, D, F3, F9, F12\n" +
         "  --replay FILE      play a saved replay (a path, or a file name in the data folder)\n" +
         "  --watch-replay     with --autoplay: once the match is over, watch its replay\n" +
         "  --replay-speed S   replays start at this speed, 0.25 to 2 in steps of 0.25 (default 1)\n" +

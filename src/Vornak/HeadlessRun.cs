@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vornak.Content;
 using Vornak.Engine;
+using Vornak.Engine.Storage;
 using Vornak.Fighters;
 using Vornak.Match;
 
@@ -50,6 +51,12 @@ public static class HeadlessRun
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"result mode={scenes.Session.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} hash={hash:x16} text=\"{Quoted(g?.Text?.Text)}\""));
+        if (g?.Progress is { Unsaved: true })
+        {
+            // Nobody sees a window here: the result that was lost is told where the run's caller looks.
+            Console.Error.WriteLine($"vornak: the match's progress was not saved ({scenes.Session.Services.SaveStatus.Problem}).");
+        }
+
         return g?.IsOver == true ? 0 : NO_OUTCOME;
     }
 

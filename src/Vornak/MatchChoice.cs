@@ -34,16 +34,7 @@ public static class MatchChoice
                 }
 
                 session.GameType = GameType.Versus;
-                session.VersusSettings = new VersusSettings
-                {
-                    P1Stickman = StickmanType.Player1,
-                    P1LeftWeapon = left,
-                    P1RigthtWeapon = right,
-                    P2Stickman = StickmanType.Player2,
-                    P2LeftWeapon = left,
-                    P2RigthtWeapon = right,
-                    Arena = arena,
-                };
+                session.VersusSettings = VersusSettings.EvenlyArmed(left, right, arena);
                 break;
             case "rpg":
                 if (level >= session.RPGLevels.Count)

@@ -37,7 +37,7 @@ public static class ReplayChoice
         {
             return $"The file \"{path}\" cannot be played: {e.Message}";
         }
-        catch (InvalidDataException)
+        catch (FileTooLargeException)
         {
             return $"The file \"{path}\" cannot be played: it is too large to be a replay.";
         }

@@ -29,8 +29,10 @@ public sealed class MatchWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
     {
         var image = Screenshot($"--mode endless --seed 3 --press {TAKE_KILL_BOOSTER},360:Escape --frames 380", "{ \"Boosters 2\": { \"int\": 2 }, " + SEEN_TUTORIAL + " }", out var run);
 
-        Assert.Contains("Booster Kill used, 1 left", run.LogText);
-        Assert.Matches("\"Boosters 2\":\\s*\\{\\s*\"int\":\\s*1\\s*\\}", File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json")));
+        // The two counted apart joined the default fighter's 3 kill boosters; one of the 5 is spent.
+        Assert.Contains("Booster Kill used, 4 left", run.LogText);
+        Assert.Matches("\"stickId\":0,[^}]*\"KillEnemy\":4,", File.ReadAllText(Path.Combine(run.DataFolder, "StickInfoList.json")));
+        Assert.Matches("\"Boosters 2\":\\s*\\{\\s*\"int\":\\s*0\\s*\\}", File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json")));
 
         // The window is open again, its rim on screen, its boosters behind the dark lock.
         AssertWindowInside(image, run);

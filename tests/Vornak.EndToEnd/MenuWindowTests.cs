@@ -29,7 +29,7 @@ public sealed class MenuWindowTests : IClassFixture<VirtualDisplay>, IDisposable
     public void TheFirstLevelWonUnderAutoplayShowsItsStarsAndOpensTheNextOnTheGrid()
     {
         // Escape in the level window is TO LEVELS: the menu scene comes back on the grid of that campaign.
-        var image = Screenshot($"--autoplay --save-progress --seed 4 --press {FIRST_LEVEL},2300:Escape --frames 2400", "{ " + SEEN_TUTORIAL + " }", out var run);
+        var image = Screenshot($"--autoplay --save-progress --seed 6 --press {FIRST_LEVEL},2300:Escape --frames 2400", "{ " + SEEN_TUTORIAL + " }", out var run);
 
         var prefs = File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json"));
         Assert.Matches("\"LevelStars 0 0\":\\s*\\{\\s*\"string\":\\s*\"1\\d\\d\"", prefs);
@@ -52,7 +52,10 @@ public sealed class MenuWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
         var prefs = File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json"));
         Assert.Matches("\"Money\":\\s*\\{\\s*\"int\":\\s*600\\s*\\}", prefs);
-        Assert.Matches("\"Boosters 0\":\\s*\\{\\s*\"int\":\\s*2\\s*\\}", prefs);
+
+        // The booster joins the default fighter's heal stock: 4 to start with, 1 from the first start's gift.
+        var fighters = File.ReadAllText(Path.Combine(run.DataFolder, "StickInfoList.json"));
+        Assert.Matches("\"stickId\":0,[^}]*\"Health\":6,", fighters);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed partial class ReplayWindowTests : GameTest, IDisposable
     private const int TOLERANCE = 10;
 
     // A versus the computer plays to its end in about ten seconds; its replay is on screen from about frame 1250.
-    private const string SHORT_MATCH = "--mode versus --weapons DeathTouch,DeathTouch --seed 5 --autoplay";
+    private const string SHORT_MATCH = "--mode versus --weapons DeathTouch,DeathTouch --seed 4 --autoplay";
 
     private static readonly (float R, float G, float B) _bezel = (0.05f, 0.05f, 0.06f);
 

@@ -22,6 +22,7 @@ public enum Key
     R,
     M,
     Tab,
+    F3,
     F9,
     F11,
     F12,

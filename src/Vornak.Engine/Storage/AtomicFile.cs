@@ -54,10 +54,13 @@ internal static class AtomicFile
 
     /// <summary>
     /// Renames <paramref name="path"/> to the first unused "&lt;name&gt;.damaged-&lt;n&gt;" beside it, so an earlier
-    /// damaged copy is never overwritten. Returns the new path.
+    /// damaged copy is never overwritten. Returns the new path. A folder there is moved only with
+    /// <paramref name="folderToo"/>; otherwise the move fails and the folder stays.
     /// </summary>
-    internal static string KeepAside(string path)
+    internal static string KeepAside(string path, bool folderToo = false)
     {
+        // A rename moves the entry itself: a link to a folder goes aside, the folder it leads to stays.
+        var folder = folderToo && Directory.Exists(path);
         for (var n = 1; ; n++)
         {
             var aside = $"{path}.damaged-{n}";
@@ -68,10 +71,18 @@ internal static class AtomicFile
 
             try
             {
-                File.Move(path, aside, overwrite: false);
+                if (folder)
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
                 return aside;
             }
-            catch (IOException) when (File.Exists(aside) && File.Exists(path))
+            catch (IOException) when ((File.Exists(aside) || Directory.Exists(aside)) && (File.Exists(path) || Directory.Exists(path)))
             {
                 // Another process took this name between the check and the move: try the next one.
             }

@@ -26,8 +26,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>
     /// Reads the store from <paramref name="path"/>; make it once at start-up, after the log's sinks are attached. A missing file (or folder) is an empty store. A file
-    /// that cannot be read or parsed (not a regular file, over <see cref="MAX_FILE_BYTES"/>, not UTF-8 JSON of the store's form) is renamed to "&lt;name&gt;.damaged-&lt;n&gt;", a warning naming both files goes
-    /// to the log, and the store starts empty, so every get reads its default. With <paramref name="readOnlyBecause"/> the store
+    /// that cannot be read or parsed (not a regular file, not UTF-8 JSON of the store's form) is renamed to "&lt;name&gt;.damaged-&lt;n&gt;", a warning naming both files goes
+    /// to the log, and the store starts empty, so every get reads its default. A file over <see cref="MAX_FILE_BYTES"/> is renamed
+    /// the same way, but the values whole within its first <see cref="MAX_FILE_BYTES"/> bytes are kept. With <paramref name="readOnlyBecause"/> the store
     /// never writes or renames anything: a damaged file is only reported, and every save reports that reason instead.
     /// Never throws for the file's content; throws <see cref="ArgumentException"/> for an empty path.
     /// A failed save is reported to <paramref name="status"/> (a status of its own when none is given).
@@ -76,6 +77,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>True when a value of any type is stored under <paramref name="key"/>. Any time; never fails.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Every key that starts with <paramref name="prefix"/> (ordinal), in no set order. Any time; never fails.</summary>
+    public List<string> KeysStartingWith(string prefix) => KeyValueFile.KeysStartingWith(_values.Keys, prefix);
 
     /// <summary>Any time: removes the key from memory; the file loses it at the next flush. An absent key is ignored.</summary>
     public void DeleteKey(string key) => _changed |= _values.Remove(key);
@@ -193,10 +197,28 @@ public sealed class FileKeyValueStore : IKeyValueStore
         byte[] bytes;
         try
         {
-            bytes = SafeFile.ReadBytes(Path, MAX_FILE_BYTES);
+            bytes = SafeFile.ReadBytes(Path, MAX_FILE_BYTES, keepHead: true);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return;
+        }
+        catch (FileTooLargeException e)
+        {
+            // The limit keeps a huge file from stalling the start; it must not cost the player the
+            // progress at the head of the file, which is read and kept.
+            TryKeepAside(e.Message);
+            foreach (var (key, value) in KeyValueFile.ReadLeading(e.Head))
+            {
+                _values[key] = value;
+            }
+
+            if (_values.Count > 0)
+            {
+                _changed = true;
+                Log.Warning($"The preference file \"{Path}\": {_values.Count} values were read from its first {MAX_FILE_BYTES} bytes and are kept.");
+            }
+
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

@@ -40,7 +40,9 @@ public sealed class FolderLock : IDisposable
         {
             try
             {
-                var aside = SafeFile.KeepAside(path);
+                // The lock's name is the game's alone, so even a folder there is moved: left in place it would
+                // leave every copy free to write.
+                var aside = SafeFile.KeepAside(path, folderToo: true);
                 Log.Warning($"\"{path}\" was no lock file ({e.Message}); it was kept as \"{aside}\" and a new lock file made.");
                 return Held(path);
             }

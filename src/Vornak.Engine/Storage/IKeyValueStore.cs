@@ -20,6 +20,9 @@ public interface IKeyValueStore
 
     bool HasKey(string key);
 
+    /// <summary>Every key that starts with <paramref name="prefix"/> (ordinal), in no set order; a new list each call.</summary>
+    List<string> KeysStartingWith(string prefix);
+
     void DeleteKey(string key);
 
     void DeleteAll();

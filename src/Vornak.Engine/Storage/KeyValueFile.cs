@@ -25,6 +25,20 @@ internal static class KeyValueFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    internal static List<string> KeysStartingWith(IEnumerable<string> keys, string prefix)
+    {
+        var found = new List<string>();
+        foreach (var key in keys)
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                found.Add(key);
+            }
+        }
+
+        return found;
+    }
+
     internal static byte[] Write(IReadOnlyDictionary<string, StoredValue> values)
     {
         var keys = new List<string>(values.Keys);
@@ -107,6 +121,68 @@ internal static class KeyValueFile
             throw new InvalidDataException($"the file holds text that cannot be read: {e.Message}", e);
         }
     }
+
+    /// <summary>
+    /// The values that can be read from the start of a file that is cut short or damaged further on: every
+    /// whole, well-formed member before the first one that is not. Never throws.
+    /// </summary>
+    internal static Dictionary<string, StoredValue> ReadLeading(ReadOnlySpan<byte> bytes)
+    {
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        if (bytes.StartsWith(bom))
+        {
+            bytes = bytes[bom.Length..];
+        }
+
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var reader = new Utf8JsonReader(bytes, isFinalBlock: false, state: default);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return values;
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject ||
+                    !reader.Read() || reader.TokenType != JsonTokenType.PropertyName)
+                {
+                    break;
+                }
+
+                var member = reader.GetString();
+                if (!reader.Read())
+                {
+                    break;
+                }
+
+                var value = LeadingValue(ref reader, member);
+                if (value is null || !reader.Read() || reader.TokenType != JsonTokenType.EndObject)
+                {
+                    break;
+                }
+
+                values[key] = value.Value;
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            // The damage starts here; what came before it stands.
+        }
+
+        return values;
+    }
+
+    private static StoredValue? LeadingValue(ref Utf8JsonReader reader, string? member) => (member, reader.TokenType) switch
+    {
+        (IntMember, JsonTokenType.Number) when reader.TryGetInt32(out var i) => StoredValue.Of(i),
+        (FloatMember, JsonTokenType.Number) when float.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) => StoredValue.Of(f),
+        (FloatMember, JsonTokenType.String) when TryParseNonFinite(reader.GetString()!, out var f) => StoredValue.Of(f),
+        (StringMember, JsonTokenType.String) => StoredValue.Of(reader.GetString()!),
+        _ => null,
+    };
 
     private static void WriteValue(Utf8JsonWriter writer, StoredValue value)
     {

@@ -24,6 +24,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public List<string> KeysStartingWith(string prefix) => KeyValueFile.KeysStartingWith(_values.Keys, prefix);
+
     public void DeleteKey(string key) => _values.Remove(key);
 
     public void DeleteAll() => _values.Clear();

@@ -18,16 +18,19 @@ public static class SafeFile
 
     /// <summary>
     /// The whole content of <paramref name="path"/>. Throws <see cref="FileNotFoundException"/> when it is
-    /// missing, <see cref="InvalidDataException"/> when it holds more than <paramref name="maxBytes"/>,
-    /// <see cref="IOException"/> when it is not a regular file (a folder, FIFO or device) or cannot be read,
-    /// <see cref="UnauthorizedAccessException"/> when it may not be read.
+    /// missing, <see cref="FileTooLargeException"/> (an <see cref="IOException"/>) when it holds more
+    /// than <paramref name="maxBytes"/>, carrying its first <paramref name="maxBytes"/> bytes when
+    /// <paramref name="keepHead"/> asks for them, <see cref="IOException"/> when it is not a regular file (a
+    /// folder, FIFO or device) or cannot be read, <see cref="UnauthorizedAccessException"/> when it may not be read.
     /// </summary>
-    public static byte[] ReadBytes(string path, long maxBytes)
+    public static byte[] ReadBytes(string path, long maxBytes, bool keepHead = false)
     {
         using var stream = RegularFile.OpenRead(path);
         if (stream.Length > maxBytes)
         {
-            throw new InvalidDataException($"\"{path}\" is {stream.Length} bytes long, more than the {maxBytes} it may be");
+            var head = keepHead ? new byte[maxBytes] : [];
+            stream.ReadExactly(head);
+            throw new FileTooLargeException($"\"{path}\" is {stream.Length} bytes long, more than the {maxBytes} it may be", head);
         }
 
         var bytes = new byte[stream.Length];
@@ -67,7 +70,15 @@ public static class SafeFile
 
     /// <summary>
     /// Renames <paramref name="path"/> to the first unused "&lt;name&gt;.damaged-&lt;n&gt;" beside it and returns that
-    /// path. Throws <see cref="FileNotFoundException"/>, <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// path. A folder in a save's place is left where it is (the save then fails and says so) unless
+    /// <paramref name="folderToo"/> asks for it to be moved as well, as for a name only the game uses.
+    /// Throws <see cref="FileNotFoundException"/>, <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
-    public static string KeepAside(string path) => AtomicFile.KeepAside(path);
+    public static string KeepAside(string path, bool folderToo = false) => AtomicFile.KeepAside(path, folderToo);
+}
+
+/// <summary>A file longer than its reader allows; <see cref="Head"/> holds its first bytes when they were asked for.</summary>
+public sealed class FileTooLargeException(string message, byte[] head) : IOException(message)
+{
+    public byte[] Head { get; } = head;
 }

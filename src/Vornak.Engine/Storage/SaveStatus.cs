@@ -13,6 +13,13 @@ public sealed class SaveStatus
     /// <summary>Set once the player has been told about <see cref="Problem"/>, so the game says it once.</summary>
     public bool Told { get; set; }
 
+    /// <summary>How many saves failed in this run, so a part of the game can tell whether its own write went through.</summary>
+    public int Failures { get; private set; }
+
     /// <summary>Records a failed save; only the first reason of a run is kept.</summary>
-    public void Report(string reason) => Problem ??= reason;
+    public void Report(string reason)
+    {
+        Problem ??= reason;
+        Failures++;
+    }
 }

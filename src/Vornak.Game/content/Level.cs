@@ -85,4 +85,16 @@ public sealed class VersusSettings
     public WeaponType P2RigthtWeapon { get; set; }
 
     public ArenaType Arena { get; set; }
+
+    /// <summary>The two people's own kinds, both holding <paramref name="left"/> and <paramref name="right"/>, in <paramref name="arena"/>.</summary>
+    public static VersusSettings EvenlyArmed(WeaponType left, WeaponType right, ArenaType arena) => new()
+    {
+        P1Stickman = StickmanType.Player1,
+        P1LeftWeapon = left,
+        P1RigthtWeapon = right,
+        P2Stickman = StickmanType.Player2,
+        P2LeftWeapon = left,
+        P2RigthtWeapon = right,
+        Arena = arena,
+    };
 }

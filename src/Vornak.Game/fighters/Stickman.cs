@@ -513,6 +513,25 @@ public sealed partial class Stickman : Component
         }
     }
 
+    /// <summary>
+    /// Makes a fighter built for a match the mirror image of one facing right, as the right-hand fighter of
+    /// a versus stands. Its arms reach to either side of the screen, so the hand that leads towards the
+    /// other fighter is the other hand: each hand anchor moves to the other arm, turned as the mirror of
+    /// its own. Call it before arming the fighter.
+    /// </summary>
+    public void FaceLeft()
+    {
+        if (WeaponLTransform is null || WeaponRTransform is null)
+        {
+            return;
+        }
+
+        Scene.Destroy(WeaponLTransform.GameObject);
+        Scene.Destroy(WeaponRTransform.GameObject);
+        WeaponLTransform = CreateAnchor("weaponL", _downArmR, Angles.FromEuler(0f, 0f, -90f));
+        WeaponRTransform = CreateAnchor("weaponR", _downArmL, Angles.FromEuler(0f, 180f, 0f));
+    }
+
     private Transform CreateAnchor(string name, StickmanPart arm, Quaternion rotation)
     {
         var anchor = Scene.CreateObject(name, arm.Transform).Transform;

@@ -17,6 +17,12 @@ public sealed class SaveWarning : Component
     public const string KEY = "Progress is not being saved";
     public const float SHOW_SECONDS = 8f;
 
+    /// <summary>The line an end window shows when the match's result did not reach the disk.</summary>
+    public const string NOT_SAVED_KEY = "Progress was not saved";
+
+    /// <summary>The colour of that line: apart from the windows' gold, so it reads as a problem.</summary>
+    public static readonly Color NotSavedColor = new(1f, 0.45f, 0.3f);
+
     // Longer reasons (deep folder paths) are cut so the line stays on screen.
     private const int MAX_REASON = 90;
 

@@ -7,7 +7,10 @@ using Vornak.Persistence;
 
 namespace Vornak.Match;
 
-/// <summary>A button for one kind of booster that shows how many of it the player owns; grey and still when none is left.</summary>
+/// <summary>
+/// A button for one kind of booster that shows the selected fighter kind's stock of it (the stock a match
+/// spends); grey and still when none is left.
+/// </summary>
 public sealed class BoosterButton : Button
 {
     public static readonly Color ShadowColor = new(0.35f, 0.35f, 0.35f, 1f);
@@ -17,7 +20,7 @@ public sealed class BoosterButton : Button
     /// <summary>The booster this button spends.</summary>
     public BoosterType Type { get; set; }
 
-    /// <summary>The count shown, as the store held it at the last <see cref="UpdateCount"/>.</summary>
+    /// <summary>The count shown, as the selected kind's stock was at the last <see cref="UpdateCount"/>.</summary>
     public int CountNew { get; private set; }
 
     /// <summary>Shows "x" and the count.</summary>
@@ -36,10 +39,10 @@ public sealed class BoosterButton : Button
         }
     }
 
-    /// <summary>Reads the owned count again; the button takes taps only while there is one to spend.</summary>
+    /// <summary>Reads the stock again from the store's working copy; the button takes taps only while there is one to spend.</summary>
     public void UpdateCount()
     {
-        CountNew = this.Session().PlayerSettings.GetBoosters(Type);
+        CountNew = this.Session().GameData.Stock(Type);
         CountText?.Text = "x" + CountNew.ToString(CultureInfo.InvariantCulture);
         IsEnabled = CountNew > 0;
         IsShadowed = !IsEnabled;

@@ -16,6 +16,16 @@ public sealed class CpuControl : Component
     /// <summary>Seconds a dead computer fighter lies before its body is cleared away.</summary>
     public const float BURY_DELAY = 5f;
 
+    /// <summary>
+    /// The skill the computer plays a person's fighter with under autoplay. The people's kinds are made for
+    /// a person (they never hesitate); below the top skill the computer's own hesitation, drawn from the
+    /// match's stream, makes each seed play its own fight.
+    /// </summary>
+    public const int AUTOPLAY_DIFFICULTY = 7;
+
+    /// <summary>Longest pause, seconds, before an autoplayed person first moves: a person's reaction time.</summary>
+    public const float AUTOPLAY_REACTION = 0.4f;
+
     private readonly List<Stickman> _targets = new();
     private readonly List<Stickman> _enemies = new();
     private readonly List<Stickman> _computer = new();
@@ -57,7 +67,7 @@ public sealed class CpuControl : Component
             }
             else
             {
-                Steer(c, _targets);
+                Steer(c, _targets, c.Difficulty);
             }
         }
 
@@ -70,7 +80,27 @@ public sealed class CpuControl : Component
     internal CpuControl Bind(Game game)
     {
         _game = game;
+        game.Core.Events.Started += React;
         return this;
+    }
+
+    /// <summary>Autoplay: each person reacts to the start after a moment of their own.</summary>
+    private void React()
+    {
+        if (!_game.Autoplay)
+        {
+            return;
+        }
+
+        if (_game.Player1Stickman is { } p1)
+        {
+            p1.TimeToWait = _game.Random.Range(0f, AUTOPLAY_REACTION);
+        }
+
+        if (_game.Player2Stickman is { } p2)
+        {
+            p2.TimeToWait = _game.Random.Range(0f, AUTOPLAY_REACTION);
+        }
     }
 
     protected override void OnFixedUpdate()
@@ -105,10 +135,10 @@ public sealed class CpuControl : Component
             return;
         }
 
-        Steer(person, person.IsPlayer ? _enemies : _targets);
+        Steer(person, person.IsPlayer ? _enemies : _targets, Math.Min(person.Difficulty, AUTOPLAY_DIFFICULTY));
     }
 
-    private void Steer(Stickman c, List<Stickman> targets)
+    private void Steer(Stickman c, List<Stickman> targets, int difficulty)
     {
         var me = c.Position;
         Stickman? target = null;
@@ -124,7 +154,7 @@ public sealed class CpuControl : Component
         }
 
         var reach = c.Difficulty + 15f;
-        if (Time.FrameCount % 120 == 0 && _game.Random.Range(0, 100) > c.Difficulty * 10)
+        if (Time.FrameCount % 120 == 0 && _game.Random.Range(0, 100) > difficulty * 10)
         {
             c.TimeToWait = 1f;
         }

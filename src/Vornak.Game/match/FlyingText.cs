@@ -25,6 +25,12 @@ public sealed class FlyingText : Component
     /// <summary>Seconds before the fade starts.</summary>
     public float FadeDelay { get; set; } = 0.5f;
 
+    /// <summary>What the text says before any count of repeats.</summary>
+    public string BaseText { get; private set; } = "";
+
+    /// <summary>How many times the text was shown at its spot while it flew (1 at first).</summary>
+    public int Count { get; private set; } = 1;
+
     /// <summary>True from <see cref="Launch"/> until the text is gone.</summary>
     public bool IsFlying => _flying;
 
@@ -53,6 +59,8 @@ public sealed class FlyingText : Component
 
     internal void Reset(string text, Engine.Color color, float fontSize)
     {
+        BaseText = text;
+        Count = 1;
         Label.Text = text;
         Label.Color = color;
         Label.FontSize = fontSize;
@@ -61,6 +69,14 @@ public sealed class FlyingText : Component
         MoveTime = 0.5f;
         FadeDelay = 0.5f;
         _flying = false;
+    }
+
+    /// <summary>Shows the text again with its count of repeats, fully opaque, for a new launch.</summary>
+    internal void Recount(string shown, int count, Engine.Color color)
+    {
+        Count = count;
+        Label.Text = shown;
+        Label.Color = color;
     }
 
     protected override void OnUpdate()

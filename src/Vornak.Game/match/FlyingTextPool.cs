@@ -4,12 +4,18 @@ namespace Vornak.Match;
 
 /// <summary>
 /// Reuses the match's flying texts: every blow shows one, so they are parked and relaunched rather than
-/// created and removed each time. Owned by the match controller; one per scene.
+/// created and removed each time. The same text again at one spot counts up on the one showing ("Head
+/// Kick ×3") instead of piling another on it. Owned by the match controller; one per scene.
 /// </summary>
 public sealed class FlyingTextPool
 {
     private const int MAX_PILE = 4;
 
+    /// <summary>The highest count a merged text shows; more blows keep it there.</summary>
+    public const int MAX_COUNT = 99;
+
+    // The counted texts, built once each: a pile-up is many blows in a moment, and must not allocate for each.
+    private readonly Dictionary<(string, int), string> _counted = new();
     private readonly Stack<FlyingText> _idle = new();
     private readonly List<FlyingText> _out = new();
     private readonly Scene _scene;
@@ -39,6 +45,31 @@ public sealed class FlyingTextPool
         flying.Reset(text, color, fontSize);
         _out.Add(flying);
         return flying;
+    }
+
+    /// <summary>
+    /// The text still flying at the spot <paramref name="at"/> (or in the pile above it) that shows
+    /// <paramref name="text"/> in <paramref name="color"/>, now counting one more and shown afresh; null when
+    /// there is none, and a new text is wanted.
+    /// </summary>
+    public FlyingText? Merge(string text, Engine.Color color, System.Numerics.Vector3 at, float size)
+    {
+        for (var i = 0; i < _out.Count; i++)
+        {
+            var flying = _out[i];
+            var p = flying.Transform.Position;
+            if (flying.IsFlying && flying.BaseText == text && flying.Label.Color.R == color.R && flying.Label.Color.G == color.G
+                && flying.Label.Color.B == color.B && MathF.Abs(p.X - at.X) < size * 2.5f && p.Y > at.Y - size && p.Y < at.Y + size * (MAX_PILE + 1))
+            {
+                var count = Math.Min(flying.Count + 1, MAX_COUNT);
+                _scene.Tweens.StopAll(flying.GameObject);
+                flying.Recount(Counted(text, count), count, color);
+                flying.Launch();
+                return flying;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -76,6 +107,17 @@ public sealed class FlyingTextPool
         {
             Return(_out[i]);
         }
+    }
+
+    private string Counted(string text, int count)
+    {
+        if (!_counted.TryGetValue((text, count), out var counted))
+        {
+            counted = text + " ×" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _counted[(text, count)] = counted;
+        }
+
+        return counted;
     }
 
     internal void Return(FlyingText flying)

@@ -98,6 +98,8 @@ public sealed class GameWindow : Component
             return;
         }
 
+        // The stocks may have changed in the shops since the last pause.
+        this.Session().GameData.LoadStickInfo();
         var reason = LockReason(game.GameType, game.IsCooperative, game.WasBooster);
         SetLocked(reason is not null, reason is null ? "" : this.Session().Sl.GetValue(reason));
         Show();
@@ -183,9 +185,10 @@ public sealed class GameWindow : Component
         if (pressed is BoosterButton booster && booster.CountNew > 0 && !IsLocked && _game is { } game)
         {
             // A match that writes nothing into the save (one the computer plays) spends nothing from it either.
-            if (game.Setup.WritesProgress)
+            if (game.Setup.WritesProgress && !this.Session().GameData.AddStock(booster.Type, -1))
             {
-                this.Session().PlayerSettings.AddBooster(booster.Type, -1);
+                Hide();
+                return;
             }
 
             booster.UpdateCount();

@@ -36,10 +36,17 @@ public sealed class HitPipeline
     /// Strikes <paramref name="victim"/> at <paramref name="point"/> for <paramref name="damage"/>. A blow to
     /// the head knocks the victim's weapons loose and, landing faster than the stun speed, stuns for
     /// <paramref name="stunningTime"/>. A null <paramref name="text"/> shows none. Returns whether the victim died.
+    /// Once the match is over nothing is struck any more: the result stands as the end decided it, so the
+    /// fighter it names the winner must not fall under it (the pushes still throw bodies about).
     /// </summary>
     public bool Strike(Stickman? striker, StickmanPart victim, Vector2 point, float relativeSpeed, int damage, float stunningTime, string? text, Color textColor, bool ring, HitSound sound)
     {
         var struck = victim.Stickman!;
+        if (_game.IsOver)
+        {
+            return false;
+        }
+
         if (text is not null)
         {
             _game.Effects.CreateText(text, textColor, new Vector3(point, 0f), 0f, 0f, -1f, 0f, 0f);

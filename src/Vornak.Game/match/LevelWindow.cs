@@ -57,6 +57,9 @@ public sealed class LevelWindow : Component
     /// <summary>At the end: watch the fight again as a replay.</summary>
     public Button? ReplayButton { get; set; }
 
+    /// <summary>At the end, when the level's result did not reach the disk: says so.</summary>
+    public TextLabel? Unsaved { get; set; }
+
     public ModalWindow Window { get; private set; } = null!;
 
     /// <summary>The window is open; the countdown waits on it before the level.</summary>
@@ -173,11 +176,14 @@ public sealed class LevelWindow : Component
         StartButton?.GameObject.SetActive(!onEnd);
         RestartButton?.GameObject.SetActive(onEnd);
         ReplayButton?.GameObject.SetActive(onEnd);
+        var session = this.Session();
+        Unsaved?.GameObject.SetActive(onEnd && _game.Progress is { Unsaved: true });
+        Unsaved?.Text = session.Sl.GetValue(SaveWarning.NOT_SAVED_KEY);
         MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(SceneIndex.MENU) == true);
-        var next = onEnd && OffersNext(this.Session().PlayerSettings, _setup, completed);
+        var next = onEnd && OffersNext(session.PlayerSettings, _setup, completed);
         _nextGoesToCampaign = next && _setup.LevelIndex >= _setup.LevelCount - 1;
         NextButton?.GameObject.SetActive(next);
-        NextButton?.Text = _nextGoesToCampaign ? this.Session().Sl.GetValue(_setup.NextCampaignName).Trim() : this.Session().Sl.GetValue("NEXT");
+        NextButton?.Text = _nextGoesToCampaign ? session.Sl.GetValue(_setup.NextCampaignName).Trim() : session.Sl.GetValue("NEXT");
         if (onEnd)
         {
             // Four buttons sit closer than three, so the row stays inside the window.
@@ -191,16 +197,17 @@ public sealed class LevelWindow : Component
         Window.LeavesSpace = onEnd;
         Window.Open();
 
-        // No banner over the level window, before or after the level.
-        this.Session().OstrelBridge.Banner.OffBanner();
+        // An interstitial may cover the window (the gate keeps its interval); no banner over it, before or after the level.
+        AdsBridge.Instance(Scene)?.ShowInterAds(null);
+        session.OstrelBridge.Banner.OffBanner();
         if (!onEnd)
         {
-            CampaignName?.Text = this.Session().Sl.GetValue(_setup.Campaign?.Name ?? "");
+            CampaignName?.Text = session.Sl.GetValue(_setup.Campaign?.Name ?? "");
             Transform.LocalScale = _scale;
             return;
         }
 
-        CampaignName?.Text = this.Session().Sl.GetValue(completed ? "Game Completed!" : "Game Not Completed!");
+        CampaignName?.Text = session.Sl.GetValue(completed ? "Game Completed!" : "Game Not Completed!");
         Transform.LocalScale = _scale * 0.5f;
         Scene.Tweens.Scale(Transform, _scale, GROW_SECONDS).SetEase(Ease.OutBack).UseRealTime();
     }

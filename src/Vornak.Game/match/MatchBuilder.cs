@@ -144,6 +144,7 @@ public sealed class MatchBuilder
         _game.GiveWeaponR(p1, v.P1RigthtWeapon, 0);
         _game.AddStickman(p1, v.P1Stickman, -1);
         var p2 = Spawn(v.P2Stickman, new Vector2(20f, 3f), false);
+        p2.FaceLeft();
         _game.Player2Stickman = p2;
         _game.GiveWeaponL(p2, v.P2LeftWeapon, 0);
         _game.GiveWeaponR(p2, v.P2RigthtWeapon, 0);

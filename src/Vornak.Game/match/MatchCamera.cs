@@ -26,6 +26,9 @@ public sealed class MatchCamera : Component
     // The least room between a fighter's body and the edge of the view.
     private const float EDGE = 1f;
 
+    // How far above the centre the view is clear of the HUD, as a share of the half height.
+    private const float CLEAR = 1f - 2f * MatchHud.TOP_SHARE;
+
     private Game _game = null!;
     private float _z = -10f;
     private Camera? _camera;
@@ -104,6 +107,7 @@ public sealed class MatchCamera : Component
         var (size, center) = Framing(box.MinX, box.MaxX, box.MinY, box.MaxY);
         var fit = Fit(box, aspect);
         size = MathF.Max(size, fit);
+        (var centerY, size) = ClearOfHud(box, center.Y, size);
         var t = _game.CameraSmoothTime * Time.TimeScale;
         var dt = Time.DeltaTime;
         var current = Camera.OrthographicSize;
@@ -111,10 +115,11 @@ public sealed class MatchCamera : Component
         var next = SmoothStep(current, size, zoomTime, dt);
         var position = Camera.Transform.Position;
         var x = SmoothStep(position.X, center.X, t, dt);
-        var y = SmoothStep(position.Y, center.Y, t, dt);
+        var y = SmoothStep(position.Y, centerY, t, dt);
 
-        // The eased view may trail the fighters: it grows at once as far as it must to hold them all.
-        next = MathF.Max(next, MathF.Max((MathF.Max(box.MaxX - x, x - box.MinX) + EDGE) / aspect, MathF.Max(box.MaxY - y, y - box.MinY) + EDGE));
+        // The eased view may trail the fighters: it grows at once as far as it must to hold them all,
+        // the highest below the HUD.
+        next = MathF.Max(next, MathF.Max((MathF.Max(box.MaxX - x, x - box.MinX) + EDGE) / aspect, MathF.Max((box.MaxY - y + EDGE) / CLEAR, y - box.MinY + EDGE)));
         if (dt <= 0f)
         {
             next = current;
@@ -132,6 +137,28 @@ public sealed class MatchCamera : Component
     }
 
     protected override void OnLateUpdate() => Step();
+
+    /// <summary>
+    /// The HUD covers the top of the screen: a body that would reach under it lifts the view until it
+    /// stands clear, and the view grows when it cannot also keep the lowest body in.
+    /// </summary>
+    private static (float Y, float HalfHeight) ClearOfHud(in Box box, float y, float halfHeight)
+    {
+        var over = box.MaxY + EDGE - (y + halfHeight * CLEAR);
+        if (over <= 0f)
+        {
+            return (y, halfHeight);
+        }
+
+        y += over;
+        if (y - halfHeight <= box.MinY - EDGE)
+        {
+            return (y, halfHeight);
+        }
+
+        halfHeight = (box.MaxY - box.MinY + 2f * EDGE) / (1f + CLEAR);
+        return (box.MinY - EDGE + halfHeight, halfHeight);
+    }
 
     /// <summary>The half height that holds the box with the margin on a screen of this aspect.</summary>
     private static float Fit(in Box box, float aspect) =>
@@ -202,7 +229,9 @@ public sealed class MatchCamera : Component
 
         var halfWidth = halfHeight * Aspect();
         var b = _game.Arena.Bounds;
-        return (Fit(x, halfWidth, b.Left - ARENA_VIEW_MARGIN, b.Right + ARENA_VIEW_MARGIN), Fit(y, halfHeight, b.Bottom - ARENA_VIEW_MARGIN, b.Top + ARENA_VIEW_MARGIN));
+        // Over the ceiling the view may show as much as the HUD covers, so a body under it stays clear.
+        var above = MathF.Max(ARENA_VIEW_MARGIN, 2f * MatchHud.TOP_SHARE * halfHeight);
+        return (Fit(x, halfWidth, b.Left - ARENA_VIEW_MARGIN, b.Right + ARENA_VIEW_MARGIN), Fit(y, halfHeight, b.Bottom - ARENA_VIEW_MARGIN, b.Top + above));
 
         static float Fit(float c, float half, float low, float high) =>
             high - low <= 2f * half ? (low + high) / 2f : Math.Clamp(c, low + half, high - half);

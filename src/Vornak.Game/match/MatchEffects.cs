@@ -90,12 +90,18 @@ public sealed class MatchEffects
 
     /// <summary>
     /// A text that rises and fades at a point, at that point's depth. Size, life time, rise, rise time and
-    /// fade delay replace the template's only when given: above 0, or above −1 for the rise.
+    /// fade delay replace the template's only when given: above 0, or above −1 for the rise. The same text
+    /// in the same colour while one still flies at that spot counts up on it and returns it.
     /// </summary>
     public FlyingText CreateText(string text, Color color, Vector3 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay)
     {
         _flyingTexts ??= new FlyingTextPool(_game.Scene);
         var height = size > 0f ? size : FlyingTextSize;
+        if (_flyingTexts.Merge(text, color, position, height) is { } again)
+        {
+            return again;
+        }
+
         position = _flyingTexts.Unpile(position, height);
         var flying = _flyingTexts.Rent(text, color, height);
         flying.Transform.Position = position;

@@ -10,14 +10,17 @@ using Vornak.Services;
 namespace Vornak.Match;
 
 /// <summary>
-/// Who is winning, where a player looks for it: the people's health bars under the top corners (named
-/// in versus), the enemies still to beat in campaigns, this run's kills in endless play, and the icons
+/// Who is winning, where a player looks for it: the people's health bars under the top corners (each
+/// in its player's colour and named when two people play), the enemies still to beat in campaigns, this run's kills in endless play, and the icons
 /// beside the coins and experience. It reads the match and never changes it.
 /// </summary>
 public sealed class MatchHud : Component
 {
     public static readonly Color Player1Color = new(0.25f, 0.6f, 1f);
     public static readonly Color Player2Color = new(1f, 0.35f, 0.3f);
+
+    /// <summary>The share of the screen's height, from its top, that the bars and tallies cover.</summary>
+    public const float TOP_SHARE = 0.21f;
 
     private const float BAR_WIDTH = 7f;
     private const float BAR_HEIGHT = 0.55f;
@@ -35,6 +38,15 @@ public sealed class MatchHud : Component
 
     /// <summary>The health bar of player 1 (0) or 2 (1), when the mode shows one.</summary>
     public float? HealthShown(int player) => _bars[player]?.Share;
+
+    /// <summary>The name over a player's bar, when it has one.</summary>
+    public string? NameShown(int player) => _bars[player]?.Name;
+
+    /// <summary>The colour of a player's bar while it is well filled.</summary>
+    public Color? ColorShown(int player) => _bars[player]?.Color;
+
+    /// <summary>Whether any of a player's bar is filled: nothing is left of a dead fighter's.</summary>
+    public bool FillShown(int player) => _bars[player]?.IsFilled == true;
 
     /// <summary>The enemies or kills line, when the mode shows one.</summary>
     public string? Tally => _tally?.Text;
@@ -76,16 +88,15 @@ public sealed class MatchHud : Component
     private void Build()
     {
         var setup = _game.Setup;
-        var versus = setup.Mode == GameType.Versus;
-        var two = versus || setup.Mode == GameType.MultiEndless || (setup.Mode == GameType.Single && setup.IsCooperative);
+        var two = setup.Mode is GameType.Versus or GameType.MultiEndless || (setup.Mode == GameType.Single && setup.IsCooperative);
         if (setup.Mode != GameType.RPGMode)
         {
-            _bars[0] = HealthBar.Create(this, _left, -EDGE_X, 1f, Player1Color, versus ? this.Session().Sl.GetValue("PLAYER 1") : null);
+            _bars[0] = HealthBar.Create(this, _left, -EDGE_X, 1f, Player1Color, two ? this.Session().Sl.GetValue("PLAYER 1") : null);
         }
 
         if (two)
         {
-            _bars[1] = HealthBar.Create(this, _right, EDGE_X, -1f, versus ? Player2Color : Player1Color, versus ? this.Session().Sl.GetValue("PLAYER 2") : null);
+            _bars[1] = HealthBar.Create(this, _right, EDGE_X, -1f, Player2Color, this.Session().Sl.GetValue("PLAYER 2"));
         }
 
         if (setup.Mode is GameType.SingleEndless or GameType.MultiEndless)
@@ -171,9 +182,15 @@ public sealed class MatchHud : Component
 
         public float Share { get; private set; } = 1f;
 
+        public string? Name { get; private set; }
+
+        public Color Color => _color;
+
+        public bool IsFilled => _fill.GameObject.ActiveSelf;
+
         public static HealthBar Create(MatchHud hud, Transform parent, float edge, float side, Color color, string? name)
         {
-            var bar = new HealthBar { _side = side, _edge = edge, _color = color };
+            var bar = new HealthBar { _side = side, _edge = edge, _color = color, Name = name };
             var centre = edge + side * BAR_WIDTH / 2f;
             Quad(hud, parent, "back", new Vector3(centre, BAR_Y, 0.02f), new Vector2(BAR_WIDTH + 0.2f, BAR_HEIGHT + 0.2f), new Color(0.05f, 0.05f, 0.08f, 0.8f));
             bar._fillMesh = Quad(hud, parent, "fill", new Vector3(centre, BAR_Y, 0.01f), new Vector2(BAR_WIDTH, BAR_HEIGHT), color);
@@ -197,6 +214,9 @@ public sealed class MatchHud : Component
             }
 
             Share = share;
+
+            // An empty bar shows nothing at all, not a sliver of red.
+            _fill.GameObject.SetActive(share > 0f);
             var width = BAR_WIDTH * share;
             _fill.LocalScale = new Vector3(width, BAR_HEIGHT, 1f);
             _fill.LocalPosition = new Vector3(_edge + _side * width / 2f, BAR_Y, 0.01f);

@@ -1,6 +1,7 @@
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Scenes;
+using Vornak.Engine.Storage;
 using Vornak.Persistence;
 using Vornak.Rpg;
 
@@ -21,6 +22,9 @@ public sealed class ProgressWriter : Component
     private bool _startPending;
     private MatchResult? _result;
 
+    /// <summary>Some of what this match earned did not reach the disk (a full disk, a read-only data folder); the end windows say so.</summary>
+    public bool Unsaved { get; private set; }
+
     /// <summary>Late in the frame, after the camera.</summary>
     public override int ExecutionOrder => 100;
 
@@ -31,7 +35,7 @@ public sealed class ProgressWriter : Component
         writer._game = game;
         var events = game.Core.Events;
         events.Prepared += () => writer._startPending = true;
-        events.CoinsEarned += (coins, _) => writer._coins += coins;
+        events.CoinsEarned += (coins, _) => writer._coins = (int)Math.Clamp((long)writer._coins + coins, int.MinValue, int.MaxValue);
         events.ExperienceEarned += (exp, _) => writer._experience += exp;
         events.BestChanged += best => writer._best = best;
         events.Ended += result => writer._result = result;
@@ -49,10 +53,14 @@ public sealed class ProgressWriter : Component
             return;
         }
 
-        using (this.Session().Services.Store.Batch())
+        var services = this.Session().Services;
+        var failures = services.SaveStatus.Failures;
+        using (services.Store.Batch())
         {
             WritePending(_game.Setup);
         }
+
+        Unsaved |= services.SaveStatus.Failures != failures;
 
         Clear();
     }

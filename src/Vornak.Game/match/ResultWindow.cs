@@ -26,8 +26,8 @@ public sealed class ResultWindow : Component
     private const float RIM = 0.24f;
     private const float BUTTON_GAP = 1.5f;
 
-    // The height of each row, top to bottom: the title, the players, the main figure, the rewards.
-    private static readonly float[] _rowHeights = { 2f, 1.9f, 1.3f, 1.2f };
+    // The height of each row, top to bottom: the title, the players, the main figure, the rewards, the unsaved line.
+    private static readonly float[] _rowHeights = { 2f, 1.9f, 1.3f, 1.2f, 1f };
 
     private Game _game = null!;
     private Vector3 _scale = Vector3.One;
@@ -43,6 +43,9 @@ public sealed class ResultWindow : Component
     public TextLabel? Coins { get; set; }
 
     public TextLabel? Experience { get; set; }
+
+    /// <summary>When the match's result did not reach the disk: says so, under the rest.</summary>
+    public TextLabel? Unsaved { get; set; }
 
     /// <summary>The card itself and its rim, sized to the rows it shows.</summary>
     public Transform? Panel { get; set; }
@@ -126,6 +129,7 @@ public sealed class ResultWindow : Component
         SetLine(Coins, result.Coins > 0 ? "+" + Number(result.Coins) : null);
         SetLine(Experience, result.Mode == GameType.RPGMode || result.Experience > 0 ? "+" + Number(result.Experience) : null);
         PlaceRewards();
+        SetLine(Unsaved, _game.Progress is { Unsaved: true } ? this.Session().Sl.GetValue(SaveWarning.NOT_SAVED_KEY) : null);
     }
 
     /// <summary>Under an endless run's kills: a new best when the run beat the best, else the best standing.</summary>
@@ -138,7 +142,7 @@ public sealed class ResultWindow : Component
     /// <summary>Stacks the rows shown from the top, sizes the card to them and puts the buttons under it.</summary>
     private void LayOut()
     {
-        var rows = new[] { Row(Title), Row(Players[0], Players[1]), Row(Detail), Row(Coins, Experience) };
+        var rows = new[] { Row(Title), Row(Players[0], Players[1]), Row(Detail), Row(Coins, Experience), Row(Unsaved) };
         var height = 2f * PAD;
         for (var i = 0; i < rows.Length; i++)
         {

@@ -29,6 +29,8 @@ public sealed class GameData
     /// <summary>Battle music track: a <see cref="MapGame"/> value minus one.</summary>
     public int campainSelect;
 
+    private static readonly BoosterType[] BoosterTypes = [BoosterType.Health, BoosterType.Strength, BoosterType.Kill];
+
     /// <summary>The selected fighter kind, a <see cref="StickInfo.stickId"/>.</summary>
     public int StickmanCurrent
     {
@@ -163,6 +165,72 @@ public sealed class GameData
         info.Health = Health;
         info.KillEnemy = Kill;
         WriteStickInfo(info);
+    }
+
+    /// <summary>
+    /// The selected kind's stock of <paramref name="type"/> as the store's working copy holds it: what a
+    /// match can spend, shown by every booster button.
+    /// </summary>
+    public int Stock(BoosterType type) => type switch
+    {
+        BoosterType.Health => Health,
+        BoosterType.Strength => Strength,
+        _ => Kill,
+    };
+
+    /// <summary>
+    /// Adds <paramref name="count"/> (negative to spend) to the selected kind's stock of <paramref name="type"/>
+    /// in its record, kept between 0 and the largest integer, and saves it at once. False, with nothing
+    /// changed, when the file holds no record of the selected kind.
+    /// </summary>
+    public bool AddStock(BoosterType type, int count)
+    {
+        if (LoadStickInfo() is null)
+        {
+            return false;
+        }
+
+        var stock = (int)Math.Clamp((long)Stock(type) + count, 0, int.MaxValue);
+        switch (type)
+        {
+            case BoosterType.Health:
+                Health = stock;
+                break;
+            case BoosterType.Strength:
+                Strength = stock;
+                break;
+            default:
+                Kill = stock;
+                break;
+        }
+
+        WriteInfoStick();
+        _store.Flush();
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the boosters counted apart from the fighter kinds (bought in the booster shop of earlier
+    /// versions, or given by the start-up conversion) into the selected kind's stocks, so a match can spend
+    /// them. Runs at every menu start; with no record of the selected kind the counters wait for a later one.
+    /// </summary>
+    public void CarryOverBoosterCounters(PlayerSettings counters)
+    {
+        using var batch = _store.Batch();
+        foreach (var type in BoosterTypes)
+        {
+            var counted = counters.GetBoosters(type);
+            if (counted == 0)
+            {
+                continue;
+            }
+
+            // A negative counter (an edited save) owes nothing; it is only cleared.
+            if (counted < 0 || AddStock(type, counted))
+            {
+                counters.AddBooster(type, -counted);
+            }
+        }
     }
 
     private StickInfo? FindCurrent(List<StickInfo> list)

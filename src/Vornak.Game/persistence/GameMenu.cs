@@ -4,7 +4,7 @@ namespace Vornak.Persistence;
 
 /// <summary>
 /// The object that outlives the scenes and looks after the fighter-shop file: it writes the six initial
-/// records on the first run.
+/// records on the first run and moves boosters counted apart into the selected kind's stocks.
 /// </summary>
 public sealed class GameMenu : Component
 {
@@ -28,7 +28,9 @@ public sealed class GameMenu : Component
         }
 
         GameObject.SurvivesLoad = true;
-        this.Session().GameData.WriteInitialStickInfos();
+        var session = this.Session();
+        session.GameData.WriteInitialStickInfos();
+        session.GameData.CarryOverBoosterCounters(session.PlayerSettings);
     }
 
     // The first one made; later ones remove themselves.

@@ -164,10 +164,10 @@ public sealed partial class PlayerSettings
 
     public int GetBoosters(BoosterType type) => _store.GetInt(BoosterKey(type));
 
-    /// <summary>Adds <paramref name="count"/> (any sign) to the stored counter and flushes.</summary>
+    /// <summary>Adds <paramref name="count"/> (any sign) to the stored counter, kept within the integer range, and flushes.</summary>
     public void AddBooster(BoosterType type, int count)
     {
-        _store.SetInt(BoosterKey(type), GetBoosters(type) + count);
+        _store.SetInt(BoosterKey(type), (int)Math.Clamp((long)GetBoosters(type) + count, int.MinValue, int.MaxValue));
         _store.Flush();
     }
 

@@ -6,6 +6,7 @@ using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Match;
+using Vornak.Persistence;
 using Vornak.Replay;
 using Vornak.Services;
 
@@ -37,6 +38,8 @@ public static class BattleScene
     /// <summary>Builds the scene and starts the match of <paramref name="setup"/>, or plays the replay the scene was loaded to watch.</summary>
     public static Game Build(Scene scene, MatchSetup setup)
     {
+        // A run that starts in a match still needs the fighter records whose stocks the boosters spend.
+        GameMenu.Ensure(scene);
         var controller = scene.CreateObject("Game");
         var game = controller.AddComponent<Game>();
         game.Sounds = SoundBank.Standard;
@@ -70,13 +73,27 @@ public static class BattleScene
         game.Player1Joystick = Joystick(scene, gui, "Player1Joystick", new Vector2(-13.5f, -5.8f), new Rect(-17.8f, -10f, 17.8f, 15f));
         game.Player2Joystick = Joystick(scene, gui, "Player2Joystick", new Vector2(13.5f, -5.8f), new Rect(0f, -10f, 17.8f, 15f));
         MatchHud.Attach(game, overlay, OVERLAY_LAYER);
+        FPSComponent.Attach(scene, overlay, new Vector3(-13f, -9.4f, 0f), 0.6f, OVERLAY_LAYER);
         var actions = controller.AddComponent<BattleActions>();
         actions.Game = game;
         actions.Windows = BattleWindows.Build(scene, game, gui, OVERLAY_LAYER).Pause;
 
         if (scene.Request is WatchRequest { Replay: var replay })
         {
-            ReplayPlayer.Play(game, setup, replay, ReplayOverlay.Build(scene, overlay, gui));
+            // An interstitial may come before the replay (the gate keeps its interval); the replay then starts when it closes.
+            var replayOverlay = ReplayOverlay.Build(scene, overlay, gui);
+            void Play()
+            {
+                if (!game.IsRemoved)
+                {
+                    ReplayPlayer.Play(game, setup, replay, replayOverlay);
+                }
+            }
+
+            if (AdsBridge.Instance(scene)?.ShowInterAds(Play) != true)
+            {
+                Play();
+            }
         }
         else
         {

@@ -156,6 +156,7 @@ public static class BattleWindows
         window.RestartButton = Panels.PlateButton(scene, t, gui, "RESTART", new Vector2(0f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f, ButtonActions.BattleScene);
         window.NextButton = Panels.PlateButton(scene, t, gui, "NEXT", new Vector2(7.2f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f, ButtonActions.BattleScene, localised: false);
         window.ReplayButton = Panels.PlateButton(scene, t, gui, "REPLAY", new Vector2(0f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f);
+        window.Unsaved = Panels.Label(scene, t, "Unsaved", new Vector2(0f, -4.05f), 0.6f, SaveWarning.NotSavedColor, layer);
         window.Attach(game, ModalWindow.On(root, gui));
         return window;
     }
@@ -180,6 +181,7 @@ public static class BattleWindows
         window.Detail = Panels.Label(scene, t, "Detail", Vector2.Zero, 0.95f, Color.White, layer);
         window.Coins = Panels.Label(scene, t, "Coins", Vector2.Zero, 0.8f, MatchOverlay.MoneyTextColor, layer);
         window.Experience = Panels.Label(scene, t, "Experience", Vector2.Zero, 0.8f, MatchOverlay.ExpTextColor, layer);
+        window.Unsaved = Panels.Label(scene, t, "Unsaved", Vector2.Zero, 0.6f, SaveWarning.NotSavedColor, layer);
         MatchHud.CoinIcon(window.Coins, layer);
         MatchHud.GemIcon(window.Experience, layer);
 

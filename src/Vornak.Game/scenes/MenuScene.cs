@@ -22,6 +22,8 @@ public static partial class MenuScene
 
     public static readonly Color Background = new(0.15f, 0.18f, 0.27f);
 
+    public static readonly Color BackdropColor = new(0.13f, 0.16f, 0.24f);
+
     /// <summary>Where each panel stands; far enough apart that no view shows two.</summary>
     public static class At
     {
@@ -56,6 +58,8 @@ public static partial class MenuScene
         camera.OrthographicSize = VIEW_SIZE;
         camera.Background = Background;
         camera.LayerMask = 1;
+        Backdrop(scene, camera);
+        FPSComponent.Attach(scene, camera.Transform, new Vector3(-VIEW_SIZE * 4f / 3f + 1f, -VIEW_SIZE + 1.6f, 10f), MenuKit.SMALL_SIZE, 0);
         var navigator = scene.CreateObject("Menus").AddComponent<MenuNavigator>();
         navigator.Camera = camera;
         scene.CreateObject("Coins").AddComponent<Coin>();
@@ -93,6 +97,17 @@ public static partial class MenuScene
         notices.Dialog = new MenuNoticeDialog(scene);
         notices.RewardPaid += _ => Coin.SetCoinText(scene, scene.Session().PlayerSettings.Money.Value);
         return navigator;
+    }
+
+    // A darker tone behind the panels, following the camera: sized to cover a 16:9 screen at the scaler's
+    // 16:9 ratio, it grows with the ratio on taller screens.
+    private static void Backdrop(Scene scene, Camera camera)
+    {
+        var backdrop = scene.CreateObject("Background", camera.Transform);
+        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 30f);
+        backdrop.AddComponent<ScaleImage>();
+        var fit = ScaleImage.SCALE * (9f / 16f / (16f / 9f));
+        Panels.Plate(scene, backdrop.Transform, Vector2.Zero, new Vector2(2f * VIEW_SIZE * 16f / 9f, 2f * VIEW_SIZE) / fit, BackdropColor, 0, z: 0f);
     }
 
     private static GameObject Main(MenuKit kit, MenuNavigator navigator)

@@ -54,6 +54,9 @@ public sealed partial class Session
     /// <summary>Whether the notices have yet to be fetched in this run (they are fetched at the first menu start).</summary>
     public bool NoticesFirstRun { get; set; } = true;
 
+    /// <summary>Whether the player has turned the frame-rate meter on in this run.</summary>
+    public bool ShowsFrameRate { get; set; }
+
     /// <summary>
     /// A new session on the same services, as a restart of the game makes: everything is read again from
     /// the store, but the service settings, read once a process, are kept as they were read.

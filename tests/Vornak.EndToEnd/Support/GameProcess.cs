@@ -35,11 +35,13 @@ public sealed class GameProcess : IDisposable
     /// <paramref name="settings"/> likewise as the services settings file. The house advertisements are
     /// off unless <paramref name="ads"/> is set, so they never cover another test's screenshot.
     /// <paramref name="prepare"/>, when given, then gets the data folder to put odd things in it. With
+    /// <paramref name="readOnlyData"/> the folder is then made read-only for the game (run as root, the game runs
+    /// without the power to override file permissions, so the folder's mode holds for it too). With
     /// <paramref name="killAfter"/> a run still going by then is killed outright, as a crash or power cut would stop it.
     /// </summary>
     public GameRun Run(
         IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null, string? settings = null, bool ads = false,
-        Action<string>? prepare = null, TimeSpan? killAfter = null)
+        Action<string>? prepare = null, TimeSpan? killAfter = null, bool readOnlyData = false)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(90);
         Assert.True(File.Exists(Executable), $"The game was not built beside the tests: {Executable} is missing.");
@@ -56,14 +58,27 @@ public sealed class GameProcess : IDisposable
         }
 
         prepare?.Invoke(data);
+        if (readOnlyData && !OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        }
 
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(readOnlyData && Environment.IsPrivilegedProcess ? "setpriv" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = data,
         };
+        if (start.FileName == "setpriv")
+        {
+            foreach (var arg in new[] { "--bounding-set=-dac_override,-dac_read_search", "--", dotnet })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+
         start.ArgumentList.Add(Executable);
         foreach (var arg in args)
         {
@@ -106,14 +121,19 @@ public sealed class GameProcess : IDisposable
         }
 
         process.WaitForExit();
+        if (readOnlyData && !OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
         return new GameRun(process.ExitCode, output.Result, errors.Result, data);
     }
 
     /// <summary>Runs the game on <paramref name="display"/> with <paramref name="args"/> and its last frame saved; returns that picture.</summary>
-    public PngImage Screenshot(string args, string display, out GameRun run, string? prefs = null, TimeSpan? timeout = null)
+    public PngImage Screenshot(string args, string display, out GameRun run, string? prefs = null, TimeSpan? timeout = null, bool readOnlyData = false)
     {
         var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
-        run = Run((args + " --screenshot " + shot).Split(' '), display, timeout, prefs);
+        run = Run((args + " --screenshot " + shot).Split(' '), display, timeout, prefs, readOnlyData: readOnlyData);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"No screenshot was written.\n{run}");
         return PngImage.Load(shot);

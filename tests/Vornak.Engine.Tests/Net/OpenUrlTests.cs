@@ -4,6 +4,7 @@ using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Net;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class OpenUrlTests
 {
     private readonly RecordingBrowser _browser = new();

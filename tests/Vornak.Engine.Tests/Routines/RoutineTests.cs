@@ -5,6 +5,7 @@ using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Routines;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class RoutineTests
 {
     private const float STEP = 1f / 128f;

@@ -5,6 +5,7 @@ using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Scenes;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class LifecycleTests
 {
     private const float STEP = 1f / 128f;

@@ -5,6 +5,7 @@ using Vornak.Engine.Tests.Support;
 
 namespace Vornak.Engine.Tests.Scenes;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class TimeTests
 {
     // Powers of two keep every sum of clocks exact.

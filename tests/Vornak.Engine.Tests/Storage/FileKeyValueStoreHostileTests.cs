@@ -40,6 +40,35 @@ public sealed class FileKeyValueStoreHostileTests : StorageFixture
         Assert.Equal(3, new FileKeyValueStore(PrefsPath, status: _status).GetInt("Money"));
     }
 
+    [Theory]
+    [InlineData(0)] // the limit falls at one place in a value...
+    [InlineData(7)] // ...and at another
+    public void A_file_grown_past_the_size_limit_keeps_the_values_at_its_head(int extraKeys)
+    {
+        // What the store itself wrote, grown by a flood of small keys that sort after the progress.
+        var writer = new FileKeyValueStore(PrefsPath);
+        writer.SetInt("Money", 1234);
+        writer.SetString("Name", "Ada");
+        writer.SetFloat("Gravity", 2.5f);
+        for (var i = 0; i < FileKeyValueStore.MAX_FILE_BYTES / 40 + extraKeys; i++)
+        {
+            writer.SetInt("ZemraNotification flood " + i.ToString("D8", System.Globalization.CultureInfo.InvariantCulture), 1);
+        }
+
+        writer.Flush();
+        var bytes = File.ReadAllBytes(PrefsPath);
+        Assert.True(bytes.Length > FileKeyValueStore.MAX_FILE_BYTES);
+
+        var store = new FileKeyValueStore(PrefsPath);
+
+        Assert.Equal((1234, "Ada", 2.5f), (store.GetInt("Money"), store.GetString("Name"), store.GetFloat("Gravity")));
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsPath + ".damaged-1"));
+        store.Flush();
+        var again = new FileKeyValueStore(PrefsPath);
+        Assert.Equal(1234, again.GetInt("Money"));
+        Assert.True(new FileInfo(PrefsPath).Length <= FileKeyValueStore.MAX_FILE_BYTES);
+    }
+
     [Fact]
     public void A_fifo_in_the_files_place_neither_blocks_the_start_nor_a_save()
     {

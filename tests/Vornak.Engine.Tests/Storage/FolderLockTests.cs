@@ -43,6 +43,8 @@ public sealed class FolderLockTests : StorageFixture
     [Theory]
     [InlineData("fifo")]
     [InlineData("link out of the folder")]
+    [InlineData("folder")]
+    [InlineData("link to a folder")]
     public void Something_else_in_the_lock_files_place_is_kept_aside_and_the_one_writer_rule_still_holds(string what)
     {
         var outside = Path.Combine(Path.GetTempPath(), "vornak-lock-outside-" + Guid.NewGuid().ToString("N"));
@@ -51,6 +53,13 @@ public sealed class FolderLockTests : StorageFixture
         {
             case "fifo":
                 OddFiles.MakeFifo(LockPath);
+                break;
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(LockPath, "inside"));
+                break;
+            case "link to a folder":
+                Directory.CreateDirectory(Path.Combine(Folder, "elsewhere"));
+                File.CreateSymbolicLink(LockPath, Path.Combine(Folder, "elsewhere"));
                 break;
             default:
                 File.CreateSymbolicLink(LockPath, outside);
@@ -63,6 +72,18 @@ public sealed class FolderLockTests : StorageFixture
         Assert.False(first.InUseElsewhere);
         Assert.True(second.InUseElsewhere);
         Assert.Contains(FileNames(), n => n.StartsWith(Path.GetFileName(LockPath) + ".damaged-", StringComparison.Ordinal));
+
+        // What was kept aside keeps what it held.
+        if (what == "folder")
+        {
+            Assert.True(Directory.Exists(Path.Combine(LockPath + ".damaged-1", "inside")));
+        }
+
+        if (what == "link to a folder")
+        {
+            Assert.True(Directory.Exists(Path.Combine(Folder, "elsewhere")));
+        }
+
         File.Delete(outside);
     }
 }

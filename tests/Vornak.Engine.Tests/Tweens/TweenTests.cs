@@ -5,6 +5,7 @@ using Vornak.Engine.Tweens;
 
 namespace Vornak.Engine.Tests.Tweens;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class TweenTests
 {
     private const float FRAME = 1f / 64f;

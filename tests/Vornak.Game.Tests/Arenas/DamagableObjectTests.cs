@@ -19,12 +19,11 @@ public sealed class DamagableObjectTests : GameTest
     };
 
     [Theory]
-    [InlineData(true, false, FULL)]
-    [InlineData(false, false, FULL)]
-    [InlineData(true, true, FULL)]
-    [InlineData(false, false, 1)]
-    [InlineData(true, true, 1)]
-    public void AHeadDrivenIntoACeilingSpikeTakesItsDamageWhicheverSideItIsOn(bool isPlayer, bool matchOver, int health)
+    [InlineData(true, FULL)]
+    [InlineData(false, FULL)]
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    public void AHeadDrivenIntoACeilingSpikeTakesItsDamageWhicheverSideItIsOn(bool isPlayer, int health)
     {
         var stage = new ArenaStage(ArenaType.FullSpikes);
         var damage = ArenaTemplate.Load(App.ARENA_FOLDER + ArenaType.FullSpikes).Hazards.Single(h => h.Side == ArenaSide.Top).Damage;
@@ -33,11 +32,6 @@ public sealed class DamagableObjectTests : GameTest
         var fighter = stage.AddFighter(new Vector2(spike.X, 20f), isPlayer);
         fighter.Health = health;
         var weapon = Stick.HeldBy(fighter);
-        if (matchOver)
-        {
-            stage.Game.EndMatch();
-        }
-
         var hit = stage.RunUntil(
             () =>
             {
@@ -54,7 +48,33 @@ public sealed class DamagableObjectTests : GameTest
         Assert.True(weapon.Released);
         Assert.Equal(dead ? ["death", "sword"] : ["sword"], stage.Sounds.Played.Select(s => s.TrimEnd('1', '2', '3')));
         var slow = dead ? stage.Game.SlowMoScale * 0.5f : stage.Game.SlowMoScale;
-        Assert.Equal(matchOver ? 1f : slow, stage.Game.SpeedScale, 3);
+        Assert.Equal(slow, stage.Game.SpeedScale, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnceTheMatchIsOverTheSpikesThrowButNoLongerHurt(bool isPlayer)
+    {
+        var stage = new ArenaStage(ArenaType.FullSpikes);
+        stage.Game.Gravity = 0f;
+        var fighter = stage.AddFighter(new Vector2(CeilingSpikeNearestTo(stage.Arena, 0f).X, 20f), isPlayer);
+        var weapon = Stick.HeldBy(fighter);
+        stage.Game.EndMatch();
+
+        var thrown = stage.RunUntil(
+            () =>
+            {
+                fighter.Move(Vector2.UnitY);
+                return fighter.Head.Body.Velocity.Y < -10f;
+            },
+            5f);
+
+        Assert.True(thrown, "the head was never thrown back from the spikes");
+        Assert.Equal(FULL, fighter.CurrentHealth);
+        Assert.False(weapon.Released);
+        Assert.Empty(stage.Sounds.Played);
+        Assert.Equal(1f, stage.Game.SpeedScale, 3);
     }
 
     [Fact]

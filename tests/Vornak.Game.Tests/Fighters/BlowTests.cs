@@ -30,7 +30,8 @@ public sealed class BlowTests : GameTest
         // The head strikes even as the slower of the two.
         { "Spine3", "Head", 30f, "Body Butt", 10, 0, "hit", false },
         { "DownArmL", "Head", 50f, "Head Punch", 0, 10, "hit", false },
-        { "Head", "Head", 60f, "Head Bounce|Head Bounce", 10, 10, "hit|hit", false },
+        // Both bounce at one spot: one text counts the two.
+        { "Head", "Head", 60f, "Head Bounce ×2", 10, 10, "hit|hit", false },
         { "DownArmL", "DownArmR", 30f, "", 0, 0, "block", true },
         { "DownLegL", "DownArmR", 30f, "", 0, 0, "block", true },
     };
@@ -48,7 +49,7 @@ public sealed class BlowTests : GameTest
         Assert.All(_fight.Texts(), t => Assert.Equal(Color.Red, t.Label.Color));
         Assert.Equal((100 - lossA, 100 - lossB), (_a.CurrentHealth, _b.CurrentHealth));
         Assert.Equal(Split(sounds), _fight.Audio.Played);
-        Assert.Equal(blocked ? 0 : Split(texts).Length, _fight.Game.Events.Count(e => e.Type == ReplayEventType.HitParticles));
+        Assert.Equal(blocked ? 0 : Split(sounds).Length, _fight.Game.Events.Count(e => e.Type == ReplayEventType.HitParticles));
         Assert.Equal(blocked ? 1 : 0, _fight.Game.Events.Count(e => e.Type == ReplayEventType.BlockParticles));
         Assert.All(_fight.Game.Events, e => Assert.Equal(point, e.Position));
         Assert.Equal(_fight.Game.SlowMoScale, _fight.Game.SpeedScale);
@@ -147,10 +148,10 @@ public sealed class BlowTests : GameTest
     }
 
     [Theory]
-    [InlineData(3f, 2f, 10)]
-    [InlineData(2f, 3f, 10)]
-    [InlineData(2f, 2f, 20)]
-    public void OnlyTheFasterSegmentJudgesTheContactAndAtEqualSpeedsBothDo(float footSpeed, float armSpeed, int loss)
+    [InlineData(3f, 2f, 10, "Arm Kick")]
+    [InlineData(2f, 3f, 10, "Arm Kick")]
+    [InlineData(2f, 2f, 20, "Arm Kick ×2")]
+    public void OnlyTheFasterSegmentJudgesTheContactAndAtEqualSpeedsBothDo(float footSpeed, float armSpeed, int loss, string text)
     {
         var (foot, arm, point) = Contact("DownLegL", "UpArmL");
         foot.Body.Velocity = new Vector2(footSpeed, 0f);
@@ -161,7 +162,7 @@ public sealed class BlowTests : GameTest
         Blows.Resolve(_fight.Game, arm, foot, point, 30f);
 
         Assert.Equal(100 - loss, _b.CurrentHealth);
-        Assert.Equal(loss / 10, _fight.Texts().Count);
+        Assert.Equal(text, Assert.Single(_fight.Texts()).Label.Text);
         Assert.Equal(100, _a.CurrentHealth);
     }
 

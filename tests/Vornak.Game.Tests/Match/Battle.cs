@@ -40,12 +40,16 @@ internal sealed class Battle
     public static Battle Load(Session session, Match.MatchSetup setup, Vector2? screen = null) => new(BattleRun.Load(session, setup, screen));
 
     /// <summary>Loads the scene and runs it through the countdown until the fight runs at full speed.</summary>
-    public static Battle Fight(Session session)
+    public static Battle Fight(Session session) => ThroughCountdown(Load(session));
+
+    /// <summary>RPG level <paramref name="level"/> as a <see cref="Duel"/> on that level's arena, run through the countdown.</summary>
+    public static Battle FightRpgDuel(Session session, int level)
     {
-        var battle = Load(session);
-        battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f);
-        Assert.True(battle.Game.IsReady && battle.Game.SpeedScale >= 1f, "the countdown never ended");
-        return battle;
+        session.GameType = GameType.RPGMode;
+        session.CurrentLevel = level;
+        var duel = Duel();
+        duel.ArenaType = session.RPGLevels[level].ArenaType;
+        return ThroughCountdown(Load(session, Match.MatchSetup.FromPlayState(session) with { Level = duel }));
     }
 
     /// <summary>
@@ -89,6 +93,12 @@ internal sealed class Battle
     };
 
     public static StickmanDesc Desc(float x, float y) => new() { Type = StickmanType.Normal, Position = new Vector2(x, y) };
+
+    private static Battle ThroughCountdown(Battle battle)
+    {
+        Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
+        return battle;
+    }
 
     public void Frame() => _run.Frame();
 

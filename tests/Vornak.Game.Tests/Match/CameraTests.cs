@@ -1,3 +1,4 @@
+using Vornak.Content;
 using System.Numerics;
 using Vornak.Engine.Graphics;
 using Vornak.Fighters;
@@ -75,6 +76,34 @@ public sealed class CameraTests : GameTest
         Assert.True(camera.OrthographicSize > 24f, $"the zoom snapped in to {camera.OrthographicSize}");
         drift.Fight.RunFor(3f);
         Assert.Equal(20f, camera.OrthographicSize, 0);
+    }
+
+    [Theory]
+    [InlineData(ArenaType.Classic)]
+    [InlineData(ArenaType.Boxer)]
+    [InlineData(ArenaType.Viking)]
+    public void FightersUnderTheCeilingStayClearOfTheHud(ArenaType arena)
+    {
+        Battle.ChooseVersus(Session);
+        Session.VersusSettings.Arena = arena;
+        var battle = Battle.Fight(Session);
+        var game = battle.Game;
+        var high = game.Player2Stickman!;
+
+        // Both hold their up keys and fly up against the ceiling: the view, kept from looking far past
+        // it, has them at its top.
+        for (var i = 0; i < 300; i++)
+        {
+            battle.Scene.Input.SetKey(Engine.Input.Key.W, true);
+            battle.Scene.Input.SetKey(Engine.Input.Key.Up, true);
+            battle.Frame();
+        }
+
+        var camera = game.MainCamera!;
+        var top = camera.Transform.Position.Y + camera.OrthographicSize * (1f - 2f * MatchHud.TOP_SHARE);
+        Assert.True(high.Head.Transform.Position.Y > game.Arena!.Bounds.Top - 6f, $"the head only rose to {high.Head.Transform.Position.Y}");
+        Assert.All(high.Parts, p => Assert.True(p.Transform.Position.Y < top, $"{p.GameObject.Name} at {p.Transform.Position.Y} is under the HUD, which begins at {top}"));
+        Assert.True(InView(camera, high), "player 2 is cut by the frame");
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class FlyingTextTests : GameTest
     {
         var fight = new FightScene();
 
-        var texts = Enumerable.Range(0, 3).Select(i => fight.Game.CreateText("Head Kick", Color.Red, At, 2f, 0f, 0f, 0f, 0f)).ToList();
+        var texts = new[] { "Head Kick", "Body Punch", "Leg Kick" }.Select(t => fight.Game.CreateText(t, Color.Red, At, 2f, 0f, 0f, 0f, 0f)).ToList();
         var far = fight.Game.CreateText("Arm Punch", Color.Red, At + new Vector2(30f, 0f), 2f, 0f, 0f, 0f, 0f);
 
         Assert.Equal([At.Y, At.Y + 2f, At.Y + 4f], texts.Select(t => t.Transform.Position.Y));
@@ -49,6 +49,47 @@ public sealed class FlyingTextTests : GameTest
         // Once they are gone a new text takes the spot again.
         fight.RunFor(1.2f);
         Assert.Equal(At.Y, fight.Game.CreateText("Leg Kick", Color.Red, At, 2f, 0f, 0f, 0f, 0f).Transform.Position.Y);
+    }
+
+    [Theory]
+    [InlineData(7, "Head Kick ×7")]
+    [InlineData(2, "Head Kick ×2")]
+    [InlineData(150, "Head Kick ×99")]
+    public void TheSameTextAtOneSpotCountsUpOnTheOneShowing(int blows, string shown)
+    {
+        var fight = new FightScene();
+        var first = fight.Game.CreateText("Head Kick", Color.Red, At, 2f, 0f, 0f, 0f, 0f);
+        fight.RunFor(0.6f);
+
+        for (var i = 1; i < blows; i++)
+        {
+            Assert.Same(first, fight.Game.CreateText("Head Kick", Color.Red, At + new Vector2(0.5f, 0.3f), 2f, 0f, 0f, 0f, 0f));
+        }
+
+        Assert.Equal(shown, first.Label.Text);
+        Assert.Equal(1f, first.Label.Color.A);
+
+        // Shown afresh: it lasts a whole life from the last blow.
+        fight.RunFor(0.8f);
+        Assert.True(first.IsFlying, "the counted text went with its first blow's life");
+    }
+
+    [Fact]
+    public void OnlyTheSameTextInTheSameColourAtTheSameSpotIsCounted()
+    {
+        var fight = new FightScene();
+        var kick = fight.Game.CreateText("Head Kick", Color.Red, At, 2f, 0f, 0f, 0f, 0f);
+
+        var others = new[]
+        {
+            fight.Game.CreateText("Leg Kick", Color.Red, At, 2f, 0f, 0f, 0f, 0f),
+            fight.Game.CreateText("Head Kick", Color.White, At, 2f, 0f, 0f, 0f, 0f),
+            fight.Game.CreateText("Head Kick", Color.Red, At + new Vector2(30f, 0f), 2f, 0f, 0f, 0f, 0f),
+        };
+
+        Assert.All(others, t => Assert.NotSame(kick, t));
+        Assert.Equal(4, others.Append(kick).Distinct().Count());
+        Assert.Equal("Head Kick", kick.Label.Text);
     }
 
     [Theory]

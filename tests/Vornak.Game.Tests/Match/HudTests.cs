@@ -1,4 +1,5 @@
 using Vornak.Content;
+using Vornak.Match;
 
 namespace Vornak.Game.Tests.Matches;
 
@@ -20,6 +21,39 @@ public sealed class HudTests : GameTest
         Assert.Equal(1f, game.Hud!.HealthShown(0));
         Assert.Equal(0.75f, game.Hud.HealthShown(1)!.Value, 2);
         Assert.Null(game.Hud.Tally);
+    }
+
+    public static TheoryData<string> TwoPeople => new() { "versus", "endless2", "coop" };
+
+    [Theory]
+    [MemberData(nameof(TwoPeople))]
+    public void TwoPeopleHaveEachABarInTheirColourUnderTheirNameAndADeadOnesIsEmpty(string mode)
+    {
+        switch (mode)
+        {
+            case "versus":
+                Battle.ChooseVersus(Session);
+                break;
+            case "endless2":
+                Session.GameType = GameType.MultiEndless;
+                break;
+            default:
+                Session.IsCooperative = true;
+                Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+                break;
+        }
+
+        var battle = Battle.Fight(Session);
+        var hud = battle.Game.Hud!;
+        battle.Game.Player2Stickman!.Hit(battle.Game.Player2Stickman.CurrentHealth, 0f);
+        battle.Frame();
+
+        Assert.Equal("PLAYER 1", hud.NameShown(0));
+        Assert.Equal("PLAYER 2", hud.NameShown(1));
+        Assert.Equal([MatchHud.Player1Color, MatchHud.Player2Color], new[] { hud.ColorShown(0)!.Value, hud.ColorShown(1)!.Value });
+        Assert.Equal(0f, hud.HealthShown(1));
+        Assert.False(hud.FillShown(1));
+        Assert.True(hud.FillShown(0));
     }
 
     [Fact]

@@ -46,6 +46,31 @@ public sealed class MatchCoreTests : GameTest
         Assert.Equal(aloneB, Outcome(b));
     }
 
+    [Theory]
+    [InlineData(WeaponType.None)]
+    [InlineData(WeaponType.Hammer)]
+    public void EverySeedPlaysAComputerPlayedVersusOfItsOwn(WeaponType weapon)
+    {
+        Battle.ChooseVersus(Session);
+        var v = Session.VersusSettings;
+        v.P1LeftWeapon = v.P1RigthtWeapon = v.P2LeftWeapon = v.P2RigthtWeapon = weapon;
+
+        // A fixed stretch of the fight, not its end: how long a match runs is itself seed-dependent.
+        var hashes = new HashSet<ulong>();
+        foreach (var seed in new[] { 1, 2, 3, 11 })
+        {
+            var run = BattleRun.Load(Session, MatchSetup.FromPlayState(Session, autoplay: true, seed: seed));
+            for (var i = 0; i < 600; i++)
+            {
+                run.Frame();
+            }
+
+            hashes.Add(MatchStateHash.Of(run.Game));
+        }
+
+        Assert.Equal(4, hashes.Count);
+    }
+
     [Fact]
     public void AMatchThatDoesNotWriteProgressLeavesTheSaveFileByteForByte()
     {
@@ -205,6 +230,8 @@ public sealed class MatchCoreTests : GameTest
         public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
 
         public bool HasKey(string key) => inner.HasKey(key);
+
+        public List<string> KeysStartingWith(string prefix) => inner.KeysStartingWith(prefix);
 
         public void SetInt(string key, int value) => Write(() => inner.SetInt(key, value));
 

@@ -67,17 +67,40 @@ public sealed class ResultWindowTests : GameTest
         Assert.False(card.Detail!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheWinnerOfAVersusCannotFallUnderTheCard()
+    {
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
+        var game = battle.Game;
+        var winner = game.Player1Stickman!;
+        winner.Hit(7, 0f);
+        Kill(game.Player2Stickman!);
+        Assert.True(battle.RunUntil(() => game.IsOver, 2f), "the match never ended");
+        var left = winner.CurrentHealth;
+
+        // A spike under the winner once the fight is decided: it still throws, but no longer hurts.
+        var spike = battle.Scene.CreateObject("spike");
+        spike.Transform.Position = new System.Numerics.Vector3(winner.Head.Body.Position, 0f);
+        spike.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector2(4f, 4f);
+        var hazard = spike.AddComponent<Vornak.Arenas.DamagableObject>();
+        hazard.Match = game;
+        hazard.Damage = 1000;
+        var card = Opened(battle);
+        battle.Frames(30);
+
+        Assert.Equal(left, winner.CurrentHealth);
+        Assert.Equal(MatchOutcome.Won, game.Result!.Outcome);
+        Assert.Equal(Sl.GetValue("GameP1WINS!"), card.Title!.Text);
+        Assert.Equal("PLAYER 1\nHealth: " + left, card.Players[0]!.Text);
+    }
+
     [Theory]
     [InlineData(true, null, "Level 4")]
     [InlineData(false, "Level 3", "RETRY")]
     public void AnRpgMatchShowsTheLevelTheExperienceAndTheWayOn(bool win, string? detail, string next)
     {
-        Session.GameType = GameType.RPGMode;
-        Session.CurrentLevel = 2;
-        var level = Battle.Duel();
-        level.ArenaType = Session.RPGLevels[2].ArenaType;
-        var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session) with { Level = level });
-        Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
+        var battle = Battle.FightRpgDuel(Session, 2);
         var game = battle.Game;
         Kill(win ? game.Stickmen.Single(s => !s.IsPlayer) : game.Player1Stickman!);
 

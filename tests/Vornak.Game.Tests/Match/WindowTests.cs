@@ -112,7 +112,7 @@ public sealed class WindowTests : GameTest
     [Fact]
     public void ABoosterIsSpentOnceLowersItsCountAndLocksTheRestOfTheLevel()
     {
-        PlayerSettings.AddBooster(BoosterType.Health, 1);
+        SetStocks(health: 1, damage: 0, kill: 0);
         Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
         var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
@@ -124,16 +124,64 @@ public sealed class WindowTests : GameTest
 
         window.HealthButton.Press();
         Assert.False(window.IsShown);
-        Assert.Equal(0, PlayerSettings.GetBoosters(BoosterType.Health));
+        Assert.Equal(0, GameData.GetStickInfoList()[0].Health);
         Assert.True(battle.Game.WasBooster);
 
-        PlayerSettings.AddBooster(BoosterType.Kill, 2);
+        SetStocks(health: 0, damage: 0, kill: 2);
         window.PauseOnClicked();
         Assert.True(window.IsLocked);
         Assert.Equal(Sl.GetValue("OnlyOneBooster"), window.LockText!.Text);
         Assert.False(window.KillButton!.IsEnabled);
         window.KillButton.Press();
-        Assert.Equal(2, PlayerSettings.GetBoosters(BoosterType.Kill));
+        Assert.Equal(2, GameData.GetStickInfoList()[0].KillEnemy);
+    }
+
+    /// <summary>Gives the selected (default) fighter kind these booster stocks in its shop record.</summary>
+    private void SetStocks(int health, int damage, int kill)
+    {
+        GameData.WriteInitialStickInfos();
+        var normal = GameData.GetStickInfoList()[0];
+        (normal.Health, normal.Damage, normal.KillEnemy) = (health, damage, kill);
+        GameData.WriteStickInfo(normal);
+    }
+
+    [Fact]
+    public void StocksBoughtInTheFighterShopAreWhatThePauseWindowOffersAndSpends()
+    {
+        // Bought for the selected kind, as the fighter shop does; nothing is counted apart.
+        SetStocks(health: 5, damage: 0, kill: 1);
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
+        var window = PauseWindow(battle);
+
+        window.PauseOnClicked();
+        Assert.Equal(("x5", true), (window.HealthButton!.CountText!.Text, window.HealthButton.IsEnabled));
+        Assert.Equal(("x0", false), (window.StrengthButton!.CountText!.Text, window.StrengthButton.IsEnabled));
+        Assert.Equal("x1", window.KillButton!.CountText!.Text);
+
+        window.HealthButton.Press();
+
+        Assert.True(battle.Game.WasBooster);
+        var normal = GameData.GetStickInfoList()[0];
+        Assert.Equal((4, 0, 1), (normal.Health, normal.Damage, normal.KillEnemy));
+    }
+
+    [Fact]
+    public void WithoutARecordOfTheSelectedKindNoBoosterIsGivenForNothing()
+    {
+        SetStocks(health: 2, damage: 2, kill: 2);
+        GameData.StickmanCurrent = 9;
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
+        var window = PauseWindow(battle);
+
+        // A working copy left from an earlier pause must not be spendable.
+        GameData.Health = 3;
+        window.PauseOnClicked();
+        window.HealthButton!.Press();
+
+        Assert.False(battle.Game.WasBooster);
+        Assert.False(window.IsShown);
     }
 
     [Theory]

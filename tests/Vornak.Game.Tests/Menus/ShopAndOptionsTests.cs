@@ -42,7 +42,10 @@ public sealed class ShopAndOptionsTests : GameTest
         run.Tap(strength);
 
         Assert.Equal(0, PlayerSettings.Money.Value);
-        Assert.Equal(1, PlayerSettings.GetBoosters(BoosterType.Strength));
+
+        // The booster joins the selected kind's stock, the one a match spends (3 in the initial record).
+        Assert.Equal(4, GameData.GetStickInfoList()[0].Damage);
+        Assert.Equal("x4", strength.CountText!.Text);
         Assert.All(shop.Offers, o => Assert.False(o.Button.IsEnabled));
         Assert.Equal("0", shop.Money!.Text);
     }

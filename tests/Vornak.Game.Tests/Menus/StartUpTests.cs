@@ -68,7 +68,11 @@ public sealed class StartUpTests : GameTest
         var run = MenuRun.Load(Session);
 
         Assert.True(PlayerSettings.Migration_1_3.Value);
-        Assert.All(Enum.GetValues<BoosterType>(), b => Assert.Equal(1, PlayerSettings.GetBoosters(b)));
+
+        // The conversion's gift of one booster of each kind joins the default fighter's stocks.
+        Assert.All(Enum.GetValues<BoosterType>(), b => Assert.Equal(0, PlayerSettings.GetBoosters(b)));
+        var normal = GameData.GetStickInfoList()[0];
+        Assert.Equal((5, 4, 4), (normal.Health, normal.Damage, normal.KillEnemy));
         Assert.True(RewardShown(run), "no reward window on the first start");
         var tiles = run.Scene.FindComponent<RewardWindow>()!.Rewards;
         Assert.Equal([true, false, false, false, false], tiles.ConvertAll(t => t.IsEnabled));
@@ -131,6 +135,42 @@ public sealed class StartUpTests : GameTest
         Assert.Equal(77, records[3].Health);
     }
 
+    [Theory]
+    // selected kind, boosters counted apart (heal, damage, kill) → that kind's stocks after the start, counters left
+    [InlineData(0, 2, 0, 7, 6, 3, 10, 0, 0, 0)]
+    [InlineData(3, 1, 1, 1, 14, 11, 11, 0, 0, 0)]
+    [InlineData(0, -4, 0, 0, 4, 3, 3, 0, 0, 0)]
+    [InlineData(9, 2, 2, 2, -1, -1, -1, 2, 2, 2)]
+    public void BoostersCountedApartByAnOlderVersionJoinTheSelectedKindsStocksOnce(
+        int kind, int health, int damage, int kill, int heldHealth, int heldDamage, int heldKill, int leftHealth, int leftDamage, int leftKill)
+    {
+        PlayerSettings.Migration_1_3.SetAndSave(true);
+        GameData.WriteInitialStickInfos();
+        GameData.StickmanCurrent = kind;
+        PlayerSettings.AddBooster(BoosterType.Health, health);
+        PlayerSettings.AddBooster(BoosterType.Strength, damage);
+        PlayerSettings.AddBooster(BoosterType.Kill, kill);
+        var before = GameData.GetStickInfoList();
+
+        MenuRun.Load(Session);
+        Restart(0);
+
+        var record = GameData.GetStickInfoList().Find(r => r.stickId == kind);
+        Assert.Equal(
+            (heldHealth, heldDamage, heldKill),
+            record is null ? (-1, -1, -1) : (record.Health, record.Damage, record.KillEnemy));
+        Assert.Equal(
+            (leftHealth, leftDamage, leftKill),
+            (PlayerSettings.GetBoosters(BoosterType.Health), PlayerSettings.GetBoosters(BoosterType.Strength), PlayerSettings.GetBoosters(BoosterType.Kill)));
+
+        // The other kinds keep what they had.
+        foreach (var other in GameData.GetStickInfoList().FindAll(r => r.stickId != kind))
+        {
+            var old = before.Find(r => r.stickId == other.stickId)!;
+            Assert.Equal((old.Health, old.Damage, old.KillEnemy), (other.Health, other.Damage, other.KillEnemy));
+        }
+    }
+
     [Fact]
     public void AnOldSaveIsMigratedAtTheFirstStartOnly()
     {
@@ -141,10 +181,11 @@ public sealed class StartUpTests : GameTest
         MenuRun.Load(Session);
         Assert.Equal(2, PlayerSettings.OpenedCampaign.Value);
         Assert.Equal(3, PlayerSettings.OpenedLevel.Value);
-        Assert.Equal(1, PlayerSettings.GetBoosters(BoosterType.Kill));
+        Assert.Equal(4, GameData.GetStickInfoList()[0].KillEnemy);
 
         Restart(0);
-        Assert.Equal(1, PlayerSettings.GetBoosters(BoosterType.Kill));
+        Assert.Equal(4, GameData.GetStickInfoList()[0].KillEnemy);
+        Assert.Equal(0, PlayerSettings.GetBoosters(BoosterType.Kill));
     }
 
     [Theory]

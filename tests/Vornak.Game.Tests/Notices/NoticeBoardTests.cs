@@ -102,6 +102,24 @@ public sealed class NoticeBoardTests : NoticeFixture
         Assert.True(ZemraNotificate.Parse(File).Count == 0);
     }
 
+    [Theory]
+    [InlineData(0, "2147483647", NoticeBoard.MAX_REWARD)]
+    [InlineData(0, "99999", NoticeBoard.MAX_REWARD)]
+    [InlineData(int.MaxValue - 10, "100", int.MaxValue)]
+    [InlineData(10, "4999", 5009)]
+    public void A_reward_is_capped_and_the_balance_never_wraps(int money, string reward, int after)
+    {
+        PlayerSettings.Money.SetAndSave(money);
+        File = Notice(("name", "gift"), ("text_en", "Coins"), ("reward", reward));
+        var board = Start();
+
+        Until(() => _dialog.Open.Count == 1);
+        _dialog.Answer(ok: true);
+        Until(() => board.Board.IsDone);
+
+        Assert.Equal(after, PlayerSettings.Money.Value);
+    }
+
     [Fact]
     public void Long_texts_are_wrapped_for_the_dialog()
     {

@@ -87,7 +87,7 @@ public abstract class CampaignMenuBase : BaseMenu
     {
         Opened.SetAndSave(campaign);
         OpenedLevel.SetAndSave(0);
-        this.Session().PlayerSettings.Money.SetAndSave(this.Session().PlayerSettings.Money.Value - UnlockCost);
+        this.Session().PlayerSettings.AddCoins(-UnlockCost);
         Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
         UpdateCampaigns();
     }

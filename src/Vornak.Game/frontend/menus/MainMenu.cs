@@ -32,8 +32,10 @@ public sealed class MainMenu : BaseMenu
     {
         Time.TimeScale = 1f;
         Time.BaseFixedStep = FIXED_STEP;
-        this.Session().PlayerSettings.RunMigration_1_3(this.Session().Campaigns);
-        DailyReward.CheckLogin(this.Session());
+        var session = this.Session();
+        session.PlayerSettings.RunMigration_1_3(session.Campaigns);
+        session.GameData.CarryOverBoosterCounters(session.PlayerSettings);
+        DailyReward.CheckLogin(session);
         ReturnedTo = ReturnTarget();
         Navigator?.MoveTo(ReturnedTo ?? this, glide: false);
 

@@ -7,8 +7,9 @@ using Vornak.Persistence;
 namespace Vornak.Frontend.Menus;
 
 /// <summary>
-/// The booster shop: each booster for its fixed price, one at a time. A booster the balance does not
-/// cover is greyed and stays so until the menu scene loads again.
+/// The booster shop: each booster for its fixed price, one at a time, added to the selected fighter kind's
+/// stock (the one a match spends). A booster the balance does not cover is greyed and stays so until the
+/// menu scene loads again.
 /// </summary>
 public sealed class ShopMenu : BaseMenu
 {
@@ -35,6 +36,7 @@ public sealed class ShopMenu : BaseMenu
     public void UpdateShop()
     {
         var money = this.Session().PlayerSettings.Money.Value;
+        this.Session().GameData.LoadStickInfo();
         Money?.Text = money.ToString(CultureInfo.InvariantCulture);
         foreach (var (button, _) in Offers)
         {
@@ -76,8 +78,13 @@ public sealed class ShopMenu : BaseMenu
             return;
         }
 
-        this.Session().PlayerSettings.Money.SetAndSave(this.Session().PlayerSettings.Money.Value - App.BoosterCosts[booster.Type]);
-        this.Session().PlayerSettings.AddBooster(booster.Type, 1);
+        // Without a record of the selected kind there is nowhere to keep the booster: nothing is charged.
+        if (!this.Session().GameData.AddStock(booster.Type, 1))
+        {
+            return;
+        }
+
+        this.Session().PlayerSettings.AddCoins(-App.BoosterCosts[booster.Type]);
         Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
         UpdateShop();
     }

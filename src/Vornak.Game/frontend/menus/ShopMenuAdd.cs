@@ -137,7 +137,7 @@ public sealed class ShopMenuAdd : BaseMenu
         info.isBought = 1;
         CoinBuyStick?.SetActive(false);
         StickUseBuy?.Text = this.Session().Sl.GetValue("Use");
-        this.Session().PlayerSettings.Money.SetAndSave(this.Session().PlayerSettings.Money.Value - info.CoinBuy);
+        this.Session().PlayerSettings.AddCoins(-info.CoinBuy);
         Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
         this.Session().GameData.WriteStickInfo(info);
     }
@@ -145,6 +145,12 @@ public sealed class ShopMenuAdd : BaseMenu
     /// <summary>One more booster of the shown, owned kind: 1 heal, 2 damage, anything else kill.</summary>
     public void BuySkill(int id)
     {
+        // The booster shop and the matches change the same record: start from the file, not the copy.
+        if (this.Session().GameData.GetStickInfoList().Find(i => i.stickId == Select) is { } stored)
+        {
+            StickInfoSelect.SetUserInfoLevel(stored);
+        }
+
         var info = StickInfoSelect;
         if (info.isBought != 1)
         {
@@ -173,7 +179,7 @@ public sealed class ShopMenuAdd : BaseMenu
             }
 
             ShowStocks();
-            this.Session().PlayerSettings.Money.SetAndSave(this.Session().PlayerSettings.Money.Value - price);
+            this.Session().PlayerSettings.AddCoins(-price);
             Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
         }
 

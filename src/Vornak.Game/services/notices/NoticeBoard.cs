@@ -29,6 +29,9 @@ public sealed class NoticeBoard : Component
     public const string APP_NAME = "Vornak";
     public const float LOAD_TIMEOUT = 3f;
 
+    /// <summary>The most coins one notice pays: a gift, never a way to set the balance from outside.</summary>
+    public const int MAX_REWARD = 5000;
+
     public static readonly TimeSpan Frequency = TimeSpan.FromDays(1);
 
     /// <summary>Where notices are shown; set by the menu before the board's first frame.</summary>
@@ -108,8 +111,8 @@ public sealed class NoticeBoard : Component
 
                 notice.SetCompleted();
 
-                // A gift takes coins away never: a negative reward counts as none.
-                reward = Math.Max(0, Number(notice["reward"]));
+                // A gift never takes coins away (a negative reward counts as none), nor gives more than the cap.
+                reward = Math.Clamp(Number(notice["reward"]), 0, MAX_REWARD);
             }
         }
 
@@ -118,8 +121,7 @@ public sealed class NoticeBoard : Component
 
     private void Pay(int reward)
     {
-        var money = this.Session().PlayerSettings.Money;
-        money.SetAndSave((int)Math.Min(int.MaxValue, (long)money.Value + reward));
+        this.Session().PlayerSettings.AddCoins(reward);
         RewardPaid?.Invoke(reward);
     }
 

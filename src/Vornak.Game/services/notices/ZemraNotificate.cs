@@ -28,6 +28,12 @@ public sealed class ZemraNotificate
     /// <summary>The largest notices file accepted, in bytes; it is also kept in the store.</summary>
     public const int MAX_BYTES = 64 * 1024;
 
+    /// <summary>
+    /// The most notices with a name (and so a show counter in the store) one file may bring; later named
+    /// ones are left out, so a server cannot fill the save with counters.
+    /// </summary>
+    public const int MAX_NAMED = 100;
+
     // Written and read in one fixed form, so a change of the system's language or date format cannot
     // misread it.
     private const string DATE_FORMAT = "o";
@@ -119,10 +125,21 @@ public sealed class ZemraNotificate
             }
 
             var text = download.Text;
-            Notifications = Parse(text);
-            _services.Store.SetString(CACHE_KEY, text);
-            _services.Store.SetString(LAST_LOAD_KEY, _services.Clock.Now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
-            _services.Store.Flush();
+
+            // The new counters, the dropped ones and the cache reach the disk in one write.
+            using (_services.Store.Batch())
+            {
+                Notifications = Parse(text);
+                if (download.State == DownloadState.Succeeded)
+                {
+                    ForgetCountersNotIn(text);
+                }
+
+                _services.Store.SetString(CACHE_KEY, text);
+                _services.Store.SetString(LAST_LOAD_KEY, _services.Clock.Now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
+                _services.Store.Flush();
+            }
+
             onLoaded?.Invoke(Notifications);
         }
         finally
@@ -144,10 +161,24 @@ public sealed class ZemraNotificate
         }
 
         var result = new List<ZemraNotification>();
+        var named = 0;
+
+        // New counters reach the disk in one write, however many notices are new.
+        using var batch = _services.Store.Batch();
         foreach (var pairs in read)
         {
             if (pairs.TryGetValue("appName", out var app) && app.Length > 0 && app != _appName)
             {
+                continue;
+            }
+
+            if (pairs.TryGetValue("name", out var name) && name.Length > 0 && ++named > MAX_NAMED)
+            {
+                if (named == MAX_NAMED + 1)
+                {
+                    Log.Warning($"{CLASS_NAME}: the notices after the first {MAX_NAMED} with a name are left out.");
+                }
+
                 continue;
             }
 
@@ -159,6 +190,45 @@ public sealed class ZemraNotificate
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// Drops the show counters of the notices a freshly downloaded, whole <paramref name="text"/> no longer
+    /// has: the save keeps counters only for what the server serves now. A notice that comes back later is
+    /// counted again from its "shows".
+    /// </summary>
+    private void ForgetCountersNotIn(string text)
+    {
+        var read = NoticeText.Read(text, out var fault);
+        if (fault is not null)
+        {
+            // What follows the fault is unknown: its notices may still be served.
+            return;
+        }
+
+        var served = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var pairs in read)
+        {
+            if (pairs.TryGetValue("name", out var name) && name.Length > 0)
+            {
+                served.Add(ZemraNotification.CounterKey(name));
+            }
+        }
+
+        var dropped = false;
+        foreach (var key in _services.Store.KeysStartingWith(ZemraNotification.CLASS_NAME + " "))
+        {
+            if (!served.Contains(key))
+            {
+                _services.Store.DeleteKey(key);
+                dropped = true;
+            }
+        }
+
+        if (dropped)
+        {
+            _services.Store.Flush();
+        }
     }
 
     // A missing or unreadable date, or one in the future (a clock set back), calls for a download.

@@ -25,7 +25,7 @@ public sealed class ZemraNotification
             return;
         }
 
-        _key = CLASS_NAME + " " + name;
+        _key = CounterKey(name);
         if (!_store.HasKey(_key))
         {
             var shows = int.TryParse(this["shows"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n != 0 ? n : 1;
@@ -33,6 +33,9 @@ public sealed class ZemraNotification
             _store.Flush();
         }
     }
+
+    /// <summary>The store key of the show counter of the notice named <paramref name="name"/>.</summary>
+    public static string CounterKey(string name) => CLASS_NAME + " " + name;
 
     /// <summary>The notice's value for <paramref name="key"/>, or null when it has none.</summary>
     public string? this[string key] => _data.TryGetValue(key, out var value) ? value : null;

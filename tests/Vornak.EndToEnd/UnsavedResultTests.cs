@@ -1,0 +1,57 @@
+using Vornak.EndToEnd.Support;
+
+namespace Vornak.EndToEnd;
+
+/// <summary>A data folder the game cannot write: the end of a match says its progress was not saved where the player looks.</summary>
+[Collection(WindowCollection.NAME)]
+public sealed class UnsavedResultTests : IDisposable
+{
+    private const int TOLERANCE = 12;
+
+    // The level window after a won first level: the kill booster fells the one enemy.
+    private const string LEVEL_END = "--autoplay --save-progress --mode campaign --campaign 0 --level 1 --seed 3 --press 300:Escape,310:Up,320:Right,330:Enter --frames 480";
+
+    // The results card after the first RPG level, fought to its end by the computer well before the last frame.
+    private const string CARD_END = "--autoplay --save-progress --mode rpg --level 1 --seed 5 --frames 3150";
+
+    // The line's colour (the game's warning orange).
+    private static readonly (float R, float G, float B) _line = (1f, 0.45f, 0.3f);
+
+    private readonly VirtualDisplay _display;
+    private readonly GameProcess _game = new();
+
+    public UnsavedResultTests(VirtualDisplay display) => _display = display;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeadlessRunSaysOnStandardErrorThatItsProgressWasNotSaved(bool readOnly)
+    {
+        var run = _game.Run("--headless --save-progress --mode rpg --level 1 --seed 5 --frames 600".Split(' '), timeout: TimeSpan.FromMinutes(3), readOnlyData: readOnly);
+
+        Assert.True(run.ExitCode is 0 or 3, run.ToString());
+        Assert.True(run.Errors.Contains("the match's progress was not saved (", StringComparison.Ordinal) == readOnly, run.ToString());
+    }
+
+    [Theory]
+    [InlineData(LEVEL_END, "en", 1280, 720, true)]
+    [InlineData(LEVEL_END, "ru", 1024, 768, true)]
+    [InlineData(LEVEL_END, "en", 1280, 720, false)]
+    [InlineData(CARD_END, "ru", 1280, 720, true)]
+    [InlineData(CARD_END, "en", 1024, 768, true)]
+    public void TheEndWindowShowsTheLineOnlyWhenTheFolderCannotBeWritten(string args, string language, int width, int height, bool readOnly)
+    {
+        var prefs = "{ \"Boosters 2\": { \"int\": 1 }, \"Language\": { \"string\": \"" + language + "\" } }";
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
+        var run = _game.Run(
+            $"{args} --size {width}x{height} --screenshot {shot}".Split(' '), _display.Require(), TimeSpan.FromSeconds(240), prefs, readOnlyData: readOnly);
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), run.ToString());
+        var image = PngImage.Load(shot);
+
+        // Inside the window, above the foot of the screen where the run's first warning may still stand.
+        var line = image.CountNear(_line.R, _line.G, _line.B, TOLERANCE, width / 5, height / 8, 4 * width / 5, 6 * height / 7);
+        Assert.True(readOnly ? line >= 150 : line < 10, $"{line} pixels of the unsaved line.\n{run}");
+    }
+}
