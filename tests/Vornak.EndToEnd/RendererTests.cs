@@ -259,8 +259,15 @@ public sealed class RendererTests : GameTest, IDisposable
             var particles = scene.CreateObject("Particles").AddComponent<ParticleSystem>();
             particles.Settings = new ParticleSettings
             {
-                StartColor = Color.Yellow, EndColor = Color.Yellow, StartSize = 4f, EndSize = 4f,
-                MinSpeed = 0f, MaxSpeed = 0f, MinLifetime = 100f, MaxLifetime = 100f, Ring = ring,
+                StartColor = Color.Yellow,
+                EndColor = Color.Yellow,
+                StartSize = 4f,
+                EndSize = 4f,
+                MinSpeed = 0f,
+                MaxSpeed = 0f,
+                MinLifetime = 100f,
+                MaxLifetime = 100f,
+                Ring = ring,
             };
             particles.Color = new Color(1f, 1f, 0f);
             particles.Emit(1);

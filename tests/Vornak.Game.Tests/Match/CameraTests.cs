@@ -1,5 +1,5 @@
-using Vornak.Content;
 using System.Numerics;
+using Vornak.Content;
 using Vornak.Engine.Graphics;
 using Vornak.Fighters;
 using Vornak.Game.Tests.Support;
