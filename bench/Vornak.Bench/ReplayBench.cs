@@ -25,7 +25,7 @@ public static class ReplayBench
     {
         Record(PLAY_SECONDS, out var replay);
         var session = FreshGame.Session(99);
-        var run = BattleRun.Load(session, watch: replay);
+        var run = BattleRun.Load(session, request: new WatchRequest(replay));
         var scene = run.Scene;
         for (var i = 0; i < 60; i++)
         {

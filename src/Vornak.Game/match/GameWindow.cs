@@ -68,9 +68,6 @@ public sealed class GameWindow : Component
         Subscribe(StrengthButton, BoosterOnClicked);
         Subscribe(KillButton, BoosterOnClicked);
         Subscribe(ContinueButton, _ => Hide());
-        // A campaign restart goes straight back into the fight, as the level window's own restart does.
-        RestartButton?.Request = new PlayRequest { IsRestart = game.GameType == GameType.Single };
-        MainMenuButton?.Request = new MenuRequest(MenuPanel.LevelSelect);
         Subscribe(TutorButton, _ => Tutor?.Show());
         game.Core.Events.Prepared += OnPrepared;
         Lock?.SetActive(false);
@@ -79,6 +76,14 @@ public sealed class GameWindow : Component
 
     private void OnPrepared()
     {
+        if (_game is { } match)
+        {
+            // A campaign restart goes straight back into the fight, as the level window's own restart does.
+            var here = PlaySpot.Of(match.Setup);
+            RestartButton?.Request = new PlayRequest { At = here, IsRestart = match.GameType == GameType.Single };
+            MainMenuButton?.Request = new MenuRequest(MenuPanel.LevelSelect) { At = here };
+        }
+
         if (MainMenuButton is not null && _game is { } game)
         {
             MainMenuButton.Text = this.Session().Sl.GetValue(game.GameType == GameType.Single ? "TO LEVELS" : "MAIN MENU");

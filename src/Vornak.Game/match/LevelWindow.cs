@@ -14,7 +14,7 @@ namespace Vornak.Match;
 /// <summary>
 /// The level window of a campaign level: before the fight its goal and star conditions with a start button
 /// (the countdown waits for it), after the fight the result, the stars earned and the way on. It listens to
-/// the match core and acts on the play state only through its buttons' handlers.
+/// the match core; its buttons lead where the match's result says (the same level, the next, the grid).
 /// </summary>
 public sealed class LevelWindow : Component
 {
@@ -85,10 +85,6 @@ public sealed class LevelWindow : Component
             Close();
             this.Session().OstrelBridge.Banner.CheckBanner();
         };
-        MainMenuButton?.Request = new MenuRequest(MenuPanel.LevelSelect);
-        RestartButton?.Request = new PlayRequest { IsRestart = true };
-        RestartButton?.Clicked += _ => OnRestart();
-        NextButton?.Clicked += _ => OnNext();
         ReplayButton?.Clicked += _ => game.Recorder.LoadReplay();
         game.Core.Events.Prepared += OnPrepared;
         game.Core.Events.Ended += OnEnded;
@@ -177,6 +173,7 @@ public sealed class LevelWindow : Component
         RestartButton?.GameObject.SetActive(onEnd);
         ReplayButton?.GameObject.SetActive(onEnd);
         var session = this.Session();
+        Lead(onEnd ? result : null);
         Unsaved?.GameObject.SetActive(onEnd && _game.Progress is { Unsaved: true });
         Unsaved?.Text = session.Sl.GetValue(SaveWarning.NOT_SAVED_KEY);
         MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(SceneIndex.MENU) == true);
@@ -274,18 +271,13 @@ public sealed class LevelWindow : Component
         Medals[star]?.Color = earned ? Panels.TitleColor : StarDesc.CompletedColor;
     }
 
-    private void OnRestart()
+    // Where the buttons go: after the level where its result leads, before it back to this level's grid.
+    private void Lead(MatchResult? result)
     {
-        this.Session().IsCooperative = _setup.IsCooperative;
-        this.Session().CurrentCampaign = _setup.CampaignKey;
-        this.Session().CurrentLevel = _setup.LevelIndex;
-    }
-
-    private void OnNext()
-    {
-        this.Session().IsCooperative = _setup.IsCooperative;
-        this.Session().CurrentCampaign = _nextGoesToCampaign ? _setup.NextCampaignKey : _setup.CampaignKey;
-        this.Session().CurrentLevel = _nextGoesToCampaign ? 0 : _setup.LevelIndex + 1;
+        var here = PlaySpot.Of(_setup);
+        MainMenuButton?.Request = result?.Back ?? new MenuRequest(MenuPanel.LevelSelect) { At = here };
+        RestartButton?.Request = result?.Retry ?? new PlayRequest { At = here, IsRestart = true };
+        NextButton?.Request = result?.Next;
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

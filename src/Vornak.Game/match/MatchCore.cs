@@ -305,35 +305,7 @@ public sealed class MatchCore
 
     private void End(MatchResult result)
     {
-        Result = result with { Coins = _coins, Experience = _experience };
-        PlayOn(Result);
+        Result = WhereItLeads.For(Setup, result with { Coins = _coins, Experience = _experience });
         Events.RaiseEnded(Result);
-    }
-
-    /// <summary>
-    /// Leaves the menus' play state at what playing on means: after a win the next level, after a
-    /// campaign's last level the first level of the campaign it opened (the random campaign from its
-    /// start); after the last RPG level, that level again.
-    /// </summary>
-    private void PlayOn(MatchResult r)
-    {
-        if (!r.IsWin || !Setup.WritesProgress || _game.GameType is not (GameType.Single or GameType.RPGMode))
-        {
-            return;
-        }
-
-        if (!r.CompletedAll)
-        {
-            _game.Session().CurrentLevel = r.OpenedLevel;
-        }
-        else if (_game.GameType == GameType.Single)
-        {
-            if (Setup.NextCampaignKey >= 0)
-            {
-                _game.Session().CurrentCampaign = Setup.NextCampaignKey;
-            }
-
-            _game.Session().CurrentLevel = 0;
-        }
     }
 }

@@ -16,7 +16,7 @@ namespace Vornak.Match;
 /// The results card that ends a versus, endless or RPG match: the result text, what the match came to (each
 /// player's health left, the best beside the kills, or the level) and what it earned, with the end
 /// buttons centred under it. Campaign levels end in their level window instead. It listens to the match
-/// core and acts on the play state only through its buttons.
+/// core; its next button plays on where the result leads.
 /// </summary>
 public sealed class ResultWindow : Component
 {
@@ -100,6 +100,7 @@ public sealed class ResultWindow : Component
         // The fight's last hit texts would lie about the card and its buttons.
         _game.Effects.ClearTexts();
         Fill(result);
+        NextButton?.Request = result.PlayOn;
         MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(SceneIndex.MENU) == true);
         LayOut();
         Panels.CenterRow(GameWindow.ROW_SPACING, MainMenuButton, ReplayButton, NextButton);

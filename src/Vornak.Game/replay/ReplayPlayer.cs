@@ -71,9 +71,9 @@ public sealed class ReplayPlayer : Component
     }
 
     /// <summary>
-    /// Leaves the replay: after the match that completed a campaign the
-    /// level selection opens (a new match while there is no menu), otherwise the next match of the play
-    /// state as the recorded match left it: the next level after a win, the same one after a loss.
+    /// Leaves the replay where the recorded match leads: after the match that completed a campaign the
+    /// level selection opens (a new match while there is no menu), otherwise playing on: the next level
+    /// after a win, the same one after a loss. A replay read from a file plays the play state's match.
     /// </summary>
     public void Exit()
     {
@@ -84,13 +84,14 @@ public sealed class ReplayPlayer : Component
 
         _leaving = true;
         var host = Scene.Host;
+        var recorded = (Scene.Request as WatchRequest)?.Recorded;
         if (_replay.CampaignIsCompleted && host?.IsRegistered(SceneIndex.MENU) == true)
         {
-            host.Load(new MenuRequest(MenuPanel.LevelSelect));
+            host.Load(recorded?.Back ?? new MenuRequest(MenuPanel.LevelSelect));
         }
         else
         {
-            host?.Load(new PlayRequest());
+            host?.Load(recorded?.PlayOn ?? new PlayRequest());
         }
     }
 
@@ -243,7 +244,7 @@ public sealed class ReplayPlayer : Component
         {
             Log.Info(FormattableString.Invariant($"Replay loop ends: {Clock:0.00} s of game time in {Time.RealTime:0.00} s of real time."));
             _leaving = true;
-            Scene.Host?.Load(new WatchRequest(_replay));
+            Scene.Host?.Load(Scene.Request as WatchRequest ?? new WatchRequest(_replay));
         }
     }
 

@@ -132,7 +132,7 @@ public sealed class ReplayRecorder : Component
         StopReplay();
         var replay = TakeReplay();
         this.Session().OstrelBridge.Banner.OffBanner();
-        Scene.Host?.Load(new WatchRequest(replay));
+        Scene.Host?.Load(new WatchRequest(replay) { Recorded = _game.Result });
     }
 
     internal void OpenTimeline(Stickman stickman, StickmanType type, int head) =>

@@ -26,13 +26,19 @@ public static class BattleScene
 
     /// <summary>
     /// The match a load of the battle scene plays: the setup its <see cref="PlayRequest"/> names, else the
-    /// one the session's play state makes now (a restart without the level-start window); a replay to
-    /// watch is built on the play state's setup as well.
+    /// one the session's play state makes now (a restart without the level-start window), once the level the
+    /// request names has become the session's choice; a replay to watch is built on the play state's setup as well.
     /// </summary>
     public static MatchSetup SetupFor(Scene scene, bool autoplay = false, bool? writesProgress = null)
     {
         var request = scene.Request as PlayRequest;
-        return request?.Setup ?? MatchSetup.FromPlayState(scene.Session(), autoplay, writesProgress: writesProgress, restart: request?.IsRestart == true);
+        var session = scene.Session();
+        if (request?.At is { } spot)
+        {
+            session.Choose(spot);
+        }
+
+        return request?.Setup ?? MatchSetup.FromPlayState(session, autoplay, writesProgress: writesProgress, restart: request?.IsRestart == true);
     }
 
     /// <summary>Builds the scene and starts the match of <paramref name="setup"/>, or plays the replay the scene was loaded to watch.</summary>
@@ -183,7 +189,7 @@ public static class BattleScene
 
             if (Game is { IsOver: true } && (input.WasPressed(Key.Enter) || input.WasPressed(Key.R) || input.WasPadPressed(PadButtons.A)))
             {
-                Scene.Host?.Load(Scene.Request as WatchRequest ?? (SceneRequest)new PlayRequest());
+                Scene.Host?.Load(Scene.Request as WatchRequest ?? (SceneRequest?)Game.Result?.PlayOn ?? new PlayRequest());
             }
         }
 

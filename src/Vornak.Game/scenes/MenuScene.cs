@@ -53,6 +53,12 @@ public static partial class MenuScene
         scene.PhysicsEnabled = false;
         GameMenu.Ensure(scene);
 
+        // A return from a match names the campaign whose grid opens: the panels are built on that choice.
+        if (scene.Request is MenuRequest { At: { } spot })
+        {
+            scene.Session().Choose(spot);
+        }
+
         var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.OrthographicSize = VIEW_SIZE;

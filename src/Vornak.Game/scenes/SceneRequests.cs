@@ -12,21 +12,31 @@ public abstract record SceneRequest
 }
 
 /// <summary>
-/// Play a match: <see cref="Setup"/> when given, else the one the session's play state makes at the load.
-/// A restart goes straight to the countdown, without the level-start window.
+/// Play a match: <see cref="Setup"/> when given, else the one the session's play state makes at the load,
+/// after <see cref="At"/>, when given, has become the session's choice. A restart goes straight to the
+/// countdown, without the level-start window.
 /// </summary>
 public sealed record PlayRequest : SceneRequest
 {
     public MatchSetup? Setup { get; init; }
+
+    /// <summary>The level to play (the next one, the same one again), chosen at the load.</summary>
+    public PlaySpot? At { get; init; }
 
     public bool IsRestart { get; init; }
 
     public override int Scene => SceneIndex.BATTLE;
 }
 
-/// <summary>Watch <see cref="Replay"/> in the battle scene instead of playing a match.</summary>
+/// <summary>
+/// Watch <see cref="Replay"/> in the battle scene instead of playing a match. <see cref="Recorded"/> is the
+/// result of the match it was recorded from when that match was just played: leaving the replay goes where
+/// that result leads on.
+/// </summary>
 public sealed record WatchRequest(Replay.Replay Replay) : SceneRequest
 {
+    public MatchResult? Recorded { get; init; }
+
     public override int Scene => SceneIndex.BATTLE;
 }
 
@@ -39,9 +49,11 @@ public enum MenuPanel
     LevelSelect,
 }
 
-/// <summary>Open the menu scene on <see cref="Panel"/>.</summary>
+/// <summary>Open the menu scene on <see cref="Panel"/>; <see cref="At"/>, when given, becomes the session's choice first (the campaign whose grid opens).</summary>
 public sealed record MenuRequest(MenuPanel Panel = MenuPanel.Main) : SceneRequest
 {
+    public PlaySpot? At { get; init; }
+
     public override int Scene => SceneIndex.MENU;
 }
 

@@ -53,6 +53,27 @@ public sealed partial class Session
     }
 
     /// <summary>
+    /// Makes <paramref name="spot"/> what the player plays: its mode, and the campaign and level of a campaign
+    /// (with whether it is the cooperative list) or the level of the RPG mode; the other modes keep the
+    /// campaign and level chosen before, for the menus to come back to.
+    /// </summary>
+    public void Choose(PlaySpot spot)
+    {
+        GameType = spot.Mode;
+        switch (spot.Mode)
+        {
+            case GameType.Single:
+                IsCooperative = spot.IsCooperative;
+                CurrentCampaign = spot.Campaign;
+                CurrentLevel = spot.Level;
+                break;
+            case GameType.RPGMode:
+                CurrentLevel = spot.Level;
+                break;
+        }
+    }
+
+    /// <summary>
     /// Refills the "Random" campaign for the current fighter-shop kind, which is what the player plays;
     /// <paramref name="p1Type"/> is not consulted.
     /// </summary>

@@ -57,6 +57,9 @@ public sealed partial class Session
     /// <summary>Whether the player has turned the frame-rate meter on in this run.</summary>
     public bool ShowsFrameRate { get; set; }
 
+    /// <summary>For what only changes looks (the menus' entrance delays): it never decides anything, so it keeps out of the shared generator.</summary>
+    public GameRandom Looks { get; } = new(11);
+
     /// <summary>
     /// A new session on the same services, as a restart of the game makes: everything is read again from
     /// the store, but the service settings, read once a process, are kept as they were read.

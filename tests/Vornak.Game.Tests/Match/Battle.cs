@@ -34,7 +34,10 @@ internal sealed class Battle
     public static Battle LoadWithOpeningWindows(Session session) => new(BattleRun.Load(session, openingWindows: true));
 
     /// <summary>Builds the battle scene to watch <paramref name="replay"/>, on the play state of <paramref name="session"/>.</summary>
-    public static Battle Watch(Session session, Vornak.Replay.Replay replay) => new(BattleRun.Load(session, watch: replay));
+    public static Battle Watch(Session session, Vornak.Replay.Replay replay) => Answer(session, new WatchRequest(replay));
+
+    /// <summary>Builds the battle scene that answers <paramref name="request"/>, on the play state of <paramref name="session"/>.</summary>
+    public static Battle Answer(Session session, SceneRequest request) => new(BattleRun.Load(session, request: request));
 
     /// <summary>Builds the battle scene for one setup.</summary>
     public static Battle Load(Session session, Match.MatchSetup setup, Vector2? screen = null) => new(BattleRun.Load(session, setup, screen));

@@ -135,7 +135,7 @@ public sealed class MatchCoreTests : GameTest
 
         Assert.True(game.Result!.IsWin);
         Assert.Equal(3, RPGSettings.RPGOpenedLevel.Value);
-        Assert.Equal(3, Session.CurrentLevel);
+        Assert.Equal(new PlaySpot(GameType.RPGMode, Level: 3), game.Result.PlayOn.At);
         battle.RunFor(1f);
         Assert.Equal("Level 4", game.NextLevel!.Text);
     }
@@ -145,16 +145,24 @@ public sealed class MatchCoreTests : GameTest
     [InlineData(GameType.RPGMode, false, 2)]
     [InlineData(GameType.Single, true, 1)]
     [InlineData(GameType.Single, false, 0)]
-    public void OnlyAWinThatWritesProgressMovesTheChosenLevelOn(GameType mode, bool writesProgress, int chosenAfter)
+    public void OnlyAWinThatWritesProgressPlaysOnToTheNextLevelAndNoMatchMovesTheChosenOne(GameType mode, bool writesProgress, int playsOn)
     {
         var battle = mode == GameType.RPGMode ? RpgFight(2, writesProgress) : CampaignFight(writesProgress);
+        var chosen = (Session.GameType, Session.CurrentCampaign, Session.CurrentLevel);
 
         battle.Game.CompleteLevel();
         battle.Frame();
 
-        Assert.True(battle.Game.Result!.IsWin);
-        Assert.Equal(chosenAfter, Session.CurrentLevel);
-        Assert.Equal(0, Session.CurrentCampaign);
+        var result = battle.Game.Result!;
+        Assert.True(result.IsWin);
+        Assert.Equal((mode, 0, playsOn), (result.PlayOn.At!.Mode, result.PlayOn.At.Campaign, result.PlayOn.At.Level));
+        Assert.Equal(chosen, (Session.GameType, Session.CurrentCampaign, Session.CurrentLevel));
+
+        // Playing on chooses that level and plays it.
+        var on = Battle.Answer(Session, result.PlayOn);
+        on.Frame();
+        Assert.Equal(playsOn, on.Game.Setup.LevelIndex);
+        Assert.Equal(playsOn, Session.CurrentLevel);
     }
 
     [Fact]
@@ -168,9 +176,10 @@ public sealed class MatchCoreTests : GameTest
 
         Assert.Equal(Sl.GetValue("RPGModeCompleted!"), battle.Game.Text!.Text);
         Assert.Equal("RETRY", battle.Game.NextLevel!.Text);
-        battle.Host.Load(SceneIndex.BATTLE);
-        battle.Frame();
-        Assert.Equal(Session.RPGLevels.Count - 1, battle.Game.Setup.LevelIndex);
+        Assert.Null(battle.Game.Result!.Next);
+        var again = Battle.Answer(Session, battle.Game.Result.PlayOn);
+        again.Frame();
+        Assert.Equal(Session.RPGLevels.Count - 1, again.Game.Setup.LevelIndex);
     }
 
     /// <summary>An RPG level of the given index, its waves replaced by one plain enemy, fought from the end of the countdown.</summary>

@@ -118,7 +118,7 @@ public sealed class MatchRulesTests : GameTest
 
         Assert.True(game.IsOver);
         Assert.Equal(Sl.GetValue(result), game.Text!.Text);
-        Assert.Equal(result == "DRAW GAME!" ? 0 : 1, Session.CurrentLevel);
+        Assert.Equal(result == "DRAW GAME!" ? 0 : 1, game.Result!.PlayOn.At!.Level);
     }
 
     [Theory]
@@ -230,7 +230,7 @@ public sealed class MatchRulesTests : GameTest
         Assert.True(game.IsOver);
         Assert.True(afterStop > whileRecording);
         Assert.Equal(afterStop, keys.Count);
-        Assert.Equal(1, Session.CurrentLevel);
+        Assert.Equal(1, game.Result!.PlayOn.At!.Level);
     }
 
     private static Stickman Opponent(Match.Game game) => game.Stickmen.Single(s => !s.IsPlayer && s.CurrentHealth > 0);

@@ -45,7 +45,7 @@ public sealed class StarsAndProgressTests : GameTest
         battle.Frame();
 
         Assert.Equal([1, 1, 1], PlayerSettings.GetLevelStars(0, 0));
-        Assert.Equal(1, Session.CurrentLevel);
+        Assert.Equal(1, game.Result!.PlayOn.At!.Level);
         Assert.Equal(1, PlayerSettings.OpenedLevel.Value);
         Assert.Equal("WIN GAME!", game.Text!.Text);
     }
@@ -145,7 +145,10 @@ public sealed class StarsAndProgressTests : GameTest
         battle.Frame();
 
         Assert.True(battle.Game.IsOver);
-        Assert.Equal(level == 2 ? (1, 0) : (0, level + 1), (Session.CurrentCampaign, Session.CurrentLevel));
+        var result = battle.Game.Result!;
+        Assert.Equal(level == 2 ? (1, 0) : (0, level + 1), (result.PlayOn.At!.Campaign, result.PlayOn.At.Level));
+        Assert.Equal(result.PlayOn.At, result.Back.At);
+        Assert.Equal(result.PlayOn.At, result.Next!.At);
         Assert.Equal(openedCampaign, PlayerSettings.OpenedCampaign.Value);
         Assert.Equal(openedLevel, PlayerSettings.OpenedLevel.Value);
         Assert.Equal(level == 2, battle.Game.Result!.CompletedAll);

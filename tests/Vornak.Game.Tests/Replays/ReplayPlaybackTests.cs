@@ -215,7 +215,7 @@ public sealed class ReplayPlaybackTests : GameTest
         ReplayStage.Press(battle, Key.Escape);
 
         Assert.Equal(1, menuLoads);
-        Assert.Equal(new MenuRequest(MenuPanel.LevelSelect), menuRequest);
+        Assert.Equal(new MenuRequest(MenuPanel.LevelSelect) { At = new PlaySpot(GameType.Single, Campaign: 1) }, menuRequest);
     }
 
     private static int FramesOfOneLoop(Battle battle)
