@@ -29,6 +29,11 @@ public sealed class LocalHttpServer : IDisposable
     private readonly ConcurrentQueue<string> _paths = new();
     private readonly Func<string, Reply> _handler;
 
+    // The server and the client it answers run on pool threads. Test classes side by side keep the pool
+    // busy, and a pool that grows a thread or two a second would let the game's real-time download
+    // time-outs pass before an answer comes: start it with room to spare.
+    static LocalHttpServer() => ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), Math.Max(64, Environment.ProcessorCount * 4));
+
     public LocalHttpServer(Func<string, Reply> handler)
     {
         _handler = handler;
