@@ -25,8 +25,8 @@ public static class BlowBench
 
     private static float Blow(int option, float step, Separation separation)
     {
-        Platform.Reset(seed: 7);
-        var scene = new Scene();
+        var session = FreshGame.Session(7);
+        var scene = new Scene() { Context = session };
         var game = scene.CreateObject("Game").AddComponent<Game>();
         game.FixedTimeStep = step;
         game.Gravity = 0f;

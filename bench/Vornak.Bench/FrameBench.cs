@@ -33,8 +33,8 @@ public static class FrameBench
     /// <summary>Measures in the display this process has.</summary>
     public static string Measure()
     {
-        Platform.Reset(seed: 1234);
-        var host = new SceneHost();
+        var session = FreshGame.Session(1234);
+        var host = new SceneHost() { Context = session };
         var clock = new FrameClock();
         host.Register(1, scene =>
         {

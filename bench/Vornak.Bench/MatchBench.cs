@@ -20,7 +20,7 @@ public static class MatchBench
     /// <paramref name="label"/> names it in the output line. Real seconds of play are what a person at
     /// the window would sit through (slow motion makes them more than the game seconds).
     /// </summary>
-    public static string Run(string label, Action choose)
+    public static string Run(string label, Action<Session> choose)
     {
         Play(choose, WARM_UP_SECONDS);
         var runs = Enumerable.Range(0, RUNS).Select(_ => Play(choose, GAME_SECONDS)).OrderBy(r => r.WallMs).ToArray();
@@ -30,11 +30,11 @@ public static class MatchBench
             $"match {label} runs={RUNS} game_s={gameSeconds:0} play_s={playSeconds:0} wall_ms={wallMs:0} play_x={playSeconds * 1000 / wallMs:0.0} game_x={gameSeconds * 1000 / wallMs:0.0} alloc_bytes_per_frame={bytesPerFrame:0}");
     }
 
-    private static (int Frames, float GameSeconds, double WallMs, double BytesPerFrame) Play(Action choose, float seconds)
+    private static (int Frames, float GameSeconds, double WallMs, double BytesPerFrame) Play(Action<Session> choose, float seconds)
     {
-        FreshGame.Start(seed: 99);
-        choose();
-        var run = BattleRun.Load(MatchSetup.FromPlayState(autoplay: true, seed: 99));
+        var session = FreshGame.Session(99);
+        choose(session);
+        var run = BattleRun.Load(session, MatchSetup.FromPlayState(session, autoplay: true, seed: 99));
         var scene = run.Scene;
 
         // Count from the first frame of the fight, after the countdown and the set-up's allocations.
@@ -54,14 +54,14 @@ public static class MatchBench
         return (frames, scene.Time.Time - start, watch.Elapsed.TotalMilliseconds, perFrame);
     }
 
-    public static string Endless() => Run("mode=endless", () => App.GameType = GameType.SingleEndless);
+    public static string Endless() => Run("mode=endless", session => session.GameType = GameType.SingleEndless);
 
     /// <summary>An armed campaign level: pistols in both hands on both sides ("Cops vs Thiefs 2", level 13).</summary>
-    public static string ArmedCampaign(int campaign = 6, int level = 13) => Run($"mode=campaign campaign={campaign} level={level}", () =>
+    public static string ArmedCampaign(int campaign = 6, int level = 13) => Run($"mode=campaign campaign={campaign} level={level}", session =>
     {
-        App.GameType = GameType.Single;
-        App.IsCooperative = false;
-        App.CurrentCampaign = campaign;
-        App.CurrentLevel = level - 1;
+        session.GameType = GameType.Single;
+        session.IsCooperative = false;
+        session.CurrentCampaign = campaign;
+        session.CurrentLevel = level - 1;
     });
 }

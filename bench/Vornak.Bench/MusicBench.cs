@@ -40,9 +40,9 @@ public static class MusicBench
     private static double FrameBytes()
     {
         const int FRAMES = 600;
-        FreshGame.Start();
+        var session = FreshGame.Session();
         MusicLibrary.Get(MusicTrack.Menu, TimeSpan.FromSeconds(60));
-        var host = new SceneHost(audio: new RecordingAudio());
+        var host = new SceneHost(audio: new RecordingAudio()) { Context = session };
         host.Register(0, scene => SoundManager.Attach(scene));
         host.Load(0);
         host.Frames(10);
@@ -51,7 +51,7 @@ public static class MusicBench
         {
             if (i % 60 == 0)
             {
-                PlayerSettings.MusicVolume.Set(i / 60);
+                session.PlayerSettings.MusicVolume.Set(i / 60);
             }
 
             host.Frame(Stepping.FRAME);

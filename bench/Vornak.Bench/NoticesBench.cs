@@ -12,8 +12,8 @@ public static class NoticesBench
 
     public static string Run()
     {
-        Platform.Reset();
-        ZemraNotificate.Init("Vornak", TimeSpan.FromDays(1), test: false);
+        var notices = FreshGame.Session().Notices;
+        notices.Init("Vornak", TimeSpan.FromDays(1), test: false);
         var example = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Notices", "Zemra Notifications", "Notifications.txt"));
         var largest = new StringBuilder();
         while (largest.Length + example.Length <= ZemraNotificate.MAX_BYTES)
@@ -21,17 +21,17 @@ public static class NoticesBench
             largest.Append(example.Replace("\"name\": \"", $"\"name\": \"{largest.Length}-", StringComparison.Ordinal));
         }
 
-        return FormattableString.Invariant($"notices example_us={Time(example):0.0} largest_{largest.Length / 1024}kb_us={Time(largest.ToString()):0.0}");
+        return FormattableString.Invariant($"notices example_us={Time(notices, example):0.0} largest_{largest.Length / 1024}kb_us={Time(notices, largest.ToString()):0.0}");
     }
 
     // Microseconds per parse, after a warm-up parse that also creates the show counters.
-    private static double Time(string text)
+    private static double Time(ZemraNotificate notices, string text)
     {
-        ZemraNotificate.Parse(text);
+        notices.Parse(text);
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < RUNS; i++)
         {
-            ZemraNotificate.Parse(text);
+            notices.Parse(text);
         }
 
         return watch.Elapsed.TotalMicroseconds / RUNS;

@@ -41,8 +41,8 @@ public static class PoseBench
     /// <summary>Standing: the head's mean height over the pelvis. Held: the joints' mean bend, degrees.</summary>
     private static float Settle(int flexibility, float step, float speed, bool held, Separation separation)
     {
-        Platform.Reset(seed: 7);
-        var scene = new Scene();
+        var session = FreshGame.Session(7);
+        var scene = new Scene() { Context = session };
         var game = scene.CreateObject("Game").AddComponent<Game>();
         game.FixedTimeStep = step;
         game.Gravity = -25f;

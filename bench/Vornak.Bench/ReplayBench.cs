@@ -24,9 +24,8 @@ public static class ReplayBench
     public static string Playback()
     {
         Record(PLAY_SECONDS, out var replay);
-        FreshGame.Start(seed: 99);
-        App.Replay = replay;
-        var run = BattleRun.Load();
+        var session = FreshGame.Session(99);
+        var run = BattleRun.Load(session, request: new WatchRequest(replay));
         var scene = run.Scene;
         for (var i = 0; i < 60; i++)
         {
@@ -44,15 +43,14 @@ public static class ReplayBench
 
         watch.Stop();
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Math.Max(1, frames);
-        App.Replay = null;
         return FormattableString.Invariant(
             $"replay_play fighters={FIGHTERS} frames={frames} wall_ms_per_frame={watch.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} alloc_bytes_per_frame={perFrame:0}");
     }
 
     private static string Record(float seconds, out Replay.Replay replay)
     {
-        Platform.Reset(seed: 1234);
-        var scene = new Scene();
+        var session = FreshGame.Session(1234);
+        var scene = new Scene() { Context = session };
         SimBench.Populate(scene, FIGHTERS);
         var game = scene.FindComponent<Game>()!;
         var fighters = new List<Stickman>();

@@ -62,11 +62,11 @@ public static class SidesBench
 
     private static char Play(int fight)
     {
-        FreshGame.Start(seed: fight);
+        var session = FreshGame.Session(seed: fight);
         var (left, right) = _weapons[fight % _weapons.Length];
-        App.GameType = GameType.Versus;
-        App.VersusSettings = VersusSettings.EvenlyArmed(left, right, ArenaType.Classic);
-        var run = BattleRun.Load(MatchSetup.FromPlayState(autoplay: true, seed: 1000 + fight));
+        session.GameType = GameType.Versus;
+        session.VersusSettings = VersusSettings.EvenlyArmed(left, right, ArenaType.Classic);
+        var run = BattleRun.Load(session, MatchSetup.FromPlayState(session, autoplay: true, seed: 1000 + fight));
         if (!run.PlayToEnd(MAX_FRAMES))
         {
             return 'n';

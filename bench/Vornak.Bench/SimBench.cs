@@ -49,8 +49,8 @@ public static class SimBench
 
     private static (double MsPerStep, double ScaleSum, long Frames, long Steps, double BytesPerStep) Trajectory(int fighters, int seed, Separation separation)
     {
-        Platform.Reset(seed: seed);
-        var scene = new Scene();
+        var session = FreshGame.Session(seed);
+        var scene = new Scene() { Context = session };
         Populate(scene, fighters);
 
         var hinges = scene.Physics.Hinges;

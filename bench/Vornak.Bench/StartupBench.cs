@@ -24,11 +24,11 @@ public static class StartupBench
         var data = Directory.CreateTempSubdirectory("vornak-startup-").FullName;
         try
         {
-            Platform.Files = new FileDataFolder(data);
-            Platform.Store = new FileKeyValueStore(Path.Combine(data, "prefs.json"));
-            var host = new SceneHost();
+            var services = new PlatformServices { Files = new FileDataFolder(data) };
+            services.Store = new FileKeyValueStore(Path.Combine(data, "prefs.json"));
+            var host = new SceneHost(services: services) { Context = new Session(services) };
             double buildMs = 0;
-            host.Register(MenuScene.INDEX, scene =>
+            host.Register(SceneIndex.MENU, scene =>
             {
                 var build = Stopwatch.StartNew();
                 MenuScene.Build(scene);
@@ -36,7 +36,7 @@ public static class StartupBench
             });
             using (var window = new DesktopHost(host))
             {
-                host.Load(MenuScene.INDEX);
+                host.Load(SceneIndex.MENU);
                 window.Run(1);
             }
 

@@ -52,7 +52,7 @@ public sealed class DesktopHost : IDisposable
             // Escape is the game's own key (pause, back), not a way to close the window.
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
-            X11Errors.Install(static () => Platform.Store.Flush());
+            X11Errors.Install(() => _host.Services.Store.Flush());
             if (!MouseButtonHook.Install())
             {
                 Log.Info("Mouse clicks shorter than a frame will be missed: the window library's button handler was not found.");
@@ -119,7 +119,7 @@ public sealed class DesktopHost : IDisposable
             // (one target frame time a frame), so waiting for the real one would only slow it down.
             if (frameLimit is null)
             {
-                _pacer.Wait(Platform.TargetFrameRate);
+                _pacer.Wait(_host.Services.TargetFrameRate);
             }
 
             if (last || RL.WindowShouldClose() || _host.QuitRequested || X11Errors.WindowLost)

@@ -7,27 +7,32 @@ using Vornak.Services;
 
 namespace Vornak.Desktop;
 
-/// <summary>The scenes the executable offers, by index.</summary>
-public static class GameScenes
+/// <summary>The scenes the executable offers, under their <see cref="SceneIndex"/>.</summary>
+public sealed class GameScenes
 {
-    public const int MENU = MenuScene.INDEX;
-
-    public const int BATTLE = BattleScene.INDEX;
-
     /// <summary>The match controller of the battle scene now running, for the headless run's report.</summary>
-    public static Game? CurrentGame { get; private set; }
+    public Game? CurrentGame { get; private set; }
 
     /// <summary>
-    /// The game opens on the menu; a match chosen on the command line, a headless run or a replay to
-    /// watch opens on the battle scene.
+    /// The game opens on the menu; a match chosen on the command line or a headless run opens on the
+    /// battle scene, and a replay read from the command line (<paramref name="replay"/>) opens to be watched.
     /// </summary>
-    public static int First(LaunchOptions options) => options.Mode is null && !options.Headless && options.Replay is null ? MENU : BATTLE;
+    public static SceneRequest First(LaunchOptions options, Replay.Replay? replay) =>
+        replay is not null ? new WatchRequest(replay)
+        : options.Mode is null && !options.Headless ? new MenuRequest()
+        : new PlayRequest();
 
-    /// <summary>Each load of the battle scene plays the match the play state asks for at that moment.</summary>
-    public static void Register(SceneHost host, LaunchOptions options)
+    /// <summary>Each load of the battle scene plays the match its request asks for, else the one the play state asks for at that moment.</summary>
+    public GameScenes(Session session) => Session = session;
+
+    /// <summary>The run whose scenes these are.</summary>
+    public Session Session { get; }
+
+    public void Register(SceneHost host, LaunchOptions options)
     {
+        host.Context = Session;
         var script = new ScriptedKeys(options.Presses);
-        host.Register(MENU, scene =>
+        host.Register(SceneIndex.MENU, scene =>
         {
             Common(scene, options, script);
             var menus = MenuScene.Build(scene);
@@ -37,11 +42,11 @@ public static class GameScenes
             var warning = SaveWarning.Attach(scene, menus.Camera!);
             warning.Transform.SetParent(menus.Camera!.Transform, worldPositionStays: true);
         });
-        host.Register(BATTLE, scene =>
+        host.Register(SceneIndex.BATTLE, scene =>
         {
             Common(scene, options, script);
             CurrentGame = BattleScene.Build(
-                scene, MatchSetup.FromPlayState(options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
+                scene, BattleScene.SetupFor(scene, options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
             CurrentGame.Recorder.WatchWhenStopped = options.WatchReplay;
             CurrentGame.Recorder.ReplaySpeed = options.ReplaySpeed ?? 1f;
             SaveWarning.Attach(scene, CurrentGame.GUICamera!);

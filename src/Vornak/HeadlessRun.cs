@@ -21,7 +21,7 @@ public static class HeadlessRun
     /// <summary>Longest match, in frames of a sixtieth of a second, before the run gives up (unless --frames says).</summary>
     private const int MAX_FRAMES = 60 * 60 * 20;
 
-    public static int Run(SceneHost host, int? frames)
+    public static int Run(SceneHost host, GameScenes scenes, int? frames)
     {
         var limit = frames ?? MAX_FRAMES;
         var escaped = new HashSet<int>();
@@ -29,7 +29,7 @@ public static class HeadlessRun
         for (; frame < limit; frame++)
         {
             host.Frame(FRAME);
-            var game = GameScenes.CurrentGame;
+            var game = scenes.CurrentGame;
             if (game is not null)
             {
                 Escapes.Count(game, escaped);
@@ -41,16 +41,16 @@ public static class HeadlessRun
             }
         }
 
-        var g = GameScenes.CurrentGame;
+        var g = scenes.CurrentGame;
         var scene = host.Current!;
         var hash = g is null ? 0UL : MatchStateHash.Of(g);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result mode={App.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} hash={hash:x16} text=\"{Quoted(g?.Text?.Text)}\""));
+            $"result mode={scenes.Session.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} hash={hash:x16} text=\"{Quoted(g?.Text?.Text)}\""));
         if (g?.Progress is { Unsaved: true })
         {
             // Nobody sees a window here: the result that was lost is told where the run's caller looks.
-            Console.Error.WriteLine($"vornak: the match's progress was not saved ({SaveStatus.Problem}).");
+            Console.Error.WriteLine($"vornak: the match's progress was not saved ({scenes.Session.Services.SaveStatus.Problem}).");
         }
 
         return g?.IsOver == true ? 0 : NO_OUTCOME;

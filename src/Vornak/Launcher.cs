@@ -3,6 +3,7 @@ using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Net;
 using Vornak.Engine.Raylib;
 using Vornak.Engine.Storage;
+using Vornak.Scenes;
 
 namespace Vornak.Desktop;
 
@@ -19,14 +20,15 @@ public static class Launcher
     {
         FileLogSink? fileLog = null;
         FolderLock? folderLock = null;
+        IKeyValueStore? store = null;
         try
         {
-            Platform.Clock = new SystemClock();
-            Platform.Browser = new SystemBrowser();
+            var services = new PlatformServices(new SystemClock()) { Browser = new SystemBrowser() };
+            var session = new Session(services);
             var data = DataFolders.Default(APP_NAME);
 
             // The log comes first, so the store can report a damaged preference file.
-            fileLog = FileLogSink.Open(data, "vornak", Platform.Clock);
+            fileLog = FileLogSink.Open(data, "vornak", services.Clock);
             if (fileLog is not null)
             {
                 Log.AddSink(fileLog);
@@ -42,15 +44,17 @@ public static class Launcher
             var notSaving = folderLock.InUseElsewhere ? $"another copy of Vornak is using the data folder \"{data}\"" : null;
             if (notSaving is not null)
             {
-                SaveStatus.Report(notSaving);
+                services.SaveStatus.Report(notSaving);
                 Log.Warning($"{notSaving}: this copy plays without saving.");
                 Console.Error.WriteLine($"vornak: {notSaving}; this copy plays without saving progress.");
             }
 
-            Platform.Files = new FileDataFolder(data, notSaving);
-            Platform.Store = new FileKeyValueStore(Path.Combine(data, "prefs.json"), notSaving);
+            services.Files = new FileDataFolder(data, notSaving, services.SaveStatus);
+            services.Store = new FileKeyValueStore(Path.Combine(data, "prefs.json"), notSaving, services.SaveStatus);
+            store = services.Store;
 
-            if ((MatchChoice.Apply(options) ?? ReplayChoice.Apply(options, data)) is { } error)
+            Replay.Replay? replay = null;
+            if ((MatchChoice.Apply(options, session) ?? ReplayChoice.Apply(options, data, out replay)) is { } error)
             {
                 Console.Error.WriteLine($"vornak: {error}");
                 return 2;
@@ -62,12 +66,13 @@ public static class Launcher
                 return 2;
             }
 
-            var host = new SceneHost();
-            GameScenes.Register(host, options);
+            var host = new SceneHost(services: services);
+            var scenes = new GameScenes(session);
+            scenes.Register(host, options);
             if (options.Headless)
             {
-                host.Load(GameScenes.First(options));
-                return HeadlessRun.Run(host, options.Frames);
+                host.Load(GameScenes.First(options, replay));
+                return HeadlessRun.Run(host, scenes, options.Frames);
             }
 
             var settings = new WindowSettings
@@ -82,7 +87,7 @@ public static class Launcher
             }
 
             using var window = new DesktopHost(host, settings);
-            host.Load(GameScenes.First(options));
+            host.Load(GameScenes.First(options, replay));
             window.Run(options.Frames, options.Screenshot);
             Log.Info($"Vornak closed after {window.FrameCount} frames.");
             return 0;
@@ -105,7 +110,7 @@ public static class Launcher
         }
         finally
         {
-            Platform.Store.Flush();
+            store?.Flush();
             folderLock?.Dispose();
             if (fileLog is not null)
             {

@@ -7,17 +7,17 @@ namespace Vornak.Desktop;
 public static class MatchChoice
 {
     /// <summary>Writes the play state; returns an error text when a campaign or level does not exist.</summary>
-    public static string? Apply(LaunchOptions options)
+    public static string? Apply(LaunchOptions options, Session session)
     {
-        App.IsCooperative = false;
+        session.IsCooperative = false;
         var level = (options.Level ?? 1) - 1;
         switch (options.Mode)
         {
             case null or "endless":
-                App.GameType = GameType.SingleEndless;
+                session.GameType = GameType.SingleEndless;
                 break;
             case "endless2":
-                App.GameType = GameType.MultiEndless;
+                session.GameType = GameType.MultiEndless;
                 break;
             case "versus":
                 var left = WeaponType.None;
@@ -33,21 +33,21 @@ public static class MatchChoice
                     return $"Unknown arena \"{name}\": the arenas are {string.Join(", ", Enum.GetNames<ArenaType>())}.";
                 }
 
-                App.GameType = GameType.Versus;
-                App.VersusSettings = VersusSettings.EvenlyArmed(left, right, arena);
+                session.GameType = GameType.Versus;
+                session.VersusSettings = VersusSettings.EvenlyArmed(left, right, arena);
                 break;
             case "rpg":
-                if (level >= App.RPGLevels.Count)
+                if (level >= session.RPGLevels.Count)
                 {
-                    return $"There is no RPG level {level + 1}: the RPG mode has levels 1 to {App.RPGLevels.Count}.";
+                    return $"There is no RPG level {level + 1}: the RPG mode has levels 1 to {session.RPGLevels.Count}.";
                 }
 
-                App.GameType = GameType.RPGMode;
-                App.CurrentLevel = level;
+                session.GameType = GameType.RPGMode;
+                session.CurrentLevel = level;
                 break;
             default:
                 var coop = options.Mode == "coop";
-                var campaigns = coop ? App.CoopCampaigns : App.Campaigns;
+                var campaigns = coop ? session.CoopCampaigns : session.Campaigns;
                 var key = options.Campaign ?? 0;
                 if (!campaigns.TryGetValue(key, out var campaign) || campaign.Levels.Count == 0)
                 {
@@ -59,16 +59,16 @@ public static class MatchChoice
                     return $"Campaign {key} (\"{campaign.Name.Trim()}\") has levels 1 to {campaign.Levels.Count}, not {level + 1}.";
                 }
 
-                App.GameType = GameType.Single;
-                App.IsCooperative = coop;
-                App.CurrentCampaign = key;
-                App.CurrentLevel = level;
+                session.GameType = GameType.Single;
+                session.IsCooperative = coop;
+                session.CurrentCampaign = key;
+                session.CurrentLevel = level;
                 break;
         }
 
         // Each match draws its own seed from the shared generator: a seed given here makes the first
         // match, and every one after it, the same on every run.
-        Platform.Random.InitState(options.Seed ?? (int)Platform.Clock.Now.Ticks);
+        session.Services.Random.InitState(options.Seed ?? (int)session.Services.Clock.Now.Ticks);
         return null;
     }
 

@@ -9,11 +9,12 @@ public static class ReplayChoice
 {
     /// <summary>
     /// Reads <see cref="LaunchOptions.Replay"/> (a path, or else a file of that name in <paramref name="dataFolder"/>)
-    /// and makes it the pending replay at the chosen speed; returns an error text when there is no such
-    /// file or it cannot be played. Without the option, nothing happens.
+    /// into <paramref name="replay"/>, to be watched at the chosen speed; returns an error text when there is no such
+    /// file or it cannot be played. Without the option, <paramref name="replay"/> is none.
     /// </summary>
-    public static string? Apply(LaunchOptions options, string dataFolder)
+    public static string? Apply(LaunchOptions options, string dataFolder, out Replay.Replay? replay)
     {
+        replay = null;
         if (options.Replay is not { } name)
         {
             return null;
@@ -27,9 +28,9 @@ public static class ReplayChoice
 
         try
         {
-            var replay = ReplayFile.Read(SafeFile.ReadBytes(path, ReplayFile.MAX_BYTES));
-            replay.Speed = options.ReplaySpeed ?? 1f;
-            App.Replay = replay;
+            var read = ReplayFile.Read(SafeFile.ReadBytes(path, ReplayFile.MAX_BYTES));
+            read.Speed = options.ReplaySpeed ?? 1f;
+            replay = read;
             return null;
         }
         catch (ReplayFileException e)

@@ -29,6 +29,11 @@ public sealed class LocalHttpServer : IDisposable
     private readonly ConcurrentQueue<string> _paths = new();
     private readonly Func<string, Reply> _handler;
 
+    // The server and the client it answers run on pool threads. Test classes side by side keep the pool
+    // busy, and a pool that grows a thread or two a second would let the game's real-time download
+    // time-outs pass before an answer comes: start it with room to spare.
+    static LocalHttpServer() => ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), Math.Max(64, Environment.ProcessorCount * 4));
+
     public LocalHttpServer(Func<string, Reply> handler)
     {
         _handler = handler;
@@ -58,6 +63,26 @@ public sealed class LocalHttpServer : IDisposable
             step();
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frame"/> with the wall time since the last frame until <paramref name="done"/>
+    /// holds, so the game's real-time waits (a download's time-out) last what a player would wait however
+    /// busy the machine is; fails after <paramref name="seconds"/> of wall time.
+    /// </summary>
+    public static void PumpInWallTime(Func<bool> done, Action<float> frame, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        PumpUntil(
+            done,
+            () =>
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                frame((float)(now - last));
+                last = now;
+            },
+            seconds);
     }
 
     private async Task AcceptAsync()

@@ -5,7 +5,7 @@ namespace Vornak.EndToEnd;
 
 /// <summary>The house advertisements in a real window.</summary>
 [Collection(WindowCollection.NAME)]
-public sealed class AdsWindowTests : IDisposable
+public sealed class AdsWindowTests : GameTest, IDisposable
 {
     // The first card advertises versus: its panel over the dark backdrop.
     private static readonly (float R, float G, float B) VersusPanel = (0.55f, 0.16f, 0.16f);
@@ -51,7 +51,7 @@ public sealed class AdsWindowTests : IDisposable
             scene.CreateObject("MainCamera").AddComponent<Engine.Graphics.Camera>();
             Advertising.Create(scene);
             scene.CreateObject("Check").AddComponent<BannerCheck>();
-        }, frames: 4);
+        }, frames: 4, session: Session);
 
         // The banner shows the first card's mode: versus, in its colour.
         var h = image.Height;
@@ -64,6 +64,6 @@ public sealed class AdsWindowTests : IDisposable
     /// <summary>Asks the publisher's banner to show every frame, as the level window's start button does once.</summary>
     private sealed class BannerCheck : Engine.Scenes.Component
     {
-        protected override void OnUpdate() => OstrelBridge.Instance.Banner.CheckBanner();
+        protected override void OnUpdate() => this.Session().OstrelBridge.Banner.CheckBanner();
     }
 }

@@ -47,7 +47,7 @@ public sealed class CrashSafetyTests
 
         // Reading is what the next start does; it must find every value, old or new, and nothing to complain of.
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        Log.Capture(log);
         try
         {
             var store = new FileKeyValueStore(Path.Combine(folder, "prefs.json"), readOnlyBecause: "checked only");
@@ -58,7 +58,7 @@ public sealed class CrashSafetyTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            Log.EndCaptures();
         }
 
         return null;

@@ -16,7 +16,7 @@ namespace Vornak.EndToEnd;
 /// that file neither throw nor hang, and nothing is written outside the data folder.
 /// </summary>
 [Collection(WindowCollection.NAME)]
-public sealed class HostileDataFilesTests : IDisposable
+public sealed class HostileDataFilesTests : GameTest, IDisposable
 {
     private const string OUTSIDE_TEXT = "a file of someone else's";
 
@@ -57,7 +57,7 @@ public sealed class HostileDataFilesTests : IDisposable
     [MemberData(nameof(Cases))]
     public async Task A_hostile_file_neither_stops_nor_hangs_the_game_and_nothing_is_written_outside_the_data_folder(string file, Form form)
     {
-        FreshGame.Start();
+        Start();
         File.WriteAllText(Outside, OUTSIDE_TEXT);
         Put(Path.Combine(Data, file), form);
         Platform.Files = new FileDataFolder(Data);
@@ -72,7 +72,7 @@ public sealed class HostileDataFilesTests : IDisposable
 
     public void Dispose()
     {
-        Log.ClearSinks();
+        Log.EndCaptures();
         Directory.Delete(_root, recursive: true);
     }
 
@@ -85,7 +85,7 @@ public sealed class HostileDataFilesTests : IDisposable
                 _ = ServiceSettings.NoticesServer;
                 break;
             case "analytics.log":
-                OstrelBridge.Instance.LogEvent("Level Start");
+                OstrelBridge.LogEvent("Level Start");
                 break;
             case "StickInfoList.json":
                 GameData.WriteStickInfo(new StickInfo { stickId = 1, isBought = 1 });
@@ -100,7 +100,7 @@ public sealed class HostileDataFilesTests : IDisposable
                 store.Flush();
                 break;
             case "fight.vreplay":
-                _ = ReplayChoice.Apply(new LaunchOptions { Replay = file }, Data);
+                _ = ReplayChoice.Apply(new LaunchOptions { Replay = file }, Data, out _);
                 break;
             case "vornak.log":
                 using (var log = FileLogSink.Open(Data, "vornak", Platform.Clock, TextWriter.Null))

@@ -9,11 +9,10 @@ namespace Vornak.EndToEnd;
 /// <summary>
 /// Every built-in campaign level, solo and cooperative, played headless by the computer on both sides:
 /// each must set up, end with an outcome within its frame budget, and keep every fighter inside the arena.
-/// The matches run in this process, one per core at a time, each in a scene of its own; they share the
-/// game's static registries with other tests of this process, so the class runs one at a time with them.
+/// The matches run in this process, one per core at a time, each in a scene and a session of its own.
 /// </summary>
 [Collection(WindowCollection.NAME)]
-public sealed class LevelSweepTests
+public sealed class LevelSweepTests : GameTest
 {
     // Ten minutes of frames: far longer than any level lasts, short enough to catch one that never ends.
     private const int FRAME_BUDGET = 36000;
@@ -21,19 +20,19 @@ public sealed class LevelSweepTests
     [Fact]
     public void EveryLevelPlaysToAnOutcomeWithEveryoneInside()
     {
-        FreshGame.Start(seed: 7);
+        Start(seed: 7);
         var setups = new List<MatchSetup>();
         foreach (var coop in new[] { true, false })
         {
-            foreach (var (key, campaign) in coop ? App.CoopCampaigns : App.Campaigns)
+            foreach (var (key, campaign) in coop ? Session.CoopCampaigns : Session.Campaigns)
             {
                 for (var level = 0; level < campaign.Levels.Count; level++)
                 {
-                    App.GameType = GameType.Single;
-                    App.IsCooperative = coop;
-                    App.CurrentCampaign = key;
-                    App.CurrentLevel = level;
-                    setups.Add(MatchSetup.FromPlayState(autoplay: true, seed: 7, writesProgress: false));
+                    Session.GameType = GameType.Single;
+                    Session.IsCooperative = coop;
+                    Session.CurrentCampaign = key;
+                    Session.CurrentLevel = level;
+                    setups.Add(MatchSetup.FromPlayState(Session, autoplay: true, seed: 7, writesProgress: false));
                 }
             }
         }
@@ -48,7 +47,7 @@ public sealed class LevelSweepTests
             var name = $"{(setup.IsCooperative ? "coop" : "campaign")} {setup.CampaignKey}-{setup.LevelIndex + 1}";
             try
             {
-                var run = BattleRun.Load(setup);
+                var run = BattleRun.Load(FreshGame.Session(seed: 7), setup);
                 var escaped = new HashSet<int>();
                 for (var frame = 0; frame < FRAME_BUDGET && !run.Game.IsOver; frame++)
                 {

@@ -15,7 +15,7 @@ namespace Vornak.EndToEnd;
 /// height on a 640 × 360 window: 18 pixels a unit, world (0, 0) at pixel (320, 180) unless moved.
 /// </summary>
 [Collection(WindowCollection.NAME)]
-public sealed class RendererTests : IDisposable
+public sealed class RendererTests : GameTest, IDisposable
 {
     private const float K = RenderHarness.HEIGHT / 20f;
     private const int CX = RenderHarness.WIDTH / 2;
@@ -32,12 +32,11 @@ public sealed class RendererTests : IDisposable
     public RendererTests(VirtualDisplay display)
     {
         _display = display;
-        Platform.Reset();
-        Log.ClearSinks();
-        Log.AddSink(_log);
+        Start();
+        Log.Capture(_log);
     }
 
-    public void Dispose() => Log.ClearSinks();
+    public void Dispose() => Log.EndCaptures();
 
     [Fact]
     public void WorldYPointsUpAndTheCameraCentreIsTheScreenCentre()
@@ -351,7 +350,7 @@ public sealed class RendererTests : IDisposable
     public void DrawingASceneAllocatesNothingOnceWarm()
     {
         _display.ShareWithThisProcess();
-        var host = new SceneHost();
+        var host = new SceneHost() { Context = Session };
         using var window = new DesktopHost(host, new WindowSettings { Width = RenderHarness.WIDTH, Height = RenderHarness.HEIGHT });
         host.Register(0, scene =>
         {
@@ -392,7 +391,7 @@ public sealed class RendererTests : IDisposable
     }
 
     private PngImage Render(Action<Scene> build, int frames = 2, Action? opened = null) =>
-        RenderHarness.Render(_display, build, frames, opened);
+        RenderHarness.Render(_display, build, frames, opened, Session);
 
     private static Camera AddCamera(Scene scene, Vector2 center, float size = 10f, Color? background = null)
     {

@@ -9,7 +9,7 @@ namespace Vornak.EndToEnd;
 
 /// <summary>Replays in the real executable and window: watched after a computer-played match, and played from a saved file.</summary>
 [Collection(WindowCollection.NAME)]
-public sealed partial class ReplayWindowTests : IDisposable
+public sealed partial class ReplayWindowTests : GameTest, IDisposable
 {
     private const int TOLERANCE = 10;
 
@@ -115,13 +115,11 @@ public sealed partial class ReplayWindowTests : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("vornak-data-").FullName;
         File.WriteAllText(Path.Combine(folder, "saved" + ReplayFile.EXTENSION), ReplayFile.Write(RecordShortVersus()));
-        App.Replay = null;
-
-        var error = ReplayChoice.Apply(new LaunchOptions { Replay = "saved" + ReplayFile.EXTENSION, ReplaySpeed = 1.5f }, folder);
+        var error = ReplayChoice.Apply(new LaunchOptions { Replay = "saved" + ReplayFile.EXTENSION, ReplaySpeed = 1.5f }, folder, out var replay);
 
         Assert.Null(error);
-        Assert.Equal(1.5f, App.Replay!.Speed);
-        Assert.Equal(2, App.Replay.StickmanTimelines.Count);
+        Assert.Equal(1.5f, replay!.Speed);
+        Assert.Equal(2, replay.StickmanTimelines.Count);
         Directory.Delete(folder, recursive: true);
     }
 
@@ -130,12 +128,12 @@ public sealed partial class ReplayWindowTests : IDisposable
     /// blow, so the recording holds only periodic samples. Short, for the loop timings; a file saved from a
     /// real fight is played by <see cref="A_replay_saved_from_the_replay_screen_of_a_fought_match_plays_from_the_command_line"/>.
     /// </summary>
-    private static Vornak.Replay.Replay RecordShortVersus()
+    private Vornak.Replay.Replay RecordShortVersus()
     {
-        FreshGame.Start(3);
-        App.GameType = GameType.Versus;
-        App.VersusSettings = new VersusSettings { P1Stickman = StickmanType.Player1, P2Stickman = StickmanType.Player2, Arena = ArenaType.Classic };
-        var run = BattleRun.Load();
+        Start(3);
+        Session.GameType = GameType.Versus;
+        Session.VersusSettings = new VersusSettings { P1Stickman = StickmanType.Player1, P2Stickman = StickmanType.Player2, Arena = ArenaType.Classic };
+        var run = BattleRun.Load(Session);
         Assert.True(Stepping.Until(() => run.Game.IsReady, run.Frame, 20f));
         run.Host.Frames(60);
         var p2 = run.Game.Player2Stickman!;

@@ -1,2 +1,3 @@
-// Static registries and the platform services are process-wide, so cases run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes its own session, so test classes run side by side; the few that change what the
+// process holds once run one at a time in ProcessStateCollection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -23,21 +23,21 @@ public sealed class BattleRun
     public Game Game => _game!;
 
     /// <summary>
-    /// Builds the battle scene for <paramref name="setup"/> (or, when none is given, for the play state at
-    /// each load, as the game does) on a screen of this size, with this sound device (none by default). The
+    /// Builds the battle scene of <paramref name="session"/> for <paramref name="setup"/> (or, when none is given, for the request
+    /// and the play state at each load, as the game does; the first load answers <paramref name="request"/>, a plain play request by default) on a screen of this size, with this sound device (none by default). The
     /// match goes straight into its countdown unless <paramref name="openingWindows"/> asks for the windows
     /// the game opens it with (how to play, the level window).
     /// </summary>
-    public static BattleRun Load(MatchSetup? setup = null, Vector2? screen = null, bool openingWindows = false, IAudioPlayer? audio = null)
+    public static BattleRun Load(Session session, MatchSetup? setup = null, Vector2? screen = null, bool openingWindows = false, IAudioPlayer? audio = null, SceneRequest? request = null)
     {
-        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) }, audio);
+        var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) }, audio, session.Services) { Context = session };
         var run = new BattleRun(host);
-        host.Register(BattleScene.INDEX, s =>
+        host.Register(SceneIndex.BATTLE, s =>
         {
-            var played = setup ?? MatchSetup.FromPlayState();
+            var played = setup ?? BattleScene.SetupFor(s);
             run._game = BattleScene.Build(s, openingWindows ? played : played with { ShowsLevelWindow = false, ShowsTutorial = false });
         });
-        host.Load(BattleScene.INDEX);
+        host.Load(request ?? new PlayRequest());
         return run;
     }
 

@@ -1,52 +1,17 @@
-using Vornak.Content;
 using Vornak.Engine;
-using Vornak.Engine.Diagnostics;
-using Vornak.Engine.Storage;
-using Vornak.Persistence;
-using Vornak.Rpg;
-using Vornak.Services;
 
 namespace Vornak.Testing;
 
-/// <summary>A first start of the game: in-memory platform services and every registry not yet built.</summary>
+/// <summary>A first start of the game: a fresh session on in-memory platform services.</summary>
 public static class FreshGame
 {
     /// <summary>The default clock reading.</summary>
     public static readonly DateTime START = new(2026, 3, 14, 9, 26, 53, 589);
 
-    /// <summary>Fresh platform services (the shared generator seeded with <paramref name="seed"/>), no log sinks, no registries.</summary>
-    public static FixedClock Start(int seed = 7, DateTime? now = null)
-    {
-        var clock = new FixedClock(now ?? START);
-        Platform.Reset(clock, seed);
-        Log.ClearSinks();
-        ResetRegistries();
-
-        // A first start reads the settings file again; a restart keeps what was read.
-        ServiceSettings.Reset();
-        return clock;
-    }
-
-    /// <summary>Drops what the registries and the language tables built but keeps the store, as a restart of the game does.</summary>
-    public static void ResetRegistries()
-    {
-        App.Reset();
-        PlayerSettings.Reset();
-        RPGSettings.Reset();
-        GameData.Reset();
-        Sl.Reset();
-        OstrelBridge.Reset();
-        Frontend.FPSComponent.Reset();
-    }
-
-    public static MemoryKeyValueStore Store => (MemoryKeyValueStore)Platform.Store;
-
-    public static MemoryDataFolder Files => (MemoryDataFolder)Platform.Files;
-
-    public static MemoryLogSink CaptureLog()
-    {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        return sink;
-    }
+    /// <summary>
+    /// A fresh session: an empty in-memory store and data folder, a clock fixed at <paramref name="now"/>
+    /// (<see cref="START"/> by default) and the shared generator seeded with <paramref name="seed"/>.
+    /// </summary>
+    public static Session Session(int seed = 7, DateTime? now = null) =>
+        new(new PlatformServices(new FixedClock(now ?? START), seed));
 }

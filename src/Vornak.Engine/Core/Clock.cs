@@ -1,6 +1,6 @@
 namespace Vornak.Engine;
 
-/// <summary>The local clock and date. Games read it through <see cref="Platform.Clock"/>.</summary>
+/// <summary>The local clock and date. Games read it through <see cref="PlatformServices.Clock"/>.</summary>
 public interface IClock
 {
     /// <summary>The current local date and time.</summary>

@@ -16,11 +16,16 @@ public interface ILogSink
 
 /// <summary>
 /// The platform log: plain text lines. Callable at any time; lines from other threads (the native
-/// libraries' messages) are passed on under a lock. With no sink attached, lines are dropped.
+/// libraries' messages) are passed on under a lock. Every line goes to the attached sinks (the log file,
+/// standard error) and to the sinks captured by the flow of work that writes it (<see cref="Capture"/>),
+/// so tests that run side by side each hear their own lines. With no sink, lines are dropped.
 /// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> _sinks = new();
+
+    // Immutable, so a flow that forks (a download's continuation) keeps the captures it started with.
+    private static readonly AsyncLocal<ILogSink[]?> _captured = new();
 
     public static void AddSink(ILogSink sink)
     {
@@ -38,14 +43,14 @@ public static class Log
         }
     }
 
-    /// <summary>Detaches every sink (tests call this between cases).</summary>
-    public static void ClearSinks()
-    {
-        lock (_sinks)
-        {
-            _sinks.Clear();
-        }
-    }
+    /// <summary>
+    /// Hands <paramref name="sink"/> every line written from now on by this flow of work and the work it
+    /// starts (tasks, continuations), and by no other flow.
+    /// </summary>
+    public static void Capture(ILogSink sink) => _captured.Value = [.. _captured.Value ?? [], sink];
+
+    /// <summary>Ends every capture of this flow of work.</summary>
+    public static void EndCaptures() => _captured.Value = null;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -60,6 +65,14 @@ public static class Log
             for (var i = 0; i < _sinks.Count; i++)
             {
                 _sinks[i].Write(level, message);
+            }
+
+            if (_captured.Value is { } captured)
+            {
+                foreach (var sink in captured)
+                {
+                    sink.Write(level, message);
+                }
             }
         }
     }

@@ -5,20 +5,27 @@ using Vornak.Engine.Scenes;
 namespace Vornak.Engine;
 
 /// <summary>
-/// Runs the game's scenes: builds a scene by index, runs its frames, and swaps scenes at the end of the
-/// frame in which a load was asked for. Objects marked <see cref="GameObject.SurvivesLoad"/> move to the
+/// Runs the game's scenes: builds a scene by index with the request it was loaded for, runs its frames,
+/// and swaps scenes at the end of the frame in which a load was asked for. Objects marked <see cref="GameObject.SurvivesLoad"/> move to the
 /// new scene. The backend (window or headless loop) calls <see cref="Frame"/>.
 /// </summary>
 public sealed class SceneHost
 {
     private readonly Dictionary<int, Action<Scene>> _builders = new();
-    private int? _pendingLoad;
+    private (int Index, object? Request)? _pendingLoad;
 
-    public SceneHost(InputState? input = null, IAudioPlayer? audio = null)
+    public SceneHost(InputState? input = null, IAudioPlayer? audio = null, PlatformServices? services = null)
     {
         Input = input ?? new InputState();
         Audio = audio ?? SilentAudio.Instance;
+        Services = services ?? new PlatformServices();
     }
+
+    /// <summary>The platform services of the run this host plays.</summary>
+    public PlatformServices Services { get; }
+
+    /// <summary>What the game hands every scene this host builds (its session); the engine only carries it.</summary>
+    public object? Context { get; set; }
 
     public InputState Input { get; }
 
@@ -48,15 +55,18 @@ public sealed class SceneHost
     }
 
     /// <summary>Real seconds per frame the host aims for.</summary>
-    public float TargetFrameTime => 1f / Math.Max(1, Platform.TargetFrameRate);
+    public float TargetFrameTime => 1f / Math.Max(1, Services.TargetFrameRate);
 
     public void Register(int index, Action<Scene> build) => _builders[index] = build;
 
     /// <summary>Whether a scene of this index can be loaded.</summary>
     public bool IsRegistered(int index) => _builders.ContainsKey(index);
 
-    /// <summary>Asks for a scene; it replaces the current one at the end of this frame (at once when none runs).</summary>
-    public void Load(int index)
+    /// <summary>
+    /// Asks for a scene, built for <paramref name="request"/> (what the game wants of it; the scene reads
+    /// it as <see cref="Scene.Request"/>); it replaces the current one at the end of this frame (at once when none runs).
+    /// </summary>
+    public void Load(int index, object? request = null)
     {
         if (!_builders.ContainsKey(index))
         {
@@ -65,11 +75,11 @@ public sealed class SceneHost
 
         if (Current is null)
         {
-            Swap(index);
+            Swap(index, request);
         }
         else
         {
-            _pendingLoad = index;
+            _pendingLoad = (index, request);
         }
     }
 
@@ -79,14 +89,14 @@ public sealed class SceneHost
 
     internal void FrameEnded(Scene scene)
     {
-        if (_pendingLoad is { } index && scene == Current)
+        if (_pendingLoad is { } load && scene == Current)
         {
             _pendingLoad = null;
-            Swap(index);
+            Swap(load.Index, load.Request);
         }
     }
 
-    private void Swap(int index)
+    private void Swap(int index, object? request)
     {
         var survivors = new List<GameObject>();
         if (Current is { } old)
@@ -108,7 +118,7 @@ public sealed class SceneHost
             old.Host = null;
         }
 
-        var scene = new Scene(index) { Input = Input, Audio = Audio, Host = this };
+        var scene = new Scene(index) { Input = Input, Audio = Audio, Host = this, Context = Context, Request = request };
         Current = scene;
         foreach (var s in survivors)
         {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Vornak.Engine.Net;
 
-/// <summary>Opens web pages outside the game. Games go through <see cref="Platform.OpenUrl"/>, which checks the address first.</summary>
+/// <summary>Opens web pages outside the game. Games go through <see cref="PlatformServices.OpenUrl"/>, which checks the address first.</summary>
 public interface IBrowser
 {
     /// <summary>Opens an address that has passed <see cref="WebAddress.TryParse"/>.</summary>

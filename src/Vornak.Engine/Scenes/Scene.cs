@@ -65,6 +65,12 @@ public sealed class Scene
     /// <summary>The host that runs this scene, when there is one (scene loads go through it).</summary>
     public SceneHost? Host { get; internal set; }
 
+    /// <summary>What the game hands this scene (its session); set by the host, or by whoever builds the scene alone.</summary>
+    public object? Context { get; set; }
+
+    /// <summary>What the scene was loaded for (the game's own request), or none.</summary>
+    public object? Request { get; set; }
+
     /// <summary>How far drawing is between the last physics step and the next (0…1).</summary>
     public float InterpolationAlpha { get; private set; } = 1f;
 

@@ -15,9 +15,11 @@ public sealed class FileDataFolder : IDataFolder
     /// Any time: uses <paramref name="root"/>, creating it when missing. A folder that cannot be created is
     /// no reason to stop: reads then find nothing and writes fail, each saying why.
     /// With <paramref name="readOnlyBecause"/> nothing in the folder is ever written or renamed: writes and keep-asides fail with that reason.
+    /// A failed write is reported to <paramref name="status"/> (a status of its own when none is given).
     /// </summary>
-    public FileDataFolder(string root, string? readOnlyBecause = null)
+    public FileDataFolder(string root, string? readOnlyBecause = null, SaveStatus? status = null)
     {
+        Status = status ?? new SaveStatus();
         ArgumentException.ThrowIfNullOrWhiteSpace(root);
         Root = Path.GetFullPath(root);
         _readOnlyBecause = readOnlyBecause;
@@ -30,6 +32,9 @@ public sealed class FileDataFolder : IDataFolder
             Log.Error($"The data folder \"{Root}\" cannot be created ({e.Message}); nothing can be saved.");
         }
     }
+
+    /// <summary>Where failed writes are reported. Any time.</summary>
+    public SaveStatus Status { get; }
 
     /// <summary>The full path of the folder. Any time.</summary>
     public string Root { get; }
@@ -64,7 +69,7 @@ public sealed class FileDataFolder : IDataFolder
     /// <summary>
     /// Any time: replaces the file's text atomically, as UTF-8 without a byte order mark, creating the file when
     /// missing. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the write
-    /// fails, after telling <see cref="SaveStatus"/> why; the old file is then unchanged.
+    /// fails, after telling <see cref="Status"/> why; the old file is then unchanged.
     /// </summary>
     public void WriteText(string name, string text)
     {
@@ -77,7 +82,7 @@ public sealed class FileDataFolder : IDataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveStatus.Report(e.Message);
+            Status.Report(e.Message);
             throw;
         }
     }

@@ -7,7 +7,7 @@ namespace Vornak.Engine.Storage;
 /// form). The file is read once, when the store is made; sets change memory only and are seen by later
 /// gets at once; <see cref="Flush"/> rewrites the whole file atomically. Each key keeps the type it was
 /// last set with: a get of another type reads the default (and says so in the log, once per key).
-/// A save that fails is reported to <see cref="SaveStatus"/>. Main thread only.
+/// A save that fails is reported to <see cref="Status"/>. Main thread only.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
@@ -31,15 +31,20 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// the same way, but the values whole within its first <see cref="MAX_FILE_BYTES"/> bytes are kept. With <paramref name="readOnlyBecause"/> the store
     /// never writes or renames anything: a damaged file is only reported, and every save reports that reason instead.
     /// Never throws for the file's content; throws <see cref="ArgumentException"/> for an empty path.
+    /// A failed save is reported to <paramref name="status"/> (a status of its own when none is given).
     /// </summary>
-    public FileKeyValueStore(string path, string? readOnlyBecause = null)
+    public FileKeyValueStore(string path, string? readOnlyBecause = null, SaveStatus? status = null)
     {
+        Status = status ?? new SaveStatus();
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
         _readOnlyBecause = readOnlyBecause;
         _batch = new FlushBatch(Write);
         Load();
     }
+
+    /// <summary>Where failed saves are reported. Any time.</summary>
+    public SaveStatus Status { get; }
 
     /// <summary>The full path of the store's file; it may not exist until the first <see cref="Flush"/>. Any time.</summary>
     public string Path { get; }
@@ -91,7 +96,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// every value set so far. Does nothing when nothing changed since the last successful flush, and inside a
     /// <see cref="Batch"/> only notes that a write is wanted. When the
     /// write fails (disk full, no permission) the old file stays as it was, an error naming the file goes
-    /// to the log (once until a save succeeds again), <see cref="SaveStatus"/> hears why, and the values stay in memory for the next flush to try again; it does not throw. While
+    /// to the log (once until a save succeeds again), <see cref="Status"/> hears why, and the values stay in memory for the next flush to try again; it does not throw. While
     /// an unreadable file that could not be kept aside is still in the way, nothing is written over it.
     /// </summary>
     public void Flush()
@@ -114,13 +119,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
         if (_readOnlyBecause is not null)
         {
-            SaveStatus.Report(_readOnlyBecause);
+            Status.Report(_readOnlyBecause);
             return;
         }
 
         if (_damagedFileInTheWay && !TryKeepAside("it was unreadable when the game started"))
         {
-            SaveStatus.Report($"the preference file \"{Path}\" cannot be read or replaced");
+            Status.Report($"the preference file \"{Path}\" cannot be read or replaced");
             return;
         }
 
@@ -132,7 +137,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveStatus.Report(e.Message);
+            Status.Report(e.Message);
             if (!_failing)
             {
                 Log.Error($"Could not save the preference file \"{Path}\": {e.Message}. The previous file is unchanged; the values stay in memory and the next save tries again.");

@@ -5,29 +5,21 @@ namespace Vornak.Engine.Storage;
 /// that they refuse to make), so the game can tell the player once that progress is not being kept and why.
 /// Main thread.
 /// </summary>
-public static class SaveStatus
+public sealed class SaveStatus
 {
     /// <summary>Why saving failed, from the first failure of this run; null while every save went through.</summary>
-    public static string? Problem { get; private set; }
+    public string? Problem { get; private set; }
 
     /// <summary>Set once the player has been told about <see cref="Problem"/>, so the game says it once.</summary>
-    public static bool Told { get; set; }
+    public bool Told { get; set; }
 
     /// <summary>How many saves failed in this run, so a part of the game can tell whether its own write went through.</summary>
-    public static int Failures { get; private set; }
+    public int Failures { get; private set; }
 
     /// <summary>Records a failed save; only the first reason of a run is kept.</summary>
-    public static void Report(string reason)
+    public void Report(string reason)
     {
         Problem ??= reason;
         Failures++;
-    }
-
-    /// <summary>Forgets the run's problem (tests, between cases).</summary>
-    public static void Reset()
-    {
-        Problem = null;
-        Told = false;
-        Failures = 0;
     }
 }

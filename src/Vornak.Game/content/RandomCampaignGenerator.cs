@@ -16,11 +16,11 @@ internal static class RandomCampaignGenerator
     // The last draw is only made while the budget can still admit the cheapest enemy (1.5 × 2 = 3).
     private const float LAST_DRAW_MIN_BUDGET = 2f;
 
-    public static void GenerateSolo(Campaign campaign, RatingTables ratings, StickmanType player, WeaponType left, WeaponType right, int difficulty)
+    public static void GenerateSolo(Campaign campaign, RatingTables ratings, GameRandom random, StickmanType player, WeaponType left, WeaponType right, int difficulty)
     {
         var sum = RatingTables.PersonRating(ratings.PlayerRatingsNew, player)
             + ratings.WeaponsRatings[left] + ratings.WeaponsRatings[right];
-        Generate(campaign, ratings, sum, difficulty, SOLO_WAVE_SIZE, level =>
+        Generate(campaign, ratings, random, sum, difficulty, SOLO_WAVE_SIZE, level =>
         {
             level.Player1 = Person(player, new Vector2(0f, 5f), left, right);
         });
@@ -29,6 +29,7 @@ internal static class RandomCampaignGenerator
     public static void GenerateCoop(
         Campaign campaign,
         RatingTables ratings,
+        GameRandom random,
         StickmanType p1,
         StickmanType p2,
         WeaponType p1Left,
@@ -41,14 +42,14 @@ internal static class RandomCampaignGenerator
             + ratings.WeaponsRatings[p1Left] + ratings.WeaponsRatings[p1Right]
             + RatingTables.PersonRating(ratings.PlayerRatings, p2)
             + ratings.WeaponsRatings[p2Left] + ratings.WeaponsRatings[p2Right];
-        Generate(campaign, ratings, sum, difficulty, COOP_WAVE_SIZE, level =>
+        Generate(campaign, ratings, random, sum, difficulty, COOP_WAVE_SIZE, level =>
         {
             level.Player1 = Person(p1, new Vector2(-20f, 6f), p1Left, p1Right);
             level.Player2 = Person(p2, new Vector2(20f, 5f), p2Left, p2Right);
         });
     }
 
-    private static void Generate(Campaign campaign, RatingTables ratings, int ratingSum, int difficulty, int waveSize, Action<Level> placePeople)
+    private static void Generate(Campaign campaign, RatingTables ratings, GameRandom random, int ratingSum, int difficulty, int waveSize, Action<Level> placePeople)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(difficulty);
 
@@ -73,7 +74,7 @@ internal static class RandomCampaignGenerator
                     break;
                 }
 
-                var (kind, rating) = GetRandomEnemyRating(ratings);
+                var (kind, rating) = GetRandomEnemyRating(ratings, random);
                 if (rating > 1.5f * budget || rating > strongestEnemy)
                 {
                     continue;
@@ -91,9 +92,9 @@ internal static class RandomCampaignGenerator
     }
 
     /// <summary>An entry of the enemy table drawn uniformly by position; one call to the shared generator.</summary>
-    private static (StickmanType Kind, int Rating) GetRandomEnemyRating(RatingTables ratings)
+    private static (StickmanType Kind, int Rating) GetRandomEnemyRating(RatingTables ratings, GameRandom random)
     {
-        var entry = ratings.EnemyRatings.GetAt(Platform.Random.Range(0, ratings.EnemyRatings.Count));
+        var entry = ratings.EnemyRatings.GetAt(random.Range(0, ratings.EnemyRatings.Count));
         return (entry.Key, entry.Value);
     }
 

@@ -82,32 +82,32 @@ public static class Blows
         victimName.Contains("Head") ? "Head" : victimName.Contains("Arm") ? "Arm" : victimName.Contains("Leg") ? "Leg" : victimName.Contains("Spine") ? "Body" : "";
 
     /// <summary>The hit text, in the current language: the damage in RPG mode, the target and the verb elsewhere.</summary>
-    public static (string Text, Color Color) HitText(GameType mode, int damage, bool critical, string target, string verb)
+    public static (string Text, Color Color) HitText(Sl sl, GameType mode, int damage, bool critical, string target, string verb)
     {
-        var language = Sl.CurrentLanguage.Id;
+        var language = sl.CurrentLanguage.Id;
         if (mode == GameType.RPGMode)
         {
             return critical
-                ? (Cached(_criticalTexts, (language, damage), "CRIT -"), CriticalColor)
-                : (Cached(_damageTexts, (language, damage), "-"), Color.Red);
+                ? (Cached(sl, _criticalTexts, (language, damage), "CRIT -"), CriticalColor)
+                : (Cached(sl, _damageTexts, (language, damage), "-"), Color.Red);
         }
 
         if (!_wordTexts.TryGetValue((language, target, verb), out var text))
         {
-            text = (Word(target) + " " + Word(verb)).Trim();
+            text = (Word(sl, target) + " " + Word(sl, verb)).Trim();
             _wordTexts[(language, target, verb)] = text;
         }
 
         return (text, Color.Red);
     }
 
-    private static string Word(string key) => key.Length == 0 ? "" : Sl.GetValue(key);
+    private static string Word(Sl sl, string key) => key.Length == 0 ? "" : sl.GetValue(key);
 
-    private static string Cached(ConcurrentDictionary<(string, int), string> cache, (string Language, int Damage) key, string prefix)
+    private static string Cached(Sl sl, ConcurrentDictionary<(string, int), string> cache, (string Language, int Damage) key, string prefix)
     {
         if (!cache.TryGetValue(key, out var text))
         {
-            text = (prefix == "-" ? prefix : Sl.GetValue(prefix)) + key.Damage.ToString(CultureInfo.InvariantCulture);
+            text = (prefix == "-" ? prefix : sl.GetValue(prefix)) + key.Damage.ToString(CultureInfo.InvariantCulture);
             cache[key] = text;
         }
 

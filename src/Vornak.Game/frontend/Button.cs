@@ -7,6 +7,7 @@ using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Rpg;
+using Vornak.Scenes;
 
 namespace Vornak.Frontend;
 
@@ -24,9 +25,6 @@ public class Button : Component, ITouchHandler
     public const float PRESS_SCALE = 0.95f;
     public const float FEEDBACK_SECONDS = 0.15f;
     public const float DRAG_CANCEL_PIXELS = 25f;
-
-    public const int MENU_SCENE = 0;
-    public const int BATTLE_SCENE = 1;
 
     public static readonly Color DisabledColor = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -47,6 +45,13 @@ public class Button : Component, ITouchHandler
 
     /// <summary>What a completed tap performs.</summary>
     public ButtonActions Action { get; set; }
+
+    /// <summary>
+    /// What the scene load of <see cref="Action"/> asks for, when the button's owner knows better than the
+    /// action's plain load (the level grid to come back to, a restart). A <see cref="Clicked"/> handler may
+    /// set it: the load happens after the handlers.
+    /// </summary>
+    public SceneRequest? Request { get; set; }
 
     /// <summary>Whether the press feedback scales the button.</summary>
     public bool IsWithTween { get; set; } = true;
@@ -110,10 +115,11 @@ public class Button : Component, ITouchHandler
     /// <summary>Starts a new RPG run from its first level (also the confirmation's answer when a run exists).</summary>
     public static void StartRPGGame(Scene scene)
     {
-        RPGSettings.Clear();
-        App.CurrentLevel = 0;
-        App.GameType = GameType.RPGMode;
-        scene.Host?.Load(BATTLE_SCENE);
+        var session = scene.Session();
+        session.RPGSettings.Clear();
+        session.CurrentLevel = 0;
+        session.GameType = GameType.RPGMode;
+        scene.Host?.Load(new PlayRequest());
     }
 
     protected override void OnCreate()
@@ -251,10 +257,10 @@ public class Button : Component, ITouchHandler
             case ButtonActions.CampaignRight:
                 return;
             case ButtonActions.MenuScene:
-                LoadMenuScene(Scene);
+                LoadMenuScene(Scene, Request as MenuRequest);
                 return;
             case ButtonActions.BattleScene:
-                Scene.Host?.Load(BATTLE_SCENE);
+                Scene.Host?.Load(Request ?? new PlayRequest());
                 return;
             case ButtonActions.VersusBattleScene:
                 StartMode(GameType.Versus);
@@ -265,8 +271,8 @@ public class Button : Component, ITouchHandler
             case ButtonActions.StartMultipleEndless:
                 StartMode(GameType.MultiEndless);
                 return;
-            case ButtonActions.StartRPGMode when !RPGSettings.WasStarted.Value:
-                RPGSettings.WasStarted.SetAndSave(true);
+            case ButtonActions.StartRPGMode when !this.Session().RPGSettings.WasStarted.Value:
+                this.Session().RPGSettings.WasStarted.SetAndSave(true);
                 StartRPGGame(Scene);
                 return;
             case ButtonActions.SelectStickman:
@@ -291,17 +297,17 @@ public class Button : Component, ITouchHandler
         }
     }
 
-    /// <summary>Loads the menu scene; where there is none, says so in the log and stays.</summary>
-    public static void LoadMenuScene(Scene scene)
+    /// <summary>Loads the menu scene on the panel <paramref name="request"/> names (the main menu by default); where there is none, says so in the log and stays.</summary>
+    public static void LoadMenuScene(Scene scene, MenuRequest? request = null)
     {
         if (scene.Host is not { } host)
         {
             return;
         }
 
-        if (host.IsRegistered(MENU_SCENE))
+        if (host.IsRegistered(SceneIndex.MENU))
         {
-            host.Load(MENU_SCENE);
+            host.Load(request ?? new MenuRequest());
         }
         else
         {
@@ -311,8 +317,8 @@ public class Button : Component, ITouchHandler
 
     private void StartMode(GameType type)
     {
-        App.GameType = type;
-        Scene.Host?.Load(BATTLE_SCENE);
+        this.Session().GameType = type;
+        Scene.Host?.Load(new PlayRequest());
     }
 
     /// <summary>Gives the action to the scene's handler; a negative argument means there is nothing to do.</summary>

@@ -52,8 +52,8 @@ public static class Dialogs
 
         return MessageBox.Show(
             scene,
-            Sl.GetValue("Pause"),
-            Sl.GetValue("Do you realy want \n to quit to main menu?"),
+            scene.Session().Sl.GetValue("Pause"),
+            scene.Session().Sl.GetValue("Do you realy want \n to quit to main menu?"),
             () =>
             {
                 Restore();
@@ -67,9 +67,9 @@ public static class Dialogs
 
     /// <summary>Asks whether to quit the game.</summary>
     public static MessageBox Exit(Scene scene) =>
-        MessageBox.Show(scene, Sl.GetValue("Exit Game"), Sl.GetValue("ExitDesc"), () => scene.Host?.Quit(), null, cancelButton: true, OPEN_SECONDS, cancelFirst: true);
+        MessageBox.Show(scene, scene.Session().Sl.GetValue("Exit Game"), scene.Session().Sl.GetValue("ExitDesc"), () => scene.Host?.Quit(), null, cancelButton: true, OPEN_SECONDS, cancelFirst: true);
 
     /// <summary>Asks before a new RPG run replaces the one under way.</summary>
     public static MessageBox NewRpgGame(Scene scene) =>
-        MessageBox.Show(scene, Sl.GetValue("Start new game"), Sl.GetValue("New game dialog"), () => Button.StartRPGGame(scene), null, cancelButton: true, OPEN_SECONDS);
+        MessageBox.Show(scene, scene.Session().Sl.GetValue("Start new game"), scene.Session().Sl.GetValue("New game dialog"), () => Button.StartRPGGame(scene), null, cancelButton: true, OPEN_SECONDS);
 }

@@ -27,8 +27,8 @@ public sealed class MessageBox : Component
     private Action? _onCancelButtonClick;
     private bool _closing;
 
-    /// <summary>True from <see cref="Show"/> until a dialog's object is destroyed at the end of its closing.</summary>
-    public static bool IsShowing { get; private set; }
+    /// <summary>True from <see cref="Show"/> until a dialog of <paramref name="scene"/> is destroyed at the end of its closing.</summary>
+    public static bool IsShowing(Scene scene) => scene.FindComponent<MessageBox>() is not null;
 
     public TextLabel HeaderText { get; private set; } = null!;
 
@@ -49,7 +49,6 @@ public sealed class MessageBox : Component
     /// </summary>
     public static MessageBox Show(Scene scene, string header, string message, Action? onOkClick, Action? onCancelClick, bool cancelButton, float time, Camera? camera = null, bool cancelFirst = false)
     {
-        IsShowing = true;
         camera ??= MainCamera(scene) ?? throw new InvalidOperationException("A dialog needs a camera to open in front of.");
         var box = Build(scene, camera);
         var eye = camera.Transform.Position;
@@ -89,7 +88,6 @@ public sealed class MessageBox : Component
         CancelButton.Clicked -= OnCancel;
         _onOKButtonClick = null;
         _onCancelButtonClick = null;
-        IsShowing = false;
     }
 
     private void OnOk(Button _) => PressOk();

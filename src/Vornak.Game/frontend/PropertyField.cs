@@ -98,7 +98,7 @@ public sealed class PropertyField : Component
             More.Clicked += OnMore;
         }
 
-        Sl.LanguageChanged += OnLanguageChanged;
+        this.Session().Sl.LanguageChanged += OnLanguageChanged;
     }
 
     protected override void OnStart() => Value = DefaultValue;
@@ -115,7 +115,7 @@ public sealed class PropertyField : Component
             More.Clicked -= OnMore;
         }
 
-        Sl.LanguageChanged -= OnLanguageChanged;
+        this.Session().Sl.LanguageChanged -= OnLanguageChanged;
     }
 
     // Only the words change: the value and its listeners stay as they are.
@@ -156,8 +156,8 @@ public sealed class PropertyField : Component
     private void ShowValue()
     {
         var v = _value;
-        ValueText?.Text = IsOnOff ? Sl.GetValue(v != 0 ? "on" : "off")
-            : v >= 0 && v < ValueNames.Count ? Sl.GetValue(ValueNames[v])
+        ValueText?.Text = IsOnOff ? this.Session().Sl.GetValue(v != 0 ? "on" : "off")
+            : v >= 0 && v < ValueNames.Count ? this.Session().Sl.GetValue(ValueNames[v])
             : v.ToString(CultureInfo.InvariantCulture);
     }
 }

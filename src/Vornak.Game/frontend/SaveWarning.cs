@@ -61,14 +61,14 @@ public sealed class SaveWarning : Component
             return;
         }
 
-        if (SaveStatus.Told || SaveStatus.Problem is not { Length: > 0 } problem)
+        if (this.Session().Services.SaveStatus.Told || this.Session().Services.SaveStatus.Problem is not { Length: > 0 } problem)
         {
             return;
         }
 
-        SaveStatus.Told = true;
+        this.Session().Services.SaveStatus.Told = true;
         var reason = problem.Length > MAX_REASON ? problem[..(MAX_REASON - 1)] + "…" : problem;
-        _label.Text = Sl.GetValue(KEY) + "\n" + char.ToUpperInvariant(reason[0]) + reason[1..];
+        _label.Text = this.Session().Sl.GetValue(KEY) + "\n" + char.ToUpperInvariant(reason[0]) + reason[1..];
         _hideAt = now + SHOW_SECONDS;
     }
 }

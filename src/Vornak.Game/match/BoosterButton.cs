@@ -49,7 +49,7 @@ public sealed class BoosterButton : Button
     /// <summary>Reads the stock again from the store's working copy; the button takes taps only while there is one to spend.</summary>
     public void UpdateCount()
     {
-        CountNew = GameData.Stock(Type);
+        CountNew = this.Session().GameData.Stock(Type);
         CountText?.Text = "x" + CountNew.ToString(CultureInfo.InvariantCulture);
         IsEnabled = CountNew > 0;
         IsShadowed = !IsEnabled;

@@ -4,6 +4,7 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Match;
@@ -67,8 +68,6 @@ public sealed class GameWindow : Component
         Subscribe(StrengthButton, BoosterOnClicked);
         Subscribe(KillButton, BoosterOnClicked);
         Subscribe(ContinueButton, _ => Hide());
-        Subscribe(RestartButton, _ => OnRestart());
-        Subscribe(MainMenuButton, _ => App.ReturnToLevelSelect = true);
         Subscribe(TutorButton, _ => Tutor?.Show());
         game.Core.Events.Prepared += OnPrepared;
         Lock?.SetActive(false);
@@ -77,12 +76,20 @@ public sealed class GameWindow : Component
 
     private void OnPrepared()
     {
+        if (_game is { } match)
+        {
+            // A campaign restart goes straight back into the fight, as the level window's own restart does.
+            var here = PlaySpot.Of(match.Setup);
+            RestartButton?.Request = new PlayRequest { At = here, IsRestart = match.GameType == GameType.Single };
+            MainMenuButton?.Request = new MenuRequest(MenuPanel.LevelSelect) { At = here };
+        }
+
         if (MainMenuButton is not null && _game is { } game)
         {
-            MainMenuButton.Text = Sl.GetValue(game.GameType == GameType.Single ? "TO LEVELS" : "MAIN MENU");
+            MainMenuButton.Text = this.Session().Sl.GetValue(game.GameType == GameType.Single ? "TO LEVELS" : "MAIN MENU");
 
             // With no menu scene to go to, leaving would go nowhere.
-            MainMenuButton.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
+            MainMenuButton.GameObject.SetActive(Scene.Host?.IsRegistered(SceneIndex.MENU) == true);
         }
 
         Panels.CenterRow(ROW_SPACING, RestartButton, TutorButton, MainMenuButton);
@@ -97,9 +104,9 @@ public sealed class GameWindow : Component
         }
 
         // The stocks may have changed in the shops since the last pause.
-        GameData.LoadStickInfo();
+        this.Session().GameData.LoadStickInfo();
         var reason = LockReason(game.GameType, game.IsCooperative, game.WasBooster);
-        SetLocked(reason is not null, reason is null ? "" : Sl.GetValue(reason));
+        SetLocked(reason is not null, reason is null ? "" : this.Session().Sl.GetValue(reason));
         Show();
     }
 
@@ -187,7 +194,7 @@ public sealed class GameWindow : Component
         if (pressed is BoosterButton booster && booster.CountNew > 0 && !IsLocked && _game is { } game)
         {
             // A match that writes nothing into the save (one the computer plays) spends nothing from it either.
-            if (game.Setup.WritesProgress && !GameData.AddStock(booster.Type, -1))
+            if (game.Setup.WritesProgress && !this.Session().GameData.AddStock(booster.Type, -1))
             {
                 Hide();
                 return;
@@ -203,15 +210,6 @@ public sealed class GameWindow : Component
         }
 
         Hide();
-    }
-
-    private void OnRestart()
-    {
-        // A restart goes straight back into the fight, as the level window's own restart does.
-        if (_game is { GameType: GameType.Single })
-        {
-            App.WasRestart = true;
-        }
     }
 
     private static void Subscribe(Button? button, Action<Button> handler)

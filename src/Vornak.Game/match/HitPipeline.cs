@@ -107,7 +107,7 @@ public sealed class HitPipeline
 
     /// <summary>The hit text for this match's mode.</summary>
     public (string Text, Color Color) HitText(int damage, bool critical, string target, string verb) =>
-        Blows.HitText(_game.GameType, damage, critical, target, verb);
+        Blows.HitText(_game.Session().Sl, _game.GameType, damage, critical, target, verb);
 
     /// <summary>The unit vector from <paramref name="point"/> to <paramref name="from"/>, or zero when they meet.</summary>
     public static Vector2 Away(Vector2 from, Vector2 point)

@@ -6,6 +6,7 @@ using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Frontend;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Match;
@@ -13,7 +14,7 @@ namespace Vornak.Match;
 /// <summary>
 /// The level window of a campaign level: before the fight its goal and star conditions with a start button
 /// (the countdown waits for it), after the fight the result, the stars earned and the way on. It listens to
-/// the match core and acts on the play state only through its buttons' handlers.
+/// the match core; its buttons lead where the match's result says (the same level, the next, the grid).
 /// </summary>
 public sealed class LevelWindow : Component
 {
@@ -82,11 +83,8 @@ public sealed class LevelWindow : Component
         StartButton?.Clicked += _ =>
         {
             Close();
-            OstrelBridge.Instance.Banner.CheckBanner();
+            this.Session().OstrelBridge.Banner.CheckBanner();
         };
-        MainMenuButton?.Clicked += _ => App.ReturnToLevelSelect = true;
-        RestartButton?.Clicked += _ => OnRestart();
-        NextButton?.Clicked += _ => OnNext();
         ReplayButton?.Clicked += _ => game.Recorder.LoadReplay();
         game.Core.Events.Prepared += OnPrepared;
         game.Core.Events.Ended += OnEnded;
@@ -99,9 +97,9 @@ public sealed class LevelWindow : Component
     {
         _setup = setup;
         var level = setup.Level ?? new Level();
-        CampaignName?.Text = Sl.GetValue(setup.Campaign?.Name ?? "");
-        LevelName?.Text = Sl.GetValue("Level") + " " + Number(setup.LevelIndex + 1);
-        Star1Desc?.Desc = GoalText(level);
+        CampaignName?.Text = this.Session().Sl.GetValue(setup.Campaign?.Name ?? "");
+        LevelName?.Text = this.Session().Sl.GetValue("Level") + " " + Number(setup.LevelIndex + 1);
+        Star1Desc?.Desc = GoalText(this.Session().Sl, level);
         var random = setup.IsRandomCampaign;
         if (Star1Desc is not null)
         {
@@ -115,29 +113,29 @@ public sealed class LevelWindow : Component
         Medals[2]?.GameObject.SetActive(!random);
         if (!random)
         {
-            Star2Desc?.Desc = Sl.GetValue("No Boosters");
-            Star3Desc?.Desc = ThirdStarText(level);
+            Star2Desc?.Desc = this.Session().Sl.GetValue("No Boosters");
+            Star3Desc?.Desc = ThirdStarText(this.Session().Sl, level);
         }
     }
 
     /// <summary>The first condition: the level's goal.</summary>
-    public static string GoalText(Level level) => level.Type switch
+    public static string GoalText(Sl sl, Level level) => level.Type switch
     {
-        LevelType.SurviveTime => Sl.GetValue("Hold on") + " " + Number(level.TypeValue) + " " + Sl.GetValue("Seconds", level.TypeValue),
-        LevelType.KillCountOfEnemies => Sl.GetValue("Kill") + " " + Number(level.TypeValue) + " " + Sl.GetValue("Enemies", level.TypeValue),
-        _ => Sl.GetValue("Kill Them All"),
+        LevelType.SurviveTime => sl.GetValue("Hold on") + " " + Number(level.TypeValue) + " " + sl.GetValue("Seconds", level.TypeValue),
+        LevelType.KillCountOfEnemies => sl.GetValue("Kill") + " " + Number(level.TypeValue) + " " + sl.GetValue("Enemies", level.TypeValue),
+        _ => sl.GetValue("Kill Them All"),
     };
 
     /// <summary>The third condition, by the level's third-star rule.</summary>
-    public static string ThirdStarText(Level level)
+    public static string ThirdStarText(Sl sl, Level level)
     {
         var v = level.Star3Value;
         return level.Star3Type switch
         {
-            Star3Type.Health => "> " + Number(v) + Sl.GetValue("Health Left"),
-            Star3Type.MoreThanTime => Sl.GetValue("Hold on") + " " + Number(v) + " " + Sl.GetValue("Seconds", v),
-            Star3Type.LessThanTime => Sl.GetValue("Complete in") + " " + Number(v) + " " + Sl.GetValue("Seconds", v),
-            _ => Sl.GetValue("Kill") + " " + Number(v) + " " + Sl.GetValue("Enemies", v),
+            Star3Type.Health => "> " + Number(v) + sl.GetValue("Health Left"),
+            Star3Type.MoreThanTime => sl.GetValue("Hold on") + " " + Number(v) + " " + sl.GetValue("Seconds", v),
+            Star3Type.LessThanTime => sl.GetValue("Complete in") + " " + Number(v) + " " + sl.GetValue("Seconds", v),
+            _ => sl.GetValue("Kill") + " " + Number(v) + " " + sl.GetValue("Enemies", v),
         };
     }
 
@@ -146,7 +144,7 @@ public sealed class LevelWindow : Component
     /// opened; after the random campaign's levels only when won; otherwise when the next level is open,
     /// by this win or by earlier progress.
     /// </summary>
-    public static bool OffersNext(MatchSetup setup, bool won)
+    public static bool OffersNext(PlayerSettings progress, MatchSetup setup, bool won)
     {
         if (setup.LevelIndex >= setup.LevelCount - 1)
         {
@@ -158,8 +156,8 @@ public sealed class LevelWindow : Component
             return won;
         }
 
-        var campaign = setup.IsCooperative ? PlayerSettings.OpenedCoopCampaign.Value : PlayerSettings.OpenedCampaign.Value;
-        var level = setup.IsCooperative ? PlayerSettings.OpenedCoopLevel.Value : PlayerSettings.OpenedLevel.Value;
+        var campaign = setup.IsCooperative ? progress.OpenedCoopCampaign.Value : progress.OpenedCampaign.Value;
+        var level = setup.IsCooperative ? progress.OpenedCoopLevel.Value : progress.OpenedLevel.Value;
         return campaign > setup.CampaignKey || (campaign == setup.CampaignKey && level > setup.LevelIndex);
     }
 
@@ -174,13 +172,15 @@ public sealed class LevelWindow : Component
         StartButton?.GameObject.SetActive(!onEnd);
         RestartButton?.GameObject.SetActive(onEnd);
         ReplayButton?.GameObject.SetActive(onEnd);
+        var session = this.Session();
+        Lead(onEnd ? result : null);
         Unsaved?.GameObject.SetActive(onEnd && _game.Progress is { Unsaved: true });
-        Unsaved?.Text = Sl.GetValue(SaveWarning.NOT_SAVED_KEY);
-        MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
-        var next = onEnd && OffersNext(_setup, completed);
+        Unsaved?.Text = session.Sl.GetValue(SaveWarning.NOT_SAVED_KEY);
+        MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(SceneIndex.MENU) == true);
+        var next = onEnd && OffersNext(session.PlayerSettings, _setup, completed);
         _nextGoesToCampaign = next && _setup.LevelIndex >= _setup.LevelCount - 1;
         NextButton?.GameObject.SetActive(next);
-        NextButton?.Text = _nextGoesToCampaign ? Sl.GetValue(_setup.NextCampaignName).Trim() : Sl.GetValue("NEXT");
+        NextButton?.Text = _nextGoesToCampaign ? session.Sl.GetValue(_setup.NextCampaignName).Trim() : session.Sl.GetValue("NEXT");
         if (onEnd)
         {
             // Four buttons sit closer than three, so the row stays inside the window.
@@ -195,16 +195,16 @@ public sealed class LevelWindow : Component
         Window.Open();
 
         // An interstitial may cover the window (the gate keeps its interval); no banner over it, before or after the level.
-        AdsBridge.Instance?.ShowInterAds(null);
-        OstrelBridge.Instance.Banner.OffBanner();
+        AdsBridge.Instance(Scene)?.ShowInterAds(null);
+        session.OstrelBridge.Banner.OffBanner();
         if (!onEnd)
         {
-            CampaignName?.Text = Sl.GetValue(_setup.Campaign?.Name ?? "");
+            CampaignName?.Text = session.Sl.GetValue(_setup.Campaign?.Name ?? "");
             Transform.LocalScale = _scale;
             return;
         }
 
-        CampaignName?.Text = Sl.GetValue(completed ? "Game Completed!" : "Game Not Completed!");
+        CampaignName?.Text = session.Sl.GetValue(completed ? "Game Completed!" : "Game Not Completed!");
         Transform.LocalScale = _scale * 0.5f;
         Scene.Tweens.Scale(Transform, _scale, GROW_SECONDS).SetEase(Ease.OutBack).UseRealTime();
     }
@@ -257,8 +257,8 @@ public sealed class LevelWindow : Component
         }
 
         var stored = _setup.IsCooperative
-            ? PlayerSettings.GetCoopLevelStars(_setup.CampaignKey, _setup.LevelIndex)
-            : PlayerSettings.GetLevelStars(_setup.CampaignKey, _setup.LevelIndex);
+            ? this.Session().PlayerSettings.GetCoopLevelStars(_setup.CampaignKey, _setup.LevelIndex)
+            : this.Session().PlayerSettings.GetLevelStars(_setup.CampaignKey, _setup.LevelIndex);
         for (var i = 0; i < _stars.Length; i++)
         {
             Mark(i, stored[i] != 0 || (onEnd && result is { IsWin: true } && result.Stars[i]));
@@ -271,19 +271,13 @@ public sealed class LevelWindow : Component
         Medals[star]?.Color = earned ? Panels.TitleColor : StarDesc.CompletedColor;
     }
 
-    private void OnRestart()
+    // Where the buttons go: after the level where its result leads, before it back to this level's grid.
+    private void Lead(MatchResult? result)
     {
-        App.IsCooperative = _setup.IsCooperative;
-        App.CurrentCampaign = _setup.CampaignKey;
-        App.CurrentLevel = _setup.LevelIndex;
-        App.WasRestart = true;
-    }
-
-    private void OnNext()
-    {
-        App.IsCooperative = _setup.IsCooperative;
-        App.CurrentCampaign = _nextGoesToCampaign ? _setup.NextCampaignKey : _setup.CampaignKey;
-        App.CurrentLevel = _nextGoesToCampaign ? 0 : _setup.LevelIndex + 1;
+        var here = PlaySpot.Of(_setup);
+        MainMenuButton?.Request = result?.Back ?? new MenuRequest(MenuPanel.LevelSelect) { At = here };
+        RestartButton?.Request = result?.Retry ?? new PlayRequest { At = here, IsRestart = true };
+        NextButton?.Request = result?.Next;
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

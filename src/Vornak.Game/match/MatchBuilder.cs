@@ -156,7 +156,7 @@ public sealed class MatchBuilder
         Log.Info("Mode game is endless");
         var arena = (ArenaType)_game.Random.Range(0, 11);
         Log.Info("Arena Select " + (int)arena);
-        GameData.campainSelect = Game.GetCampainSelect(arena);
+        _game.Session().GameData.campainSelect = Game.GetCampainSelect(arena);
         BuildArena(arena);
         var kind = Setup.PlayerKind;
         var p1 = Spawn(kind, new Vector2(-20f, 3f), true);
@@ -169,7 +169,7 @@ public sealed class MatchBuilder
             _game.AddStickman(p2, StickmanType.Player2, -1);
         }
 
-        OstrelBridge.Instance.LogEvent("Play_endless_mode");
+        _game.Session().OstrelBridge.LogEvent("Play_endless_mode");
     }
 
     private void BuildRpg()
@@ -192,7 +192,7 @@ public sealed class MatchBuilder
         p.Thickness = rpg.Thickness;
         if (rpg.Weapon is { } weapon)
         {
-            var damage = weapon.GetCurrentDamage();
+            var damage = weapon.GetCurrentDamage(_game.Session().RPGSettings);
             _game.GiveWeaponR(p, weapon.Type, damage);
             _game.GiveWeaponL(p, weapon.IsDouble ? weapon.Type : WeaponType.None, damage);
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vornak.Content;
 using Vornak.Fighters;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Match;
@@ -202,7 +203,7 @@ public sealed class MatchCore
         {
             Mode = _game.GameType,
             Outcome = MatchOutcome.Finished,
-            Text = EnemiesKilled.ToString(CultureInfo.InvariantCulture) + " " + Sl.GetValue("KILLS"),
+            Text = EnemiesKilled.ToString(CultureInfo.InvariantCulture) + " " + _game.Session().Sl.GetValue("KILLS"),
             Kills = EnemiesKilled,
             NewBest = EnemiesKilled > Setup.StartBest ? EnemiesKilled : -1,
         });
@@ -242,10 +243,10 @@ public sealed class MatchCore
 
         result = mode switch
         {
-            GameType.Versus => result with { Text = Sl.GetValue(completed ? "GameP1WINS!" : draw ? "GameDRAW!" : "GameP2WINS!") },
+            GameType.Versus => result with { Text = _game.Session().Sl.GetValue(completed ? "GameP1WINS!" : draw ? "GameDRAW!" : "GameP2WINS!") },
             GameType.RPGMode when completed => RpgWin(result),
             GameType.Single when completed => CampaignWin(result, level!),
-            _ => result with { Text = Sl.GetValue(draw ? "DRAW GAME!" : "LOSE GAME!") },
+            _ => result with { Text = _game.Session().Sl.GetValue(draw ? "DRAW GAME!" : "LOSE GAME!") },
         };
         End(result);
     }
@@ -264,8 +265,8 @@ public sealed class MatchCore
         result = result with { Stars = stars, OpenedLevel = next };
         if (next >= Setup.LevelCount)
         {
-            var format = Sl.GetValue(coop ? "GameCampaignCompleted!" : "Game Campaign Completed!");
-            var name = Sl.GetValue(Setup.Campaign?.Name ?? "");
+            var format = _game.Session().Sl.GetValue(coop ? "GameCampaignCompleted!" : "Game Campaign Completed!");
+            var name = _game.Session().Sl.GetValue(Setup.Campaign?.Name ?? "");
             return result with
             {
                 CompletedAll = true,
@@ -281,7 +282,7 @@ public sealed class MatchCore
             Events.RaiseCoinsEarned(win, null);
         }
 
-        return result with { Text = Sl.GetValue(coop ? "GameWIN!" : "WIN GAME!") };
+        return result with { Text = _game.Session().Sl.GetValue(coop ? "GameWIN!" : "WIN GAME!") };
     }
 
     private MatchResult RpgWin(MatchResult result)
@@ -289,8 +290,8 @@ public sealed class MatchCore
         var next = Setup.LevelIndex + 1;
         result = result with { OpenedLevel = next };
         return next < Setup.LevelCount
-            ? result with { Text = Sl.Format("RPGLevelCompleted!", next) }
-            : result with { CompletedAll = true, Text = Sl.GetValue("RPGModeCompleted!") };
+            ? result with { Text = _game.Session().Sl.Format("RPGLevelCompleted!", next) }
+            : result with { CompletedAll = true, Text = _game.Session().Sl.GetValue("RPGModeCompleted!") };
     }
 
     /// <summary>Ends the match now, lost, whatever the rules would say: the player left it.</summary>
@@ -304,35 +305,7 @@ public sealed class MatchCore
 
     private void End(MatchResult result)
     {
-        Result = result with { Coins = _coins, Experience = _experience };
-        PlayOn(Result);
+        Result = WhereItLeads.For(Setup, result with { Coins = _coins, Experience = _experience });
         Events.RaiseEnded(Result);
-    }
-
-    /// <summary>
-    /// Leaves the menus' play state at what playing on means: after a win the next level, after a
-    /// campaign's last level the first level of the campaign it opened (the random campaign from its
-    /// start); after the last RPG level, that level again.
-    /// </summary>
-    private void PlayOn(MatchResult r)
-    {
-        if (!r.IsWin || _game.GameType is not (GameType.Single or GameType.RPGMode))
-        {
-            return;
-        }
-
-        if (!r.CompletedAll)
-        {
-            App.CurrentLevel = r.OpenedLevel;
-        }
-        else if (_game.GameType == GameType.Single)
-        {
-            if (Setup.NextCampaignKey >= 0)
-            {
-                App.CurrentCampaign = Setup.NextCampaignKey;
-            }
-
-            App.CurrentLevel = 0;
-        }
     }
 }

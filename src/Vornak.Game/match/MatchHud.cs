@@ -91,12 +91,12 @@ public sealed class MatchHud : Component
         var two = setup.Mode is GameType.Versus or GameType.MultiEndless || (setup.Mode == GameType.Single && setup.IsCooperative);
         if (setup.Mode != GameType.RPGMode)
         {
-            _bars[0] = HealthBar.Create(this, _left, -EDGE_X, 1f, Player1Color, two ? Sl.GetValue("PLAYER 1") : null);
+            _bars[0] = HealthBar.Create(this, _left, -EDGE_X, 1f, Player1Color, two ? this.Session().Sl.GetValue("PLAYER 1") : null);
         }
 
         if (two)
         {
-            _bars[1] = HealthBar.Create(this, _right, EDGE_X, -1f, Player2Color, Sl.GetValue("PLAYER 2"));
+            _bars[1] = HealthBar.Create(this, _right, EDGE_X, -1f, Player2Color, this.Session().Sl.GetValue("PLAYER 2"));
         }
 
         if (setup.Mode is GameType.SingleEndless or GameType.MultiEndless)
@@ -140,9 +140,9 @@ public sealed class MatchHud : Component
 
         _shownTally = value;
         var n = value.ToString(CultureInfo.InvariantCulture);
-        _tally.Text = !single ? Sl.GetValue("Kills:") + " " + n
-            : _totalEnemies > 0 ? Sl.GetValue("Enemies left:") + " " + n + "/" + _totalEnemies.ToString(CultureInfo.InvariantCulture)
-            : Sl.GetValue("Enemies left:") + " " + n;
+        _tally.Text = !single ? this.Session().Sl.GetValue("Kills:") + " " + n
+            : _totalEnemies > 0 ? this.Session().Sl.GetValue("Enemies left:") + " " + n + "/" + _totalEnemies.ToString(CultureInfo.InvariantCulture)
+            : this.Session().Sl.GetValue("Enemies left:") + " " + n;
     }
 
     /// <summary>A small coin just before a coins label; the results card shows its coins the same way.</summary>

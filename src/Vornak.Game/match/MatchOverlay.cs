@@ -59,8 +59,8 @@ public sealed class MatchOverlay : Component
         events.Started += OnStarted;
         events.TimeChanged += OnTimeChanged;
         events.KillsChanged += OnKillsChanged;
-        events.HealthChanged += health => SetLabel(BestScore, Sl.GetValue("Health:") + " " + Number(health));
-        events.BestChanged += best => SetLabel(BestScore, Sl.GetValue("Best:") + " " + Number(best));
+        events.HealthChanged += health => SetLabel(BestScore, this.Session().Sl.GetValue("Health:") + " " + Number(health));
+        events.BestChanged += best => SetLabel(BestScore, this.Session().Sl.GetValue("Best:") + " " + Number(best));
         events.CoinsEarned += OnCoinsEarned;
         events.ExperienceEarned += OnExperienceEarned;
         events.Ended += OnEnded;
@@ -89,21 +89,21 @@ public sealed class MatchOverlay : Component
             case GameType.SingleEndless:
             case GameType.MultiEndless:
                 BestScore?.GameObject.SetActive(true);
-                SetLabel(BestScore, Sl.GetValue("Best:") + " " + Number(setup.StartBest));
+                SetLabel(BestScore, this.Session().Sl.GetValue("Best:") + " " + Number(setup.StartBest));
                 break;
             case GameType.RPGMode:
                 Show(Exp, Number(setup.StartExp));
                 BestScore?.GameObject.SetActive(true);
-                SetLabel(BestScore, Sl.GetValue("Health:") + " " + Number(_game.Player1Stickman?.CurrentHealth ?? 0));
+                SetLabel(BestScore, this.Session().Sl.GetValue("Health:") + " " + Number(_game.Player1Stickman?.CurrentHealth ?? 0));
                 break;
             case GameType.Single:
                 Show(Money, Number(setup.StartMoney));
                 BestScore?.GameObject.SetActive(true);
-                SetLabel(BestScore, Sl.GetValue("Time:") + " 0");
+                SetLabel(BestScore, this.Session().Sl.GetValue("Time:") + " 0");
                 if (setup.Level is { Type: LevelType.KillCountOfEnemies })
                 {
                     Kills?.GameObject.SetActive(true);
-                    SetLabel(Kills, Sl.GetValue("Kills:") + " 0");
+                    SetLabel(Kills, this.Session().Sl.GetValue("Kills:") + " 0");
                 }
 
                 break;
@@ -173,7 +173,7 @@ public sealed class MatchOverlay : Component
     {
         if (Text is not null)
         {
-            SetText(Sl.GetValue("START GAME!"));
+            SetText(this.Session().Sl.GetValue("START GAME!"));
             Text.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
             Scene.Tweens.Scale(Text.Transform, new Vector3(5f, 5f, 1f), 0.25f);
             Scene.Tweens.Fade(Text.GameObject, Text, 0f, 0.25f);
@@ -189,7 +189,7 @@ public sealed class MatchOverlay : Component
 
     private void OnTimeChanged(int seconds)
     {
-        SetLabel(BestScore, Sl.GetValue("Time:") + " " + Number(seconds));
+        SetLabel(BestScore, this.Session().Sl.GetValue("Time:") + " " + Number(seconds));
         if (_game.Setup.Level is { Type: LevelType.SurviveTime } level && seconds >= level.TypeValue && BestScore is not null)
         {
             BestScore.Color = GoalReachedColor;
@@ -203,7 +203,7 @@ public sealed class MatchOverlay : Component
             return;
         }
 
-        SetLabel(Kills, Sl.GetValue("Kills:") + " " + Number(kills));
+        SetLabel(Kills, this.Session().Sl.GetValue("Kills:") + " " + Number(kills));
         if (kills >= level.TypeValue && Kills is not null)
         {
             Kills.Color = GoalReachedColor;

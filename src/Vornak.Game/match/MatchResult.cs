@@ -1,4 +1,5 @@
 using Vornak.Content;
+using Vornak.Scenes;
 
 namespace Vornak.Match;
 
@@ -15,7 +16,11 @@ public enum MatchOutcome
     Finished,
 }
 
-/// <summary>How a match ended and what it earned. Made once, at the end; the progress writer applies it.</summary>
+/// <summary>
+/// How a match ended, what it earned and where it leads: the same level again, the next one, playing on,
+/// the level grid. Made once, at the end; the progress writer applies what it earned, and the end windows
+/// and the replay load where it leads. A match never changes the session's play state itself.
+/// </summary>
 public sealed record MatchResult
 {
     public GameType Mode { get; init; }
@@ -57,6 +62,21 @@ public sealed record MatchResult
 
     /// <summary>A new best endless score, or −1.</summary>
     public int NewBest { get; init; } = -1;
+
+    /// <summary>This match's level again, straight to the countdown.</summary>
+    public PlayRequest Retry { get; init; } = new() { IsRestart = true };
+
+    /// <summary>The level after this one (after a campaign's last, the first of the next campaign), or none.</summary>
+    public PlayRequest? Next { get; init; }
+
+    /// <summary>
+    /// What playing on plays (after the replay, from the results card): the next level after a win that
+    /// wrote progress, the first of the opened campaign after a campaign's last, otherwise this level again.
+    /// </summary>
+    public PlayRequest PlayOn { get; init; } = new();
+
+    /// <summary>The level grid to go back to: of the campaign playing on is in.</summary>
+    public MenuRequest Back { get; init; } = new(MenuPanel.LevelSelect);
 
     public bool IsWin => Outcome == MatchOutcome.Won;
 

@@ -35,17 +35,17 @@ public sealed record MatchOptions
     public int JoystickPosition { get; init; }
 
     /// <summary>The options as the options menu stores them.</summary>
-    public static MatchOptions FromPreferences() => new()
+    public static MatchOptions FromPreferences(PlayerSettings preferences) => new()
     {
-        Gravity = PlayerSettings.Gravity.Value * -5f,
-        BlowForce = PlayerSettings.BlowForce.Value * 10000f,
-        SlowMoScale = PlayerSettings.Slowmo.Value * -0.05f + 0.5f,
-        FixedTimeStep = PlayerSettings.PrecisePhysics.Value == 1 ? 0.01f : 0.016f,
-        Sounds = PlayerSettings.Sounds.Value == 1,
-        Blood = PlayerSettings.Particles.Value == 1,
-        MusicVolume = MusicSource.VolumeFromPreferences(),
-        Flexibility = PlayerSettings.Flexibility.Value,
-        JoystickPosition = PlayerSettings.JoystickPosition.Value,
+        Gravity = preferences.Gravity.Value * -5f,
+        BlowForce = preferences.BlowForce.Value * 10000f,
+        SlowMoScale = preferences.Slowmo.Value * -0.05f + 0.5f,
+        FixedTimeStep = preferences.PrecisePhysics.Value == 1 ? 0.01f : 0.016f,
+        Sounds = preferences.Sounds.Value == 1,
+        Blood = preferences.Particles.Value == 1,
+        MusicVolume = MusicSource.VolumeFromPreferences(preferences),
+        Flexibility = preferences.Flexibility.Value,
+        JoystickPosition = preferences.JoystickPosition.Value,
     };
 }
 
@@ -82,22 +82,22 @@ public sealed record RpgFighter
     public RPGWeaponDesc? Weapon { get; init; }
 
     /// <summary>The fighter as the RPG preferences hold it now.</summary>
-    public static RpgFighter FromPreferences() => new()
+    public static RpgFighter FromPreferences(RPGSettings rpg) => new()
     {
-        Power = RPGSettings.Power.Value,
-        Health = RPGSettings.Health.Value,
-        Speed = RPGSettings.Speed.Value,
-        Crit = RPGSettings.Crit.Value,
-        Stunning = RPGSettings.Stunning.Value,
-        Head = RPGSettings.Head.Value,
-        HeadColor = RPGSettings.HeadColor.Value,
-        BodyColor1 = RPGSettings.BodyColor1.Value,
-        BodyColor2 = RPGSettings.BodyColor2.Value,
-        LegsColor1 = RPGSettings.LegsColor1.Value,
-        LegsColor2 = RPGSettings.LegsColor2.Value,
-        Height = RPGSettings.Height.Value,
-        Thickness = RPGSettings.Thickness.Value,
-        Weapon = App.RPGWeapons.TryGetValue(RPGSettings.RPGCurrentWeapon.Value, out var weapon) ? weapon : null,
+        Power = rpg.Power.Value,
+        Health = rpg.Health.Value,
+        Speed = rpg.Speed.Value,
+        Crit = rpg.Crit.Value,
+        Stunning = rpg.Stunning.Value,
+        Head = rpg.Head.Value,
+        HeadColor = rpg.HeadColor.Value,
+        BodyColor1 = rpg.BodyColor1.Value,
+        BodyColor2 = rpg.BodyColor2.Value,
+        LegsColor1 = rpg.LegsColor1.Value,
+        LegsColor2 = rpg.LegsColor2.Value,
+        Height = rpg.Height.Value,
+        Thickness = rpg.Thickness.Value,
+        Weapon = App.RPGWeapons.TryGetValue(rpg.RPGCurrentWeapon.Value, out var weapon) ? weapon : null,
     };
 }
 
@@ -169,58 +169,59 @@ public sealed record MatchSetup
     public bool IsRandomCampaign => CampaignKey == App.RANDOM_CAMPAIGN_KEY;
 
     /// <summary>
-    /// The match the menus asked for: the play state of <see cref="App"/>, the options and the save as they
-    /// are now. Without <paramref name="seed"/> the match's seed is drawn from the shared generator; a
-    /// computer-played match writes no progress unless <paramref name="writesProgress"/> says so.
+    /// The match the menus asked for: the play state of <paramref name="session"/>, the options and the save
+    /// as they are now. Without <paramref name="seed"/> the match's seed is drawn from the session's generator; a
+    /// computer-played match writes no progress unless <paramref name="writesProgress"/> says so, and a
+    /// <paramref name="restart"/> goes straight to the countdown.
     /// </summary>
-    public static MatchSetup FromPlayState(bool autoplay = false, int? seed = null, bool? writesProgress = null)
+    public static MatchSetup FromPlayState(Session session, bool autoplay = false, int? seed = null, bool? writesProgress = null, bool restart = false)
     {
-        var mode = App.GameType;
+        var mode = session.GameType;
         var setup = new MatchSetup
         {
             Mode = mode,
-            Options = MatchOptions.FromPreferences(),
-            PlayerKind = (StickmanType)GameData.StickmanCurrent,
-            Seed = seed ?? Platform.Random.Range(int.MinValue, int.MaxValue),
+            Options = MatchOptions.FromPreferences(session.PlayerSettings),
+            PlayerKind = (StickmanType)session.GameData.StickmanCurrent,
+            Seed = seed ?? session.Services.Random.Range(int.MinValue, int.MaxValue),
             Autoplay = autoplay,
             WritesProgress = writesProgress ?? !autoplay,
-            ShowsTutorial = !autoplay && !PlayerSettings.DontShowTutorial.Value,
-            StartMoney = PlayerSettings.Money.Value,
-            StartExp = RPGSettings.Exp.Value,
-            StartBest = mode == GameType.MultiEndless ? PlayerSettings.BestMultiEndless.Value : PlayerSettings.BestSingleEndless.Value,
+            ShowsTutorial = !autoplay && !session.PlayerSettings.DontShowTutorial.Value,
+            StartMoney = session.PlayerSettings.Money.Value,
+            StartExp = session.RPGSettings.Exp.Value,
+            StartBest = mode == GameType.MultiEndless ? session.PlayerSettings.BestMultiEndless.Value : session.PlayerSettings.BestSingleEndless.Value,
         };
 
         switch (mode)
         {
             case GameType.Versus:
-                return setup with { Versus = Copy(App.VersusSettings) };
+                return setup with { Versus = Copy(session.VersusSettings) };
             case GameType.RPGMode:
-                var index = Math.Clamp(App.CurrentLevel, 0, App.RPGLevels.Count - 1);
+                var index = Math.Clamp(session.CurrentLevel, 0, session.RPGLevels.Count - 1);
                 return setup with
                 {
                     LevelIndex = index,
-                    Level = App.GenerateRPGLevel(index),
-                    LevelCount = App.RPGLevels.Count,
-                    Rpg = RpgFighter.FromPreferences(),
+                    Level = session.GenerateRPGLevel(index),
+                    LevelCount = session.RPGLevels.Count,
+                    Rpg = RpgFighter.FromPreferences(session.RPGSettings),
                 };
             case GameType.Single:
-                var coop = App.IsCooperative;
-                var campaign = (coop ? App.CoopCampaigns : App.Campaigns)[App.CurrentCampaign];
-                var level = Math.Clamp(App.CurrentLevel, 0, Math.Max(0, campaign.Levels.Count - 1));
-                var next = NextCampaign(coop ? App.CoopCampaigns : App.Campaigns, App.CurrentCampaign);
+                var coop = session.IsCooperative;
+                var campaign = (coop ? session.CoopCampaigns : session.Campaigns)[session.CurrentCampaign];
+                var level = Math.Clamp(session.CurrentLevel, 0, Math.Max(0, campaign.Levels.Count - 1));
+                var next = NextCampaign(coop ? session.CoopCampaigns : session.Campaigns, session.CurrentCampaign);
                 return setup with
                 {
                     NextCampaignKey = next?.Key ?? -1,
                     NextCampaignName = next?.Value.Name ?? "",
                     IsCooperative = coop,
-                    CampaignKey = App.CurrentCampaign,
+                    CampaignKey = session.CurrentCampaign,
                     Campaign = campaign,
                     LevelIndex = level,
                     Level = campaign.Levels.Count > 0 ? campaign.Levels[level] : null,
                     LevelCount = campaign.Levels.Count,
 
                     // A restart from the level window, or a match nobody watches, goes straight to the countdown.
-                    ShowsLevelWindow = !App.WasRestart && !autoplay,
+                    ShowsLevelWindow = !restart && !autoplay,
                 };
             default:
                 return setup;

@@ -2,6 +2,7 @@ using System.Collections;
 using Vornak.Content;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Routines;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Match;
@@ -46,8 +47,7 @@ internal static class MatchStart
 
         if (setup.Mode == GameType.Single)
         {
-            App.WasRestart = false;
-            OstrelBridge.Instance.LogEvent("Play_single_mode");
+            game.Session().OstrelBridge.LogEvent("Play_single_mode");
         }
 
         // The lead-in runs at full speed, nobody steering, so the fighters drop onto their feet and the
@@ -60,9 +60,9 @@ internal static class MatchStart
 
         var title = setup.Mode switch
         {
-            GameType.Versus => Sl.GetValue("GameVS"),
-            GameType.RPGMode => Sl.GetValue("level") + " " + (setup.LevelIndex + 1),
-            GameType.SingleEndless or GameType.MultiEndless => Sl.GetValue("Endless Mode"),
+            GameType.Versus => game.Session().Sl.GetValue("GameVS"),
+            GameType.RPGMode => game.Session().Sl.GetValue("level") + " " + (setup.LevelIndex + 1),
+            GameType.SingleEndless or GameType.MultiEndless => game.Session().Sl.GetValue("Endless Mode"),
             _ => null,
         };
         if (title is not null)

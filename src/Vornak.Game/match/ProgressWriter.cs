@@ -53,13 +53,14 @@ public sealed class ProgressWriter : Component
             return;
         }
 
-        var failures = SaveStatus.Failures;
-        using (Platform.Store.Batch())
+        var services = this.Session().Services;
+        var failures = services.SaveStatus.Failures;
+        using (services.Store.Batch())
         {
             WritePending(_game.Setup);
         }
 
-        Unsaved |= SaveStatus.Failures != failures;
+        Unsaved |= services.SaveStatus.Failures != failures;
 
         Clear();
     }
@@ -79,22 +80,22 @@ public sealed class ProgressWriter : Component
     {
         if (_startPending && setup.Mode == GameType.RPGMode)
         {
-            RPGSettings.RPGLastLevel.SetAndSave(setup.LevelIndex);
+            this.Session().RPGSettings.RPGLastLevel.SetAndSave(setup.LevelIndex);
         }
 
         if (_coins != 0)
         {
-            PlayerSettings.AddCoins(_coins);
+            this.Session().PlayerSettings.AddCoins(_coins);
         }
 
         if (_experience != 0)
         {
-            RPGSettings.Exp.SetAndSave(Plus(RPGSettings.Exp.Value, _experience));
+            this.Session().RPGSettings.Exp.SetAndSave(Plus(this.Session().RPGSettings.Exp.Value, _experience));
         }
 
         if (_best >= 0)
         {
-            var best = setup.Mode == GameType.MultiEndless ? PlayerSettings.BestMultiEndless : PlayerSettings.BestSingleEndless;
+            var best = setup.Mode == GameType.MultiEndless ? this.Session().PlayerSettings.BestMultiEndless : this.Session().PlayerSettings.BestSingleEndless;
             if (_best > best.Value)
             {
                 best.SetAndSave(_best);
@@ -103,18 +104,18 @@ public sealed class ProgressWriter : Component
 
         if (_result is { IsWin: true } result)
         {
-            WriteWin(setup, result);
+            WriteWin(this.Session(), setup, result);
         }
     }
 
-    private static void WriteWin(MatchSetup setup, MatchResult result)
+    private static void WriteWin(Session session, MatchSetup setup, MatchResult result)
     {
         if (setup.Mode == GameType.RPGMode)
         {
-            if (RPGSettings.RPGOpenedLevel.Value < result.OpenedLevel)
+            if (session.RPGSettings.RPGOpenedLevel.Value < result.OpenedLevel)
             {
-                RPGSettings.RPGOpenedLevel.SetAndSave(result.OpenedLevel);
-                RPGSettings.RPGLastLevel.SetAndSave(result.OpenedLevel);
+                session.RPGSettings.RPGOpenedLevel.SetAndSave(result.OpenedLevel);
+                session.RPGSettings.RPGLastLevel.SetAndSave(result.OpenedLevel);
             }
 
             return;
@@ -135,16 +136,16 @@ public sealed class ProgressWriter : Component
 
             if (coop)
             {
-                PlayerSettings.SetCoopLevelStars(setup.CampaignKey, setup.LevelIndex, star, 1);
+                session.PlayerSettings.SetCoopLevelStars(setup.CampaignKey, setup.LevelIndex, star, 1);
             }
             else
             {
-                PlayerSettings.SetLevelStars(setup.CampaignKey, setup.LevelIndex, star, 1);
+                session.PlayerSettings.SetLevelStars(setup.CampaignKey, setup.LevelIndex, star, 1);
             }
         }
 
-        var openedCampaign = coop ? PlayerSettings.OpenedCoopCampaign : PlayerSettings.OpenedCampaign;
-        var openedLevel = coop ? PlayerSettings.OpenedCoopLevel : PlayerSettings.OpenedLevel;
+        var openedCampaign = coop ? session.PlayerSettings.OpenedCoopCampaign : session.PlayerSettings.OpenedCampaign;
+        var openedLevel = coop ? session.PlayerSettings.OpenedCoopLevel : session.PlayerSettings.OpenedLevel;
         if (setup.CampaignKey == openedCampaign.Value && openedLevel.Value < result.OpenedLevel)
         {
             openedLevel.SetAndSave(result.OpenedLevel);

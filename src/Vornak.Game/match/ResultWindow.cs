@@ -7,6 +7,7 @@ using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Fighters;
 using Vornak.Frontend;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Match;
@@ -15,7 +16,7 @@ namespace Vornak.Match;
 /// The results card that ends a versus, endless or RPG match: the result text, what the match came to (each
 /// player's health left, the best beside the kills, or the level) and what it earned, with the end
 /// buttons centred under it. Campaign levels end in their level window instead. It listens to the match
-/// core and acts on the play state only through its buttons.
+/// core; its next button plays on where the result leads.
 /// </summary>
 public sealed class ResultWindow : Component
 {
@@ -86,10 +87,10 @@ public sealed class ResultWindow : Component
     public static bool Shows(GameType mode) => mode != GameType.Single;
 
     /// <summary>What the next button says after <paramref name="result"/>: the level a win opened, or retry.</summary>
-    public static string NextCaption(MatchResult result) =>
+    public static string NextCaption(Sl sl, MatchResult result) =>
         result.Mode == GameType.RPGMode && result.IsWin && !result.CompletedAll
-            ? Sl.GetValue("Level") + " " + Number(result.OpenedLevel + 1)
-            : Sl.GetValue("RETRY");
+            ? sl.GetValue("Level") + " " + Number(result.OpenedLevel + 1)
+            : sl.GetValue("RETRY");
 
     /// <summary>Fills the card for <paramref name="result"/> and opens it.</summary>
     public void Show(MatchResult result)
@@ -99,11 +100,12 @@ public sealed class ResultWindow : Component
         // The fight's last hit texts would lie about the card and its buttons.
         _game.Effects.ClearTexts();
         Fill(result);
-        MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(Button.MENU_SCENE) == true);
+        NextButton?.Request = result.PlayOn;
+        MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(SceneIndex.MENU) == true);
         LayOut();
         Panels.CenterRow(GameWindow.ROW_SPACING, MainMenuButton, ReplayButton, NextButton);
         Window.Open();
-        OstrelBridge.Instance.Banner.OffBanner();
+        this.Session().OstrelBridge.Banner.OffBanner();
         Transform.LocalScale = _scale * 0.5f;
         Scene.Tweens.Scale(Transform, _scale, LevelWindow.GROW_SECONDS).SetEase(Ease.OutBack).UseRealTime();
     }
@@ -111,16 +113,16 @@ public sealed class ResultWindow : Component
     private void Fill(MatchResult result)
     {
         Title?.Text = result.Text;
-        NextButton?.Text = NextCaption(result);
+        NextButton?.Text = NextCaption(this.Session().Sl, result);
         var versus = result.Mode == GameType.Versus;
         var endless = result.Mode is GameType.SingleEndless or GameType.MultiEndless;
-        SetLine(Players[0], versus ? HealthLine("PLAYER 1", _game.Player1Stickman) : null);
-        SetLine(Players[1], versus ? HealthLine("PLAYER 2", _game.Player2Stickman) : null);
+        SetLine(Players[0], versus ? HealthLine(this.Session().Sl, "PLAYER 1", _game.Player1Stickman) : null);
+        SetLine(Players[1], versus ? HealthLine(this.Session().Sl, "PLAYER 2", _game.Player2Stickman) : null);
 
         // The endless result text is the run's kills already, and a won RPG level's names the level.
         var levelNamed = result.Mode == GameType.RPGMode && result.IsWin && !result.CompletedAll;
-        SetLine(Detail, endless ? BestLine(result, _game.Setup.StartBest)
-            : result.Mode == GameType.RPGMode && !levelNamed ? Sl.GetValue("Level") + " " + Number(result.LevelIndex + 1)
+        SetLine(Detail, endless ? BestLine(this.Session().Sl, result, _game.Setup.StartBest)
+            : result.Mode == GameType.RPGMode && !levelNamed ? this.Session().Sl.GetValue("Level") + " " + Number(result.LevelIndex + 1)
             : null);
         Detail?.Color = endless && result.NewBest >= 0 ? MatchOverlay.GoalReachedColor : Color.White;
 
@@ -128,15 +130,15 @@ public sealed class ResultWindow : Component
         SetLine(Coins, result.Coins > 0 ? "+" + Number(result.Coins) : null);
         SetLine(Experience, result.Mode == GameType.RPGMode || result.Experience > 0 ? "+" + Number(result.Experience) : null);
         PlaceRewards();
-        SetLine(Unsaved, _game.Progress is { Unsaved: true } ? Sl.GetValue(SaveWarning.NOT_SAVED_KEY) : null);
+        SetLine(Unsaved, _game.Progress is { Unsaved: true } ? this.Session().Sl.GetValue(SaveWarning.NOT_SAVED_KEY) : null);
     }
 
     /// <summary>Under an endless run's kills: a new best when the run beat the best, else the best standing.</summary>
-    public static string BestLine(MatchResult result, int startBest) =>
-        result.NewBest >= 0 ? Sl.GetValue("NEW BEST!") : Sl.GetValue("Best:") + " " + Number(startBest);
+    public static string BestLine(Sl sl, MatchResult result, int startBest) =>
+        result.NewBest >= 0 ? sl.GetValue("NEW BEST!") : sl.GetValue("Best:") + " " + Number(startBest);
 
-    private static string HealthLine(string player, Stickman? fighter) =>
-        Sl.GetValue(player) + "\n" + Sl.GetValue("Health:") + " " + Number(Math.Max(fighter?.CurrentHealth ?? 0, 0));
+    private static string HealthLine(Sl sl, string player, Stickman? fighter) =>
+        sl.GetValue(player) + "\n" + sl.GetValue("Health:") + " " + Number(Math.Max(fighter?.CurrentHealth ?? 0, 0));
 
     /// <summary>Stacks the rows shown from the top, sizes the card to them and puts the buttons under it.</summary>
     private void LayOut()

@@ -45,7 +45,7 @@ public sealed class TutorWindow : Component
         {
             DontShowButton.Clicked += _ =>
             {
-                PlayerSettings.DontShowTutorial.SetAndSave(true);
+                this.Session().PlayerSettings.DontShowTutorial.SetAndSave(true);
                 Hide();
             };
         }

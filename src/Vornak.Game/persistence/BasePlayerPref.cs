@@ -1,4 +1,5 @@
 using Vornak.Engine;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Persistence;
 
@@ -8,12 +9,16 @@ namespace Vornak.Persistence;
 /// </summary>
 public abstract class BasePlayerPref<T>
 {
-    protected BasePlayerPref(string key, T defaultValue)
+    protected BasePlayerPref(IKeyValueStore store, string key, T defaultValue)
     {
+        Store = store;
         Key = key;
         Default = defaultValue;
         Value = defaultValue;
     }
+
+    /// <summary>The store the value is read from and saved to.</summary>
+    protected IKeyValueStore Store { get; }
 
     /// <summary>The store key, used verbatim (spaces and capitals included).</summary>
     public string Key { get; }
@@ -28,7 +33,7 @@ public abstract class BasePlayerPref<T>
     public virtual void Set(T value) => Value = value;
 
     /// <summary>Writes the value under <see cref="Key"/>; every save flushes the store.</summary>
-    public virtual void Save() => Platform.Store.Flush();
+    public virtual void Save() => Store.Flush();
 
     public void SetAndSave(T value)
     {

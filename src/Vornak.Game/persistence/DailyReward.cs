@@ -13,29 +13,29 @@ public static class DailyReward
     /// Run at each menu start: a new day makes the reward collectable again, and day numbers more than one
     /// apart start the streak over (so does a new year, from day 365 or 366 to day 1).
     /// </summary>
-    public static void CheckLogin()
+    public static void CheckLogin(Session session)
     {
-        var today = Platform.Clock.Now.DayOfYear;
-        var last = PlayerSettings.LastLoginDay.Value;
+        var today = session.Services.Clock.Now.DayOfYear;
+        var last = session.PlayerSettings.LastLoginDay.Value;
         if (today == last)
         {
             return;
         }
 
-        PlayerSettings.WasReward.SetAndSave(false);
+        session.PlayerSettings.WasReward.SetAndSave(false);
         if (Math.Abs(today - last) > 1)
         {
-            PlayerSettings.RewardDay.SetAndSave(0);
+            session.PlayerSettings.RewardDay.SetAndSave(0);
         }
 
-        PlayerSettings.LastLoginDay.SetAndSave(today);
+        session.PlayerSettings.LastLoginDay.SetAndSave(today);
     }
 
     /// <summary>Pays today's reward and moves to the next day of the cycle. Returns the coins paid.</summary>
-    public static int Collect()
+    public static int Collect(Session session)
     {
         var rewards = App.DailyRewards;
-        var day = PlayerSettings.RewardDay.Value;
+        var day = session.PlayerSettings.RewardDay.Value;
         if (day < 0 || day >= rewards.Count)
         {
             // A damaged counter restarts the cycle rather than failing the collection.
@@ -43,9 +43,9 @@ public static class DailyReward
         }
 
         var coins = rewards[day];
-        PlayerSettings.AddCoins(coins);
-        PlayerSettings.RewardDay.SetAndSave(day + 1 < rewards.Count ? day + 1 : 0);
-        PlayerSettings.WasReward.SetAndSave(true);
+        session.PlayerSettings.AddCoins(coins);
+        session.PlayerSettings.RewardDay.SetAndSave(day + 1 < rewards.Count ? day + 1 : 0);
+        session.PlayerSettings.WasReward.SetAndSave(true);
         return coins;
     }
 }

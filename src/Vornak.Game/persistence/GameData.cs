@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Vornak.Content;
-using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Persistence;
 
@@ -9,51 +9,61 @@ namespace Vornak.Persistence;
 /// The fighter-shop records in "StickInfoList.json" and the store keys of the selected fighter kind and
 /// its booster stocks during a match. The file is never cached: every reader parses it anew.
 /// </summary>
-public static class GameData
+public sealed class GameData
 {
+    private readonly IKeyValueStore _store;
+    private readonly IDataFolder _files;
+
+    /// <summary>The fighter-shop state kept in <paramref name="store"/> and the records file in <paramref name="files"/>.</summary>
+    public GameData(IKeyValueStore store, IDataFolder files)
+    {
+        _store = store;
+        _files = files;
+    }
+
     public const string STICK_INFO_FILE = "StickInfoList.json";
 
     /// <summary>Name of the campaign whose icon a campaign menu last set up; used in analytics event names.</summary>
-    public static string campaignName = "Classic";
+    public string campaignName = "Classic";
 
     /// <summary>Battle music track: a <see cref="MapGame"/> value minus one.</summary>
-    public static int campainSelect;
+    public int campainSelect;
 
     private static readonly BoosterType[] BoosterTypes = [BoosterType.Health, BoosterType.Strength, BoosterType.Kill];
 
     /// <summary>The selected fighter kind, a <see cref="StickInfo.stickId"/>.</summary>
-    public static int StickmanCurrent
+    public int StickmanCurrent
     {
-        get => Platform.Store.GetInt("StickmanCurrent");
-        set => Platform.Store.SetInt("StickmanCurrent", value);
+        get => _store.GetInt("StickmanCurrent");
+        set => _store.SetInt("StickmanCurrent", value);
     }
 
     /// <summary>1 once the initial shop records have been written.</summary>
-    public static int SaveInfoStick
+    public int SaveInfoStick
     {
-        get => Platform.Store.GetInt("SaveInfoStick");
-        set => Platform.Store.SetInt("SaveInfoStick", value);
+        get => _store.GetInt("SaveInfoStick");
+        set => _store.SetInt("SaveInfoStick", value);
     }
 
     /// <summary>Damage booster stock of the selected kind, as used in the current match.</summary>
-    public static int Strength
+    public int Strength
     {
-        get => Platform.Store.GetInt("StrengthAdd");
-        set => Platform.Store.SetInt("StrengthAdd", value);
+        get => _store.GetInt("StrengthAdd");
+        set => _store.SetInt("StrengthAdd", value);
     }
 
     /// <summary>Heal booster stock of the selected kind, as used in the current match.</summary>
-    public static int Health
+    public int Health
     {
-        get => Platform.Store.GetInt("HealthAdd");
-        set => Platform.Store.SetInt("HealthAdd", value);
+        get => _store.GetInt("HealthAdd");
+        set => _store.SetInt("HealthAdd", value);
     }
 
     /// <summary>Kill booster stock of the selected kind, as used in the current match.</summary>
-    public static int Kill
+    public int Kill
     {
-        get => Platform.Store.GetInt("KillAdd");
-        set => Platform.Store.SetInt("KillAdd", value);
+        get => _store.GetInt("KillAdd");
+        set => _store.SetInt("KillAdd", value);
     }
 
     /// <summary>
@@ -61,9 +71,9 @@ public static class GameData
     /// (not UTF-8, not the records' JSON, not a regular file) is kept aside under another name and
     /// replaced by the initial records.
     /// </summary>
-    public static List<StickInfo> GetStickInfoList()
+    public List<StickInfo> GetStickInfoList()
     {
-        if (!Platform.Files.Exists(STICK_INFO_FILE))
+        if (!_files.Exists(STICK_INFO_FILE))
         {
             return [];
         }
@@ -71,7 +81,7 @@ public static class GameData
         try
         {
             var list = new List<StickInfo>();
-            foreach (var info in JsonHelper.FromJson<StickInfo>(Platform.Files.ReadText(STICK_INFO_FILE)))
+            foreach (var info in JsonHelper.FromJson<StickInfo>(_files.ReadText(STICK_INFO_FILE)))
             {
                 if (info is not null)
                 {
@@ -92,7 +102,7 @@ public static class GameData
     }
 
     /// <summary>Replaces the first record of the same kind, or appends the record, and rewrites the file.</summary>
-    public static void WriteStickInfo(StickInfo uif)
+    public void WriteStickInfo(StickInfo uif)
     {
         var list = GetStickInfoList();
         var existing = list.Find(info => info.stickId == uif.stickId);
@@ -109,7 +119,7 @@ public static class GameData
     }
 
     /// <summary>Writes the six initial records on the first run; later runs leave the file alone.</summary>
-    public static void WriteInitialStickInfos()
+    public void WriteInitialStickInfos()
     {
         if (SaveInfoStick == 1)
         {
@@ -128,7 +138,7 @@ public static class GameData
     /// Copies the selected kind's booster stocks from its record to the match keys. Returns the kind, or
     /// null (and changes nothing) when the file holds no record of it.
     /// </summary>
-    public static StickmanType? LoadStickInfo()
+    public StickmanType? LoadStickInfo()
     {
         var info = FindCurrent(GetStickInfoList());
         if (info is null)
@@ -143,7 +153,7 @@ public static class GameData
     }
 
     /// <summary>Writes the match keys' booster stocks back into the selected kind's record.</summary>
-    public static void WriteInfoStick()
+    public void WriteInfoStick()
     {
         var info = FindCurrent(GetStickInfoList());
         if (info is null)
@@ -161,7 +171,7 @@ public static class GameData
     /// The selected kind's stock of <paramref name="type"/> as the store's working copy holds it: what a
     /// match can spend, shown by every booster button.
     /// </summary>
-    public static int Stock(BoosterType type) => type switch
+    public int Stock(BoosterType type) => type switch
     {
         BoosterType.Health => Health,
         BoosterType.Strength => Strength,
@@ -173,7 +183,7 @@ public static class GameData
     /// in its record, kept between 0 and the largest integer, and saves it at once. False, with nothing
     /// changed, when the file holds no record of the selected kind.
     /// </summary>
-    public static bool AddStock(BoosterType type, int count)
+    public bool AddStock(BoosterType type, int count)
     {
         if (LoadStickInfo() is null)
         {
@@ -195,7 +205,7 @@ public static class GameData
         }
 
         WriteInfoStick();
-        Platform.Store.Flush();
+        _store.Flush();
         return true;
     }
 
@@ -204,12 +214,12 @@ public static class GameData
     /// versions, or given by the start-up conversion) into the selected kind's stocks, so a match can spend
     /// them. Runs at every menu start; with no record of the selected kind the counters wait for a later one.
     /// </summary>
-    public static void CarryOverBoosterCounters()
+    public void CarryOverBoosterCounters(PlayerSettings counters)
     {
-        using var batch = Platform.Store.Batch();
+        using var batch = _store.Batch();
         foreach (var type in BoosterTypes)
         {
-            var counted = PlayerSettings.GetBoosters(type);
+            var counted = counters.GetBoosters(type);
             if (counted == 0)
             {
                 continue;
@@ -218,30 +228,23 @@ public static class GameData
             // A negative counter (an edited save) owes nothing; it is only cleared.
             if (counted < 0 || AddStock(type, counted))
             {
-                PlayerSettings.AddBooster(type, -counted);
+                counters.AddBooster(type, -counted);
             }
         }
     }
 
-    /// <summary>Puts the memory-only statics back to their start values. Tests only.</summary>
-    internal static void Reset()
-    {
-        campaignName = "Classic";
-        campainSelect = 0;
-    }
-
-    private static StickInfo? FindCurrent(List<StickInfo> list)
+    private StickInfo? FindCurrent(List<StickInfo> list)
     {
         var current = StickmanCurrent;
         return list.Find(info => info.stickId == current);
     }
 
-    private static List<StickInfo> ReplaceUnreadable(string reason)
+    private List<StickInfo> ReplaceUnreadable(string reason)
     {
         var initial = new List<StickInfo>(InitialStickInfos());
         try
         {
-            var aside = Platform.Files.KeepAside(STICK_INFO_FILE);
+            var aside = _files.KeepAside(STICK_INFO_FILE);
             Log.Warning($"{STICK_INFO_FILE} could not be read ({reason}); kept as {aside}, initial fighter records written again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -256,11 +259,11 @@ public static class GameData
     }
 
     // A shop change that cannot be written is reported and lost, not a reason to stop the game.
-    private static void WriteAll(List<StickInfo> list)
+    private void WriteAll(List<StickInfo> list)
     {
         try
         {
-            Platform.Files.WriteText(STICK_INFO_FILE, JsonHelper.ToJson(list.ToArray()));
+            _files.WriteText(STICK_INFO_FILE, JsonHelper.ToJson(list.ToArray()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,9 +8,6 @@ namespace Vornak.Persistence;
 /// </summary>
 public sealed class GameMenu : Component
 {
-    /// <summary>The first one made; later ones remove themselves.</summary>
-    public static GameMenu? Instance { get; private set; }
-
     /// <summary>Finds the persistent object, or makes it in <paramref name="scene"/>.</summary>
     public static GameMenu Ensure(Scene scene)
     {
@@ -30,20 +27,12 @@ public sealed class GameMenu : Component
             return;
         }
 
-        Instance = this;
         GameObject.SurvivesLoad = true;
-        GameData.WriteInitialStickInfos();
-        GameData.CarryOverBoosterCounters();
+        var session = this.Session();
+        session.GameData.WriteInitialStickInfos();
+        session.GameData.CarryOverBoosterCounters(session.PlayerSettings);
     }
 
-    // One left in a scene no host runs any more (a finished headless run) does not count.
-    private static GameMenu? Live(Scene scene) => Instance is { IsRemoved: false } i && i.Scene == scene ? i : null;
-
-    protected override void OnRemoved()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    // The first one made; later ones remove themselves.
+    private static GameMenu? Live(Scene scene) => scene.FindComponent<GameMenu>();
 }

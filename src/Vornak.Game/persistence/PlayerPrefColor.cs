@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Persistence;
 
@@ -11,10 +12,10 @@ namespace Vornak.Persistence;
 /// </summary>
 public sealed class PlayerPrefColor : BasePlayerPref<Color>
 {
-    public PlayerPrefColor(string key, Color defaultValue)
-        : base(key, defaultValue)
+    public PlayerPrefColor(IKeyValueStore store, string key, Color defaultValue)
+        : base(store, key, defaultValue)
     {
-        var text = Platform.Store.GetString(key, ToString(defaultValue));
+        var text = Store.GetString(key, ToString(defaultValue));
         var stored = ToColor(text);
         if (stored is null)
         {
@@ -27,7 +28,7 @@ public sealed class PlayerPrefColor : BasePlayerPref<Color>
 
     public override void Save()
     {
-        Platform.Store.SetString(Key, ToString(Value));
+        Store.SetString(Key, ToString(Value));
         base.Save();
     }
 

@@ -1,19 +1,20 @@
 using Vornak.Engine;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Persistence;
 
 /// <summary>A single-precision preference.</summary>
 public sealed class PlayerPrefFloat : BasePlayerPref<float>
 {
-    public PlayerPrefFloat(string key, float defaultValue)
-        : base(key, defaultValue)
+    public PlayerPrefFloat(IKeyValueStore store, string key, float defaultValue)
+        : base(store, key, defaultValue)
     {
-        Value = Platform.Store.GetFloat(key, defaultValue);
+        Value = Store.GetFloat(key, defaultValue);
     }
 
     public override void Save()
     {
-        Platform.Store.SetFloat(Key, Value);
+        Store.SetFloat(Key, Value);
         base.Save();
     }
 }

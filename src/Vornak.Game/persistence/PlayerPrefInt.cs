@@ -1,14 +1,15 @@
 using System.Globalization;
 using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Persistence;
 
 /// <summary>A 32-bit integer preference, optionally held within a range of valid values.</summary>
 public sealed class PlayerPrefInt : BasePlayerPref<int>
 {
-    public PlayerPrefInt(string key, int defaultValue)
-        : this(key, defaultValue, int.MinValue, int.MaxValue)
+    public PlayerPrefInt(IKeyValueStore store, string key, int defaultValue)
+        : this(store, key, defaultValue, int.MinValue, int.MaxValue)
     {
     }
 
@@ -16,15 +17,15 @@ public sealed class PlayerPrefInt : BasePlayerPref<int>
     /// A preference whose valid values are <paramref name="min"/> to <paramref name="max"/>: a stored value
     /// outside them (an edited or damaged file) reads as the nearest valid one, with a line in the log.
     /// </summary>
-    public PlayerPrefInt(string key, int defaultValue, int min, int max)
-        : base(key, defaultValue)
+    public PlayerPrefInt(IKeyValueStore store, string key, int defaultValue, int min, int max)
+        : base(store, key, defaultValue)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(min, max);
         ArgumentOutOfRangeException.ThrowIfLessThan(defaultValue, min);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(defaultValue, max);
         Min = min;
         Max = max;
-        var stored = Platform.Store.GetInt(key, defaultValue);
+        var stored = Store.GetInt(key, defaultValue);
         Value = Math.Clamp(stored, min, max);
         if (Value != stored)
         {
@@ -43,7 +44,7 @@ public sealed class PlayerPrefInt : BasePlayerPref<int>
 
     public override void Save()
     {
-        Platform.Store.SetInt(Key, Value);
+        Store.SetInt(Key, Value);
         base.Save();
     }
 }

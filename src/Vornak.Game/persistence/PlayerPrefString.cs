@@ -1,19 +1,20 @@
 using Vornak.Engine;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Persistence;
 
 /// <summary>A text preference.</summary>
 public sealed class PlayerPrefString : BasePlayerPref<string>
 {
-    public PlayerPrefString(string key, string defaultValue)
-        : base(key, defaultValue)
+    public PlayerPrefString(IKeyValueStore store, string key, string defaultValue)
+        : base(store, key, defaultValue)
     {
-        Value = Platform.Store.GetString(key, defaultValue);
+        Value = Store.GetString(key, defaultValue);
     }
 
     public override void Save()
     {
-        Platform.Store.SetString(Key, Value);
+        Store.SetString(Key, Value);
         base.Save();
     }
 }

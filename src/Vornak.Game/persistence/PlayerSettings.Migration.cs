@@ -2,15 +2,13 @@ using Vornak.Content;
 
 namespace Vornak.Persistence;
 
-public static partial class PlayerSettings
+public sealed partial class PlayerSettings
 {
     /// <summary>
     /// Brings progress stored by versions before 1.3 into the current form. The main menu runs it at every
     /// start; the conversion itself runs once, guarded by <see cref="Migration_1_3"/>.
     /// </summary>
-    public static void RunMigration_1_3() => RunMigration_1_3(App.Campaigns);
-
-    internal static void RunMigration_1_3(IReadOnlyDictionary<int, Campaign> campaigns)
+    public void RunMigration_1_3(IReadOnlyDictionary<int, Campaign> campaigns)
     {
         // Old versions only knew the campaign reached; it may be ahead of the opened one.
         if (OpenedCampaign.Value < Campaign.Value)
@@ -64,7 +62,7 @@ public static partial class PlayerSettings
         Migration_1_3.SetAndSave(true);
     }
 
-    private static void MarkPassed(int campaign, int level)
+    private void MarkPassed(int campaign, int level)
     {
         SetLevelStars(campaign, level, 0, 1);
         SetLevelStars(campaign, level, 1, 1);

@@ -1,15 +1,15 @@
 using System.Globalization;
 using Vornak.Content;
-using Vornak.Engine;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Persistence;
 
 /// <summary>
 /// What the game remembers about the player outside the RPG mode: progress, best scores, coins, options,
-/// the daily reward, booster counters and level stars. Built on first use; the first build saves every
+/// the daily reward, booster counters and level stars. Made once per session; making it saves every
 /// entry of <see cref="SaveAll"/>, so those keys exist in the store from the first run on.
 /// </summary>
-public static partial class PlayerSettings
+public sealed partial class PlayerSettings
 {
     public const int DEFAULT_GRAVITY = 5;
     public const int DEFAULT_BLOWFORCE = 5;
@@ -26,93 +26,153 @@ public static partial class PlayerSettings
     public const int OPTION_MIN = 0;
     public const int OPTION_MAX = 10;
 
-    private static State? _s;
+    private readonly IKeyValueStore _store;
 
-    private static State S => _s ??= Build();
-
-    /// <summary>Solo campaign reached, as versions before the migration stored it.</summary>
-    public static PlayerPrefInt Campaign => S.Campaign;
-
-    /// <summary>Level reached in <see cref="Campaign"/>, same old form.</summary>
-    public static PlayerPrefInt Level => S.Level;
-
-    public static PlayerPrefInt OpenedCampaign => S.OpenedCampaign;
-
-    public static PlayerPrefInt OpenedLevel => S.OpenedLevel;
-
-    public static PlayerPrefInt OpenedCoopCampaign => S.OpenedCoopCampaign;
-
-    public static PlayerPrefInt OpenedCoopLevel => S.OpenedCoopLevel;
-
-    public static PlayerPrefInt BestSingleEndless => S.BestSingleEndless;
-
-    public static PlayerPrefInt BestMultiEndless => S.BestMultiEndless;
-
-    public static PlayerPrefInt Gravity => S.Gravity;
-
-    public static PlayerPrefInt BlowForce => S.BlowForce;
-
-    public static PlayerPrefInt Slowmo => S.Slowmo;
-
-    public static PlayerPrefInt Flexibility => S.Flexibility;
-
-    /// <summary>1 = precise physics on.</summary>
-    public static PlayerPrefInt PrecisePhysics => S.PrecisePhysics;
-
-    public static PlayerPrefInt Particles => S.Particles;
-
-    public static PlayerPrefInt Sounds => S.Sounds;
-
-    /// <summary>Above 0 = battle music on.</summary>
-    public static PlayerPrefInt Music => S.Music;
-
-    /// <summary>Loudness of the music, 0 to <see cref="MAX_MUSIC_VOLUME"/>, beside the on/off of <see cref="Music"/>.</summary>
-    public static PlayerPrefInt MusicVolume => S.MusicVolume;
-
-    /// <summary>A <see cref="Persistence.JoystickPosition"/> value.</summary>
-    public static PlayerPrefInt JoystickPosition => S.JoystickPosition;
-
-    public static PlayerPrefBool Migration_1_3 => S.Migration_1_3;
-
-    public static PlayerPrefInt Money => S.Money;
-
-    /// <summary>Index of the next daily reward, from 0.</summary>
-    public static PlayerPrefInt RewardDay => S.RewardDay;
-
-    public static PlayerPrefBool WasReward => S.WasReward;
-
-    /// <summary>Day of the year (1..366) of the last menu start.</summary>
-    public static PlayerPrefInt LastLoginDay => S.LastLoginDay;
-
-    public static PlayerPrefInt LastCampaign => S.LastCampaign;
-
-    public static PlayerPrefInt LastCoopCampaign => S.LastCoopCampaign;
-
-    public static PlayerPrefBool DontShowTutorial => S.DontShowTutorial;
+    /// <summary>Reads every preference from <paramref name="store"/> and saves them back, so the store holds each key from the first start on.</summary>
+    public PlayerSettings(IKeyValueStore store)
+    {
+        _store = store;
+        Campaign = new(store, "Campaign", 0);
+        Level = new(store, "Level", 0);
+        OpenedCampaign = new(store, "Opened Campaign", 0);
+        OpenedLevel = new(store, "Opened Level", 0);
+        OpenedCoopCampaign = new(store, "Opened Cooperative Campaign", 0);
+        OpenedCoopLevel = new(store, "Opened Cooperative Level", 0);
+        BestSingleEndless = new(store, "Best Single Endless", 0);
+        BestMultiEndless = new(store, "Best Multi Endless", 0);
+        // The options' ranges are those of the options menu's pickers; an edited file cannot push a match
+        // outside them (gravity upwards, blows that throw fighters out of the arena).
+        Gravity = new(store, "Gravity", DEFAULT_GRAVITY, OPTION_MIN, OPTION_MAX);
+        BlowForce = new(store, "Blow", DEFAULT_BLOWFORCE, OPTION_MIN, OPTION_MAX);
+        Slowmo = new(store, "Slowmo", DEFAULT_SLOWMO, OPTION_MIN, OPTION_MAX);
+        Flexibility = new(store, "Flex", DEFAULT_FLEXIBILITY, OPTION_MIN, OPTION_MAX);
+        PrecisePhysics = new(store, "Physics", 1, 0, 1);
+        Particles = new(store, "Particles", 1, 0, 1);
+        Sounds = new(store, "Sounds", 1, 0, 1);
+        Music = new(store, "Music", 1, 0, 1);
+        MusicVolume = new(store, "Music Volume", 8, 0, MAX_MUSIC_VOLUME);
+        JoystickPosition = new(store, "Joystick Position", (int)Persistence.JoystickPosition.Right, (int)Persistence.JoystickPosition.Left, (int)Persistence.JoystickPosition.Floating);
+        Migration_1_3 = new(store, "Migration 1.3", false);
+        Money = new(store, "Money", 0, 0, int.MaxValue);
+        RewardDay = new(store, "Reward Day", 0);
+        WasReward = new(store, "WasReward", false);
+        LastLoginDay = new(store, "Last Login", 0);
+        LastCampaign = new(store, "Last Campaign", 0);
+        LastCoopCampaign = new(store, "Last Cooperative Campaign", 0);
+        DontShowTutorial = new(store, "Dont Show Tutorial", false);
+        SaveAll();
+    }
 
     /// <summary>
     /// Saves the progress and options in one write of the store; <see cref="Level"/> and
     /// <see cref="DontShowTutorial"/> are not part of it.
     /// </summary>
-    public static void SaveAll() => S.SaveAll();
+    public void SaveAll()
+    {
+        using var batch = _store.Batch();
+        Campaign.Save();
+        OpenedCampaign.Save();
+        OpenedLevel.Save();
+        OpenedCoopCampaign.Save();
+        OpenedCoopLevel.Save();
+        BestSingleEndless.Save();
+        BestMultiEndless.Save();
+        Gravity.Save();
+        BlowForce.Save();
+        Slowmo.Save();
+        Flexibility.Save();
+        PrecisePhysics.Save();
+        Particles.Save();
+        Sounds.Save();
+        Music.Save();
+        MusicVolume.Save();
+        JoystickPosition.Save();
+        Migration_1_3.Save();
+        Money.Save();
+        RewardDay.Save();
+        WasReward.Save();
+        LastLoginDay.Save();
+        LastCampaign.Save();
+        LastCoopCampaign.Save();
+    }
+
+    /// <summary>Solo campaign reached, as versions before the migration stored it.</summary>
+    public PlayerPrefInt Campaign { get; }
+
+    /// <summary>Level reached in <see cref="Campaign"/>, same old form.</summary>
+    public PlayerPrefInt Level { get; }
+
+    public PlayerPrefInt OpenedCampaign { get; }
+
+    public PlayerPrefInt OpenedLevel { get; }
+
+    public PlayerPrefInt OpenedCoopCampaign { get; }
+
+    public PlayerPrefInt OpenedCoopLevel { get; }
+
+    public PlayerPrefInt BestSingleEndless { get; }
+
+    public PlayerPrefInt BestMultiEndless { get; }
+
+    public PlayerPrefInt Gravity { get; }
+
+    public PlayerPrefInt BlowForce { get; }
+
+    public PlayerPrefInt Slowmo { get; }
+
+    public PlayerPrefInt Flexibility { get; }
+
+    /// <summary>1 = precise physics on.</summary>
+    public PlayerPrefInt PrecisePhysics { get; }
+
+    public PlayerPrefInt Particles { get; }
+
+    public PlayerPrefInt Sounds { get; }
+
+    /// <summary>Above 0 = battle music on.</summary>
+    public PlayerPrefInt Music { get; }
+
+    /// <summary>Loudness of the music, 0 to <see cref="MAX_MUSIC_VOLUME"/>, beside the on/off of <see cref="Music"/>.</summary>
+    public PlayerPrefInt MusicVolume { get; }
+
+    /// <summary>A <see cref="Persistence.JoystickPosition"/> value.</summary>
+    public PlayerPrefInt JoystickPosition { get; }
+
+    public PlayerPrefBool Migration_1_3 { get; }
+
+    public PlayerPrefInt Money { get; }
+
+    /// <summary>Index of the next daily reward, from 0.</summary>
+    public PlayerPrefInt RewardDay { get; }
+
+    public PlayerPrefBool WasReward { get; }
+
+    /// <summary>Day of the year (1..366) of the last menu start.</summary>
+    public PlayerPrefInt LastLoginDay { get; }
+
+    public PlayerPrefInt LastCampaign { get; }
+
+    public PlayerPrefInt LastCoopCampaign { get; }
+
+    public PlayerPrefBool DontShowTutorial { get; }
 
     /// <summary>
     /// Adds <paramref name="coins"/> (any sign) to the balance and saves it. The balance stays within 0 and
     /// the integer maximum: a rich player's win does not wrap it to a debt.
     /// </summary>
-    public static void AddCoins(int coins) => Money.SetAndSave((int)Math.Clamp((long)Money.Value + coins, 0, int.MaxValue));
+    public void AddCoins(int coins) => Money.SetAndSave((int)Math.Clamp((long)Money.Value + coins, 0, int.MaxValue));
 
-    public static int GetBoosters(BoosterType type) => Platform.Store.GetInt(BoosterKey(type));
+    public int GetBoosters(BoosterType type) => _store.GetInt(BoosterKey(type));
 
     /// <summary>Adds <paramref name="count"/> (any sign) to the stored counter, kept within the integer range, and flushes.</summary>
-    public static void AddBooster(BoosterType type, int count)
+    public void AddBooster(BoosterType type, int count)
     {
-        Platform.Store.SetInt(BoosterKey(type), (int)Math.Clamp((long)GetBoosters(type) + count, int.MinValue, int.MaxValue));
-        Platform.Store.Flush();
+        _store.SetInt(BoosterKey(type), (int)Math.Clamp((long)GetBoosters(type) + count, int.MinValue, int.MaxValue));
+        _store.Flush();
     }
 
     /// <summary>Sets one star of a solo level. Stars of the random campaign (key −1) are not kept.</summary>
-    public static void SetLevelStars(int campaign, int level, int star, int value)
+    public void SetLevelStars(int campaign, int level, int star, int value)
     {
         if (campaign == -1)
         {
@@ -123,28 +183,18 @@ public static partial class PlayerSettings
     }
 
     /// <summary>The three stars of a solo level, each 1 when earned, else 0.</summary>
-    public static int[] GetLevelStars(int campaign, int level) => GetStars(SOLO_STARS_KEY, campaign, level);
+    public int[] GetLevelStars(int campaign, int level) => GetStars(SOLO_STARS_KEY, campaign, level);
 
     /// <summary>The earned stars of a solo level: every character of the stored text that is not '0'.</summary>
-    public static int GetLevelStarsCount(int campaign, int level) => CountStars(SOLO_STARS_KEY, campaign, level);
+    public int GetLevelStarsCount(int campaign, int level) => CountStars(SOLO_STARS_KEY, campaign, level);
 
     /// <summary>Sets one star of a cooperative level; the random campaign's stars are kept under key −1.</summary>
-    public static void SetCoopLevelStars(int campaign, int level, int star, int value) =>
+    public void SetCoopLevelStars(int campaign, int level, int star, int value) =>
         SetStars(COOP_STARS_KEY, campaign, level, star, value);
 
-    public static int[] GetCoopLevelStars(int campaign, int level) => GetStars(COOP_STARS_KEY, campaign, level);
+    public int[] GetCoopLevelStars(int campaign, int level) => GetStars(COOP_STARS_KEY, campaign, level);
 
-    public static int GetCoopLevelStarsCount(int campaign, int level) => CountStars(COOP_STARS_KEY, campaign, level);
-
-    /// <summary>Forgets the built registry so the next use reads the store again. Tests only.</summary>
-    internal static void Reset() => _s = null;
-
-    private static State Build()
-    {
-        var state = new State();
-        state.SaveAll();
-        return state;
-    }
+    public int GetCoopLevelStarsCount(int campaign, int level) => CountStars(COOP_STARS_KEY, campaign, level);
 
     private static string BoosterKey(BoosterType type) => "Boosters " + ((int)type).ToString(CultureInfo.InvariantCulture);
 
@@ -152,7 +202,7 @@ public static partial class PlayerSettings
     private static string StarsKey(string format, int campaign, int level) =>
         string.Format(CultureInfo.InvariantCulture, format, campaign, level);
 
-    private static void SetStars(string format, int campaign, int level, int star, int value)
+    private void SetStars(string format, int campaign, int level, int star, int value)
     {
         // Each star is one character of the stored text; anything else would garble the other stars.
         ArgumentOutOfRangeException.ThrowIfNegative(star);
@@ -163,14 +213,14 @@ public static partial class PlayerSettings
         var stars = GetStars(format, campaign, level);
         stars[star] = value;
         var key = StarsKey(format, campaign, level);
-        Platform.Store.SetString(key, new string([(char)('0' + stars[0]), (char)('0' + stars[1]), (char)('0' + stars[2])]));
-        Platform.Store.Flush();
+        _store.SetString(key, new string([(char)('0' + stars[0]), (char)('0' + stars[1]), (char)('0' + stars[2])]));
+        _store.Flush();
     }
 
-    private static string StarText(string format, int campaign, int level) =>
-        Platform.Store.GetString(StarsKey(format, campaign, level), NO_STARS);
+    private string StarText(string format, int campaign, int level) =>
+        _store.GetString(StarsKey(format, campaign, level), NO_STARS);
 
-    private static int[] GetStars(string format, int campaign, int level)
+    private int[] GetStars(string format, int campaign, int level)
     {
         var text = StarText(format, campaign, level);
         var stars = new int[STAR_COUNT];
@@ -183,7 +233,7 @@ public static partial class PlayerSettings
     }
 
     // Every earned character counts, also past the three stars a level has.
-    private static int CountStars(string format, int campaign, int level)
+    private int CountStars(string format, int campaign, int level)
     {
         var text = StarText(format, campaign, level);
         var count = 0;
@@ -196,67 +246,5 @@ public static partial class PlayerSettings
         }
 
         return count;
-    }
-
-    private sealed class State
-    {
-        public readonly PlayerPrefInt Campaign = new("Campaign", 0);
-        public readonly PlayerPrefInt Level = new("Level", 0);
-        public readonly PlayerPrefInt OpenedCampaign = new("Opened Campaign", 0);
-        public readonly PlayerPrefInt OpenedLevel = new("Opened Level", 0);
-        public readonly PlayerPrefInt OpenedCoopCampaign = new("Opened Cooperative Campaign", 0);
-        public readonly PlayerPrefInt OpenedCoopLevel = new("Opened Cooperative Level", 0);
-        public readonly PlayerPrefInt BestSingleEndless = new("Best Single Endless", 0);
-        public readonly PlayerPrefInt BestMultiEndless = new("Best Multi Endless", 0);
-        // The options' ranges are those of the options menu's pickers; an edited file cannot push a match
-        // outside them (gravity upwards, blows that throw fighters out of the arena).
-        public readonly PlayerPrefInt Gravity = new("Gravity", DEFAULT_GRAVITY, OPTION_MIN, OPTION_MAX);
-        public readonly PlayerPrefInt BlowForce = new("Blow", DEFAULT_BLOWFORCE, OPTION_MIN, OPTION_MAX);
-        public readonly PlayerPrefInt Slowmo = new("Slowmo", DEFAULT_SLOWMO, OPTION_MIN, OPTION_MAX);
-        public readonly PlayerPrefInt Flexibility = new("Flex", DEFAULT_FLEXIBILITY, OPTION_MIN, OPTION_MAX);
-        public readonly PlayerPrefInt PrecisePhysics = new("Physics", 1, 0, 1);
-        public readonly PlayerPrefInt Particles = new("Particles", 1, 0, 1);
-        public readonly PlayerPrefInt Sounds = new("Sounds", 1, 0, 1);
-        public readonly PlayerPrefInt Music = new("Music", 1, 0, 1);
-        public readonly PlayerPrefInt MusicVolume = new("Music Volume", 8, 0, MAX_MUSIC_VOLUME);
-        public readonly PlayerPrefInt JoystickPosition = new(
-            "Joystick Position", (int)Persistence.JoystickPosition.Right, (int)Persistence.JoystickPosition.Left, (int)Persistence.JoystickPosition.Floating);
-        public readonly PlayerPrefBool Migration_1_3 = new("Migration 1.3", false);
-        public readonly PlayerPrefInt Money = new("Money", 0, 0, int.MaxValue);
-        public readonly PlayerPrefInt RewardDay = new("Reward Day", 0);
-        public readonly PlayerPrefBool WasReward = new("WasReward", false);
-        public readonly PlayerPrefInt LastLoginDay = new("Last Login", 0);
-        public readonly PlayerPrefInt LastCampaign = new("Last Campaign", 0);
-        public readonly PlayerPrefInt LastCoopCampaign = new("Last Cooperative Campaign", 0);
-        public readonly PlayerPrefBool DontShowTutorial = new("Dont Show Tutorial", false);
-
-        public void SaveAll()
-        {
-            using var batch = Platform.Store.Batch();
-            Campaign.Save();
-            OpenedCampaign.Save();
-            OpenedLevel.Save();
-            OpenedCoopCampaign.Save();
-            OpenedCoopLevel.Save();
-            BestSingleEndless.Save();
-            BestMultiEndless.Save();
-            Gravity.Save();
-            BlowForce.Save();
-            Slowmo.Save();
-            Flexibility.Save();
-            PrecisePhysics.Save();
-            Particles.Save();
-            Sounds.Save();
-            Music.Save();
-            MusicVolume.Save();
-            JoystickPosition.Save();
-            Migration_1_3.Save();
-            Money.Save();
-            RewardDay.Save();
-            WasReward.Save();
-            LastLoginDay.Save();
-            LastCampaign.Save();
-            LastCoopCampaign.Save();
-        }
     }
 }

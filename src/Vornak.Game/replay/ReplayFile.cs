@@ -55,17 +55,17 @@ public static class ReplayFile
     }
 
     /// <summary>Writes <paramref name="replay"/> to a new file in the data folder, named for the moment; returns the name.</summary>
-    public static string SaveToDataFolder(Replay replay)
+    public static string SaveToDataFolder(PlatformServices services, Replay replay)
     {
         var text = Write(replay);
-        var stem = "replay-" + Platform.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stem = "replay-" + services.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var name = stem + EXTENSION;
-        for (var n = 2; Platform.Files.Exists(name); n++)
+        for (var n = 2; services.Files.Exists(name); n++)
         {
             name = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + EXTENSION;
         }
 
-        Platform.Files.WriteText(name, text);
+        services.Files.WriteText(name, text);
         return name;
     }
 

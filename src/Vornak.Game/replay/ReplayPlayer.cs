@@ -5,6 +5,7 @@ using Vornak.Engine.Scenes;
 using Vornak.Fighters;
 using Vornak.Frontend;
 using Vornak.Match;
+using Vornak.Scenes;
 using Vornak.Services;
 using Vornak.Weapons;
 
@@ -70,9 +71,9 @@ public sealed class ReplayPlayer : Component
     }
 
     /// <summary>
-    /// Leaves the replay: nothing is pending any more; after the match that completed a campaign the
-    /// level selection opens (a new match while there is no menu), otherwise the next match of the play
-    /// state as the recorded match left it: the next level after a win, the same one after a loss.
+    /// Leaves the replay where the recorded match leads: after the match that completed a campaign the
+    /// level selection opens (a new match while there is no menu), otherwise playing on: the next level
+    /// after a win, the same one after a loss. A replay read from a file plays the play state's match.
     /// </summary>
     public void Exit()
     {
@@ -82,16 +83,15 @@ public sealed class ReplayPlayer : Component
         }
 
         _leaving = true;
-        App.Replay = null;
         var host = Scene.Host;
-        if (_replay.CampaignIsCompleted && host?.IsRegistered(Button.MENU_SCENE) == true)
+        var recorded = (Scene.Request as WatchRequest)?.Recorded;
+        if (_replay.CampaignIsCompleted && host?.IsRegistered(SceneIndex.MENU) == true)
         {
-            App.ReturnToLevelSelect = true;
-            host.Load(Button.MENU_SCENE);
+            host.Load(recorded?.Back ?? new MenuRequest(MenuPanel.LevelSelect));
         }
         else
         {
-            host?.Load(Button.BATTLE_SCENE);
+            host?.Load(recorded?.PlayOn ?? new PlayRequest());
         }
     }
 
@@ -108,15 +108,15 @@ public sealed class ReplayPlayer : Component
     {
         try
         {
-            var name = ReplayFile.SaveToDataFolder(_replay);
+            var name = ReplayFile.SaveToDataFolder(this.Session().Services, _replay);
             Log.Info($"Replay saved as \"{name}\".");
-            _overlay?.ShowMessage(Sl.GetValue("Replay saved:") + " " + name);
+            _overlay?.ShowMessage(this.Session().Sl.GetValue("Replay saved:") + " " + name);
             return name;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ReplayFileException)
         {
             Log.Warning($"The replay could not be saved: {e.Message}");
-            _overlay?.ShowMessage(Sl.GetValue("The replay could not be saved."));
+            _overlay?.ShowMessage(this.Session().Sl.GetValue("The replay could not be saved."));
             return null;
         }
     }
@@ -164,7 +164,7 @@ public sealed class ReplayPlayer : Component
                 Scene.DestroyImmediate(label);
             }
 
-            button.Text = Sl.GetValue("EXIT");
+            button.Text = this.Session().Sl.GetValue("EXIT");
             button.Clicked += _ => Exit();
         }
 
@@ -246,7 +246,7 @@ public sealed class ReplayPlayer : Component
         {
             Log.Info(FormattableString.Invariant($"Replay loop ends: {Clock:0.00} s of game time in {Time.RealTime:0.00} s of real time."));
             _leaving = true;
-            Scene.Host?.Load(Button.BATTLE_SCENE);
+            Scene.Host?.Load(Scene.Request as WatchRequest ?? new WatchRequest(_replay));
         }
     }
 

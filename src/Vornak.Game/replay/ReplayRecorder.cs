@@ -6,6 +6,7 @@ using Vornak.Engine.Routines;
 using Vornak.Engine.Scenes;
 using Vornak.Fighters;
 using Vornak.Match;
+using Vornak.Scenes;
 using Vornak.Services;
 using Vornak.Weapons;
 
@@ -122,16 +123,16 @@ public sealed class ReplayRecorder : Component
     /// </summary>
     public void LoadReplay()
     {
-        if (_game is not { IsOver: true } || _handedOver || App.Replay is not null)
+        if (_game is not { IsOver: true } || _handedOver || Scene.Request is WatchRequest)
         {
             return;
         }
 
         _handedOver = true;
         StopReplay();
-        App.Replay = TakeReplay();
-        OstrelBridge.Instance.Banner.OffBanner();
-        Scene.Host?.Load(Frontend.Button.BATTLE_SCENE);
+        var replay = TakeReplay();
+        this.Session().OstrelBridge.Banner.OffBanner();
+        Scene.Host?.Load(new WatchRequest(replay) { Recorded = _game.Result });
     }
 
     internal void OpenTimeline(Stickman stickman, StickmanType type, int head) =>

@@ -2,84 +2,111 @@ using System.Globalization;
 using System.Text;
 using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Storage;
 using Vornak.Persistence;
 
 namespace Vornak.Rpg;
 
 /// <summary>
 /// The persistent RPG fighter: its look, attributes, experience, owned weapons and the run's progress and
-/// seed. Built on first use, which also loads the owned weapons.
+/// seed. Made once per session, which also loads the owned weapons.
 /// </summary>
-public static class RPGSettings
+public sealed class RPGSettings
 {
     private const string DEFAULT_WEAPONS = "None:1";
 
-    private static State? _s;
+    private readonly IClock _clock;
+    private readonly PlayerPrefString _rpgWeapons;
+    private readonly OrderedDictionary<string, int> _weapons = new(StringComparer.Ordinal);
 
-    private static State S => _s ??= new State();
+    /// <summary>Reads the RPG progress from <paramref name="store"/>; <paramref name="clock"/> seeds a new run.</summary>
+    public RPGSettings(IKeyValueStore store, IClock clock)
+    {
+        _clock = clock;
+        Head = new(store, "Head", 1);
+        HeadColor = new(store, "HeadColor", Color.White);
+        BodyColor1 = new(store, "BodyColor1", Color.White);
+        BodyColor2 = new(store, "BodyColor2", Color.White);
+        LegsColor1 = new(store, "LegsColor1", Color.White);
+        LegsColor2 = new(store, "LegsColor2", Color.White);
+        Height = new(store, "Height", 15f);
+        Thickness = new(store, "Thickness", 1.25f);
+        Power = new(store, "Power", 10);
+        Health = new(store, "Health", 100);
+        Speed = new(store, "Speed", 1);
+        Crit = new(store, "Crit", 0);
+        Stunning = new(store, "Stunning", 0);
+        Exp = new(store, "Exp", 100);
+        RPGCurrentWeapon = new(store, "RPGCurrentWeapon", "None");
+        RPGOpenedLevel = new(store, "RPGOpendLevel", 0);
+        RPGLastLevel = new(store, "RPGLastLevel", 0);
+        RPGRandomSeed = new(store, "RPGRandomSeed", 0);
+        WasStarted = new(store, "RPGWasStarted", false);
+        _rpgWeapons = new(store, "RPGWeapons", DEFAULT_WEAPONS);
+        LoadWeaponsLevel();
+    }
 
     /// <summary>Index of the fighter's head picture, from 0.</summary>
-    public static PlayerPrefInt Head => S.Head;
+    public PlayerPrefInt Head { get; }
 
-    public static PlayerPrefColor HeadColor => S.HeadColor;
+    public PlayerPrefColor HeadColor { get; }
 
-    public static PlayerPrefColor BodyColor1 => S.BodyColor1;
+    public PlayerPrefColor BodyColor1 { get; }
 
-    public static PlayerPrefColor BodyColor2 => S.BodyColor2;
+    public PlayerPrefColor BodyColor2 { get; }
 
-    public static PlayerPrefColor LegsColor1 => S.LegsColor1;
+    public PlayerPrefColor LegsColor1 { get; }
 
-    public static PlayerPrefColor LegsColor2 => S.LegsColor2;
+    public PlayerPrefColor LegsColor2 { get; }
 
-    public static PlayerPrefFloat Height => S.Height;
+    public PlayerPrefFloat Height { get; }
 
-    public static PlayerPrefFloat Thickness => S.Thickness;
+    public PlayerPrefFloat Thickness { get; }
 
     /// <summary>The fighter's base damage.</summary>
-    public static PlayerPrefInt Power => S.Power;
+    public PlayerPrefInt Power { get; }
 
     /// <summary>The fighter's full health.</summary>
-    public static PlayerPrefInt Health => S.Health;
+    public PlayerPrefInt Health { get; }
 
     /// <summary>Movement level: each level above 1 adds 300 to the moving force.</summary>
-    public static PlayerPrefInt Speed => S.Speed;
+    public PlayerPrefInt Speed { get; }
 
     /// <summary>Critical-hit chance in percent.</summary>
-    public static PlayerPrefInt Crit => S.Crit;
+    public PlayerPrefInt Crit { get; }
 
     /// <summary>Seconds a hard head blow by the fighter stuns.</summary>
-    public static PlayerPrefInt Stunning => S.Stunning;
+    public PlayerPrefInt Stunning { get; }
 
     /// <summary>Experience points, the RPG currency.</summary>
-    public static PlayerPrefInt Exp => S.Exp;
+    public PlayerPrefInt Exp { get; }
 
     /// <summary>Name of the equipped weapon, a key of <see cref="Content.App.RPGWeapons"/>.</summary>
-    public static PlayerPrefString RPGCurrentWeapon => S.RPGCurrentWeapon;
+    public PlayerPrefString RPGCurrentWeapon { get; }
 
     /// <summary>Index of the highest unlocked RPG level, from 0.</summary>
-    public static PlayerPrefInt RPGOpenedLevel => S.RPGOpenedLevel;
+    public PlayerPrefInt RPGOpenedLevel { get; }
 
     /// <summary>Level last started or unlocked; the level list opens on it.</summary>
-    public static PlayerPrefInt RPGLastLevel => S.RPGLastLevel;
+    public PlayerPrefInt RPGLastLevel { get; }
 
     /// <summary>Seed of this run's level generation.</summary>
-    public static PlayerPrefInt RPGRandomSeed => S.RPGRandomSeed;
+    public PlayerPrefInt RPGRandomSeed { get; }
 
     /// <summary>An RPG run was ever started.</summary>
-    public static PlayerPrefBool WasStarted => S.WasStarted;
+    public PlayerPrefBool WasStarted { get; }
 
     /// <summary>The owned level of a weapon; 0 when it is not owned.</summary>
-    public static int GetWeaponLevel(string weaponName) => S.Weapons.TryGetValue(weaponName, out var level) ? level : 0;
+    public int GetWeaponLevel(string weaponName) => _weapons.TryGetValue(weaponName, out var level) ? level : 0;
 
     /// <summary>Buys a weapon (level 0 to 1) or upgrades it, and saves the owned weapons.</summary>
-    public static void WeaponLevelUp(string weaponName)
+    public void WeaponLevelUp(string weaponName)
     {
-        var weapons = S.Weapons;
-        weapons[weaponName] = GetWeaponLevel(weaponName) + 1;
+        _weapons[weaponName] = GetWeaponLevel(weaponName) + 1;
         SaveWeaponsLevel();
     }
 
-    public static void SaveStickmanSettings(int head, Color headColor, Color bodyColor1, Color bodyColor2, Color legsColor1, Color legsColor2, float height, float thickness)
+    public void SaveStickmanSettings(int head, Color headColor, Color bodyColor1, Color bodyColor2, Color legsColor1, Color legsColor2, float height, float thickness)
     {
         Head.SetAndSave(head);
         HeadColor.SetAndSave(headColor);
@@ -92,74 +119,41 @@ public static class RPGSettings
     }
 
     /// <summary>Starts a new run: attributes, weapons and progress back to the start, a new seed. The look stays.</summary>
-    public static void Clear()
+    public void Clear()
     {
-        var s = S;
-        s.RPGWeapons.SetAndSave(s.RPGWeapons.Default);
-        s.LoadWeaponsLevel();
-        foreach (var pref in new[] { s.Power, s.Health, s.Speed, s.Crit, s.Stunning, s.Exp, s.RPGOpenedLevel, s.RPGLastLevel })
+        _rpgWeapons.SetAndSave(_rpgWeapons.Default);
+        LoadWeaponsLevel();
+        foreach (var pref in new[] { Power, Health, Speed, Crit, Stunning, Exp, RPGOpenedLevel, RPGLastLevel })
         {
             pref.SetAndSave(pref.Default);
         }
 
-        s.RPGCurrentWeapon.SetAndSave(s.RPGCurrentWeapon.Default);
-        s.RPGRandomSeed.SetAndSave(Platform.Clock.Now.Millisecond);
+        RPGCurrentWeapon.SetAndSave(RPGCurrentWeapon.Default);
+        RPGRandomSeed.SetAndSave(_clock.Now.Millisecond);
     }
 
-    /// <summary>Forgets the built registry so the next use reads the store again. Tests only.</summary>
-    internal static void Reset() => _s = null;
-
-    private static void SaveWeaponsLevel()
+    private void SaveWeaponsLevel()
     {
         var text = new StringBuilder();
-        foreach (var (name, level) in S.Weapons)
+        foreach (var (name, level) in _weapons)
         {
             text.Append(name).Append(':').Append(level.ToString(CultureInfo.InvariantCulture)).Append(';');
         }
 
-        S.RPGWeapons.SetAndSave(text.ToString().TrimEnd(';'));
+        _rpgWeapons.SetAndSave(text.ToString().TrimEnd(';'));
     }
 
-    private sealed class State
+    private void LoadWeaponsLevel()
     {
-        public readonly PlayerPrefInt Head = new("Head", 1);
-        public readonly PlayerPrefColor HeadColor = new("HeadColor", Color.White);
-        public readonly PlayerPrefColor BodyColor1 = new("BodyColor1", Color.White);
-        public readonly PlayerPrefColor BodyColor2 = new("BodyColor2", Color.White);
-        public readonly PlayerPrefColor LegsColor1 = new("LegsColor1", Color.White);
-        public readonly PlayerPrefColor LegsColor2 = new("LegsColor2", Color.White);
-        public readonly PlayerPrefFloat Height = new("Height", 15f);
-        public readonly PlayerPrefFloat Thickness = new("Thickness", 1.25f);
-        public readonly PlayerPrefInt Power = new("Power", 10);
-        public readonly PlayerPrefInt Health = new("Health", 100);
-        public readonly PlayerPrefInt Speed = new("Speed", 1);
-        public readonly PlayerPrefInt Crit = new("Crit", 0);
-        public readonly PlayerPrefInt Stunning = new("Stunning", 0);
-        public readonly PlayerPrefInt Exp = new("Exp", 100);
-        public readonly PlayerPrefString RPGCurrentWeapon = new("RPGCurrentWeapon", "None");
-        public readonly PlayerPrefInt RPGOpenedLevel = new("RPGOpendLevel", 0);
-        public readonly PlayerPrefInt RPGLastLevel = new("RPGLastLevel", 0);
-        public readonly PlayerPrefInt RPGRandomSeed = new("RPGRandomSeed", 0);
-        public readonly PlayerPrefBool WasStarted = new("RPGWasStarted", false);
-        public readonly PlayerPrefString RPGWeapons = new("RPGWeapons", DEFAULT_WEAPONS);
-
-        /// <summary>Owned weapon → level, in the order names were first added.</summary>
-        public readonly OrderedDictionary<string, int> Weapons = new(StringComparer.Ordinal);
-
-        public State() => LoadWeaponsLevel();
-
-        public void LoadWeaponsLevel()
+        _weapons.Clear();
+        foreach (var entry in _rpgWeapons.Value.Split(';'))
         {
-            Weapons.Clear();
-            foreach (var entry in RPGWeapons.Value.Split(';'))
+            var parts = entry.Split(':');
+            if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)
+                || !_weapons.TryAdd(parts[0], level))
             {
-                var parts = entry.Split(':');
-                if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)
-                    || !Weapons.TryAdd(parts[0], level))
-                {
-                    // Only this class writes the text; a bad entry means a damaged store, and the rest still counts.
-                    Log.Warning($"Owned RPG weapon entry \"{entry}\" in \"{RPGWeapons.Value}\" is not understood; skipped.");
-                }
+                // Only this class writes the text; a bad entry means a damaged store, and the rest still counts.
+                Log.Warning($"Owned RPG weapon entry \"{entry}\" in \"{_rpgWeapons.Value}\" is not understood; skipped.");
             }
         }
     }

@@ -33,16 +33,16 @@ public sealed class RPGWeaponDesc
     public int MaxLevel { get; }
 
     /// <summary>Damage at the owned level; an unowned weapon shows its level-1 damage.</summary>
-    public int GetCurrentDamage()
+    public int GetCurrentDamage(RPGSettings owned)
     {
-        var level = RPGSettings.GetWeaponLevel(Name);
+        var level = owned.GetWeaponLevel(Name);
         return level >= 1 ? _damage + (level - 1) * _levelStepDamage : _damage;
     }
 
     /// <summary>The purchase price while unowned, then the price of the next upgrade.</summary>
-    public int GetCurrentCost()
+    public int GetCurrentCost(RPGSettings owned)
     {
-        var level = RPGSettings.GetWeaponLevel(Name);
+        var level = owned.GetWeaponLevel(Name);
         return level <= 0 ? _cost : level * _levelCostStep;
     }
 }

@@ -9,9 +9,8 @@ namespace Vornak.Rpg;
 /// </summary>
 internal static class RpgLevelGenerator
 {
-    public static Level Generate(Level level, int index, int seed, RatingTables ratings)
+    public static Level Generate(Level level, int index, int seed, RatingTables ratings, GameRandom random)
     {
-        var random = Platform.Random;
         var saved = random.CurrentState;
         random.InitState(seed);
         try

@@ -19,14 +19,29 @@ namespace Vornak.Scenes;
 /// </summary>
 public static class BattleScene
 {
-    public const int INDEX = 1;
-
     /// <summary>Half the overlay's height in its own units; its width is 16 / 9 of that either side.</summary>
     public const float GUI_SIZE = 10f;
 
     internal const int OVERLAY_LAYER = 1;
 
-    /// <summary>Builds the scene and starts the match of <paramref name="setup"/>.</summary>
+    /// <summary>
+    /// The match a load of the battle scene plays: the setup its <see cref="PlayRequest"/> names, else the
+    /// one the session's play state makes now (a restart without the level-start window), once the level the
+    /// request names has become the session's choice; a replay to watch is built on the play state's setup as well.
+    /// </summary>
+    public static MatchSetup SetupFor(Scene scene, bool autoplay = false, bool? writesProgress = null)
+    {
+        var request = scene.Request as PlayRequest;
+        var session = scene.Session();
+        if (request?.At is { } spot)
+        {
+            session.Choose(spot);
+        }
+
+        return request?.Setup ?? MatchSetup.FromPlayState(session, autoplay, writesProgress: writesProgress, restart: request?.IsRestart == true);
+    }
+
+    /// <summary>Builds the scene and starts the match of <paramref name="setup"/>, or plays the replay the scene was loaded to watch.</summary>
     public static Game Build(Scene scene, MatchSetup setup)
     {
         // A run that starts in a match still needs the fighter records whose stocks the boosters spend.
@@ -69,7 +84,7 @@ public static class BattleScene
         actions.Game = game;
         actions.Windows = BattleWindows.Build(scene, game, gui, OVERLAY_LAYER).Pause;
 
-        if (App.Replay is { } replay)
+        if (scene.Request is WatchRequest { Replay: var replay })
         {
             // An interstitial may come before the replay (the gate keeps its interval); the replay then starts when it closes.
             var replayOverlay = ReplayOverlay.Build(scene, overlay, gui);
@@ -81,7 +96,7 @@ public static class BattleScene
                 }
             }
 
-            if (AdsBridge.Instance?.ShowInterAds(Play) != true)
+            if (AdsBridge.Instance(scene)?.ShowInterAds(Play) != true)
             {
                 Play();
             }
@@ -127,7 +142,7 @@ public static class BattleScene
 
         protected override void OnStart()
         {
-            _ads = AdsBridge.Instance?.AdsManager;
+            _ads = AdsBridge.Instance(Scene)?.AdsManager;
             if (_ads is not null)
             {
                 _ads.FullScreenChanged += OnCardShown;
@@ -174,7 +189,7 @@ public static class BattleScene
 
             if (Game is { IsOver: true } && (input.WasPressed(Key.Enter) || input.WasPressed(Key.R) || input.WasPadPressed(PadButtons.A)))
             {
-                Scene.Host?.Load(INDEX);
+                Scene.Host?.Load(Scene.Request as WatchRequest ?? (SceneRequest?)Game.Result?.PlayOn ?? new PlayRequest());
             }
         }
 

@@ -94,11 +94,11 @@ public static partial class MenuScene
         var menu = new RPGUpgradeMenu { ExpMesh = kit.Experience(t, new Vector2(23f, 24.5f)) };
         (RpgAttribute Attribute, PlayerPrefInt Pref)[] attributes =
         [
-            (RpgAttributes.Power, RPGSettings.Power),
-            (RpgAttributes.Health, RPGSettings.Health),
-            (RpgAttributes.Speed, RPGSettings.Speed),
-            (RpgAttributes.Critical, RPGSettings.Crit),
-            (RpgAttributes.Stunning, RPGSettings.Stunning),
+            (RpgAttributes.Power, kit.Scene.Session().RPGSettings.Power),
+            (RpgAttributes.Health, kit.Scene.Session().RPGSettings.Health),
+            (RpgAttributes.Speed, kit.Scene.Session().RPGSettings.Speed),
+            (RpgAttributes.Critical, kit.Scene.Session().RPGSettings.Crit),
+            (RpgAttributes.Stunning, kit.Scene.Session().RPGSettings.Stunning),
         ];
         Button? first = null;
         for (var i = 0; i < attributes.Length; i++)

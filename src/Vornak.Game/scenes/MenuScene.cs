@@ -17,8 +17,6 @@ namespace Vornak.Scenes;
 /// </summary>
 public static partial class MenuScene
 {
-    public const int INDEX = 0;
-
     /// <summary>Half the view's height in world units: the strips' tiles stand 40 units apart.</summary>
     public const float VIEW_SIZE = 36f;
 
@@ -57,6 +55,12 @@ public static partial class MenuScene
         // Fighters shown in the shops stand still: nothing in the menu is simulated.
         scene.PhysicsEnabled = false;
         GameMenu.Ensure(scene);
+
+        // A return from a match names the campaign whose grid opens: the panels are built on that choice.
+        if (scene.Request is MenuRequest { At: { } spot })
+        {
+            scene.Session().Choose(spot);
+        }
 
         var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -100,7 +104,7 @@ public static partial class MenuScene
         // The remote notices, once a run, after the start-up (a reward window may be open under them).
         var notices = scene.CreateObject("Notices").AddComponent<NoticeBoard>();
         notices.Dialog = new MenuNoticeDialog(scene);
-        notices.RewardPaid += _ => Coin.SetCoinText(scene, PlayerSettings.Money.Value);
+        notices.RewardPaid += _ => Coin.SetCoinText(scene, scene.Session().PlayerSettings.Money.Value);
         return navigator;
     }
 
@@ -257,15 +261,15 @@ public static partial class MenuScene
             y -= 4.9f;
         }
 
-        Add("Gravity", PlayerSettings.Gravity, 1, 10);
-        Add("Blow Force", PlayerSettings.BlowForce, 1, 10);
-        Add("Slow Motion", PlayerSettings.Slowmo, 0, 9);
-        Add("Flexibility", PlayerSettings.Flexibility, 1, 10);
-        Add("Precise Physics", PlayerSettings.PrecisePhysics, 0, 1, onOff: true);
-        Add("Blood", PlayerSettings.Particles, 0, 1, onOff: true);
-        Add("Sounds", PlayerSettings.Sounds, 0, 1, onOff: true);
-        Add("Music", PlayerSettings.Music, 0, 1, onOff: true);
-        Add("Joystick", PlayerSettings.JoystickPosition, 0, 2, names: ["JoyLeft", "JoyRight", "JoyFloating"]);
+        Add("Gravity", kit.Scene.Session().PlayerSettings.Gravity, 1, 10);
+        Add("Blow Force", kit.Scene.Session().PlayerSettings.BlowForce, 1, 10);
+        Add("Slow Motion", kit.Scene.Session().PlayerSettings.Slowmo, 0, 9);
+        Add("Flexibility", kit.Scene.Session().PlayerSettings.Flexibility, 1, 10);
+        Add("Precise Physics", kit.Scene.Session().PlayerSettings.PrecisePhysics, 0, 1, onOff: true);
+        Add("Blood", kit.Scene.Session().PlayerSettings.Particles, 0, 1, onOff: true);
+        Add("Sounds", kit.Scene.Session().PlayerSettings.Sounds, 0, 1, onOff: true);
+        Add("Music", kit.Scene.Session().PlayerSettings.Music, 0, 1, onOff: true);
+        Add("Joystick", kit.Scene.Session().PlayerSettings.JoystickPosition, 0, 2, names: ["JoyLeft", "JoyRight", "JoyFloating"]);
         menu.Language = kit.Field(t, "Language", new Vector2(0f, y), names: OptionsMenu.LanguageNames, width: 72f);
         menu.ResetButton = kit.Button(t, "RESET", new Vector2(34f, -29f), size: new Vector2(20f, 5.5f));
         menu.BackButton = kit.Back(t, ButtonActions.Main);

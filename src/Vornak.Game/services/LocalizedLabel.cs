@@ -47,7 +47,7 @@ public sealed class LocalizedLabel : Component
 
         var label = GameObject.GetComponent<TextLabel>()
             ?? throw new InvalidOperationException($"\"{GameObject.Name}\" has no text label to localise.");
-        _text = new SlText(Key, AutoSetKeyValue, s => label.Text = s);
+        _text = new SlText(this.Session().Sl, Key, AutoSetKeyValue, s => label.Text = s);
         _text.Attach(Enabled);
     }
 }

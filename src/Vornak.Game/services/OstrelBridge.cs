@@ -18,7 +18,7 @@ public interface IAdsBanner
 }
 
 /// <summary>
-/// The publisher's bridge, alive for the whole run: it takes the game's analytics events, says whether
+/// The publisher's bridge, one per session: it takes the game's analytics events, says whether
 /// advertisements may be shown and how long a stay in the background calls for an app-open advertisement,
 /// and owns the banner. Analytics go to the platform log and to <see cref="ANALYTICS_FILE"/> in the data
 /// folder (the latest <see cref="KEPT_FILE_LINES"/> events, each with its local time), and the latest
@@ -35,19 +35,20 @@ public sealed class OstrelBridge
     /// <summary>How many of the latest events the analytics file keeps.</summary>
     public const int KEPT_FILE_LINES = 1000;
 
-    private static OstrelBridge? _instance;
-
     private readonly List<string> _events = new();
+    private readonly PlatformServices _services;
+    private readonly ServiceSettings _settings;
 
-    private OstrelBridge()
+    /// <summary>The bridge of a session: its events go to the analytics file of <paramref name="services"/>.</summary>
+    public OstrelBridge(PlatformServices services, ServiceSettings settings)
     {
+        _services = services;
+        _settings = settings;
         AnalyticsManager = new OstrelAnalytics(this);
     }
 
-    public static OstrelBridge Instance => _instance ??= new OstrelBridge();
-
     /// <summary>1: advertisements may be shown; any other value: none may (the house advertisements are off).</summary>
-    public int CanShowAd => ServiceSettings.Ads.Enabled ? 1 : 0;
+    public int CanShowAd => _settings.Ads.Enabled ? 1 : 0;
 
     /// <summary>Seconds in the background after which an app-open advertisement is due on return.</summary>
     public float TimeShowAOA => 30f;
@@ -71,14 +72,14 @@ public sealed class OstrelBridge
             }
 
             _events.Add(name);
-            Append(Platform.Clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " " + name);
+            Append(_services.Clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " " + name);
         }
     }
 
     // Events are rare (a match or level starting), so the file is rewritten whole, atomically, each time.
-    private static void Append(string line)
+    private void Append(string line)
     {
-        var files = Platform.Files;
+        var files = _services.Files;
         try
         {
             var lines = ReadLines(files);
@@ -110,9 +111,6 @@ public sealed class OstrelBridge
             return new List<string>();
         }
     }
-
-    /// <summary>Forgets the bridge so the next use builds a fresh one. Tests only.</summary>
-    internal static void Reset() => _instance = null;
 }
 
 /// <summary>The bridge's analytics manager: game events go the same way as the bridge's own.</summary>

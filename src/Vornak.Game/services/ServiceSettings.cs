@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Net;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Services;
 
@@ -12,7 +12,7 @@ namespace Vornak.Services;
 /// ("" for no notices), <see cref="ADS_VARIABLE"/> = "on" or "off" switches the house advertisements.
 /// A file that cannot be read is reported in the log and left as it is; the defaults apply.
 /// </summary>
-public static class ServiceSettings
+public sealed class ServiceSettings
 {
     public const string FILE_NAME = "settings.json";
     public const string NOTICES_VARIABLE = "VORNAK_NOTICES_SERVER";
@@ -26,28 +26,29 @@ public static class ServiceSettings
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    private static Values? _values;
+    private readonly IDataFolder _files;
+    private Values? _values;
+
+    /// <summary>The settings of the file "settings.json" in <paramref name="files"/>, read on first use.</summary>
+    public ServiceSettings(IDataFolder files) => _files = files;
 
     /// <summary>The notices server's address (http or https), or "" when the game shows no notices.</summary>
-    public static string NoticesServer
+    public string NoticesServer
     {
         get => V.NoticesServer;
         set => V.NoticesServer = value;
     }
 
     /// <summary>How the house advertisements behave, and whether there are any.</summary>
-    public static HouseAdsSettings Ads
+    public HouseAdsSettings Ads
     {
         get => V.Ads;
         set => V.Ads = value;
     }
 
-    private static Values V => _values ??= Read();
+    private Values V => _values ??= Read();
 
-    /// <summary>Forgets what was read, so the next use reads the file and the environment again. Tests only.</summary>
-    internal static void Reset() => _values = null;
-
-    private static Values Read()
+    private Values Read()
     {
         var file = ReadFile() ?? new SettingsFile();
         var server = Environment.GetEnvironmentVariable(NOTICES_VARIABLE) ?? file.NoticesServer ?? "";
@@ -77,16 +78,16 @@ public static class ServiceSettings
         return new Values { NoticesServer = server, Ads = ads };
     }
 
-    private static SettingsFile? ReadFile()
+    private SettingsFile? ReadFile()
     {
-        if (!Platform.Files.Exists(FILE_NAME))
+        if (!_files.Exists(FILE_NAME))
         {
             return null;
         }
 
         try
         {
-            var file = JsonSerializer.Deserialize<SettingsFile>(Platform.Files.ReadText(FILE_NAME), _options);
+            var file = JsonSerializer.Deserialize<SettingsFile>(_files.ReadText(FILE_NAME), _options);
             if (file?.Ads?.Problem() is { } problem)
             {
                 Log.Warning($"{FILE_NAME}: {problem}; the file is left as it is and the defaults apply.");

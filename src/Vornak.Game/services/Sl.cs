@@ -1,53 +1,81 @@
 using System.Globalization;
-using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Services;
 
 /// <summary>
-/// The localisation registry: every text the game builds for the screen is looked up here by its English
-/// key. It knows English and Russian, keeps the current language (chosen by the player, else the
-/// system's), and re-texts the registered on-screen items when the language changes. Main thread only.
+/// The localisation tables of a session: every text the game builds for the screen is looked up here by
+/// its English key. It knows English and Russian, keeps the current language (chosen by the player, else
+/// the system's), and re-texts the registered on-screen items when the language changes. Main thread only.
 /// </summary>
-public static class Sl
+public sealed class Sl
 {
     /// <summary>The store key of the player's language choice (a language id).</summary>
     public const string LANGUAGE_KEY = "Language";
 
-    private static State? _s;
+    private readonly IKeyValueStore _store;
+    private readonly List<SlLanguage> _languages = new();
+    private readonly Dictionary<string, SlLanguage> _byId = new(StringComparer.Ordinal);
+    private readonly List<SlItem> _items = new();
+    private readonly HashSet<string> _warnedLanguageIds = new(StringComparer.Ordinal);
+    private SlLanguage? _baseLanguage;
 
-    private static State S => _s ??= Build();
-
-    /// <summary>Raised after a language change, with the new language.</summary>
-    public static event Action<SlLanguage>? LanguageChanged
+    /// <summary>Loads the English and Russian tables and starts in the language stored in <paramref name="store"/>, else the system's.</summary>
+    public Sl(IKeyValueStore store)
     {
-        add => S.LanguageChanged += value;
-        remove => S.LanguageChanged -= value;
+        _store = store;
+        Init(new SlLanguage("en", "English", SlPluralRules.English));
+        AddLanguage(new SlLanguage("ru", "Русский", SlPluralRules.Russian));
+        foreach (var language in _languages)
+        {
+            SlTable.Load(language);
+        }
+
+        CurrentLanguage = StartLanguage();
     }
 
+    /// <summary>Raised after a language change, with the new language.</summary>
+    public event Action<SlLanguage>? LanguageChanged;
+
     /// <summary>The first language given to <see cref="Init"/>: English.</summary>
-    public static SlLanguage BaseLanguage => S.BaseLanguage!;
+    public SlLanguage BaseLanguage => _baseLanguage!;
 
     /// <summary>The language of lookups that name none.</summary>
-    public static SlLanguage CurrentLanguage => S.CurrentLanguage!;
+    public SlLanguage CurrentLanguage { get; private set; } = null!;
 
     /// <summary>Makes <paramref name="baseLanguage"/> the base and current language, unless there is a base already.</summary>
-    public static void Init(SlLanguage baseLanguage) => S.Init(baseLanguage);
+    public void Init(SlLanguage baseLanguage)
+    {
+        if (_baseLanguage != null)
+        {
+            return;
+        }
+
+        _baseLanguage = baseLanguage;
+        AddLanguage(baseLanguage);
+        CurrentLanguage = baseLanguage;
+    }
 
     /// <summary>Registers a language under its id; a second language with a known id is ignored.</summary>
-    public static void AddLanguage(SlLanguage language) => S.AddLanguage(language);
+    public void AddLanguage(SlLanguage language)
+    {
+        if (_byId.TryAdd(language.Id, language))
+        {
+            _languages.Add(language);
+        }
+    }
 
     /// <summary>A new list of the registered languages, in the order they were added.</summary>
-    public static List<SlLanguage> GetLanguages() => new(S.Languages);
+    public List<SlLanguage> GetLanguages() => new(_languages);
 
-    public static bool IsLanguageExist(string languageId) => S.ById.ContainsKey(languageId);
+    public bool IsLanguageExist(string languageId) => _byId.ContainsKey(languageId);
 
     /// <summary>Switches to the language after the current one, wrapping from the last to the first.</summary>
-    public static void ChangeLanguage()
+    public void ChangeLanguage()
     {
-        var languages = S.Languages;
-        var next = (languages.IndexOf(S.CurrentLanguage!) + 1) % languages.Count;
-        ChangeLanguage(languages[next].Id);
+        var next = (_languages.IndexOf(CurrentLanguage) + 1) % _languages.Count;
+        ChangeLanguage(_languages[next].Id);
     }
 
     /// <summary>
@@ -55,71 +83,66 @@ public static class Sl
     /// registered item and raises <see cref="LanguageChanged"/>. Does nothing for the current language
     /// or an unknown id.
     /// </summary>
-    public static void ChangeLanguage(string languageId)
+    public void ChangeLanguage(string languageId)
     {
-        var s = S;
-        if (s.CurrentLanguage!.Id == languageId || !s.ById.TryGetValue(languageId, out var language))
+        if (CurrentLanguage.Id == languageId || !_byId.TryGetValue(languageId, out var language))
         {
             return;
         }
 
-        s.CurrentLanguage = language;
-        Platform.Store.SetString(LANGUAGE_KEY, languageId);
-        Platform.Store.Flush();
+        CurrentLanguage = language;
+        _store.SetString(LANGUAGE_KEY, languageId);
+        _store.Flush();
 
         // A copy, so an item that unregisters while it is re-texted does not upset the walk.
-        foreach (var item in s.Items.ToArray())
+        foreach (var item in _items.ToArray())
         {
             item.SetValue(languageId, item.LocalizationKey);
         }
 
-        s.LanguageChanged?.Invoke(language);
+        LanguageChanged?.Invoke(language);
     }
 
     /// <summary>The current language's text for <paramref name="key"/>.</summary>
-    public static string GetValue(string key) => S.CurrentLanguage!.GetValue(key);
+    public string GetValue(string key) => CurrentLanguage.GetValue(key);
 
     /// <summary>The current language's plural form of <paramref name="key"/> for <paramref name="number"/>.</summary>
-    public static string GetValue(string key, int number) => S.CurrentLanguage!.GetValue(key, number);
+    public string GetValue(string key, int number) => CurrentLanguage.GetValue(key, number);
 
     /// <summary>The named language's text for <paramref name="key"/>; the key for an unknown language.</summary>
-    public static string GetValue(string languageId, string key) =>
+    public string GetValue(string languageId, string key) =>
         Find(languageId)?.GetValue(key) ?? key;
 
     /// <summary>The named language's plural form; the key for an unknown language.</summary>
-    public static string GetValue(string languageId, string key, int number) =>
+    public string GetValue(string languageId, string key, int number) =>
         Find(languageId)?.GetValue(key, number) ?? key;
 
     /// <summary>
     /// The current language's text for <paramref name="key"/> with <paramref name="arg"/> in place of {0}
     /// ("RPGLevelCompleted!" with the level number, "Reward" with the coins).
     /// </summary>
-    public static string Format(string key, object? arg) =>
+    public string Format(string key, object? arg) =>
         string.Format(CultureInfo.InvariantCulture, GetValue(key), arg);
 
     /// <summary>Registers an on-screen item so that language changes reach it; twice keeps one entry.</summary>
-    public static void AddItem(SlItem item)
+    public void AddItem(SlItem item)
     {
-        if (!S.Items.Contains(item))
+        if (!_items.Contains(item))
         {
-            S.Items.Add(item);
+            _items.Add(item);
         }
     }
 
-    public static void RemoveItem(SlItem item) => S.Items.Remove(item);
+    public void RemoveItem(SlItem item) => _items.Remove(item);
 
-    /// <summary>Forgets everything; the next use builds the registry again. Tests only.</summary>
-    internal static void Reset() => _s = null;
-
-    private static SlLanguage? Find(string languageId)
+    private SlLanguage? Find(string languageId)
     {
-        var s = S;
-        if (s.ById.TryGetValue(languageId, out var language))
+        if (_byId.TryGetValue(languageId, out var language))
         {
             return language;
         }
 
-        if (s.WarnedLanguageIds.Add(languageId))
+        if (_warnedLanguageIds.Add(languageId))
         {
             Log.Warning(languageId + " is not exist");
         }
@@ -127,67 +150,16 @@ public static class Sl
         return null;
     }
 
-    private static State Build()
+    /// <summary>The player's stored choice, else the system's language, else the base language.</summary>
+    private SlLanguage StartLanguage()
     {
-        var s = new State();
-        s.Init(new SlLanguage("en", "English", SlPluralRules.English));
-        s.AddLanguage(new SlLanguage("ru", "Русский", SlPluralRules.Russian));
-        foreach (var language in s.Languages)
+        var stored = _store.GetString(LANGUAGE_KEY);
+        if (_byId.TryGetValue(stored, out var language))
         {
-            SlTable.Load(language);
+            return language;
         }
 
-        s.CurrentLanguage = s.StartLanguage();
-        return s;
-    }
-
-    private sealed class State
-    {
-        public readonly List<SlLanguage> Languages = new();
-
-        public readonly Dictionary<string, SlLanguage> ById = new(StringComparer.Ordinal);
-
-        public readonly List<SlItem> Items = new();
-
-        public readonly HashSet<string> WarnedLanguageIds = new(StringComparer.Ordinal);
-
-        public SlLanguage? BaseLanguage;
-
-        public SlLanguage? CurrentLanguage;
-
-        public Action<SlLanguage>? LanguageChanged;
-
-        public void Init(SlLanguage baseLanguage)
-        {
-            if (BaseLanguage != null)
-            {
-                return;
-            }
-
-            BaseLanguage = baseLanguage;
-            AddLanguage(baseLanguage);
-            CurrentLanguage = baseLanguage;
-        }
-
-        public void AddLanguage(SlLanguage language)
-        {
-            if (ById.TryAdd(language.Id, language))
-            {
-                Languages.Add(language);
-            }
-        }
-
-        /// <summary>The player's stored choice, else the system's language, else the base language.</summary>
-        public SlLanguage StartLanguage()
-        {
-            var stored = Platform.Store.GetString(LANGUAGE_KEY);
-            if (ById.TryGetValue(stored, out var language))
-            {
-                return language;
-            }
-
-            var system = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-            return ById.TryGetValue(system, out language) ? language : BaseLanguage!;
-        }
+        var system = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        return _byId.TryGetValue(system, out language) ? language : BaseLanguage;
     }
 }

@@ -12,11 +12,15 @@ public abstract class SlItem
 
     /// <param name="key">The localisation key, set with the scene.</param>
     /// <param name="autoSetKeyValue">Whether the text is set from the key when the item comes to life.</param>
-    protected SlItem(string key, bool autoSetKeyValue)
+    protected SlItem(Sl sl, string key, bool autoSetKeyValue)
     {
+        Sl = sl;
         _key = key;
         _autoSetKeyValue = autoSetKeyValue;
     }
+
+    /// <summary>The language tables the item takes its text from.</summary>
+    protected Sl Sl { get; }
 
     public string LocalizationKey
     {

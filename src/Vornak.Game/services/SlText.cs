@@ -12,8 +12,8 @@ public sealed class SlText : SlItem
     /// <param name="key">The localisation key.</param>
     /// <param name="autoSetKeyValue">Whether the text is set from the key when the label comes to life.</param>
     /// <param name="show">Puts a text into the label.</param>
-    public SlText(string key, bool autoSetKeyValue, Action<string> show)
-        : base(key, autoSetKeyValue)
+    public SlText(Sl sl, string key, bool autoSetKeyValue, Action<string> show)
+        : base(sl, key, autoSetKeyValue)
     {
         _show = show;
     }

@@ -155,7 +155,7 @@ public sealed class GunWeapon : Weapon
         base.OnAttached();
         if (IsHeld)
         {
-            _time = Time.Time + (Game?.Random ?? Platform.Random).Range(0f, _rechargeTime);
+            _time = Time.Time + (Game?.Random ?? this.Session().Services.Random).Range(0f, _rechargeTime);
         }
     }
 

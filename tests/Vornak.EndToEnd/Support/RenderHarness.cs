@@ -11,14 +11,15 @@ public static class RenderHarness
     public const int HEIGHT = 360;
 
     /// <param name="opened">Runs once the window is open, before the scene is built.</param>
-    public static PngImage Render(VirtualDisplay display, Action<Scene> build, int frames = 2, Action? opened = null)
+    /// <param name="session">The session the scene belongs to; a fresh one when none is given.</param>
+    public static PngImage Render(VirtualDisplay display, Action<Scene> build, int frames = 2, Action? opened = null, Session? session = null)
     {
         display.ShareWithThisProcess();
         var folder = Directory.CreateTempSubdirectory("vornak-render-").FullName;
         var shot = Path.Combine(folder, "frame.png");
         try
         {
-            var host = new SceneHost();
+            var host = new SceneHost() { Context = session ?? FreshGame.Session() };
             using (var window = new DesktopHost(host, new WindowSettings { Width = WIDTH, Height = HEIGHT }))
             {
                 opened?.Invoke();

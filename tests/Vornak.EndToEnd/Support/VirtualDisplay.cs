@@ -126,7 +126,8 @@ public sealed class VirtualDisplay : IDisposable
 
 /// <summary>
 /// Tests that use what the test process holds once run one at a time, on one display: a window opened
-/// inside this process, the game's static registries, the platform services, the log's sinks. A class
+/// inside this process, the log's attached sinks, and tests whose work in this process would crowd the
+/// game processes of the other groups (a sweep of every level on every core). A class
 /// whose tests only start game processes takes a display of its own instead
 /// (<c>IClassFixture&lt;VirtualDisplay&gt;</c>) and runs beside the others.
 /// </summary>

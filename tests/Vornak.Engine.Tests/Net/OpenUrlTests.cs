@@ -9,13 +9,12 @@ public sealed class OpenUrlTests
 {
     private readonly RecordingBrowser _browser = new();
     private readonly MemoryLogSink _log = new();
+    private readonly PlatformServices _platform = new();
 
     public OpenUrlTests()
     {
-        Platform.Reset();
-        Platform.Browser = _browser;
-        Log.ClearSinks();
-        Log.AddSink(_log);
+        _platform.Browser = _browser;
+        Log.Capture(_log);
     }
 
     [Theory]
@@ -23,7 +22,7 @@ public sealed class OpenUrlTests
     [InlineData("  https://example.org/a b  ", "https://example.org/a%20b")]
     public void A_web_address_opens_in_the_browser(string url, string opened)
     {
-        Assert.True(Platform.OpenUrl(url));
+        Assert.True(_platform.OpenUrl(url));
 
         Assert.Equal(opened, _browser.Opened.Single().AbsoluteUri);
     }
@@ -40,7 +39,7 @@ public sealed class OpenUrlTests
     [InlineData(null)]
     public void Anything_else_is_refused_with_a_warning(string? url)
     {
-        Assert.False(Platform.OpenUrl(url));
+        Assert.False(_platform.OpenUrl(url));
 
         Assert.Empty(_browser.Opened);
         Assert.Equal(LogLevel.Warning, _log.Entries.Single().Level);

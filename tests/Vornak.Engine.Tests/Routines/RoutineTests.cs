@@ -17,7 +17,6 @@ public sealed class RoutineTests
 
     public RoutineTests()
     {
-        Platform.Reset();
         _scene.Time.BaseFixedStep = STEP;
         _owner = Probe.On(_scene.CreateObject("owner"), _log, "owner");
         _log.Clear();

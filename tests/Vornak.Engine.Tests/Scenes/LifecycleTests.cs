@@ -15,7 +15,6 @@ public sealed class LifecycleTests
 
     public LifecycleTests()
     {
-        Platform.Reset();
         _scene.Time.BaseFixedStep = STEP;
     }
 

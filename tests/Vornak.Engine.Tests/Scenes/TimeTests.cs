@@ -18,7 +18,6 @@ public sealed class TimeTests
 
     public TimeTests()
     {
-        Platform.Reset();
         _scene.Time.BaseFixedStep = STEP;
         Probe.On(_scene.CreateObject("clock"), _log, "clock").Stepped = () => _steps.Add((_scene.Time.Time, _scene.Time.DeltaTime));
     }

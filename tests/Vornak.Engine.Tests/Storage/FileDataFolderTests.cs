@@ -81,7 +81,6 @@ public sealed class FileDataFolderTests : StorageFixture
     [Fact]
     public void A_read_only_folder_refuses_writes_and_keep_asides_and_tells_the_save_status()
     {
-        SaveStatus.Reset();
         File.WriteAllText(Path.Combine(Folder, "a.json"), "old");
         var files = new FileDataFolder(Folder, readOnlyBecause: "another copy is running");
 
@@ -89,7 +88,7 @@ public sealed class FileDataFolderTests : StorageFixture
         Assert.Throws<UnauthorizedAccessException>(() => files.WriteText("a.json", "new"));
         Assert.Throws<UnauthorizedAccessException>(() => files.KeepAside("a.json"));
         Assert.Equal("old", File.ReadAllText(Path.Combine(Folder, "a.json")));
-        Assert.Equal("another copy is running", SaveStatus.Problem);
+        Assert.Equal("another copy is running", files.Status.Problem);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ namespace Vornak.Engine.Tests.Storage;
 [Collection(ProcessStateCollection.NAME)]
 public sealed class FileKeyValueStoreHostileTests : StorageFixture
 {
-    public FileKeyValueStoreHostileTests() => SaveStatus.Reset();
+    private readonly SaveStatus _status = new();
 
     // Each case's file is made when the case runs: as theory data, the one past the size limit (megabytes)
     // would be serialized into the case's name at every discovery.
@@ -30,14 +30,14 @@ public sealed class FileKeyValueStoreHostileTests : StorageFixture
         var bytes = Encoding.UTF8.GetBytes(_unreadable[what]());
         File.WriteAllBytes(PrefsPath, bytes);
 
-        var store = new FileKeyValueStore(PrefsPath);
+        var store = new FileKeyValueStore(PrefsPath, status: _status);
 
         Assert.False(store.HasKey("Name"), what);
         Assert.Equal(bytes, File.ReadAllBytes(PrefsPath + ".damaged-1"));
         Assert.Contains(LogLines.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(PrefsPath + ".damaged-1"));
         store.SetInt("Money", 3);
         store.Flush();
-        Assert.Equal(3, new FileKeyValueStore(PrefsPath).GetInt("Money"));
+        Assert.Equal(3, new FileKeyValueStore(PrefsPath, status: _status).GetInt("Money"));
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public sealed class FileKeyValueStoreHostileTests : StorageFixture
     {
         OddFiles.MakeFifo(PrefsPath);
 
-        var store = OddFiles.Bounded(() => new FileKeyValueStore(PrefsPath));
+        var store = OddFiles.Bounded(() => new FileKeyValueStore(PrefsPath, status: _status));
         store.SetInt("Money", 9);
         OddFiles.Bounded(() =>
         {
@@ -83,15 +83,15 @@ public sealed class FileKeyValueStoreHostileTests : StorageFixture
         });
 
         Assert.Equal(["prefs.json", "prefs.json.damaged-1"], FileNames());
-        Assert.Equal(9, new FileKeyValueStore(PrefsPath).GetInt("Money"));
-        Assert.Null(SaveStatus.Problem);
+        Assert.Equal(9, new FileKeyValueStore(PrefsPath, status: _status).GetInt("Money"));
+        Assert.Null(_status.Problem);
     }
 
     [Fact]
     public void A_fifo_in_the_temporary_files_place_does_not_block_a_save()
     {
         OddFiles.MakeFifo(AtomicFile.TempPathFor(PrefsPath));
-        var store = new FileKeyValueStore(PrefsPath);
+        var store = new FileKeyValueStore(PrefsPath, status: _status);
         store.SetInt("Money", 4);
 
         OddFiles.Bounded(() =>
@@ -100,7 +100,7 @@ public sealed class FileKeyValueStoreHostileTests : StorageFixture
             return 0;
         });
 
-        Assert.Equal(4, new FileKeyValueStore(PrefsPath).GetInt("Money"));
+        Assert.Equal(4, new FileKeyValueStore(PrefsPath, status: _status).GetInt("Money"));
     }
 
     [Theory]
@@ -109,7 +109,7 @@ public sealed class FileKeyValueStoreHostileTests : StorageFixture
     public void A_folder_where_a_file_belongs_fails_every_save_and_says_why_once(string folderName)
     {
         Directory.CreateDirectory(Path.Combine(Folder, folderName));
-        var store = new FileKeyValueStore(PrefsPath);
+        var store = new FileKeyValueStore(PrefsPath, status: _status);
 
         for (var i = 0; i < 3; i++)
         {
@@ -117,7 +117,7 @@ public sealed class FileKeyValueStoreHostileTests : StorageFixture
             store.Flush();
         }
 
-        Assert.NotNull(SaveStatus.Problem);
+        Assert.NotNull(_status.Problem);
         Assert.Single(LogLines.Entries, e => e.Level == LogLevel.Error);
         Assert.Equal(2, store.GetInt("Money"));
     }
@@ -127,7 +127,7 @@ public sealed class FileKeyValueStoreHostileTests : StorageFixture
     {
         File.WriteAllText(PrefsPath, "{ \"Money\": { \"int\": 1 }, \"Far\": { \"float\": 1e39 }, \"Money\": { \"int\": 2 }, \"Near\": { \"float\": -1e38 } }");
 
-        var store = new FileKeyValueStore(PrefsPath);
+        var store = new FileKeyValueStore(PrefsPath, status: _status);
 
         Assert.Equal((2, 7f, -1e38f), (store.GetInt("Money"), store.GetFloat("Far", 7f), store.GetFloat("Near")));
         Assert.True(File.Exists(PrefsPath));
@@ -140,7 +140,7 @@ public sealed class FileKeyValueStoreHostileTests : StorageFixture
     public void Reading_a_key_as_another_type_gives_the_default_and_says_so_once_per_key()
     {
         File.WriteAllText(PrefsPath, "{ \"Gravity\": { \"float\": 5 }, \"Name\": { \"int\": 1 } }");
-        var store = new FileKeyValueStore(PrefsPath);
+        var store = new FileKeyValueStore(PrefsPath, status: _status);
 
         Assert.Equal(5, store.GetInt("Gravity", 5));
         Assert.Equal(5, store.GetInt("Gravity", 5));

@@ -8,18 +8,18 @@ namespace Vornak.Engine.Tests.Storage;
 [Collection(ProcessStateCollection.NAME)]
 public sealed class FileKeyValueStoreWritesTests : StorageFixture
 {
+    private readonly SaveStatus _status = new();
     private int _writes;
 
     public FileKeyValueStoreWritesTests()
     {
-        SaveStatus.Reset();
         AtomicFile.BeforeRename = (_, _) => _writes++;
     }
 
     [Fact]
     public void Flushes_inside_a_batch_make_one_write_when_the_outermost_batch_closes()
     {
-        var store = new FileKeyValueStore(PrefsPath);
+        var store = new FileKeyValueStore(PrefsPath, status: _status);
         using (store.Batch())
         {
             store.SetInt("Stars", 1);
@@ -37,14 +37,14 @@ public sealed class FileKeyValueStoreWritesTests : StorageFixture
         }
 
         Assert.Equal(1, _writes);
-        var read = new FileKeyValueStore(PrefsPath);
+        var read = new FileKeyValueStore(PrefsPath, status: _status);
         Assert.Equal((1, 4, 50), (read.GetInt("Stars"), read.GetInt("Opened Level"), read.GetInt("Money")));
     }
 
     [Fact]
     public void A_batch_without_a_flush_writes_nothing()
     {
-        var store = new FileKeyValueStore(PrefsPath);
+        var store = new FileKeyValueStore(PrefsPath, status: _status);
         using (store.Batch())
         {
             store.SetInt("Money", 1);
@@ -56,13 +56,13 @@ public sealed class FileKeyValueStoreWritesTests : StorageFixture
     [Fact]
     public void Setting_the_values_a_key_already_holds_writes_nothing()
     {
-        var first = new FileKeyValueStore(PrefsPath);
+        var first = new FileKeyValueStore(PrefsPath, status: _status);
         first.SetInt("Gravity", 5);
         first.SetFloat("Volume", 0f);
         first.SetString("Name", "Вася");
         first.Flush();
 
-        var store = new FileKeyValueStore(PrefsPath);
+        var store = new FileKeyValueStore(PrefsPath, status: _status);
         store.SetInt("Gravity", 5);
         store.SetFloat("Volume", 0f);
         store.SetString("Name", "Вася");
@@ -78,28 +78,28 @@ public sealed class FileKeyValueStoreWritesTests : StorageFixture
     [Fact]
     public void A_failed_save_tells_the_save_status_why()
     {
-        var store = new FileKeyValueStore(PrefsPath);
+        var store = new FileKeyValueStore(PrefsPath, status: _status);
         store.SetInt("Money", 1);
         AtomicFile.BeforeRename = (_, _) => throw new IOException("No space left on device");
 
         store.Flush();
 
-        Assert.Equal("No space left on device", SaveStatus.Problem);
+        Assert.Equal("No space left on device", _status.Problem);
     }
 
     [Fact]
     public void A_read_only_store_reads_the_file_but_never_writes_or_renames_and_reports_its_reason()
     {
         File.WriteAllText(PrefsPath, "{ \"Money\": { \"int\": 150 } }");
-        var store = new FileKeyValueStore(PrefsPath, readOnlyBecause: "another copy is running");
+        var store = new FileKeyValueStore(PrefsPath, readOnlyBecause: "another copy is running", status: _status);
         Assert.Equal(150, store.GetInt("Money"));
 
         store.SetInt("Money", 151);
         store.Flush();
 
         Assert.Equal(0, _writes);
-        Assert.Equal("another copy is running", SaveStatus.Problem);
-        Assert.Equal(150, new FileKeyValueStore(PrefsPath).GetInt("Money"));
+        Assert.Equal("another copy is running", _status.Problem);
+        Assert.Equal(150, new FileKeyValueStore(PrefsPath, status: _status).GetInt("Money"));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class FileKeyValueStoreWritesTests : StorageFixture
     {
         File.WriteAllText(PrefsPath, "{ damaged");
 
-        var store = new FileKeyValueStore(PrefsPath, readOnlyBecause: "another copy is running");
+        var store = new FileKeyValueStore(PrefsPath, readOnlyBecause: "another copy is running", status: _status);
         store.SetInt("Money", 1);
         store.Flush();
 

@@ -10,8 +10,7 @@ public abstract class StorageFixture : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "vornak-storage-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Log.ClearSinks();
-        Log.AddSink(LogLines);
+        Log.Capture(LogLines);
     }
 
     protected string Folder { get; }
@@ -31,7 +30,7 @@ public abstract class StorageFixture : IDisposable
     public void Dispose()
     {
         AtomicFile.BeforeRename = null;
-        Log.ClearSinks();
+        Log.EndCaptures();
         Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
     }

@@ -18,7 +18,6 @@ public sealed class TweenTests
 
     public TweenTests()
     {
-        Platform.Reset();
         _scene.PhysicsEnabled = false;
         _target = _scene.CreateObject("target");
         _target.Transform.LocalPosition = new Vector3(1f, 2f, 3f);

@@ -65,7 +65,7 @@ public sealed class AdsBridgeTests : AdsFixture
         RunUntil(60f);
         ServiceSettings.Ads = ServiceSettings.Ads with { Enabled = false };
 
-        Assert.Equal(0, OstrelBridge.Instance.CanShowAd);
+        Assert.Equal(0, OstrelBridge.CanShowAd);
         Assert.False(Bridge.ShowInterAds(null));
         Bridge.ShowBannerAds();
         Assert.False(House.Banner.IsShown);
@@ -99,11 +99,11 @@ public sealed class AdsBridgeTests : AdsFixture
         stray.AddComponent<AdsBridge>();
         Host.Frame(FRAME);
 
-        Assert.Same(bridge, AdsBridge.Instance);
+        Assert.Same(bridge, AdsBridge.Instance(Scene));
         Assert.Same(Scene, bridge.Scene);
         Assert.False(stray.IsAlive);
         Assert.InRange(Manager.Now, 20f, 20.5f);
-        Assert.Same(bridge, OstrelBridge.Instance.Banner.Ads);
+        Assert.Same(bridge, OstrelBridge.Banner.Ads);
     }
 
     [Fact]

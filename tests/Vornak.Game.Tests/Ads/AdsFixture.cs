@@ -10,31 +10,25 @@ namespace Vornak.Game.Tests.Ads;
 /// A run of the game whose first scene holds the advertising objects with the house advertisements,
 /// stepped headless: every wait is frames of game and real time, none of the wall clock.
 /// </summary>
-public abstract class AdsFixture
+public abstract class AdsFixture : GameTest
 {
     public const float FRAME = 0.1f;
 
     protected AdsFixture()
     {
-        Clock = FreshGame.Start();
-        Log = FreshGame.CaptureLog();
-        OstrelBridge.Reset();
-        AdsBridge.Reset();
-        ServiceSettings.Reset();
-        Sl.Reset();
+        Log = CaptureLog();
+        Host = new SceneHost(services: Platform) { Context = Session };
         Host.Register(0, scene => Advertising.Create(scene));
         Host.Register(1, scene => Advertising.Create(scene));
     }
 
-    protected FixedClock Clock { get; }
-
     protected MemoryLogSink Log { get; }
 
-    protected SceneHost Host { get; } = new();
+    protected SceneHost Host { get; }
 
     protected Scene Scene => Host.Current!;
 
-    protected AdsBridge Bridge => AdsBridge.Instance!;
+    protected AdsBridge Bridge => AdsBridge.Instance(Scene)!;
 
     protected AdsManager Manager => Bridge.AdsManager!;
 

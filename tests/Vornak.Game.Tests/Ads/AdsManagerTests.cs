@@ -120,7 +120,7 @@ public sealed class AdsManagerTests : AdsFixture
     public void The_banner_loads_at_the_bottom_and_follows_the_publishers_check()
     {
         Start(new HouseAdsSettings { LoadSeconds = 1f });
-        var banner = OstrelBridge.Instance.Banner;
+        var banner = OstrelBridge.Banner;
         banner.CheckBanner();
         Assert.False(House.Banner.IsShown);
 

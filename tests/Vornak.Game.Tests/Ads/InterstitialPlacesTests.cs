@@ -21,7 +21,7 @@ public sealed class InterstitialPlacesTests : AdsFixture
         Host.Register(1, scene =>
         {
             Advertising.Create(scene);
-            var game = BattleScene.Build(scene, MatchSetup.FromPlayState());
+            var game = BattleScene.Build(scene, BattleScene.SetupFor(scene));
             _player = game.GameObject.GetComponent<ReplayPlayer>();
         });
     }
@@ -32,7 +32,7 @@ public sealed class InterstitialPlacesTests : AdsFixture
     public void The_level_window_before_a_level_is_covered_by_an_interstitial_once_the_interval_allows(float now, bool shown)
     {
         RunInTheMenuUntil(now);
-        Battle.ChooseCampaign(0, 0, Battle.Duel());
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
 
         Host.Load(1);
         Host.Frame(FRAME);
@@ -45,10 +45,9 @@ public sealed class InterstitialPlacesTests : AdsFixture
     public void A_replay_waits_for_its_interstitial_to_close_and_one_before_the_interval_does_not_hold_it()
     {
         RunInTheMenuUntil(50f);
-        Battle.ChooseVersus();
-        App.Replay = Recorded();
+        Battle.ChooseVersus(Session);
 
-        Host.Load(1);
+        Host.Load(new WatchRequest(Recorded()));
         Host.Frame(FRAME);
         Assert.True(Card.IsOpen);
         Assert.Null(Scene.FindComponent<ReplayPlayer>());
@@ -56,8 +55,7 @@ public sealed class InterstitialPlacesTests : AdsFixture
         RunUntil(() => Scene.FindComponent<ReplayPlayer>() is not null, 5f);
 
         // Watched again at once: the interval holds the next interstitial back and the replay starts.
-        App.Replay = Recorded();
-        Host.Load(1);
+        Host.Load(new WatchRequest(Recorded()));
         Host.Frame(FRAME);
         Assert.False(Card.IsOpen);
         Assert.NotNull(_player);

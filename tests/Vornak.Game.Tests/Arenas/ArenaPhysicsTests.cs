@@ -6,7 +6,7 @@ using Vornak.Game.Tests.Support;
 
 namespace Vornak.Game.Tests.Arenas;
 
-public sealed class ArenaPhysicsTests
+public sealed class ArenaPhysicsTests : GameTest
 {
     private const float STAY = 10f;
     private const float STEER_EVERY = 0.4f;
@@ -18,14 +18,14 @@ public sealed class ArenaPhysicsTests
     /// </summary>
     private const float DENT = ArenaShell.MIN_THICKNESS * 0.5f;
 
-    public ArenaPhysicsTests() => ArenaStage.ResetGame();
+    public ArenaPhysicsTests() => Start();
 
     [Theory]
     [MemberData(nameof(ArenaStage.AllArenas), MemberType = typeof(ArenaStage))]
     public void AFighterThrownAboutForTenSecondsStaysInside(ArenaType type)
     {
         var stage = new ArenaStage(type);
-        var spawns = BuiltInSpawns.Of(type);
+        var spawns = BuiltInSpawns.Of(Session, type);
         var fighter = stage.AddFighter(spawns.Count > 0 ? spawns[0].Pelvis : BuiltInSpawns.Versus[0], isPlayer: true);
         var random = new GameRandom(17);
         var direction = Vector2.Zero;

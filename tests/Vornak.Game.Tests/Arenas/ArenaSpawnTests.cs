@@ -4,7 +4,7 @@ using Vornak.Content;
 
 namespace Vornak.Game.Tests.Arenas;
 
-public sealed class ArenaSpawnTests
+public sealed class ArenaSpawnTests : GameTest
 {
     /// <summary>Where the match draws free spawn points for waves and endless foes, pelvis positions.</summary>
     private static readonly Vector2 RANDOM_LOW = new(-35f, 3f);
@@ -16,7 +16,7 @@ public sealed class ArenaSpawnTests
 
     public ArenaSpawnTests()
     {
-        ArenaStage.ResetGame();
+        Start();
         _clearance = new Clearance();
     }
 
@@ -25,7 +25,7 @@ public sealed class ArenaSpawnTests
     public void EverySpawnPointOfTheLevelsAndOfVersusStandsClearInsideTheArena(ArenaType type)
     {
         var stage = new ArenaStage(type);
-        var points = BuiltInSpawns.Of(type);
+        var points = BuiltInSpawns.Of(Session, type);
         points.Add(("versus player 1", BuiltInSpawns.Versus[0]));
         points.Add(("versus player 2", BuiltInSpawns.Versus[1]));
 
@@ -55,7 +55,7 @@ public sealed class ArenaSpawnTests
     public void TheRandomSpawnAreaIsClearInEveryArenaThatWavesOrEndlessFoesAppearIn()
     {
         var blocked = new List<string>();
-        foreach (var type in Enum.GetValues<ArenaType>().Where(BuiltInSpawns.IsPlayedWithRandomSpawns))
+        foreach (var type in Enum.GetValues<ArenaType>().Where(t => BuiltInSpawns.IsPlayedWithRandomSpawns(Session, t)))
         {
             var stage = new ArenaStage(type);
             var obstacle = _clearance.Obstacle(stage.Scene, RANDOM_LOW, RANDOM_HIGH);

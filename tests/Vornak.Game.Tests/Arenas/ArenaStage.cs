@@ -18,7 +18,7 @@ internal sealed class ArenaStage
 
     public ArenaStage(ArenaType type)
     {
-        Scene = new Scene(1, "Battle") { Audio = Sounds };
+        Scene = new Scene(1, "Battle") { Context = Session, Audio = Sounds };
         Game = Scene.CreateObject("Game").AddComponent<Match.Game>();
         Game.FixedTimeStep = 0.01f;
         Game.Gravity = -25f;
@@ -30,6 +30,9 @@ internal sealed class ArenaStage
 
     public static TheoryData<ArenaType> AllArenas => new(Enum.GetValues<ArenaType>());
 
+    /// <summary>The stage's own fresh session.</summary>
+    public Session Session { get; } = FreshGame.Session();
+
     public Scene Scene { get; }
 
     public Match.Game Game { get; }
@@ -38,11 +41,6 @@ internal sealed class ArenaStage
 
     public RecordingAudio Sounds { get; } = new();
 
-    /// <summary>The in-memory platform and every registry as a fresh start of the game has them.</summary>
-    public static void ResetGame()
-    {
-        FreshGame.Start();
-    }
 
     public Vornak.Fighters.Stickman AddFighter(Vector2 pelvis, bool isPlayer)
     {

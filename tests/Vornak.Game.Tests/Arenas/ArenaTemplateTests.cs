@@ -1,11 +1,13 @@
 using Vornak.Arenas;
 using Vornak.Content;
 using Vornak.Engine.Resources;
+using Vornak.Game.Tests.Support;
 using Vornak.Shared;
 
 namespace Vornak.Game.Tests.Arenas;
 
-public sealed class ArenaTemplateTests : IDisposable
+[Collection(ProcessStateCollection.NAME)]
+public sealed class ArenaTemplateTests : GameTest, IDisposable
 {
     private const string BROKEN = "ArenasNew/Broken";
 
@@ -20,7 +22,7 @@ public sealed class ArenaTemplateTests : IDisposable
     private readonly string _assets = ResourceStore.Root;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vornak-arenas-" + Guid.NewGuid().ToString("N"));
 
-    public ArenaTemplateTests() => ArenaStage.ResetGame();
+    public ArenaTemplateTests() => Start();
 
     public void Dispose()
     {

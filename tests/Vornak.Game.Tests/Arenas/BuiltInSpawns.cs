@@ -5,39 +5,39 @@ namespace Vornak.Game.Tests.Arenas;
 
 /// <summary>
 /// Every spawn point that the built-in levels give, by arena, with the level it comes from: the authored
-/// campaigns, the generated ones (filled once here) and the RPG levels.
+/// campaigns, the generated ones (filled once per session here) and the RPG levels.
 /// </summary>
 internal static class BuiltInSpawns
 {
     /// <summary>Where versus puts the two people.</summary>
     public static readonly Vector2[] Versus = { new(-20f, 3f), new(20f, 3f) };
 
-    public static List<(string Where, Vector2 Pelvis)> Of(ArenaType arena)
+    public static List<(string Where, Vector2 Pelvis)> Of(Session session, ArenaType arena)
     {
         var points = new List<(string, Vector2)>();
-        if (App.Campaigns[App.RANDOM_CAMPAIGN_KEY].Levels.Count == 0)
+        if (session.Campaigns[App.RANDOM_CAMPAIGN_KEY].Levels.Count == 0)
         {
-            App.GenerateRandomCampaign(StickmanType.Normal, WeaponType.None, WeaponType.None, 3);
-            App.GenerateRandomCoopCampaign(StickmanType.Player1, StickmanType.Player2, WeaponType.None, WeaponType.None, WeaponType.None, WeaponType.None, 3);
+            session.GenerateRandomCampaign(StickmanType.Normal, WeaponType.None, WeaponType.None, 3);
+            session.GenerateRandomCoopCampaign(StickmanType.Player1, StickmanType.Player2, WeaponType.None, WeaponType.None, WeaponType.None, WeaponType.None, 3);
         }
 
-        foreach (var (key, campaign) in App.Campaigns)
+        foreach (var (key, campaign) in session.Campaigns)
         {
             AddLevels(points, $"solo campaign {key}", campaign.Levels, arena, coop: false);
         }
 
-        foreach (var (key, campaign) in App.CoopCampaigns)
+        foreach (var (key, campaign) in session.CoopCampaigns)
         {
             AddLevels(points, $"cooperative campaign {key}", campaign.Levels, arena, coop: true);
         }
 
-        AddLevels(points, "RPG", App.RPGLevels, arena, coop: false);
+        AddLevels(points, "RPG", session.RPGLevels, arena, coop: false);
         return points;
     }
 
     /// <summary>The arenas that some level or an endless match may be played in, so random spawns happen in them.</summary>
-    public static bool IsPlayedWithRandomSpawns(ArenaType arena) =>
-        (int)arena <= (int)ArenaType.Viking || Of(arena).Count > 0;
+    public static bool IsPlayedWithRandomSpawns(Session session, ArenaType arena) =>
+        (int)arena <= (int)ArenaType.Viking || Of(session, arena).Count > 0;
 
     private static void AddLevels(List<(string, Vector2)> points, string source, IReadOnlyList<Level> levels, ArenaType arena, bool coop)
     {

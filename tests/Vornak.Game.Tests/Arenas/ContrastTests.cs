@@ -11,7 +11,7 @@ namespace Vornak.Game.Tests.Arenas;
 /// contrasts with the scenery behind it (relative luminance, as for graphics on a screen) over most of
 /// the arena.
 /// </summary>
-public sealed class ContrastTests
+public sealed class ContrastTests : GameTest
 {
     // The contrast that graphics need to be told from what lies behind them, and a plainly visible one.
     private const float STRONG = 3f;
@@ -19,7 +19,7 @@ public sealed class ContrastTests
 
     private static readonly StickmanType[] _players = Enum.GetValues<StickmanType>().Where(k => k.ToString().StartsWith("Player", StringComparison.Ordinal)).ToArray();
 
-    public ContrastTests() => ArenaStage.ResetGame();
+    public ContrastTests() => Start();
 
     /// <summary>Each arena with the kinds that fight in it: its campaigns' and endless foes, and every people's kind (versus picks any arena).</summary>
     public static TheoryData<ArenaType, StickmanType[]> Fighters()
@@ -57,7 +57,7 @@ public sealed class ContrastTests
     public void EveryColourOfEveryFighterOrItsRimStandsOutAgainstTheArena(ArenaType type, StickmanType[] kinds)
     {
         var backdrop = Backdrop.Of(type);
-        var scene = new Scene(1, "Battle");
+        var scene = new Scene(1, "Battle") { Context = Session };
         var rim = App.CreateArena(scene, type).Rim;
         var faint = new List<string>();
         foreach (var kind in kinds)

@@ -7,11 +7,11 @@ using Vornak.Fighters;
 
 namespace Vornak.Game.Tests.Arenas;
 
-public sealed class DamagableObjectTests
+public sealed class DamagableObjectTests : GameTest
 {
     private const int FULL = 100;
 
-    public DamagableObjectTests() => ArenaStage.ResetGame();
+    public DamagableObjectTests() => Start();
 
     public static TheoryData<ArenaType> SpikeArenas => new()
     {

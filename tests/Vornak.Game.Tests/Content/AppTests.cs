@@ -2,20 +2,21 @@ using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Game.Tests.Persistence;
 using Vornak.Persistence;
+using Vornak.Scenes;
 
 namespace Vornak.Game.Tests.Content;
 
-public sealed class AppTests
+public sealed class AppTests : GameTest
 {
-    public AppTests() => FreshGame.Start(seed: 7);
+    public AppTests() => Start(seed: 7);
 
     public static TheoryData<string> FirstUses => new()
     {
-        nameof(App.GameType),
-        nameof(App.CurrentLevel) + "=",
-        nameof(App.Campaigns),
-        nameof(App.DailyRewards),
-        nameof(App.RPGWeapons),
+        nameof(Session.GameType),
+        nameof(Session.CurrentLevel) + "=",
+        nameof(Session.Campaigns),
+        nameof(Session.CoopCampaigns),
+        nameof(Session.RPGLevels),
     };
 
     [Theory]
@@ -30,47 +31,47 @@ public sealed class AppTests
         // A seed given before the first use is kept: matches draw their own seeds from it.
         Assert.Equal(60, Platform.TargetFrameRate);
         Assert.Equal(seeded, Platform.Random.CurrentState);
-        Assert.Equal(12, App.Campaigns.Count);
-        Assert.Equal(20, App.RPGLevels.Count);
+        Assert.Equal(12, Session.Campaigns.Count);
+        Assert.Equal(20, Session.RPGLevels.Count);
     }
 
     [Fact]
     public void ASecondUseBuildsNothingAgain()
     {
-        var campaigns = App.Campaigns;
-        var rpgLevels = App.RPGLevels;
-        App.CurrentLevel = 4;
+        var campaigns = Session.Campaigns;
+        var rpgLevels = Session.RPGLevels;
+        Session.CurrentLevel = 4;
         Platform.TargetFrameRate = 30;
         _ = Platform.Random.Range(0, 100);
         var state = Platform.Random.CurrentState;
 
-        _ = App.GameType;
-        _ = App.CoopCampaigns;
+        _ = Session.GameType;
+        _ = Session.CoopCampaigns;
         _ = App.BoosterCosts;
 
         Assert.Equal(30, Platform.TargetFrameRate);
         Assert.Equal(state, Platform.Random.CurrentState);
-        Assert.Same(campaigns, App.Campaigns);
-        Assert.Same(rpgLevels, App.RPGLevels);
-        Assert.Equal(4, App.CurrentLevel);
+        Assert.Same(campaigns, Session.Campaigns);
+        Assert.Same(rpgLevels, Session.RPGLevels);
+        Assert.Equal(4, Session.CurrentLevel);
     }
 
     [Fact]
     public void CampaignMapsHoldTheGeneratedCampaignFirstThenTheAuthoredOnesInKeyOrder()
     {
-        Assert.Equal([-1, .. Enumerable.Range(0, 11)], App.Campaigns.Keys);
-        Assert.Equal([-1, .. Enumerable.Range(0, 8)], App.CoopCampaigns.Keys);
-        Assert.Equal("Random", App.Campaigns[-1].Name);
-        Assert.Equal("Coop Random", App.CoopCampaigns[-1].Name);
-        Assert.Empty(App.Campaigns[-1].Levels);
-        Assert.Empty(App.CoopCampaigns[-1].Levels);
+        Assert.Equal([-1, .. Enumerable.Range(0, 11)], Session.Campaigns.Keys);
+        Assert.Equal([-1, .. Enumerable.Range(0, 8)], Session.CoopCampaigns.Keys);
+        Assert.Equal("Random", Session.Campaigns[-1].Name);
+        Assert.Equal("Coop Random", Session.CoopCampaigns[-1].Name);
+        Assert.Empty(Session.Campaigns[-1].Levels);
+        Assert.Empty(Session.CoopCampaigns[-1].Levels);
     }
 
     [Fact]
     public void TheAuthoredCampaignsHoldAllTheirLevels()
     {
-        Assert.Equal(119, App.Campaigns.Values.Sum(c => c.Levels.Count));
-        Assert.Equal(93, App.CoopCampaigns.Values.Sum(c => c.Levels.Count));
+        Assert.Equal(119, Session.Campaigns.Values.Sum(c => c.Levels.Count));
+        Assert.Equal(93, Session.CoopCampaigns.Values.Sum(c => c.Levels.Count));
     }
 
     [Fact]
@@ -78,11 +79,24 @@ public sealed class AppTests
     {
         GameData.StickmanCurrent = (int)StickmanType.WolfStick;
 
-        var first = App.Campaigns[0].Levels[0];
+        var first = Session.Campaigns[0].Levels[0];
         GameData.StickmanCurrent = (int)StickmanType.BatStick;
 
         Assert.Equal(StickmanType.WolfStick, first.Player1.Type);
-        Assert.All(App.Campaigns.Where(c => c.Key >= 0).SelectMany(c => c.Value.Levels), level => Assert.Equal(StickmanType.WolfStick, level.Player1.Type));
+        Assert.All(Session.Campaigns.Where(c => c.Key >= 0).SelectMany(c => c.Value.Levels), level => Assert.Equal(StickmanType.WolfStick, level.Player1.Type));
+    }
+
+    [Fact]
+    public void EachSessionBuildsItsOwnCampaignsLevelsAndPlayState()
+    {
+        var other = FreshGame.Session();
+        Session.Campaigns[App.RANDOM_CAMPAIGN_KEY].Levels.Add(new Level());
+        Session.CurrentLevel = 5;
+
+        Assert.Empty(other.Campaigns[App.RANDOM_CAMPAIGN_KEY].Levels);
+        Assert.Equal(0, other.CurrentLevel);
+        Assert.NotSame(Session.CoopCampaigns, other.CoopCampaigns);
+        Assert.NotSame(Session.RPGLevels[0], other.RPGLevels[0]);
     }
 
     [Fact]
@@ -99,17 +113,16 @@ public sealed class AppTests
     [Fact]
     public void ThePlayStateStartsAtASoloCampaignLevelAndKeepsWhatIsWritten()
     {
-        Assert.Equal((0, 0, GameType.Single, false, false, false), (App.CurrentCampaign, App.CurrentLevel, App.GameType, App.IsCooperative, App.WasRestart, App.ReturnToLevelSelect));
-        Assert.Equal((StickmanType.Normal, WeaponType.Stick, ArenaType.Advanced), (App.VersusSettings.P1Stickman, App.VersusSettings.P2RigthtWeapon, App.VersusSettings.Arena));
+        Assert.Equal((0, 0, GameType.Single, false), (Session.CurrentCampaign, Session.CurrentLevel, Session.GameType, Session.IsCooperative));
+        Assert.Equal((StickmanType.Normal, WeaponType.Stick, ArenaType.Advanced), (Session.VersusSettings.P1Stickman, Session.VersusSettings.P2RigthtWeapon, Session.VersusSettings.Arena));
 
-        App.CurrentCampaign = -1;
-        App.GameType = GameType.MultiEndless;
-        App.IsCooperative = true;
-        App.ReturnToLevelSelect = true;
-        App.VersusSettings.Arena = ArenaType.Box;
+        Session.CurrentCampaign = -1;
+        Session.GameType = GameType.MultiEndless;
+        Session.IsCooperative = true;
+        Session.VersusSettings.Arena = ArenaType.Box;
 
-        Assert.Equal((-1, GameType.MultiEndless, true, true), (App.CurrentCampaign, App.GameType, App.IsCooperative, App.ReturnToLevelSelect));
-        Assert.Equal(ArenaType.Box, App.VersusSettings.Arena);
+        Assert.Equal((-1, GameType.MultiEndless, true), (Session.CurrentCampaign, Session.GameType, Session.IsCooperative));
+        Assert.Equal(ArenaType.Box, Session.VersusSettings.Arena);
     }
 
     [Fact]
@@ -131,16 +144,15 @@ public sealed class AppTests
             ratings.PlayerRatings.Select(e => (e.Key, e.Value)));
     }
 
-
-    private static void Touch(string member)
+    private void Touch(string member)
     {
         switch (member)
         {
-            case nameof(App.GameType): _ = App.GameType; break;
-            case nameof(App.CurrentLevel) + "=": App.CurrentLevel = 3; break;
-            case nameof(App.Campaigns): _ = App.Campaigns; break;
-            case nameof(App.DailyRewards): _ = App.DailyRewards; break;
-            default: _ = App.RPGWeapons; break;
+            case nameof(Session.GameType): _ = Session.GameType; break;
+            case nameof(Session.CurrentLevel) + "=": Session.CurrentLevel = 3; break;
+            case nameof(Session.Campaigns): _ = Session.Campaigns; break;
+            case nameof(Session.CoopCampaigns): _ = Session.CoopCampaigns; break;
+            default: _ = Session.RPGLevels; break;
         }
     }
 }

@@ -6,16 +6,16 @@ using Vornak.Persistence;
 
 namespace Vornak.Game.Tests.Content;
 
-public sealed class RandomCampaignTests
+public sealed class RandomCampaignTests : GameTest
 {
     private static readonly int[] _seeds = Enumerable.Range(1, 60).ToArray();
 
     public RandomCampaignTests()
     {
-        FreshGame.Start();
+        Start();
 
         // Built first, as the menu has it: building reseeds the shared generator.
-        _ = App.Campaigns;
+        _ = Session.Campaigns;
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public sealed class RandomCampaignTests
     public void ThePlayerIsTheSelectedShopKindWhateverIsPassed()
     {
         GameData.StickmanCurrent = (int)StickmanType.SpiderStick;
-        App.GenerateRandomCampaign(StickmanType.Player1Viking, WeaponType.None, WeaponType.None, 0);
-        var spider = App.Campaigns[-1].Levels;
+        Session.GenerateRandomCampaign(StickmanType.Player1Viking, WeaponType.None, WeaponType.None, 0);
+        var spider = Session.Campaigns[-1].Levels;
 
         // Spider 60 at difficulty 0: top 45, so the last level may take a 15-rated Giant.
         Assert.All(spider, level => Assert.Equal(StickmanType.SpiderStick, level.Player1.Type));
@@ -107,15 +107,15 @@ public sealed class RandomCampaignTests
     [Fact]
     public void GeneratingAgainReplacesTheWholeSeries()
     {
-        var campaign = App.Campaigns[-1];
-        var count = App.Campaigns.Count;
-        App.GenerateRandomCampaign(StickmanType.Normal, WeaponType.Stick, WeaponType.None, 3);
+        var campaign = Session.Campaigns[-1];
+        var count = Session.Campaigns.Count;
+        Session.GenerateRandomCampaign(StickmanType.Normal, WeaponType.Stick, WeaponType.None, 3);
         var first = campaign.Levels.ToList();
 
-        App.GenerateRandomCampaign(StickmanType.Normal, WeaponType.Stick, WeaponType.None, 1);
+        Session.GenerateRandomCampaign(StickmanType.Normal, WeaponType.Stick, WeaponType.None, 1);
 
-        Assert.Same(campaign, App.Campaigns[-1]);
-        Assert.Equal(count, App.Campaigns.Count);
+        Assert.Same(campaign, Session.Campaigns[-1]);
+        Assert.Equal(count, Session.Campaigns.Count);
         Assert.Equal(7, campaign.Levels.Count);
         Assert.DoesNotContain(campaign.Levels, first.Contains);
     }
@@ -127,8 +127,8 @@ public sealed class RandomCampaignTests
         foreach (var seed in _seeds.Take(20))
         {
             Platform.Random.InitState(seed);
-            App.GenerateRandomCoopCampaign(StickmanType.Player1Ninja, StickmanType.Player2Viking, WeaponType.Baton, WeaponType.None, WeaponType.Sword, WeaponType.Hammer, 2);
-            var levels = App.CoopCampaigns[-1].Levels;
+            Session.GenerateRandomCoopCampaign(StickmanType.Player1Ninja, StickmanType.Player2Viking, WeaponType.Baton, WeaponType.None, WeaponType.Sword, WeaponType.Hammer, 2);
+            var levels = Session.CoopCampaigns[-1].Levels;
 
             Assert.Equal(9, levels.Count);
             for (var i = 0; i < levels.Count; i++)
@@ -140,40 +140,40 @@ public sealed class RandomCampaignTests
             }
         }
 
-        Assert.Empty(App.Campaigns[-1].Levels);
+        Assert.Empty(Session.Campaigns[-1].Levels);
     }
 
     [Fact]
     public void BoxerPeopleAreRatedAsThePlainKinds()
     {
         Platform.Random.InitState(11);
-        App.GenerateRandomCoopCampaign(StickmanType.Player1Boxer, StickmanType.Player2Boxer, WeaponType.None, WeaponType.None, WeaponType.None, WeaponType.None, 1);
-        var boxers = Kinds(App.CoopCampaigns[-1].Levels);
+        Session.GenerateRandomCoopCampaign(StickmanType.Player1Boxer, StickmanType.Player2Boxer, WeaponType.None, WeaponType.None, WeaponType.None, WeaponType.None, 1);
+        var boxers = Kinds(Session.CoopCampaigns[-1].Levels);
 
         Platform.Random.InitState(11);
-        App.GenerateRandomCoopCampaign(StickmanType.Player1, StickmanType.Player2, WeaponType.None, WeaponType.None, WeaponType.None, WeaponType.None, 1);
+        Session.GenerateRandomCoopCampaign(StickmanType.Player1, StickmanType.Player2, WeaponType.None, WeaponType.None, WeaponType.None, WeaponType.None, 1);
 
-        Assert.Equal(boxers, Kinds(App.CoopCampaigns[-1].Levels));
-        Assert.Equal(StickmanType.Player1, App.CoopCampaigns[-1].Levels[0].Player1.Type);
+        Assert.Equal(boxers, Kinds(Session.CoopCampaigns[-1].Levels));
+        Assert.Equal(StickmanType.Player1, Session.CoopCampaigns[-1].Levels[0].Player1.Type);
     }
 
     [Fact]
     public void ANegativeDifficultyIsRefusedAndTheSeriesKept()
     {
-        App.GenerateRandomCampaign(StickmanType.Normal, WeaponType.None, WeaponType.None, 0);
-        var levels = App.Campaigns[-1].Levels.ToList();
+        Session.GenerateRandomCampaign(StickmanType.Normal, WeaponType.None, WeaponType.None, 0);
+        var levels = Session.Campaigns[-1].Levels.ToList();
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => App.GenerateRandomCampaign(StickmanType.Normal, WeaponType.None, WeaponType.None, -2));
-        Assert.Throws<ArgumentOutOfRangeException>(() => App.GenerateRandomCoopCampaign(StickmanType.Player1, StickmanType.Player2, WeaponType.None, WeaponType.None, WeaponType.None, WeaponType.None, -1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Session.GenerateRandomCampaign(StickmanType.Normal, WeaponType.None, WeaponType.None, -2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Session.GenerateRandomCoopCampaign(StickmanType.Player1, StickmanType.Player2, WeaponType.None, WeaponType.None, WeaponType.None, WeaponType.None, -1));
 
-        Assert.Equal(levels, App.Campaigns[-1].Levels);
+        Assert.Equal(levels, Session.Campaigns[-1].Levels);
     }
 
-    private static List<Level> GenerateSolo(int seed, WeaponType left, WeaponType right, int difficulty)
+    private List<Level> GenerateSolo(int seed, WeaponType left, WeaponType right, int difficulty)
     {
         Platform.Random.InitState(seed);
-        App.GenerateRandomCampaign(StickmanType.Normal, left, right, difficulty);
-        return App.Campaigns[-1].Levels;
+        Session.GenerateRandomCampaign(StickmanType.Normal, left, right, difficulty);
+        return Session.Campaigns[-1].Levels;
     }
 
     private static float Budget(int i, int levelCount, int top) => top * 0.25f + (top - top * 0.25f) * i / (levelCount - 1f);

@@ -7,10 +7,11 @@ using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Game.Tests.Persistence;
 using Vornak.Rpg;
+using Vornak.Scenes;
 
 namespace Vornak.Game.Tests.Controls;
 
-public sealed class ButtonTests
+public sealed class ButtonTests : GameTest
 {
     private static readonly Vector2 _at = new(2f, 3f);
 
@@ -23,11 +24,12 @@ public sealed class ButtonTests
 
     public ButtonTests()
     {
-        FreshGame.Start();
-        _log = FreshGame.CaptureLog();
-        _host.Register(Button.MENU_SCENE, _ => _loads.Add(Button.MENU_SCENE));
-        _host.Register(Button.BATTLE_SCENE, _ => _loads.Add(Button.BATTLE_SCENE));
-        _host.Load(Button.BATTLE_SCENE);
+        Start();
+        _host.Context = Session;
+        _log = CaptureLog();
+        _host.Register(SceneIndex.MENU, _ => _loads.Add(SceneIndex.MENU));
+        _host.Register(SceneIndex.BATTLE, _ => _loads.Add(SceneIndex.BATTLE));
+        _host.Load(SceneIndex.BATTLE);
         _loads.Clear();
         _screen = new TouchScreen(_host.Current!);
         _button = Button.Create<Button>(_screen.Scene, "Play", new Vector3(_at, 0f), new Vector2(4f, 1.5f), _screen.Camera);
@@ -133,11 +135,11 @@ public sealed class ButtonTests
     }
 
     [Theory]
-    [InlineData(ButtonActions.BattleScene, Button.BATTLE_SCENE, GameType.Single)]
-    [InlineData(ButtonActions.MenuScene, Button.MENU_SCENE, GameType.Single)]
-    [InlineData(ButtonActions.VersusBattleScene, Button.BATTLE_SCENE, GameType.Versus)]
-    [InlineData(ButtonActions.StartSingleEndless, Button.BATTLE_SCENE, GameType.SingleEndless)]
-    [InlineData(ButtonActions.StartMultipleEndless, Button.BATTLE_SCENE, GameType.MultiEndless)]
+    [InlineData(ButtonActions.BattleScene, SceneIndex.BATTLE, GameType.Single)]
+    [InlineData(ButtonActions.MenuScene, SceneIndex.MENU, GameType.Single)]
+    [InlineData(ButtonActions.VersusBattleScene, SceneIndex.BATTLE, GameType.Versus)]
+    [InlineData(ButtonActions.StartSingleEndless, SceneIndex.BATTLE, GameType.SingleEndless)]
+    [InlineData(ButtonActions.StartMultipleEndless, SceneIndex.BATTLE, GameType.MultiEndless)]
     public void Scene_actions_set_the_mode_and_load_the_scene_at_the_end_of_the_frame(ButtonActions action, int scene, GameType mode)
     {
         _button.Action = action;
@@ -148,7 +150,7 @@ public sealed class ButtonTests
 
         Assert.Single(_calls);
         Assert.Equal(new[] { scene }, _loads);
-        Assert.Equal(mode, App.GameType);
+        Assert.Equal(mode, Session.GameType);
     }
 
     [Fact]
@@ -156,15 +158,15 @@ public sealed class ButtonTests
     {
         var handler = Handler(true);
         RPGSettings.Exp.SetAndSave(500);
-        App.CurrentLevel = 7;
+        Session.CurrentLevel = 7;
         _button.Action = ButtonActions.StartRPGMode;
 
         Tap();
 
         Assert.True(RPGSettings.WasStarted.Value);
         Assert.Equal(RPGSettings.Exp.Default, RPGSettings.Exp.Value);
-        Assert.Equal((0, GameType.RPGMode), (App.CurrentLevel, App.GameType));
-        Assert.Equal(new[] { Button.BATTLE_SCENE }, _loads);
+        Assert.Equal((0, GameType.RPGMode), (Session.CurrentLevel, Session.GameType));
+        Assert.Equal(new[] { SceneIndex.BATTLE }, _loads);
         Assert.Empty(handler.Performed);
     }
 
@@ -191,7 +193,7 @@ public sealed class ButtonTests
         _button.Action = ButtonActions.StartRPGMode;
 
         Tap();
-        Assert.True(MessageBox.IsShowing);
+        Assert.True(MessageBox.IsShowing(_button.Scene));
         Assert.Equal(500, RPGSettings.Exp.Value);
         var box = _screen.Scene.FindComponent<MessageBox>()!;
         box.PressOk();
@@ -199,7 +201,7 @@ public sealed class ButtonTests
         _screen.Frame();
 
         Assert.Equal(RPGSettings.Exp.Default, RPGSettings.Exp.Value);
-        Assert.Equal(new[] { Button.BATTLE_SCENE }, _loads);
+        Assert.Equal(new[] { SceneIndex.BATTLE }, _loads);
     }
 
     [Fact]
@@ -212,15 +214,15 @@ public sealed class ButtonTests
         _screen.Frame();
 
         Assert.Single(_calls);
-        Assert.Equal(new[] { Button.BATTLE_SCENE }, _loads);
+        Assert.Equal(new[] { SceneIndex.BATTLE }, _loads);
     }
 
     [Fact]
     public void Leaving_for_a_menu_that_does_not_exist_stays_put()
     {
-        var host = new SceneHost();
-        host.Register(Button.BATTLE_SCENE, _ => { });
-        host.Load(Button.BATTLE_SCENE);
+        var host = new SceneHost() { Context = Session };
+        host.Register(SceneIndex.BATTLE, _ => { });
+        host.Load(SceneIndex.BATTLE);
         var screen = new TouchScreen(host.Current!);
         var leave = Button.Create<Button>(screen.Scene, "Leave", Vector3.Zero, Vector2.One, screen.Camera, ButtonActions.MenuScene);
 

@@ -5,18 +5,17 @@ using Vornak.Services;
 
 namespace Vornak.Game.Tests.Controls;
 
-public sealed class OstrelBridgeTests
+public sealed class OstrelBridgeTests : GameTest
 {
     private readonly MemoryLogSink _log;
 
     public OstrelBridgeTests()
     {
-        FreshGame.Start();
-        OstrelBridge.Reset();
-        _log = FreshGame.CaptureLog();
+        Start();
+        _log = CaptureLog();
     }
 
-    private static OstrelBridge Bridge => OstrelBridge.Instance;
+    private OstrelBridge Bridge => OstrelBridge;
 
     [Fact]
     public void Events_from_the_game_and_its_analytics_manager_are_logged_and_kept_in_order()
@@ -36,7 +35,7 @@ public sealed class OstrelBridgeTests
             Bridge.LogEvent("E" + i);
         }
 
-        var lines = FreshGame.Files.ReadText(OstrelBridge.ANALYTICS_FILE).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = Files.ReadText(OstrelBridge.ANALYTICS_FILE).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(OstrelBridge.KEPT_FILE_LINES, lines.Length);
         Assert.Equal("2026-03-14 09:26:53 E2", lines[0]);
         Assert.Equal("2026-03-14 09:26:53 E" + (OstrelBridge.KEPT_FILE_LINES + 1), lines[^1]);
@@ -58,7 +57,6 @@ public sealed class OstrelBridgeTests
     [Fact]
     public void Advertisements_are_allowed_and_an_app_open_one_is_due_after_half_a_minute()
     {
-        ServiceSettings.Reset();
         Assert.Equal(1, Bridge.CanShowAd);
         Assert.Equal(30f, Bridge.TimeShowAOA);
     }
@@ -69,7 +67,7 @@ public sealed class OstrelBridgeTests
     public void The_banner_check_shows_a_loaded_banner_and_its_view_with_it(bool loaded, bool shown)
     {
         var ads = new FakeBanner { IsBannerAvailable = loaded };
-        var view = new Scene().CreateObject("Banner", active: !shown);
+        var view = new Scene() { Context = Session }.CreateObject("Banner", active: !shown);
         Bridge.Banner.Ads = ads;
         Bridge.Banner.View = view;
 
@@ -84,7 +82,7 @@ public sealed class OstrelBridgeTests
     public void Turning_the_banner_off_hides_it_and_its_view()
     {
         var ads = new FakeBanner { IsBannerAvailable = true };
-        var view = new Scene().CreateObject("Banner");
+        var view = new Scene() { Context = Session }.CreateObject("Banner");
         Bridge.Banner.Ads = ads;
         Bridge.Banner.View = view;
         Bridge.Banner.CheckBanner();
@@ -99,7 +97,7 @@ public sealed class OstrelBridgeTests
     [Fact]
     public void Without_an_advertising_sdk_the_banner_stays_hidden_and_a_gone_view_is_left_alone()
     {
-        var scene = new Scene();
+        var scene = new Scene() { Context = Session };
         var view = scene.CreateObject("Banner");
         Bridge.Banner.View = view;
         scene.Unload();

@@ -7,7 +7,7 @@ using Vornak.Services;
 
 namespace Vornak.Game.Tests.Controls;
 
-public sealed class SaveWarningTests
+public sealed class SaveWarningTests : GameTest
 {
     private const float FRAME = 1f / 60f;
 
@@ -16,8 +16,8 @@ public sealed class SaveWarningTests
 
     public SaveWarningTests()
     {
-        FreshGame.Start();
-        Sl.Reset();
+        Start();
+        _host.Context = Session;
         _host.Register(0, scene =>
         {
             var gui = scene.CreateObject("GUICamera").AddComponent<Camera>();
@@ -50,7 +50,7 @@ public sealed class SaveWarningTests
     public void The_first_failed_save_is_told_once_on_the_overlay_with_its_reason_then_goes()
     {
         Run(0.5f);
-        SaveStatus.Report("no space left on device");
+        Platform.SaveStatus.Report("no space left on device");
         Run(FRAME);
 
         Assert.Equal("Progress is not being saved\nNo space left on device", Shown);
@@ -61,7 +61,7 @@ public sealed class SaveWarningTests
         Assert.Equal("", Shown);
 
         // A new scene, a new failure: the player has been told already.
-        SaveStatus.Report("another reason");
+        Platform.SaveStatus.Report("another reason");
         _host.Load(0);
         Run(1f);
         Assert.Equal("", Shown);
@@ -71,7 +71,7 @@ public sealed class SaveWarningTests
     public void The_warning_speaks_the_players_language()
     {
         Sl.ChangeLanguage("ru");
-        SaveStatus.Report("disk full");
+        Platform.SaveStatus.Report("disk full");
 
         Run(FRAME * 2);
 

@@ -8,7 +8,7 @@ using Vornak.Services;
 
 namespace Vornak.Game.Tests.Controls;
 
-public sealed class VirtualJoystickTests
+public sealed class VirtualJoystickTests : GameTest
 {
     private const int SIZE = 2;
     private static readonly Vector2 _node = new(-10f, -5f);
@@ -24,8 +24,8 @@ public sealed class VirtualJoystickTests
 
     public VirtualJoystickTests()
     {
-        FreshGame.Start();
-        _log = FreshGame.CaptureLog();
+        Start();
+        _log = CaptureLog();
         _joystick = VirtualJoystick.Create(_screen.Scene, _screen.Camera, new Vector3(_node, 0f), _area);
         _joystick.Size = SIZE;
         _joystick.OnTouchBegin += () => _begins++;

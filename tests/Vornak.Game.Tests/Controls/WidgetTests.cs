@@ -4,20 +4,22 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Input;
 using Vornak.Frontend;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Controls;
 
-public sealed class WidgetTests
+public sealed class WidgetTests : GameTest
 {
     private readonly SceneHost _host = new();
     private readonly TouchScreen _screen;
 
     public WidgetTests()
     {
-        FreshGame.Start();
-        _host.Register(Button.MENU_SCENE, _ => { });
-        _host.Load(Button.MENU_SCENE);
+        Start();
+        _host.Context = Session;
+        _host.Register(SceneIndex.MENU, _ => { });
+        _host.Load(SceneIndex.MENU);
         _screen = new TouchScreen(_host.Current!);
     }
 
@@ -106,7 +108,7 @@ public sealed class WidgetTests
     {
         var answers = new List<string>();
         var box = MessageBox.Show(_screen.Scene, "Head", "Text", () => answers.Add("ok"), () => answers.Add("cancel"), cancelButton: true, time: 0.15f, _screen.Camera);
-        Assert.True(MessageBox.IsShowing);
+        Assert.True(MessageBox.IsShowing(_screen.Scene));
         _screen.Frame();
 
         for (var i = 0; i < 3; i++)
@@ -122,7 +124,7 @@ public sealed class WidgetTests
             _screen.Frame();
         }
 
-        Assert.False(MessageBox.IsShowing);
+        Assert.False(MessageBox.IsShowing(_screen.Scene));
         Assert.False(box.GameObject.IsAlive);
     }
 

@@ -9,7 +9,7 @@ using Vornak.Replay;
 namespace Vornak.Game.Tests.Fighters;
 
 /// <summary>The rule for contacts between two fighters' segments, called as a segment's collision handler calls it.</summary>
-public sealed class BlowTests
+public sealed class BlowTests : GameTest
 {
     private FightScene _fight = null!;
     private Stickman _a = null!;

@@ -21,6 +21,18 @@ public sealed class DeterminismTests
         Assert.NotEqual(first.Hash, other.Hash);
     }
 
+    [Fact]
+    public async Task FightsOfTheirOwnSessionsRunSideBySideEndAsEachDoesAlone()
+    {
+        var alone = Fight(42);
+
+        // Each fight draws from its own session's generator: nothing another fight does reaches it.
+        var together = Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => Fight(42))));
+        Assert.True(await Task.WhenAny(together, Task.Delay(TimeSpan.FromMinutes(2))) == together, "the fights side by side did not end");
+
+        Assert.All(await together, fight => Assert.Equal(alone, fight));
+    }
+
     /// <summary>Ten seconds of game time of two fighters steered at each other; the hash of every segment's final pose.</summary>
     private static (ulong Hash, int HealthLost) Fight(int seed)
     {

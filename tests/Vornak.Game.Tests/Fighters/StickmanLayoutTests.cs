@@ -7,14 +7,14 @@ using Vornak.Fighters;
 namespace Vornak.Game.Tests.Fighters;
 
 /// <summary>A fighter built from nothing, outside a match: its segments, joints, masses, springs and roles.</summary>
-public sealed class StickmanLayoutTests
+public sealed class StickmanLayoutTests : GameTest
 {
     private readonly Scene _scene = new();
     private readonly Stickman _stickman;
 
     public StickmanLayoutTests()
     {
-        Platform.Reset();
+        Start();
         _stickman = Stickman.Create(_scene, "x");
     }
 

@@ -9,7 +9,7 @@ using Vornak.Fighters;
 namespace Vornak.Game.Tests.Fighters;
 
 /// <summary>One loose segment: its geometry and its timed push.</summary>
-public sealed class StickmanPartTests
+public sealed class StickmanPartTests : GameTest
 {
     // Powers of two keep the clocks exact: a push of ten steps lasts exactly ten steps.
     private const float STEP = 1f / 128f;
@@ -20,7 +20,7 @@ public sealed class StickmanPartTests
 
     public StickmanPartTests()
     {
-        Platform.Reset();
+        Start();
         _scene.Time.BaseFixedStep = STEP;
         _scene.Physics.Gravity = Vector2.Zero;
         _part = StickmanPart.Create(_scene, "UpArmL", 2f, 0.5f, 5f, true);

@@ -27,47 +27,54 @@ internal sealed class Battle
 
     public Match.Game Game => _run.Game;
 
-    /// <summary>The in-memory platform and every registry as a first start of the game has them, the clock at <paramref name="now"/>.</summary>
-    public static void Reset(int seed = 7, DateTime? now = null) => FreshGame.Start(seed, now);
-
-    /// <summary>Builds the battle scene for the play state now in the registry (at every load), on a screen of this size.</summary>
-    public static Battle Load(Vector2? screen = null) => new(BattleRun.Load(screen: screen));
+    /// <summary>Builds the battle scene for the play state of <paramref name="session"/> (at every load), on a screen of this size.</summary>
+    public static Battle Load(Session session, Vector2? screen = null) => new(BattleRun.Load(session, screen: screen));
 
     /// <summary>Builds the battle scene for the play state as the game does, with the windows a match opens with.</summary>
-    public static Battle LoadWithOpeningWindows() => new(BattleRun.Load(openingWindows: true));
+    public static Battle LoadWithOpeningWindows(Session session) => new(BattleRun.Load(session, openingWindows: true));
+
+    /// <summary>Builds the battle scene to watch <paramref name="replay"/>, on the play state of <paramref name="session"/>.</summary>
+    public static Battle Watch(Session session, Vornak.Replay.Replay replay, Vector2? screen = null) => new(BattleRun.Load(session, screen: screen, request: new WatchRequest(replay)));
+
+    /// <summary>Builds the battle scene that answers <paramref name="request"/>, on the play state of <paramref name="session"/>.</summary>
+    public static Battle Answer(Session session, SceneRequest request) => new(BattleRun.Load(session, request: request));
 
     /// <summary>Builds the battle scene for one setup.</summary>
-    public static Battle Load(Match.MatchSetup setup, Vector2? screen = null) => new(BattleRun.Load(setup, screen));
+    public static Battle Load(Session session, Match.MatchSetup setup, Vector2? screen = null) => new(BattleRun.Load(session, setup, screen));
 
     /// <summary>Loads the scene and runs it through the countdown until the fight runs at full speed.</summary>
-    public static Battle Fight()
+    public static Battle Fight(Session session) => ThroughCountdown(Load(session));
+
+    /// <summary>RPG level <paramref name="level"/> as a <see cref="Duel"/> on that level's arena, run through the countdown.</summary>
+    public static Battle FightRpgDuel(Session session, int level)
     {
-        var battle = Load();
-        battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f);
-        Assert.True(battle.Game.IsReady && battle.Game.SpeedScale >= 1f, "the countdown never ended");
-        return battle;
+        session.GameType = GameType.RPGMode;
+        session.CurrentLevel = level;
+        var duel = Duel();
+        duel.ArenaType = session.RPGLevels[level].ArenaType;
+        return ThroughCountdown(Load(session, Match.MatchSetup.FromPlayState(session) with { Level = duel }));
     }
 
     /// <summary>
     /// A campaign match of campaign <paramref name="campaign"/>, made of these levels, at <paramref name="level"/>:
-    /// of the cooperative list when <see cref="App.IsCooperative"/> is set, else of the solo list.
+    /// of the cooperative list when <see cref="Vornak.Session.IsCooperative"/> is set, else of the solo list.
     /// </summary>
-    public static void ChooseCampaign(int campaign, int level, params Level[] levels)
+    public static void ChooseCampaign(Session session, int campaign, int level, params Level[] levels)
     {
-        var c = (App.IsCooperative ? App.CoopCampaigns : App.Campaigns)[campaign];
+        var c = (session.IsCooperative ? session.CoopCampaigns : session.Campaigns)[campaign];
         c.Levels = levels.ToList();
         c.PlayerHealthModifier = 1f;
         c.EnemyHealthModifier = 1f;
-        App.GameType = GameType.Single;
-        App.CurrentCampaign = campaign;
-        App.CurrentLevel = level;
+        session.GameType = GameType.Single;
+        session.CurrentCampaign = campaign;
+        session.CurrentLevel = level;
     }
 
     /// <summary>Versus of two plain fighters without weapons on the classic arena.</summary>
-    public static void ChooseVersus()
+    public static void ChooseVersus(Session session)
     {
-        App.GameType = GameType.Versus;
-        App.VersusSettings = new VersusSettings
+        session.GameType = GameType.Versus;
+        session.VersusSettings = new VersusSettings
         {
             P1Stickman = StickmanType.Normal,
             P1LeftWeapon = WeaponType.None,
@@ -89,6 +96,12 @@ internal sealed class Battle
     };
 
     public static StickmanDesc Desc(float x, float y) => new() { Type = StickmanType.Normal, Position = new Vector2(x, y) };
+
+    private static Battle ThroughCountdown(Battle battle)
+    {
+        Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
+        return battle;
+    }
 
     public void Frame() => _run.Frame();
 

@@ -8,9 +8,9 @@ using Vornak.Match;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The three boosters a player may spend in a match.</summary>
-public sealed class BoosterTests
+public sealed class BoosterTests : GameTest
 {
-    public BoosterTests() => Battle.Reset();
+    public BoosterTests() => Start();
 
     [Theory]
     [InlineData(GameType.Single, false, 40, 10)]
@@ -20,7 +20,7 @@ public sealed class BoosterTests
     public void EachStrengthBoosterDoublesPlayerOnesDamageAndInACooperativeCampaignBothPlayers(
         GameType mode, bool coop, int p1Damage, int p2Damage)
     {
-        App.IsCooperative = coop;
+        Session.IsCooperative = coop;
         var (fight, p1, p2) = Players(mode);
 
         fight.Game.StrengthBooster();
@@ -76,7 +76,7 @@ public sealed class BoosterTests
     [InlineData(true, 0, 0, 100)]
     public void TheHealthBoosterHealsTheLivingAndOnlyCountsForTheFallen(bool coop, int p1Left, int p1After, int p2After)
     {
-        App.IsCooperative = coop;
+        Session.IsCooperative = coop;
         var (fight, p1, p2) = Players(GameType.Single);
         p1.Hit(100 - p1Left, 0f);
         p2.Hit(60, 0f);
@@ -92,10 +92,10 @@ public sealed class BoosterTests
         Assert.True(burst.AliveCount > 0);
     }
 
-    private static (FightScene Fight, Stickman P1, Stickman P2) Players(GameType mode)
+    private (FightScene Fight, Stickman P1, Stickman P2) Players(GameType mode)
     {
         var fight = new FightScene(mode: mode);
-        fight.Game.IsCooperative = App.IsCooperative;
+        fight.Game.IsCooperative = Session.IsCooperative;
         fight.Game.Particles = ParticlesManager.CreateStandard(fight.Scene);
         var p1 = fight.Fighter("p1", new Vector2(-20f, FightScene.STANDING), true);
         var p2 = fight.Fighter("p2", new Vector2(-30f, FightScene.STANDING), true);

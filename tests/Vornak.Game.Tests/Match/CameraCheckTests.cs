@@ -4,7 +4,7 @@ using Vornak.Match;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>Autoplay fights in every arena, sampled six times a second: the fighters stay in the frame and the floor shows under them.</summary>
-public sealed class CameraCheckTests
+public sealed class CameraCheckTests : GameTest
 {
     private const float BODY_HEIGHT = 12f;
 
@@ -14,10 +14,10 @@ public sealed class CameraCheckTests
     [MemberData(nameof(Arenas))]
     public void EveryLivingFighterStaysInFrameWithTheFloorBeneathWhenNearIt(ArenaType arena)
     {
-        Battle.Reset(seed: 21);
-        Battle.ChooseVersus();
-        App.VersusSettings.Arena = arena;
-        var battle = Battle.Load(MatchSetup.FromPlayState(autoplay: true, seed: 21));
+        Start(seed: 21);
+        Battle.ChooseVersus(Session);
+        Session.VersusSettings.Arena = arena;
+        var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session, autoplay: true, seed: 21));
         var game = battle.Game;
         Assert.True(battle.RunUntil(() => game.IsReady, 20f), "the countdown never ended");
 

@@ -8,9 +8,9 @@ using Vornak.Match;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The camera that frames every living fighter.</summary>
-public sealed class CameraTests
+public sealed class CameraTests : GameTest
 {
-    public CameraTests() => Battle.Reset();
+    public CameraTests() => Start();
 
     [Theory]
     [InlineData(-20f, 20f, 3f, 3f, 20f, 0f, 3f)]
@@ -84,9 +84,9 @@ public sealed class CameraTests
     [InlineData(ArenaType.Viking)]
     public void FightersUnderTheCeilingStayClearOfTheHud(ArenaType arena)
     {
-        Battle.ChooseVersus();
-        App.VersusSettings.Arena = arena;
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(Session);
+        Session.VersusSettings.Arena = arena;
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         var high = game.Player2Stickman!;
 

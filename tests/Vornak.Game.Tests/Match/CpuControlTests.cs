@@ -14,11 +14,11 @@ using Vornak.Rpg;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>How the computer steers its fighters, and what it does with its dead.</summary>
-public sealed class CpuControlTests
+public sealed class CpuControlTests : GameTest
 {
     private static readonly Vector2 Here = new(0f, 100f);
 
-    public CpuControlTests() => Battle.Reset();
+    public CpuControlTests() => Start();
 
     [Theory]
     [InlineData(25f, 0f, 0f, 0f, true, 1f, 1f)]
@@ -149,7 +149,7 @@ public sealed class CpuControlTests
         drift.Game.CpuControl();
 
         // The coins are saved late in the frame, never inside the physics step that found the kill.
-        Assert.Equal(0, PlayerSettings.Money.Value);
+        Assert.Equal(0, drift.Fight.Session.PlayerSettings.Money.Value);
         Assert.Equal(1, drift.Game.EnemiesKilled);
         Assert.DoesNotContain(c, drift.Game.Stickmen);
         Assert.Equal([c], drift.Game.DeadStickmen);
@@ -159,7 +159,7 @@ public sealed class CpuControlTests
 
         // It rises in front of the fight.
         drift.Fight.RunFor(0.3f);
-        Assert.Equal(coins, PlayerSettings.Money.Value);
+        Assert.Equal(coins, drift.Fight.Session.PlayerSettings.Money.Value);
         Assert.True(text.Transform.Position.Y > at.Y + 0.3f);
         Assert.Equal(-1f, text.Transform.Position.Z);
 
@@ -180,14 +180,14 @@ public sealed class CpuControlTests
         c.Money = 10;
         c.WeaponL = left ? new FakeWeapon(drift.Fight.Scene, canBeReleased: false) : null;
         c.WeaponR = right ? new FakeWeapon(drift.Fight.Scene, canBeReleased: false) : null;
-        var before = RPGSettings.Exp.Value;
+        var before = drift.Fight.Session.RPGSettings.Exp.Value;
         c.Hit(1000, 0f);
 
         drift.Game.CpuControl();
         drift.Fight.Scene.Frame(FightScene.FRAME);
 
-        Assert.Equal(before + expected, RPGSettings.Exp.Value);
-        Assert.Equal(0, PlayerSettings.Money.Value);
+        Assert.Equal(before + expected, drift.Fight.Session.RPGSettings.Exp.Value);
+        Assert.Equal(0, drift.Fight.Session.PlayerSettings.Money.Value);
     }
 
     [Theory]
@@ -197,14 +197,14 @@ public sealed class CpuControlTests
     {
         var drift = new Drift(mode);
         var c = drift.Add(Here, false);
-        var exp = RPGSettings.Exp.Value;
+        var exp = drift.Fight.Session.RPGSettings.Exp.Value;
         c.Hit(1000, 0f);
 
         drift.Game.CpuControl();
 
         Assert.Equal(1, drift.Game.EnemiesKilled);
-        Assert.Equal(0, PlayerSettings.Money.Value);
-        Assert.Equal(exp, RPGSettings.Exp.Value);
+        Assert.Equal(0, drift.Fight.Session.PlayerSettings.Money.Value);
+        Assert.Equal(exp, drift.Fight.Session.RPGSettings.Exp.Value);
         Assert.Empty(drift.Fight.Texts());
     }
 
@@ -236,11 +236,11 @@ public sealed class CpuControlTests
         var paid = new List<int>();
         for (var start = 0; start < 8; start++)
         {
-            Battle.Reset(seed: 100 + start);
+            Start(seed: 100 + start);
             var level = Battle.Duel();
             level.Enemies.Add(Battle.Desc(35f, 3f));
-            Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-            var battle = Battle.Fight();
+            Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+            var battle = Battle.Fight(Session);
             var game = battle.Game;
             var victim = game.Stickmen.First(s => !s.IsPlayer);
 

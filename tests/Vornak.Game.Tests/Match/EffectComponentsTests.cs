@@ -7,11 +7,11 @@ using Vornak.Match;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The small effect components: a tremble, a steady turn on game time, a blink on real time.</summary>
-public sealed class EffectComponentsTests
+public sealed class EffectComponentsTests : GameTest
 {
     private readonly Scene _scene = new(1, "Battle");
 
-    public EffectComponentsTests() => Platform.Reset();
+    public EffectComponentsTests() => Start();
 
     [Fact]
     public void AShakeTremblesAroundWhereItCameToLifeWithinItsAmount()

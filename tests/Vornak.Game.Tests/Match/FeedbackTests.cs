@@ -6,11 +6,11 @@ using Vornak.Replay;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>Bursts and sounds of blows, and the options that switch them off.</summary>
-public sealed class FeedbackTests
+public sealed class FeedbackTests : GameTest
 {
     private static readonly Vector2 At = new(4f, 6f);
 
-    public FeedbackTests() => Battle.Reset();
+    public FeedbackTests() => Start();
 
     [Theory]
     [InlineData(true, false, true, false)]

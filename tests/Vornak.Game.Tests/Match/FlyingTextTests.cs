@@ -5,11 +5,11 @@ using Vornak.Game.Tests.Support;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The texts that rise from blows and kills and fade away.</summary>
-public sealed class FlyingTextTests
+public sealed class FlyingTextTests : GameTest
 {
     private static readonly Vector2 At = new(3f, 10f);
 
-    public FlyingTextTests() => Battle.Reset();
+    public FlyingTextTests() => Start();
 
     [Theory]
     [InlineData(0f, 0f, -1f, 0f, 0f, 2.6f, 1f, 1f, 0.5f, 0.5f)]

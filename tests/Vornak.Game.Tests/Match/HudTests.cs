@@ -4,15 +4,15 @@ using Vornak.Match;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The HUD tells who is winning: health bars, the enemies still to beat, this run's kills.</summary>
-public sealed class HudTests
+public sealed class HudTests : GameTest
 {
-    public HudTests() => Battle.Reset();
+    public HudTests() => Start();
 
     [Fact]
     public void VersusShowsBothPlayersHealth()
     {
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
 
         game.Player2Stickman!.Hit(game.Player2Stickman.Health / 4, 0f);
@@ -32,18 +32,18 @@ public sealed class HudTests
         switch (mode)
         {
             case "versus":
-                Battle.ChooseVersus();
+                Battle.ChooseVersus(Session);
                 break;
             case "endless2":
-                App.GameType = GameType.MultiEndless;
+                Session.GameType = GameType.MultiEndless;
                 break;
             default:
-                App.IsCooperative = true;
-                Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
+                Session.IsCooperative = true;
+                Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
                 break;
         }
 
-        var battle = Battle.Fight();
+        var battle = Battle.Fight(Session);
         var hud = battle.Game.Hud!;
         battle.Game.Player2Stickman!.Hit(battle.Game.Player2Stickman.CurrentHealth, 0f);
         battle.Frame();
@@ -62,8 +62,8 @@ public sealed class HudTests
         var level = Battle.Duel();
         level.Enemies.Add(Battle.Desc(30f, 3f));
         level.EmitEnemies.Add([Battle.Desc(0f, 20f)]);
-        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         Assert.Equal("Enemies left: 3/3", game.Hud!.Tally);
         Assert.Null(game.Hud.HealthShown(1));
@@ -77,8 +77,8 @@ public sealed class HudTests
     [Fact]
     public void EndlessShowsThisRunsKills()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         Assert.Equal("Kills: 0", battle.Game.Hud!.Tally);
 
         battle.Game.CompleteLevel();

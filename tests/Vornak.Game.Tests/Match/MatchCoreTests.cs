@@ -4,29 +4,30 @@ using Vornak.Engine.Storage;
 using Vornak.Match;
 using Vornak.Persistence;
 using Vornak.Rpg;
+using Vornak.Scenes;
 
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>A match is made of its setup alone: it keeps its state to itself and writes the save only as its setup says.</summary>
-public sealed class MatchCoreTests
+public sealed class MatchCoreTests : GameTest
 {
     private const int MAX_FRAMES = 60 * 90;
 
-    public MatchCoreTests() => Battle.Reset();
+    public MatchCoreTests() => Start();
 
     [Fact]
     public void TwoMatchesSteppedAlternatelyEndExactlyAsEachDoesAlone()
     {
         var campaign = CampaignSetup(seed: 3);
-        App.GameType = GameType.Versus;
-        Battle.ChooseVersus();
-        var versus = MatchSetup.FromPlayState(autoplay: true, seed: 4);
+        Session.GameType = GameType.Versus;
+        Battle.ChooseVersus(Session);
+        var versus = MatchSetup.FromPlayState(Session, autoplay: true, seed: 4);
 
-        var aloneA = Play(BattleRun.Load(campaign));
-        var aloneB = Play(BattleRun.Load(versus));
+        var aloneA = Play(BattleRun.Load(Session, campaign));
+        var aloneB = Play(BattleRun.Load(Session, versus));
 
-        var a = BattleRun.Load(campaign);
-        var b = BattleRun.Load(versus);
+        var a = BattleRun.Load(Session, campaign);
+        var b = BattleRun.Load(Session, versus);
         for (var i = 0; i < MAX_FRAMES && !(a.Game.IsOver && b.Game.IsOver); i++)
         {
             if (!a.Game.IsOver)
@@ -50,15 +51,15 @@ public sealed class MatchCoreTests
     [InlineData(WeaponType.Hammer)]
     public void EverySeedPlaysAComputerPlayedVersusOfItsOwn(WeaponType weapon)
     {
-        Battle.ChooseVersus();
-        var v = App.VersusSettings;
+        Battle.ChooseVersus(Session);
+        var v = Session.VersusSettings;
         v.P1LeftWeapon = v.P1RigthtWeapon = v.P2LeftWeapon = v.P2RigthtWeapon = weapon;
 
         // A fixed stretch of the fight, not its end: how long a match runs is itself seed-dependent.
         var hashes = new HashSet<ulong>();
         foreach (var seed in new[] { 1, 2, 3, 11 })
         {
-            var run = BattleRun.Load(MatchSetup.FromPlayState(autoplay: true, seed: seed));
+            var run = BattleRun.Load(Session, MatchSetup.FromPlayState(Session, autoplay: true, seed: seed));
             for (var i = 0; i < 600; i++)
             {
                 run.Frame();
@@ -78,14 +79,14 @@ public sealed class MatchCoreTests
         {
             var file = Path.Combine(folder, "prefs.json");
             Platform.Store = new FileKeyValueStore(file);
-            FreshGame.ResetRegistries();
+            ResetRegistries();
             PlayerSettings.SaveAll();
             var before = File.ReadAllBytes(file);
 
             var level = Battle.Duel();
             level.Enemies.Add(Battle.Desc(30f, 3f));
-            Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-            var battle = Battle.Load(MatchSetup.FromPlayState(autoplay: true, seed: 5));
+            Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+            var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session, autoplay: true, seed: 5));
             Assert.False(battle.Game.Setup.WritesProgress);
             battle.RunUntil(() => battle.Game.IsReady, 20f);
             battle.Game.Stickmen.First(s => !s.IsPlayer).Hit(1000, 0f);
@@ -107,7 +108,7 @@ public sealed class MatchCoreTests
     {
         var guard = new StepGuardStore(Platform.Store);
         Platform.Store = guard;
-        var run = BattleRun.Load(CampaignSetup(seed: 9) with { WritesProgress = true });
+        var run = BattleRun.Load(Session, CampaignSetup(seed: 9) with { WritesProgress = true });
         guard.InStep = () => run.Scene.Time.InFixedStep;
 
         Assert.True(run.PlayToEnd(MAX_FRAMES), "the match did not end");
@@ -134,45 +135,83 @@ public sealed class MatchCoreTests
 
         Assert.True(game.Result!.IsWin);
         Assert.Equal(3, RPGSettings.RPGOpenedLevel.Value);
-        Assert.Equal(3, App.CurrentLevel);
+        Assert.Equal(new PlaySpot(GameType.RPGMode, Level: 3), game.Result.PlayOn.At);
         battle.RunFor(1f);
         Assert.Equal("Level 4", game.NextLevel!.Text);
+    }
+
+    [Theory]
+    [InlineData(GameType.RPGMode, true, 3)]
+    [InlineData(GameType.RPGMode, false, 2)]
+    [InlineData(GameType.Single, true, 1)]
+    [InlineData(GameType.Single, false, 0)]
+    public void OnlyAWinThatWritesProgressPlaysOnToTheNextLevelAndNoMatchMovesTheChosenOne(GameType mode, bool writesProgress, int playsOn)
+    {
+        var battle = mode == GameType.RPGMode ? RpgFight(2, writesProgress) : CampaignFight(writesProgress);
+        var chosen = (Session.GameType, Session.CurrentCampaign, Session.CurrentLevel);
+
+        battle.Game.CompleteLevel();
+        battle.Frame();
+
+        var result = battle.Game.Result!;
+        Assert.True(result.IsWin);
+        Assert.Equal((mode, 0, playsOn), (result.PlayOn.At!.Mode, result.PlayOn.At.Campaign, result.PlayOn.At.Level));
+        Assert.Equal(chosen, (Session.GameType, Session.CurrentCampaign, Session.CurrentLevel));
+
+        // Playing on chooses that level and plays it.
+        var on = Battle.Answer(Session, result.PlayOn);
+        on.Frame();
+        Assert.Equal(playsOn, on.Game.Setup.LevelIndex);
+        Assert.Equal(playsOn, Session.CurrentLevel);
     }
 
     [Fact]
     public void AfterTheLastRpgLevelPlayingOnPlaysItAgainInsteadOfFailing()
     {
-        var battle = RpgFight(App.RPGLevels.Count - 1);
+        var battle = RpgFight(Session.RPGLevels.Count - 1);
 
         battle.Game.CompleteLevel();
         battle.Frame();
         battle.RunFor(1f);
 
-        Assert.Equal(Vornak.Services.Sl.GetValue("RPGModeCompleted!"), battle.Game.Text!.Text);
+        Assert.Equal(Sl.GetValue("RPGModeCompleted!"), battle.Game.Text!.Text);
         Assert.Equal("RETRY", battle.Game.NextLevel!.Text);
-        battle.Host.Load(Scenes.BattleScene.INDEX);
-        battle.Frame();
-        Assert.Equal(App.RPGLevels.Count - 1, battle.Game.Setup.LevelIndex);
+        Assert.Null(battle.Game.Result!.Next);
+        var again = Battle.Answer(Session, battle.Game.Result.PlayOn);
+        again.Frame();
+        Assert.Equal(Session.RPGLevels.Count - 1, again.Game.Setup.LevelIndex);
     }
 
     /// <summary>An RPG level of the given index, its waves replaced by one plain enemy, fought from the end of the countdown.</summary>
-    private static Battle RpgFight(int index)
+    private Battle RpgFight(int index, bool writesProgress = true)
     {
-        App.GameType = GameType.RPGMode;
-        App.CurrentLevel = index;
+        Session.GameType = GameType.RPGMode;
+        Session.CurrentLevel = index;
         var level = Battle.Duel();
-        level.ArenaType = App.RPGLevels[index].ArenaType;
-        var battle = Battle.Load(MatchSetup.FromPlayState() with { Level = level });
+        level.ArenaType = Session.RPGLevels[index].ArenaType;
+        return Fought(MatchSetup.FromPlayState(Session, writesProgress: writesProgress) with { Level = level });
+    }
+
+    /// <summary>The first of two plain levels of the first campaign, fought from the end of the countdown.</summary>
+    private Battle CampaignFight(bool writesProgress)
+    {
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+        return Fought(MatchSetup.FromPlayState(Session, writesProgress: writesProgress));
+    }
+
+    private Battle Fought(MatchSetup setup)
+    {
+        var battle = Battle.Load(Session, setup);
         Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
         return battle;
     }
 
-    private static MatchSetup CampaignSetup(int seed)
+    private MatchSetup CampaignSetup(int seed)
     {
         var level = Battle.Duel();
         level.Enemies.Add(Battle.Desc(30f, 3f));
-        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-        return MatchSetup.FromPlayState(autoplay: true, seed: seed);
+        Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+        return MatchSetup.FromPlayState(Session, autoplay: true, seed: seed);
     }
 
     private static (bool Over, MatchOutcome? Outcome, string? Text, int Kills, ulong Hash) Play(BattleRun run)

@@ -3,9 +3,9 @@ using Vornak.Persistence;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The physics options the match reads, and how the match speed sets the physics step.</summary>
-public sealed class MatchOptionsTests
+public sealed class MatchOptionsTests : GameTest
 {
-    public MatchOptionsTests() => Battle.Reset();
+    public MatchOptionsTests() => Start();
 
     [Theory]
     [InlineData(5, 5, 5, 0, -25f, 50000f, 0.25f, 0.016f)]
@@ -16,9 +16,9 @@ public sealed class MatchOptionsTests
         int gravity, int blow, int slowmo, int precise, float expectedGravity, float expectedBlow, float expectedSlowMo, float expectedStep)
     {
         SetOptions(gravity, blow, slowmo, precise);
-        Battle.ChooseVersus();
+        Battle.ChooseVersus(Session);
 
-        var game = Battle.Fight().Game;
+        var game = Battle.Fight(Session).Game;
 
         Assert.Equal(expectedGravity, game.Gravity, 4);
         Assert.Equal(expectedGravity, game.Scene.Physics.Gravity.Y, 4);
@@ -31,8 +31,8 @@ public sealed class MatchOptionsTests
     public void TheStepShrinksWithTheSpeedAndKeepsItsLastValueWhilePaused()
     {
         SetOptions(5, 5, 5, 0);
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
 
         Assert.Equal(0.016f, game.CurrentTimestep, 6);
@@ -53,8 +53,8 @@ public sealed class MatchOptionsTests
     public void PhysicsStepsPerRealSecondStayTheSameAtEverySpeed()
     {
         SetOptions(5, 5, 5, 0);
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
 
         var steps = new List<long>();
         foreach (var speed in new[] { 1f, 0.25f })
@@ -71,7 +71,7 @@ public sealed class MatchOptionsTests
         Assert.InRange(steps[0], 62, 63);
     }
 
-    private static void SetOptions(int gravity, int blow, int slowmo, int precise)
+    private void SetOptions(int gravity, int blow, int slowmo, int precise)
     {
         PlayerSettings.Gravity.SetAndSave(gravity);
         PlayerSettings.BlowForce.SetAndSave(blow);

@@ -7,11 +7,11 @@ using Vornak.Services;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>How a running match goes on, sends in enemies and ends, mode by mode.</summary>
-public sealed class MatchRulesTests
+public sealed class MatchRulesTests : GameTest
 {
     public MatchRulesTests()
     {
-        Battle.Reset();
+        Start();
     }
 
     [Theory]
@@ -22,8 +22,8 @@ public sealed class MatchRulesTests
     [InlineData(20, StickmanType.Thief)]
     public void EndlessOpponentsHardenWithTheKillsAndDieFromOneStrike(int kills, StickmanType expected)
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
 
         for (var i = 0; i < kills; i++)
@@ -46,8 +46,8 @@ public sealed class MatchRulesTests
     [Fact]
     public void EndlessForTwoEndsOnlyWhenBothPlayersAreDown()
     {
-        App.GameType = GameType.MultiEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.MultiEndless;
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         Opponent(game).Hit(1, 0f);
         battle.Frames(3);
@@ -72,8 +72,8 @@ public sealed class MatchRulesTests
     {
         var level = Battle.Duel();
         level.EmitEnemies = [[Battle.Desc(0f, 0f)], [Battle.Desc(0f, 0f), Battle.Desc(0f, 0f)]];
-        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
 
         foreach (var wave in new[] { 1, 2 })
@@ -98,9 +98,9 @@ public sealed class MatchRulesTests
     [InlineData(true, false, true, "GameWIN!")]
     public void FellingTheLastEnemyWinsTheLevelWhileAnyPersonStandsOrThePlayerFallsAlone(bool coop, bool p1Falls, bool p2Falls, string result)
     {
-        App.IsCooperative = coop;
-        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Session.IsCooperative = coop;
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
 
         if (p1Falls)
@@ -118,7 +118,7 @@ public sealed class MatchRulesTests
 
         Assert.True(game.IsOver);
         Assert.Equal(Sl.GetValue(result), game.Text!.Text);
-        Assert.Equal(result == "DRAW GAME!" ? 0 : 1, App.CurrentLevel);
+        Assert.Equal(result == "DRAW GAME!" ? 0 : 1, game.Result!.PlayOn.At!.Level);
     }
 
     [Theory]
@@ -130,8 +130,8 @@ public sealed class MatchRulesTests
         level.Type = LevelType.SurviveTime;
         level.TypeValue = 3;
         level.EndlessEnemies = [Battle.Desc(0f, 0f)];
-        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         var label = game.BestScore!;
         var white = label.Color;
@@ -159,8 +159,8 @@ public sealed class MatchRulesTests
         level.Type = LevelType.KillCountOfEnemies;
         level.TypeValue = 2;
         level.EndlessEnemies = [Battle.Desc(0f, 0f)];
-        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         Assert.Equal(Sl.GetValue("Kills:") + " 0", game.Kills!.Text);
 
@@ -187,8 +187,8 @@ public sealed class MatchRulesTests
     [InlineData(true, true, "GameDRAW!")]
     public void VersusEndsWhenEitherFallsAndNamesTheWinner(bool p1Falls, bool p2Falls, string result)
     {
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
 
         if (p1Falls)
@@ -213,8 +213,8 @@ public sealed class MatchRulesTests
     [Fact]
     public void OnceOverTheMatchStaysOverAndStopsRecordingASecondLater()
     {
-        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         game.CompleteLevel();
         battle.Frame();
@@ -230,7 +230,7 @@ public sealed class MatchRulesTests
         Assert.True(game.IsOver);
         Assert.True(afterStop > whileRecording);
         Assert.Equal(afterStop, keys.Count);
-        Assert.Equal(1, App.CurrentLevel);
+        Assert.Equal(1, game.Result!.PlayOn.At!.Level);
     }
 
     private static Stickman Opponent(Match.Game game) => game.Stickmen.Single(s => !s.IsPlayer && s.CurrentHealth > 0);

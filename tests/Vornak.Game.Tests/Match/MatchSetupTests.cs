@@ -7,9 +7,9 @@ using Vornak.Services;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>What the battle scene builds for each mode before the countdown.</summary>
-public sealed class MatchSetupTests
+public sealed class MatchSetupTests : GameTest
 {
-    public MatchSetupTests() => Battle.Reset();
+    public MatchSetupTests() => Start();
 
     [Theory]
     [InlineData(100, 1.25f, 1f, 125)]
@@ -26,11 +26,11 @@ public sealed class MatchSetupTests
         var level = Battle.Duel();
         level.Enemies[0].HealthModifier = 0.25f;
         level.Enemies.Add(Battle.Desc(30f, 3f));
-        Battle.ChooseCampaign(0, 0, level);
-        App.Campaigns[0].PlayerHealthModifier = 1.25f;
-        App.Campaigns[0].EnemyHealthModifier = 0.5f;
+        Battle.ChooseCampaign(Session, 0, 0, level);
+        Session.Campaigns[0].PlayerHealthModifier = 1.25f;
+        Session.Campaigns[0].EnemyHealthModifier = 0.5f;
 
-        var game = Battle.Load().Game;
+        var game = Battle.Load(Session).Game;
 
         // The plain template has 100 health: 125 for the player, round(12.5) = 12 and 50 for the enemies.
         Assert.Equal(125, game.Player1Stickman!.Health);
@@ -42,9 +42,9 @@ public sealed class MatchSetupTests
     [Fact]
     public void VersusPutsPlayerTwoOnTheComputersSideAtTheRight()
     {
-        Battle.ChooseVersus();
+        Battle.ChooseVersus(Session);
 
-        var game = Battle.Load().Game;
+        var game = Battle.Load(Session).Game;
 
         Assert.Equal(2, game.Stickmen.Count);
         Assert.Same(game.Player1Stickman, game.Stickmen[0]);
@@ -66,8 +66,8 @@ public sealed class MatchSetupTests
     [MemberData(nameof(Screens))]
     public void EveryEdgeControlStaysOnScreenAtEveryAspectAndThroughResizes(float width, float height)
     {
-        Battle.ChooseCampaign(0, 0, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
+        var battle = Battle.Fight(Session);
         AssertOnScreen(battle, width: 1280f, height: 720f);
 
         // The window is resized (or goes fullscreen) during the match, and back.
@@ -106,10 +106,10 @@ public sealed class MatchSetupTests
         var seen = new HashSet<ArenaType>();
         for (var seed = 1; seed <= 40; seed++)
         {
-            Battle.Reset(seed);
-            App.GameType = GameType.SingleEndless;
+            Start(seed);
+            Session.GameType = GameType.SingleEndless;
 
-            var arena = Battle.Load().Game.ArenaType;
+            var arena = Battle.Load(Session).Game.ArenaType;
             seen.Add(arena);
             Assert.Equal(Match.Game.GetCampainSelect(arena), GameData.campainSelect);
         }
@@ -122,9 +122,9 @@ public sealed class MatchSetupTests
     public void EndlessGivesTheShopKindAndShowsTheBestScore()
     {
         PlayerSettings.BestSingleEndless.SetAndSave(17);
-        App.GameType = GameType.SingleEndless;
+        Session.GameType = GameType.SingleEndless;
 
-        var game = Battle.Load().Game;
+        var game = Battle.Load(Session).Game;
 
         Assert.Single(game.Stickmen);
         Assert.True(game.Player1Stickman!.IsPlayer);

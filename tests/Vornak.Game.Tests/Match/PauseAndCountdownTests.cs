@@ -6,9 +6,9 @@ using Vornak.Services;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>How long the countdown takes, what a pause holds, and hit texts in both languages.</summary>
-public sealed class PauseAndCountdownTests
+public sealed class PauseAndCountdownTests : GameTest
 {
-    public PauseAndCountdownTests() => Battle.Reset();
+    public PauseAndCountdownTests() => Start();
 
     [Theory]
     [InlineData(GameType.Single, 3.5f)]
@@ -18,7 +18,7 @@ public sealed class PauseAndCountdownTests
     public void TheFightStartsAfterHalfASecondAndASecondForEachCountdownText(GameType mode, float seconds)
     {
         Choose(mode);
-        var battle = Battle.Load();
+        var battle = Battle.Load(Session);
         var frames = 0;
         Assert.True(battle.RunUntil(() => battle.Game.IsReady || ++frames < 0, 10f), "the countdown never ended");
 
@@ -53,19 +53,19 @@ public sealed class PauseAndCountdownTests
     public void HitTextsFollowTheLanguage()
     {
         Sl.ChangeLanguage("ru");
-        var (text, _) = Vornak.Fighters.Blows.HitText(GameType.Single, 10, false, "Head", "Kick");
+        var (text, _) = Vornak.Fighters.Blows.HitText(Sl, GameType.Single, 10, false, "Head", "Kick");
         Assert.Equal("В голову ногой", text);
-        var (crit, _) = Vornak.Fighters.Blows.HitText(GameType.RPGMode, 10, true, "Head", "Kick");
+        var (crit, _) = Vornak.Fighters.Blows.HitText(Sl, GameType.RPGMode, 10, true, "Head", "Kick");
         Assert.Equal("КРИТ -10", crit);
 
         Sl.ChangeLanguage("en");
-        Assert.Equal("Head Kick", Vornak.Fighters.Blows.HitText(GameType.Single, 10, false, "Head", "Kick").Text);
+        Assert.Equal("Head Kick", Vornak.Fighters.Blows.HitText(Sl, GameType.Single, 10, false, "Head", "Kick").Text);
     }
 
-    private static Battle Fight()
+    private Battle Fight()
     {
         Choose(GameType.Single);
-        return Battle.Fight();
+        return Battle.Fight(Session);
     }
 
     private static void Press(Battle battle, Key key)
@@ -75,18 +75,18 @@ public sealed class PauseAndCountdownTests
         battle.Host.Input.BeginFrame();
     }
 
-    private static void Choose(GameType mode)
+    private void Choose(GameType mode)
     {
         switch (mode)
         {
             case GameType.Versus:
-                Battle.ChooseVersus();
+                Battle.ChooseVersus(Session);
                 break;
             case GameType.Single:
-                Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
+                Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
                 break;
             default:
-                App.GameType = mode;
+                Session.GameType = mode;
                 break;
         }
     }

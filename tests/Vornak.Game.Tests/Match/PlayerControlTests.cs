@@ -5,11 +5,11 @@ using Vornak.Match;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>How keys, joysticks and gamepads become the people's pushes.</summary>
-public sealed class PlayerControlTests
+public sealed class PlayerControlTests : GameTest
 {
     private static readonly Vector2 Here = new(0f, 100f);
 
-    public PlayerControlTests() => Battle.Reset();
+    public PlayerControlTests() => Start();
 
     [Theory]
     [InlineData(0f, 0f, "Left Right", 0f, 0f)]

@@ -5,14 +5,15 @@ using Vornak.Frontend;
 using Vornak.Game.Tests.Replays;
 using Vornak.Match;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The results card that ends versus, endless and RPG matches: what it reads and what its buttons do.</summary>
-public sealed class ResultWindowTests
+public sealed class ResultWindowTests : GameTest
 {
-    public ResultWindowTests() => Battle.Reset();
+    public ResultWindowTests() => Start();
 
     [Theory]
     [InlineData(0, "NEW BEST!")]
@@ -20,8 +21,8 @@ public sealed class ResultWindowTests
     public void AnEndlessRunEndsOnTheCardWithItsKillsAndTheBest(int best, string line)
     {
         PlayerSettings.BestSingleEndless.SetAndSave(best);
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         Assert.True(battle.RunUntil(() => game.Stickmen.Any(s => !s.IsPlayer && s.CurrentHealth > 0), 5f), "no opponent came");
         Kill(game.Stickmen.First(s => !s.IsPlayer && s.CurrentHealth > 0));
@@ -46,8 +47,8 @@ public sealed class ResultWindowTests
     [Fact]
     public void AVersusWinShowsTheWinnerAndEachPlayersHealthLeft()
     {
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         game.Player1Stickman!.Hit(7, 0f);
         battle.Frames(3);
@@ -69,8 +70,8 @@ public sealed class ResultWindowTests
     [Fact]
     public void TheWinnerOfAVersusCannotFallUnderTheCard()
     {
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         var winner = game.Player1Stickman!;
         winner.Hit(7, 0f);
@@ -99,12 +100,7 @@ public sealed class ResultWindowTests
     [InlineData(false, "Level 3", "RETRY")]
     public void AnRpgMatchShowsTheLevelTheExperienceAndTheWayOn(bool win, string? detail, string next)
     {
-        App.GameType = GameType.RPGMode;
-        App.CurrentLevel = 2;
-        var level = Battle.Duel();
-        level.ArenaType = App.RPGLevels[2].ArenaType;
-        var battle = Battle.Load(MatchSetup.FromPlayState() with { Level = level });
-        Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
+        var battle = Battle.FightRpgDuel(Session, 2);
         var game = battle.Game;
         Kill(win ? game.Stickmen.Single(s => !s.IsPlayer) : game.Player1Stickman!);
 
@@ -130,10 +126,10 @@ public sealed class ResultWindowTests
     [InlineData("Tab,Space", false, true)]
     public void TheCardsKeysRetryReplayOrLeave(string keys, bool toMenu, bool replay)
     {
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
         var menuLoads = 0;
-        battle.Host.Register(Button.MENU_SCENE, _ => menuLoads++);
+        battle.Host.Register(SceneIndex.MENU, _ => menuLoads++);
         var recorded = battle.Game;
         Kill(recorded.Player2Stickman!);
         var card = Opened(battle);
@@ -146,7 +142,7 @@ public sealed class ResultWindowTests
 
         battle.Frame();
         Assert.Equal(toMenu ? 1 : 0, menuLoads);
-        Assert.Equal(replay, App.Replay is not null);
+        Assert.Equal(replay, battle.Scene.Request is WatchRequest);
         if (!toMenu)
         {
             // Retry and replay both load the battle scene again: a new match, or the recording played back.
@@ -158,8 +154,8 @@ public sealed class ResultWindowTests
     [Fact]
     public void ACampaignLevelEndsOnItsLevelWindowNotOnTheCard()
     {
-        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
         battle.Game.CompleteLevel();
 
         Assert.True(battle.RunUntil(() => battle.Scene.FindComponent<LevelWindow>() is { IsEndView: true }, 5f), "the level window never opened");

@@ -4,12 +4,12 @@ using Vornak.Game.Tests.Support;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The slow motion every blow starts: a quarter second of game time at the slowed speed, then back.</summary>
-public sealed class SlowMotionTests
+public sealed class SlowMotionTests : GameTest
 {
     private const float HOLD = 0.25f;
     private const float RETURN = 0.15f;
 
-    public SlowMotionTests() => Battle.Reset();
+    public SlowMotionTests() => Start();
 
     [Theory]
     [InlineData(GameType.Single, false, 0.25f)]

@@ -8,9 +8,9 @@ using Vornak.Services;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>What a won campaign level writes: stars, opened levels and campaigns, coins and the result text.</summary>
-public sealed class StarsAndProgressTests
+public sealed class StarsAndProgressTests : GameTest
 {
-    public StarsAndProgressTests() => Battle.Reset();
+    public StarsAndProgressTests() => Start();
 
     [Theory]
     [InlineData(Star3Type.LessThanTime, 30, 30.9f, 0, 100, -1, true)]
@@ -26,7 +26,7 @@ public sealed class StarsAndProgressTests
     [InlineData(Star3Type.Health, 50, 0f, 0, 0, 120, true)]
     public void TheThirdStarFollowsItsRule(Star3Type type, int value, float time, int kills, int p1Left, int p2Left, bool earned)
     {
-        var scene = new Scene(1, "Battle");
+        var scene = new Scene(1, "Battle") { Context = Session };
         var p1 = Fighter(scene, 100, p1Left);
         var p2 = p2Left < 0 ? null : Fighter(scene, 120, p2Left);
         var level = new Level { Star3Type = type, Star3Value = value };
@@ -37,15 +37,15 @@ public sealed class StarsAndProgressTests
     [Fact]
     public void ACleanWinEarnsAllThreeStarsAndOpensTheNextLevel()
     {
-        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
 
         game.CompleteLevel();
         battle.Frame();
 
         Assert.Equal([1, 1, 1], PlayerSettings.GetLevelStars(0, 0));
-        Assert.Equal(1, App.CurrentLevel);
+        Assert.Equal(1, game.Result!.PlayOn.At!.Level);
         Assert.Equal(1, PlayerSettings.OpenedLevel.Value);
         Assert.Equal("WIN GAME!", game.Text!.Text);
     }
@@ -57,9 +57,9 @@ public sealed class StarsAndProgressTests
         var paid = new List<int>();
         for (var start = 0; start < 8; start++)
         {
-            Battle.Reset(seed: 100 + start);
-            Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-            var battle = Battle.Fight();
+            Start(seed: 100 + start);
+            Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+            var battle = Battle.Fight(Session);
             var game = battle.Game;
             var win = -1;
             game.Core.Events.CoinsEarned += (coins, at) => win = at is null ? coins : win;
@@ -84,23 +84,23 @@ public sealed class StarsAndProgressTests
         var level = Battle.Duel();
         level.Star3Type = Star3Type.Health;
         level.Star3Value = 50;
-        Battle.ChooseCampaign(0, 0, level, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, level, Battle.Duel());
+        var battle = Battle.Fight(Session);
         battle.Game.KillBooster();
         battle.Frame();
         Assert.True(battle.Game.IsOver);
         Assert.Equal([1, 0, 1], PlayerSettings.GetLevelStars(0, 0));
 
-        App.CurrentLevel = 0;
-        battle = Battle.Fight();
+        Session.CurrentLevel = 0;
+        battle = Battle.Fight(Session);
         var p1 = battle.Game.Player1Stickman!;
         p1.Hit(60, 0f);
         battle.Game.CompleteLevel();
         battle.Frame();
         Assert.Equal([1, 1, 1], PlayerSettings.GetLevelStars(0, 0));
 
-        App.CurrentLevel = 0;
-        battle = Battle.Fight();
+        Session.CurrentLevel = 0;
+        battle = Battle.Fight(Session);
         battle.Game.StrengthBooster();
         battle.Game.Player1Stickman!.Hit(60, 0f);
         battle.Game.CompleteLevel();
@@ -112,8 +112,8 @@ public sealed class StarsAndProgressTests
     public void WinningTheLastLevelOpensTheNextCampaignWithoutCoinsAndShowsTheCompletionText()
     {
         PlayerSettings.OpenedLevel.SetAndSave(1);
-        Battle.ChooseCampaign(0, 1, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 1, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         var fontSize = game.Text!.FontSize;
 
@@ -123,7 +123,7 @@ public sealed class StarsAndProgressTests
         Assert.True(game.Result!.CompletedAll);
         Assert.Equal(1, PlayerSettings.OpenedCampaign.Value);
         Assert.Equal(0, PlayerSettings.OpenedLevel.Value);
-        var name = Sl.GetValue(App.Campaigns[0].Name);
+        var name = Sl.GetValue(Session.Campaigns[0].Name);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, Sl.GetValue("Game Campaign Completed!"), name), game.Text.Text);
         Assert.Equal(fontSize * 0.6f, game.Text.FontSize, 4);
         Assert.Equal(PlayerSettings.Money.Value, int.Parse(game.Money!.Text, System.Globalization.CultureInfo.InvariantCulture));
@@ -138,14 +138,17 @@ public sealed class StarsAndProgressTests
     {
         PlayerSettings.OpenedCampaign.SetAndSave(openedCampaign);
         PlayerSettings.OpenedLevel.SetAndSave(openedLevel);
-        Battle.ChooseCampaign(campaign, level, Battle.Duel(), Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, campaign, level, Battle.Duel(), Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
 
         battle.Game.CompleteLevel();
         battle.Frame();
 
         Assert.True(battle.Game.IsOver);
-        Assert.Equal(level == 2 ? (1, 0) : (0, level + 1), (App.CurrentCampaign, App.CurrentLevel));
+        var result = battle.Game.Result!;
+        Assert.Equal(level == 2 ? (1, 0) : (0, level + 1), (result.PlayOn.At!.Campaign, result.PlayOn.At.Level));
+        Assert.Equal(result.PlayOn.At, result.Back.At);
+        Assert.Equal(result.PlayOn.At, result.Next!.At);
         Assert.Equal(openedCampaign, PlayerSettings.OpenedCampaign.Value);
         Assert.Equal(openedLevel, PlayerSettings.OpenedLevel.Value);
         Assert.Equal(level == 2, battle.Game.Result!.CompletedAll);
@@ -154,9 +157,9 @@ public sealed class StarsAndProgressTests
     [Fact]
     public void ACooperativeWinUsesTheCooperativeStoreAndPaysNoCoins()
     {
-        App.IsCooperative = true;
-        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Session.IsCooperative = true;
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         Assert.NotNull(game.Player2Stickman);
         Assert.True(game.Player2Stickman.IsPlayer);

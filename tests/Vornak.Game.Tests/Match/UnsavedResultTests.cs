@@ -11,11 +11,9 @@ using Vornak.Services;
 namespace Vornak.Game.Tests.Matches;
 
 /// <summary>The window that ends a match says so when what the match earned could not be written.</summary>
-public sealed class UnsavedResultTests : IDisposable
+public sealed class UnsavedResultTests : GameTest, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("vornak-unsaved-").FullName;
-
-    public UnsavedResultTests() => Battle.Reset();
 
     public enum End
     {
@@ -42,11 +40,10 @@ public sealed class UnsavedResultTests : IDisposable
     {
         if (writesFail)
         {
-            // A store that refuses every save, as one on a full disk or a read-only folder does.
-            Platform.Store = new FileKeyValueStore(Path.Combine(_folder, "prefs.json"), readOnlyBecause: "no space left on device");
+            RefuseSaves();
         }
 
-        var battle = Start(mode);
+        var battle = Play(mode);
         var game = battle.Game;
         Finish(battle, end);
 
@@ -67,10 +64,11 @@ public sealed class UnsavedResultTests : IDisposable
     {
         var duel = Battle.Duel();
         duel.Enemies = [Battle.Desc(20f, 3f), Battle.Desc(25f, 3f), Battle.Desc(30f, 3f)];
-        Battle.ChooseCampaign(0, 0, duel, Battle.Duel());
-        var battle = Battle.Fight();
+        RefuseSaves();
+        Battle.ChooseCampaign(Session, 0, 0, duel, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
-        Platform.Store = new FileKeyValueStore(Path.Combine(_folder, "prefs.json"), readOnlyBecause: "no space left on device");
+        Assert.False(game.Progress.Unsaved);
 
         // Each kill pays coins, written at the end of its frame, and the writes fail; the loss itself writes nothing.
         foreach (var enemy in game.Stickmen.Where(s => !s.IsPlayer).Take(2).ToList())
@@ -89,32 +87,30 @@ public sealed class UnsavedResultTests : IDisposable
     [Fact]
     public void TheLineSpeaksThePlayersLanguage()
     {
-        Platform.Store = new FileKeyValueStore(Path.Combine(_folder, "prefs.json"), readOnlyBecause: "no space left on device");
+        RefuseSaves();
         Sl.ChangeLanguage("ru");
-        var battle = Start(GameType.SingleEndless);
+        var battle = Play(GameType.SingleEndless);
         Finish(battle, End.Loss);
 
         Assert.Equal("Прогресс не сохранён", EndLine(battle, GameType.SingleEndless).Text);
     }
 
-    private static Battle Start(GameType mode)
+    // A store that refuses every save, as one on a full disk or a read-only folder does.
+    private void RefuseSaves() =>
+        Platform.Store = new FileKeyValueStore(Path.Combine(_folder, "prefs.json"), readOnlyBecause: "no space left on device", Platform.SaveStatus);
+
+    private Battle Play(GameType mode)
     {
         switch (mode)
         {
             case GameType.Single:
-                Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-                return Battle.Fight();
+                Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+                return Battle.Fight(Session);
             case GameType.RPGMode:
-                App.GameType = GameType.RPGMode;
-                App.CurrentLevel = 2;
-                var level = Battle.Duel();
-                level.ArenaType = App.RPGLevels[2].ArenaType;
-                var battle = Battle.Load(MatchSetup.FromPlayState() with { Level = level });
-                Assert.True(battle.RunUntil(() => battle.Game.IsReady && battle.Game.SpeedScale >= 1f, 20f), "the countdown never ended");
-                return battle;
+                return Battle.FightRpgDuel(Session, 2);
             default:
-                App.GameType = mode;
-                return Battle.Fight();
+                Session.GameType = mode;
+                return Battle.Fight(Session);
         }
     }
 

@@ -4,13 +4,14 @@ using Vornak.Frontend;
 using Vornak.Game.Tests.Support;
 using Vornak.Match;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Matches;
 
-public sealed class WindowTests
+public sealed class WindowTests : GameTest
 {
-    public WindowTests() => Battle.Reset();
+    public WindowTests() => Start();
 
     private static GameWindow PauseWindow(Battle battle) => battle.Scene.FindComponent<GameWindow>()!;
 
@@ -19,8 +20,8 @@ public sealed class WindowTests
     [Fact]
     public void PausingInSlowMotionGoesOnInSlowMotionAndTheReturnCarriesOn()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         game.SlowMo(false);
         battle.Frames(2);
@@ -42,8 +43,8 @@ public sealed class WindowTests
     [Fact]
     public void EscapeOpensThePauseWindowAndEscapeClosesItAgain()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
 
         Press(battle, Engine.Input.Key.Escape);
@@ -68,8 +69,8 @@ public sealed class WindowTests
     [Fact]
     public void CancellingTheQuitDialogFromThePauseWindowKeepsThePause()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
         window.PauseOnClicked();
 
@@ -87,8 +88,8 @@ public sealed class WindowTests
     [Fact]
     public void DontShowAgainClosesHowToPlayAndIsRemembered()
     {
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
         window.PauseOnClicked();
         window.TutorButton!.Press();
@@ -114,8 +115,8 @@ public sealed class WindowTests
     public void ABoosterIsSpentOnceLowersItsCountAndLocksTheRestOfTheLevel()
     {
         SetStocks(health: 1, damage: 0, kill: 0);
-        Battle.ChooseCampaign(0, 0, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
 
         window.PauseOnClicked();
@@ -138,7 +139,7 @@ public sealed class WindowTests
     }
 
     /// <summary>Gives the selected (default) fighter kind these booster stocks in its shop record.</summary>
-    private static void SetStocks(int health, int damage, int kill)
+    private void SetStocks(int health, int damage, int kill)
     {
         GameData.WriteInitialStickInfos();
         var normal = GameData.GetStickInfoList()[0];
@@ -151,8 +152,8 @@ public sealed class WindowTests
     {
         // Bought for the selected kind, as the fighter shop does; nothing is counted apart.
         SetStocks(health: 5, damage: 0, kill: 1);
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
 
         window.PauseOnClicked();
@@ -172,8 +173,8 @@ public sealed class WindowTests
     {
         SetStocks(health: 2, damage: 2, kill: 2);
         GameData.StickmanCurrent = 9;
-        App.GameType = GameType.SingleEndless;
-        var battle = Battle.Fight();
+        Session.GameType = GameType.SingleEndless;
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
 
         // A working copy left from an earlier pause must not be spendable.
@@ -192,8 +193,8 @@ public sealed class WindowTests
     [InlineData(GameType.MultiEndless, true)]
     public void TheReasonForLockedBoostersTakesThePlaceOfTheirNamesAndCounts(GameType mode, bool locked)
     {
-        App.GameType = mode;
-        var battle = Battle.Fight();
+        Session.GameType = mode;
+        var battle = Battle.Fight(Session);
         var window = PauseWindow(battle);
 
         window.PauseOnClicked();
@@ -228,13 +229,13 @@ public sealed class WindowTests
     [InlineData(GameType.SingleEndless, "MAIN MENU")]
     public void TheLeaveButtonSaysWhereItGoes(GameType mode, string key)
     {
-        App.GameType = mode;
+        Session.GameType = mode;
         if (mode == GameType.Single)
         {
-            Battle.ChooseCampaign(0, 0, Battle.Duel());
+            Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
         }
 
-        var battle = Battle.Fight();
+        var battle = Battle.Fight(Session);
 
         Assert.Equal(Sl.GetValue(key), PauseWindow(battle).MainMenuButton!.Text);
     }
@@ -242,8 +243,8 @@ public sealed class WindowTests
     [Fact]
     public void HowToPlayAndTheLevelWindowHoldTheCountdownUntilThePlayerGoesOn()
     {
-        Battle.ChooseCampaign(0, 0, Battle.Duel());
-        var battle = Battle.LoadWithOpeningWindows();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
+        var battle = Battle.LoadWithOpeningWindows(Session);
         battle.Frames(240);
         var tutor = battle.Scene.FindComponent<TutorWindow>()!;
         var window = LevelWindowOf(battle);
@@ -266,9 +267,9 @@ public sealed class WindowTests
     public void OnceAskedNotToHowToPlayStaysAway()
     {
         PlayerSettings.DontShowTutorial.SetAndSave(true);
-        App.GameType = GameType.Versus;
-        Battle.ChooseVersus();
-        var battle = Battle.LoadWithOpeningWindows();
+        Session.GameType = GameType.Versus;
+        Battle.ChooseVersus(Session);
+        var battle = Battle.LoadWithOpeningWindows(Session);
 
         Assert.True(battle.RunUntil(() => battle.Game.IsReady, 20f), "the countdown was held");
         Assert.False(battle.Scene.FindComponent<TutorWindow>()!.IsShown);
@@ -279,8 +280,8 @@ public sealed class WindowTests
     [InlineData(false, null, 0)]
     public void AfterALevelTheWindowShowsTheStarsAndLeadsOn(bool win, string? next, int nextLevel)
     {
-        Battle.ChooseCampaign(0, 0, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
         if (win)
         {
@@ -302,6 +303,11 @@ public sealed class WindowTests
         (next is null ? window.RestartButton : window.NextButton).Press();
         battle.Frame();
         Assert.Equal((0, nextLevel), (battle.Game.Setup.CampaignKey, battle.Game.Setup.LevelIndex));
+
+        // A restart goes straight to the countdown; the next level opens with its level window.
+        var request = Assert.IsType<PlayRequest>(battle.Scene.Request);
+        Assert.Equal(next is null, request.IsRestart);
+        Assert.Equal(next is not null, BattleScene.SetupFor(battle.Scene).ShowsLevelWindow);
     }
 
     [Theory]
@@ -317,7 +323,7 @@ public sealed class WindowTests
         PlayerSettings.OpenedLevel.SetAndSave(openedLevel);
         var setup = new MatchSetup { Mode = GameType.Single, CampaignKey = 0, LevelIndex = level, LevelCount = count, NextCampaignKey = 1 };
 
-        Assert.Equal(offered, LevelWindow.OffersNext(setup, won));
+        Assert.Equal(offered, LevelWindow.OffersNext(PlayerSettings, setup, won));
     }
 
     [Theory]
@@ -327,15 +333,15 @@ public sealed class WindowTests
     {
         var setup = new MatchSetup { Mode = GameType.Single, CampaignKey = App.RANDOM_CAMPAIGN_KEY, LevelIndex = 0, LevelCount = 5, NextCampaignKey = -1 };
 
-        Assert.Equal(offered, LevelWindow.OffersNext(setup, won));
-        Assert.False(LevelWindow.OffersNext(setup with { LevelIndex = 4 }, won));
+        Assert.Equal(offered, LevelWindow.OffersNext(PlayerSettings, setup, won));
+        Assert.False(LevelWindow.OffersNext(PlayerSettings, setup with { LevelIndex = 4 }, won));
     }
 
     [Fact]
     public void TheRandomCampaignShowsOneStarLineInThePlaceOfTheSecond()
     {
-        Battle.ChooseCampaign(App.RANDOM_CAMPAIGN_KEY, 0, Battle.Duel());
-        var battle = Battle.Fight();
+        Battle.ChooseCampaign(Session, App.RANDOM_CAMPAIGN_KEY, 0, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var window = LevelWindowOf(battle);
         var second = window.Star2Desc!.Transform.LocalPosition;
 
@@ -354,7 +360,7 @@ public sealed class WindowTests
     [InlineData(Star3Type.EnemiesCount, 3, "Kill 3 ")]
     public void TheThirdStarLineSaysItsCondition(Star3Type type, int value, string start)
     {
-        var text = LevelWindow.ThirdStarText(new Level { Star3Type = type, Star3Value = value });
+        var text = LevelWindow.ThirdStarText(Sl, new Level { Star3Type = type, Star3Value = value });
 
         Assert.StartsWith(start, text);
         if (type == Star3Type.Health)

@@ -6,17 +6,17 @@ using Vornak.Persistence;
 namespace Vornak.Game.Tests.Menus;
 
 /// <summary>The campaign strip's tiles, unlocking, dragging and snapping, and the level grid's stars and locks.</summary>
-public sealed class CampaignMenuTests
+public sealed class CampaignMenuTests : GameTest
 {
-    public CampaignMenuTests() => FreshGame.Start();
+    public CampaignMenuTests() => Start();
 
-    private static MenuRun Open(int money = 0)
+    private MenuRun Open(int money = 0)
     {
         PlayerSettings.Migration_1_3.SetAndSave(true);
         PlayerSettings.Money.SetAndSave(money);
         PlayerSettings.WasReward.SetAndSave(true);
         PlayerSettings.LastLoginDay.SetAndSave(FreshGame.START.DayOfYear);
-        var run = MenuRun.Load();
+        var run = MenuRun.Load(Session);
         run.Tap(run.Menu<MainMenu>().GameObject.GetComponent<Frontend.ModalWindow>()!.DefaultButton!);
         run.Tap(run.Menu<SinglePlayerMenu>().SelectLevel!);
         return run;
@@ -67,7 +67,7 @@ public sealed class CampaignMenuTests
 
         run.Tap(Tile(run, 1));
 
-        Assert.False(Frontend.MessageBox.IsShowing && run.Scene.FindComponent<Frontend.MessageBox>() is not null);
+        Assert.False(Frontend.MessageBox.IsShowing(run.Scene) && run.Scene.FindComponent<Frontend.MessageBox>() is not null);
         Assert.Equal(0, PlayerSettings.OpenedCampaign.Value);
         Assert.Equal(App.CampaignUnlockCost - 1, PlayerSettings.Money.Value);
     }
@@ -122,7 +122,7 @@ public sealed class CampaignMenuTests
 
         var grid = run.Menu<LevelMenu>();
         Assert.Equal(grid, run.Navigator.Current);
-        var count = App.Campaigns[0].Levels.Count;
+        var count = Session.Campaigns[0].Levels.Count;
         Assert.Equal(Math.Min(count, 15), grid.LevelIcons.Count);
         Assert.All(grid.LevelIcons, i => Assert.Equal(i.Number <= 4, i.IsEnabled));
         Assert.All(grid.LevelIcons, i => Assert.Equal(!i.IsEnabled, i.Lock!.ActiveSelf));
@@ -149,7 +149,7 @@ public sealed class CampaignMenuTests
         run.Tap(grid.LevelIcons[3]);
 
         Assert.Equal([(GameType.Single, 0, 3, false)], run.Battles);
-        Assert.Contains("Play_Campaign_Classic_Level_04", Vornak.Services.OstrelBridge.Instance.Events);
+        Assert.Contains("Play_Campaign_Classic_Level_04", OstrelBridge.Events);
     }
 
     [Fact]
@@ -165,6 +165,6 @@ public sealed class CampaignMenuTests
         run.Tap(grid.RandomStartButton!);
 
         Assert.Equal([(GameType.Single, App.RANDOM_CAMPAIGN_KEY, 0, false)], run.Battles);
-        Assert.NotEmpty(App.Campaigns[App.RANDOM_CAMPAIGN_KEY].Levels);
+        Assert.NotEmpty(Session.Campaigns[App.RANDOM_CAMPAIGN_KEY].Levels);
     }
 }

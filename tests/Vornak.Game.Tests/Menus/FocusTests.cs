@@ -6,11 +6,11 @@ using Vornak.Persistence;
 namespace Vornak.Game.Tests.Menus;
 
 /// <summary>Where the keyboard's focus goes when a dialog or a panel gives the screen back.</summary>
-public sealed class FocusTests
+public sealed class FocusTests : GameTest
 {
     public FocusTests()
     {
-        FreshGame.Start();
+        Start();
         PlayerSettings.Migration_1_3.SetAndSave(true);
         PlayerSettings.WasReward.SetAndSave(true);
         PlayerSettings.LastLoginDay.SetAndSave(FreshGame.START.DayOfYear);
@@ -38,7 +38,7 @@ public sealed class FocusTests
     public void AnExitOrResetQuestionStartsOnCancelAndCancellingGivesTheFocusBackToItsButton(bool reset)
     {
         PlayerSettings.Gravity.SetAndSave(8);
-        var run = MenuRun.Load();
+        var run = MenuRun.Load(Session);
         Button opener;
         if (reset)
         {
@@ -80,7 +80,7 @@ public sealed class FocusTests
     [InlineData(ButtonActions.Shop)]
     public void GoingBackToAPanelFocusesTheButtonItWasLeftBy(ButtonActions action)
     {
-        var run = MenuRun.Load();
+        var run = MenuRun.Load(Session);
         var main = run.Menu<MainMenu>();
         var button = MenuButton(main, action);
 

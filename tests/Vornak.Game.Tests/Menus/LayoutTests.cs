@@ -8,10 +8,8 @@ using Vornak.Game.Tests.Support;
 namespace Vornak.Game.Tests.Menus;
 
 /// <summary>The menu panels on the screen shapes players have: 16:9, 4:3 and 21:9.</summary>
-public sealed class LayoutTests
+public sealed class LayoutTests : GameTest
 {
-    public LayoutTests() => FreshGame.Start();
-
     /// <summary>
     /// On every panel no two buttons overlap, each stands inside the view (but the tiles of a strip, which
     /// scrolls), and each width-limited text (the logo, say) stands inside the view and off every button but its own.
@@ -21,7 +19,7 @@ public sealed class LayoutTests
     public void EveryPanelKeepsItsControlsApartAndInView(int width, int height)
     {
         var screen = new Vector2(width, height);
-        var run = MenuRun.Load(screen);
+        var run = MenuRun.Load(Session, screen);
         run.Press(Engine.Input.Key.Enter);
         var panels = new List<BaseMenu>();
         run.Scene.FindComponents(panels);

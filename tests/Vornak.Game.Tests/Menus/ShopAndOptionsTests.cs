@@ -12,21 +12,21 @@ using Vornak.Services;
 namespace Vornak.Game.Tests.Menus;
 
 /// <summary>The shops, the options and the language, the RPG panels, and the keyboard's way through the menus.</summary>
-public sealed class ShopAndOptionsTests
+public sealed class ShopAndOptionsTests : GameTest
 {
     public ShopAndOptionsTests()
     {
-        FreshGame.Start();
+        Start();
         PlayerSettings.Migration_1_3.SetAndSave(true);
         PlayerSettings.WasReward.SetAndSave(true);
         PlayerSettings.LastLoginDay.SetAndSave(FreshGame.START.DayOfYear);
     }
 
-    private static MenuRun Go<T>(int money = 0)
+    private MenuRun Go<T>(int money = 0)
         where T : BaseMenu
     {
         PlayerSettings.Money.SetAndSave(money);
-        var run = MenuRun.Load();
+        var run = MenuRun.Load(Session);
         run.Navigator.MoveTo<T>();
         run.Frames(40);
         return run;
@@ -70,7 +70,7 @@ public sealed class ShopAndOptionsTests
         run.Tap(shop.StickUseBuy);
         Assert.Equal(Sl.GetValue("Selected"), shop.StickUseBuy.Text);
         Assert.Equal(1, GameData.StickmanCurrent);
-        Assert.Equal(StickmanType.JokeStick, Match.MatchSetup.FromPlayState().PlayerKind);
+        Assert.Equal(StickmanType.JokeStick, Match.MatchSetup.FromPlayState(Session).PlayerKind);
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public sealed class ShopAndOptionsTests
         Assert.Equal("ru", Sl.CurrentLanguage.Id);
         Assert.Equal("ru", Platform.Store.GetString(Sl.LANGUAGE_KEY));
         Assert.Equal("НАЗАД", options.BackButton!.Text);
-        FreshGame.ResetRegistries();
+        ResetRegistries();
         Assert.Equal("ru", Sl.CurrentLanguage.Id);
         Sl.ChangeLanguage("en");
     }
@@ -152,7 +152,7 @@ public sealed class ShopAndOptionsTests
         var menu = new List<BaseMenu>();
         run.Scene.FindComponents(menu);
         var target = menu.Single(m => m.GetType() == panel);
-        App.CurrentCampaign = App.RANDOM_CAMPAIGN_KEY;
+        Session.CurrentCampaign = App.RANDOM_CAMPAIGN_KEY;
         run.Navigator.MoveTo(target, glide: false);
         run.Frames(40);
         var fields = new List<PropertyField>();
@@ -205,7 +205,7 @@ public sealed class ShopAndOptionsTests
         Assert.Equal(run.Menu<LevelMenu>(), run.Navigator.Current);
         run.Press(Key.Enter);
         Assert.Equal([(GameType.Single, 0, 0, false)], run.Battles);
-        Assert.Equal(["Play_Campaign_Classic_Level_01"], OstrelBridge.Instance.Events);
+        Assert.Equal(["Play_Campaign_Classic_Level_01"], OstrelBridge.Events);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public sealed class ShopAndOptionsTests
         run.Press(Key.Escape);
         Assert.Equal(run.Menu<MainMenu>(), run.Navigator.Current);
         run.Press(Key.Escape);
-        Assert.True(Frontend.MessageBox.IsShowing);
+        Assert.True(Frontend.MessageBox.IsShowing(run.Scene));
         run.Press(Key.Right);
         run.Press(Key.Enter);
         Assert.True(run.Host.QuitRequested);
@@ -234,13 +234,13 @@ public sealed class ShopAndOptionsTests
         run.Tap(versus.Start!);
 
         Assert.Equal(GameType.Versus, run.Battles.Single().Mode);
-        Assert.Equal(StickmanType.Player1Ninja, App.VersusSettings.P1Stickman);
-        Assert.Equal(StickmanType.Player2, App.VersusSettings.P2Stickman);
-        Assert.Equal(WeaponType.Sword, App.VersusSettings.P2LeftWeapon);
-        Assert.Equal(WeaponType.None, App.VersusSettings.P1LeftWeapon);
+        Assert.Equal(StickmanType.Player1Ninja, Session.VersusSettings.P1Stickman);
+        Assert.Equal(StickmanType.Player2, Session.VersusSettings.P2Stickman);
+        Assert.Equal(WeaponType.Sword, Session.VersusSettings.P2LeftWeapon);
+        Assert.Equal(WeaponType.None, Session.VersusSettings.P1LeftWeapon);
         Assert.Equal(Sl.GetValue("None"), versus.P1Left!.ValueText!.Text);
         Assert.Equal(Sl.GetValue("Sword"), versus.P2Left.ValueText!.Text);
-        Assert.Equal(ArenaType.Classic, App.VersusSettings.Arena);
+        Assert.Equal(ArenaType.Classic, Session.VersusSettings.Arena);
     }
 
     [Fact]
@@ -255,11 +255,11 @@ public sealed class ShopAndOptionsTests
         run.Tap(editor.HeightField!.More!);
         run.Tap(editor.StartButton!);
 
-        Assert.Equal([(GameType.RPGMode, App.CurrentCampaign, 0, false)], run.Battles);
+        Assert.Equal([(GameType.RPGMode, Session.CurrentCampaign, 0, false)], run.Battles);
         Assert.True(RPGSettings.WasStarted.Value);
         Assert.Equal(RPGStickmanMenu.HeightOf(6), RPGSettings.Height.Value);
 
-        var again = MenuRun.Load();
+        var again = MenuRun.Load(Session);
         Assert.True(again.Menu<RPGMainMenu>().Continue!.IsEnabled);
         Assert.Equal(Sl.GetValue("level") + " 1", again.Menu<RPGMainMenu>().CurrentLevel!.Text);
     }
@@ -301,7 +301,7 @@ public sealed class ShopAndOptionsTests
         RPGSettings.Exp.SetAndSave(120);
         var upgrades = Go<RPGUpgradeMenu>().Menu<RPGUpgradeMenu>().Fields.Select(f => (f.Field.CostText!, f.Field.CostIcon!, f.Field.Cost)).ToList();
         var tiles = Go<RPGWeaponsMenu>().Menu<RPGWeaponsMenu>().Scroller!.Icons.Cast<RPGWeaponIcon>().Where(i => i.CostText!.Visible);
-        var prices = upgrades.Concat(tiles.Select(i => (i.CostText!, i.CostIcon!, i.WeaponDesc!.GetCurrentCost()))).ToList();
+        var prices = upgrades.Concat(tiles.Select(i => (i.CostText!, i.CostIcon!, i.WeaponDesc!.GetCurrentCost(RPGSettings)))).ToList();
 
         Assert.Contains(prices, p => p.Item3 <= 120);
         Assert.Contains(prices, p => p.Item3 > 120);
@@ -356,7 +356,7 @@ public sealed class ShopAndOptionsTests
         var menu = run.Menu<RPGWeaponsMenu>();
         var baton = menu.Scroller!.Icons.Cast<RPGWeaponIcon>().Single(i => i.WeaponDesc!.Name == "Baton");
         Assert.True(baton.IsEnabled);
-        var pricey = menu.Scroller.Icons.Cast<RPGWeaponIcon>().First(i => i.WeaponDesc!.GetCurrentCost() > 150);
+        var pricey = menu.Scroller.Icons.Cast<RPGWeaponIcon>().First(i => i.WeaponDesc!.GetCurrentCost(RPGSettings) > 150);
         Assert.False(pricey.IsEnabled);
 
         // The keys walk the strip to the baton, which is then centred.

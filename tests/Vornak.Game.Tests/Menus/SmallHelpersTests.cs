@@ -6,22 +6,20 @@ using Vornak.Frontend;
 namespace Vornak.Game.Tests.Menus;
 
 /// <summary>The backdrop scaler, the frame-rate meter and the "Click Here" area.</summary>
-public sealed class SmallHelpersTests
+public sealed class SmallHelpersTests : GameTest
 {
-    public SmallHelpersTests() => FreshGame.Start();
-
     [Theory]
     [InlineData(1280f, 720f, 0.31640625f)]
     [InlineData(1024f, 768f, 0.421875f)]
     [InlineData(720f, 1280f, 1f)]
     public void The_menu_backdrop_is_scaled_by_the_screens_shape(float width, float height, float ratio)
     {
-        var run = MenuRun.Load(new Vector2(width, height));
+        var run = MenuRun.Load(Session, new Vector2(width, height));
         run.Frames(2);
 
-        Assert.Equal(ratio, ScaleImage.ScaleRatio, 6);
-        var backdrop = run.Scene.FindComponent<ScaleImage>()!.Transform.LocalScale;
-        Assert.Equal(new Vector3(6.8f * ratio, 6.8f * ratio, ratio), backdrop);
+        var backdrop = run.Scene.FindComponent<ScaleImage>()!;
+        Assert.Equal(ratio, backdrop.ScaleRatio, 6);
+        Assert.Equal(new Vector3(6.8f * ratio, 6.8f * ratio, ratio), backdrop.Transform.LocalScale);
     }
 
     [Theory]
@@ -44,7 +42,7 @@ public sealed class SmallHelpersTests
     [Fact]
     public void Its_key_shows_and_hides_the_meter_and_the_choice_holds_in_the_next_scene()
     {
-        var run = MenuRun.Load();
+        var run = MenuRun.Load(Session);
         run.Frames(2);
         var label = run.Scene.FindComponent<FPSComponent>()!.Label!;
         Assert.False(label.GameObject.ActiveSelf);
@@ -52,7 +50,7 @@ public sealed class SmallHelpersTests
         run.Press(FPSComponent.TOGGLE_KEY);
         Assert.True(label.GameObject.ActiveSelf);
 
-        var battle = Matches.Battle.Load();
+        var battle = Matches.Battle.Load(Session);
         battle.Frames(2);
         Assert.True(battle.Scene.FindComponent<FPSComponent>()!.Label!.GameObject.ActiveSelf);
 
@@ -75,9 +73,9 @@ public sealed class SmallHelpersTests
         Assert.Equal(new Rect(x, 50f, 200f, 30f), demo.Area);
     }
 
-    private static (Scene Scene, FPSComponent Meter) Meter()
+    private (Scene Scene, FPSComponent Meter) Meter()
     {
-        var scene = new Scene { PhysicsEnabled = false };
+        var scene = new Scene { PhysicsEnabled = false, Context = Session };
         var meter = FPSComponent.Attach(scene, scene.CreateObject("Overlay").Transform, Vector3.Zero, 1f, 0);
         return (scene, meter);
     }

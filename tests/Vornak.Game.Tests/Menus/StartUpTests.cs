@@ -3,23 +3,26 @@ using Vornak.Engine;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Menus;
 
 /// <summary>What the main menu does each time the menu scene loads: migration, daily login and reward, the shop file, the way back.</summary>
-public sealed class StartUpTests
+public sealed class StartUpTests : GameTest
 {
     private static readonly DateTime Day1 = new(2026, 3, 14, 9, 0, 0);
 
-    private readonly Engine.FixedClock _clock = FreshGame.Start(now: Day1);
+    private readonly Engine.FixedClock _clock;
+
+    public StartUpTests() => _clock = Start(now: Day1);
 
     /// <summary>A restart of the game on another day: the registries are rebuilt from the same store.</summary>
     private MenuRun Restart(int daysLater)
     {
         _clock.Now = Day1.AddDays(daysLater);
-        FreshGame.ResetRegistries();
-        return MenuRun.Load();
+        ResetRegistries();
+        return MenuRun.Load(Session);
     }
 
     private static bool RewardShown(MenuRun run) => run.Scene.FindComponent<RewardWindow>() is { IsRunning: true };
@@ -30,7 +33,7 @@ public sealed class StartUpTests
     public void TheRewardTilesCountTheirDaysInTheLanguagesPlural(string language, string[] days)
     {
         Sl.ChangeLanguage(language);
-        var run = MenuRun.Load();
+        var run = MenuRun.Load(Session);
 
         Assert.Equal(days, run.Scene.FindComponent<RewardWindow>()!.Rewards.ConvertAll(t => t.Days!.Text));
         Sl.ChangeLanguage("en");
@@ -42,9 +45,9 @@ public sealed class StartUpTests
     [InlineData("ru")]
     public void NoPanelLooksUpATextTheTablesLack(string language)
     {
-        var log = FreshGame.CaptureLog();
+        var log = CaptureLog();
         Sl.ChangeLanguage(language);
-        var run = MenuRun.Load();
+        var run = MenuRun.Load(Session);
         run.Press(Engine.Input.Key.Enter);
         var panels = new List<BaseMenu>();
         run.Scene.FindComponents(panels);
@@ -62,7 +65,7 @@ public sealed class StartUpTests
     [Fact]
     public void TheFirstStartMigratesOffersTheFirstDayAndWritesTheSixShopRecords()
     {
-        var run = MenuRun.Load();
+        var run = MenuRun.Load(Session);
 
         Assert.True(PlayerSettings.Migration_1_3.Value);
 
@@ -96,7 +99,7 @@ public sealed class StartUpTests
     [InlineData(2, true, 0)]
     public void ALaterStartOffersTheNextDayUnlessItIsTheSameDayAndAGapStartsOver(int daysLater, bool shown, int rewardDay)
     {
-        MenuRun.Load().Press(Engine.Input.Key.Enter);
+        MenuRun.Load(Session).Press(Engine.Input.Key.Enter);
 
         var run = Restart(daysLater);
 
@@ -112,7 +115,7 @@ public sealed class StartUpTests
     [Fact]
     public void AnUncollectedRewardIsOfferedAgainTheSameDay()
     {
-        MenuRun.Load();
+        MenuRun.Load(Session);
 
         Assert.True(RewardShown(Restart(0)));
     }
@@ -120,7 +123,7 @@ public sealed class StartUpTests
     [Fact]
     public void TheShopFileIsWrittenOnceAndReadBack()
     {
-        MenuRun.Load();
+        MenuRun.Load(Session);
         var info = GameData.GetStickInfoList()[3];
         info.Health = 77;
         GameData.WriteStickInfo(info);
@@ -149,7 +152,7 @@ public sealed class StartUpTests
         PlayerSettings.AddBooster(BoosterType.Kill, kill);
         var before = GameData.GetStickInfoList();
 
-        MenuRun.Load();
+        MenuRun.Load(Session);
         Restart(0);
 
         var record = GameData.GetStickInfoList().Find(r => r.stickId == kind);
@@ -173,9 +176,9 @@ public sealed class StartUpTests
     {
         Platform.Store.SetInt("Campaign", 2);
         Platform.Store.SetInt("Level", 3);
-        FreshGame.ResetRegistries();
+        ResetRegistries();
 
-        MenuRun.Load();
+        MenuRun.Load(Session);
         Assert.Equal(2, PlayerSettings.OpenedCampaign.Value);
         Assert.Equal(3, PlayerSettings.OpenedLevel.Value);
         Assert.Equal(4, GameData.GetStickInfoList()[0].KillEnemy);
@@ -193,19 +196,17 @@ public sealed class StartUpTests
     [InlineData(GameType.SingleEndless, true, false, typeof(MainMenu))]
     public void AReturnFromAMatchOpensItsPanelAtOnceAndResetsThePlayState(GameType mode, bool toLevels, bool coop, Type panel)
     {
-        App.GameType = mode;
-        App.ReturnToLevelSelect = toLevels;
-        App.IsCooperative = coop;
+        Session.GameType = mode;
+        Session.IsCooperative = coop;
         PlayerSettings.LastCampaign.SetAndSave(0);
 
-        var run = MenuRun.Load();
+        var run = MenuRun.Load(Session, request: new MenuRequest(toLevels ? MenuPanel.LevelSelect : MenuPanel.Main));
 
         var expected = run.Navigator.Current!;
         Assert.Equal(panel, expected.GetType());
         Assert.Equal(new System.Numerics.Vector2(expected.Transform.Position.X, expected.Transform.Position.Y), run.CameraAt);
-        Assert.Equal(GameType.Single, App.GameType);
-        Assert.False(App.IsCooperative);
-        Assert.False(App.ReturnToLevelSelect && mode == GameType.Single);
+        Assert.Equal(GameType.Single, Session.GameType);
+        Assert.False(Session.IsCooperative);
 
         // A first start of the day offers the reward in front of the panel come back to.
         var reward = run.Scene.FindComponent<RewardWindow>()!;

@@ -9,11 +9,11 @@ using Vornak.Services;
 namespace Vornak.Game.Tests.Music;
 
 /// <summary>The battle's music box and the menu's music: which track, when, how loud, and silence without a device.</summary>
-public sealed class MusicPlayerTests
+public sealed class MusicPlayerTests : GameTest
 {
     private static readonly TimeSpan RENDER_TIME = TimeSpan.FromSeconds(60);
 
-    public MusicPlayerTests() => FreshGame.Start();
+    public MusicPlayerTests() => Start();
 
     [Theory]
     [InlineData(GameType.Single, 0, MusicTrack.Classic)]
@@ -62,7 +62,7 @@ public sealed class MusicPlayerTests
 
         var on = Start(GameType.SingleEndless, 1f, audio);
         Assert.True(on.Host.RunUntil(() => audio.Music is not null, 10f));
-        on.Host.Load(BattleScene.INDEX);
+        on.Host.Load(SceneIndex.BATTLE);
         on.Frame();
 
         Assert.Null(audio.Music);
@@ -85,7 +85,7 @@ public sealed class MusicPlayerTests
     {
         MusicLibrary.Get(MusicTrack.Menu, RENDER_TIME);
         var audio = new RecordingAudio();
-        var host = new SceneHost(audio: audio);
+        var host = new SceneHost(audio: audio) { Context = Session };
         SoundManager? manager = null;
         host.Register(0, scene => manager = SoundManager.Attach(scene));
         host.Load(0);
@@ -120,8 +120,8 @@ public sealed class MusicPlayerTests
         PlayerSettings.Music.Set(music);
         PlayerSettings.MusicVolume.Set(volume);
 
-        Assert.Equal(expected, MusicSource.VolumeFromPreferences(), 5);
-        Assert.Equal(expected, MatchOptions.FromPreferences().MusicVolume, 5);
+        Assert.Equal(expected, MusicSource.VolumeFromPreferences(PlayerSettings), 5);
+        Assert.Equal(expected, MatchOptions.FromPreferences(PlayerSettings).MusicVolume, 5);
     }
 
     [Fact]
@@ -133,23 +133,23 @@ public sealed class MusicPlayerTests
         PlayerSettings.MusicVolume.Set(-1);
         Assert.Equal(0, PlayerSettings.MusicVolume.Value);
 
-        FreshGame.Store.SetInt("Music Volume", 40);
-        var log = FreshGame.CaptureLog();
-        FreshGame.ResetRegistries();
+        Store.SetInt("Music Volume", 40);
+        var log = CaptureLog();
+        ResetRegistries();
 
         Assert.Equal(PlayerSettings.MAX_MUSIC_VOLUME, PlayerSettings.MusicVolume.Value);
         Assert.Contains(log.Lines, l => l.Contains("Music Volume") && l.Contains("40"));
     }
 
-    private static BattleRun Start(GameType mode, float volume, IAudioPlayer audio)
+    private BattleRun Start(GameType mode, float volume, IAudioPlayer audio)
     {
-        App.GameType = mode;
+        Session.GameType = mode;
         if (mode == GameType.Versus)
         {
-            Matches.Battle.ChooseVersus();
+            Matches.Battle.ChooseVersus(Session);
         }
 
-        var setup = MatchSetup.FromPlayState(seed: 3) with { Options = MatchOptions.FromPreferences() with { MusicVolume = volume } };
-        return BattleRun.Load(setup, audio: audio);
+        var setup = MatchSetup.FromPlayState(Session, seed: 3) with { Options = MatchOptions.FromPreferences(PlayerSettings) with { MusicVolume = volume } };
+        return BattleRun.Load(Session, setup, audio: audio);
     }
 }

@@ -15,7 +15,6 @@ public sealed class NoticeBoardTests : NoticeFixture
 
     public NoticeBoardTests()
     {
-        NoticeBoard.Reset();
         Platform.Browser = _browser;
     }
 
@@ -164,7 +163,7 @@ public sealed class NoticeBoardTests : NoticeFixture
 
     private Menu Start()
     {
-        var scene = new Scene { PhysicsEnabled = false };
+        var scene = new Scene { Context = Session, PhysicsEnabled = false };
         var board = scene.CreateObject("NoticeBoard").AddComponent<NoticeBoard>();
         board.Dialog = _dialog;
         _menu = new Menu(scene, board);
@@ -172,7 +171,7 @@ public sealed class NoticeBoardTests : NoticeFixture
         return _menu;
     }
 
-    private void Until(Func<bool> done) => LocalHttpServer.PumpUntil(done, () => _menu!.Scene.Frame(1f / 60f));
+    private void Until(Func<bool> done) => LocalHttpServer.PumpInWallTime(done, _menu!.Scene.Frame);
 
     private sealed record Menu(Scene Scene, NoticeBoard Board)
     {

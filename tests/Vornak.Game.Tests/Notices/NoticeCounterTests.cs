@@ -11,7 +11,7 @@ public sealed class NoticeCounterTests : NoticeFixture
     private static string Named(string day, int count) =>
         string.Concat(Enumerable.Range(0, count).Select(i => Notice(("name", $"{day}-{i}"), ("text_en", "Hi"))));
 
-    private static int Counters() => Platform.Store.KeysStartingWith(ZemraNotification.CLASS_NAME + " ").Count;
+    private int Counters() => Platform.Store.KeysStartingWith(ZemraNotification.CLASS_NAME + " ").Count;
 
     [Fact]
     public void A_server_with_new_names_every_day_leaves_only_the_counters_of_what_it_serves_now()
@@ -70,11 +70,11 @@ public sealed class NoticeCounterTests : NoticeFixture
     public void Many_new_notices_reach_the_disk_in_one_write()
     {
         File = Named("burst", 80);
-        var flushes = FreshGame.Store.FlushCount;
+        var flushes = Store.FlushCount;
 
         Assert.Equal(80, Load()!.Count);
 
-        Assert.Equal(1, FreshGame.Store.FlushCount - flushes);
+        Assert.Equal(1, Store.FlushCount - flushes);
         Assert.Equal(80, Counters());
     }
 

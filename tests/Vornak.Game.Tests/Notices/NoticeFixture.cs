@@ -11,21 +11,15 @@ namespace Vornak.Game.Tests.Notices;
 /// A first start with a notices server on 127.0.0.1 that serves <see cref="File"/> (or answers as
 /// <see cref="Reply"/> says), and a bare scene to run the loader's routine on.
 /// </summary>
-public abstract class NoticeFixture : IDisposable
+public abstract class NoticeFixture : GameTest, IDisposable
 {
     protected NoticeFixture()
     {
-        Clock = FreshGame.Start();
-        Log = FreshGame.CaptureLog();
-        ZemraNotificate.Reset();
-        ServiceSettings.Reset();
-        Sl.Reset();
+        Log = CaptureLog();
         Server = new LocalHttpServer(_ => Reply ?? Vornak.Tests.Shared.Reply.Text(File));
         ServiceSettings.NoticesServer = Server.Address;
         ZemraNotificate.Init("Vornak", TimeSpan.FromDays(1), test: false);
     }
-
-    protected FixedClock Clock { get; }
 
     protected MemoryLogSink Log { get; }
 
@@ -48,21 +42,21 @@ public abstract class NoticeFixture : IDisposable
         "{" + string.Join(",", pairs.Select(p => $"\"{p.Key}\": \"{p.Value}\"")) + "}\n";
 
     /// <summary>Runs a load to its end; returns the list given to the callback, or null when it was not called.</summary>
-    protected List<ZemraNotification>? Load(float timeout = 3f, float frame = 1f / 60f)
+    protected List<ZemraNotification>? Load(float timeout = 3f)
     {
-        var scene = new Scene { PhysicsEnabled = false };
+        var scene = new Scene { Context = Session, PhysicsEnabled = false };
         var owner = scene.CreateObject("Menu").AddComponent<Owner>();
         List<ZemraNotification>? loaded = null;
         var routine = owner.StartRoutine(ZemraNotificate.Load(scene.Time, timeout, list => loaded = list));
-        LocalHttpServer.PumpUntil(() => routine.IsDone, () => scene.Frame(frame));
+        LocalHttpServer.PumpInWallTime(() => routine.IsDone, scene.Frame);
         return loaded;
     }
 
-    /// <summary>A restart of the game: the registries and the loader start again, the store stays.</summary>
-    protected static void Restart()
+    /// <summary>A restart of the game: the session and the loader start again, the store stays, the server is named again.</summary>
+    protected void Restart()
     {
-        FreshGame.ResetRegistries();
-        ZemraNotificate.Reset();
+        ResetRegistries();
+        ServiceSettings.NoticesServer = Server.Address;
         ZemraNotificate.Init("Vornak", TimeSpan.FromDays(1), test: false);
     }
 

@@ -87,7 +87,7 @@ public sealed class NoticeLoadTests : NoticeFixture
     {
         Reply = new Reply(200, "") { Silent = true };
 
-        var loaded = Load(timeout: 3f, frame: 0.1f);
+        var loaded = Load(timeout: 3f);
 
         Assert.Null(loaded);
         Assert.Empty(ZemraNotificate.Notifications);
@@ -122,7 +122,7 @@ public sealed class NoticeLoadTests : NoticeFixture
     [Fact]
     public void A_load_before_init_warns_and_does_nothing()
     {
-        ZemraNotificate.Reset();
+        ResetRegistries();
 
         Assert.Null(Load());
 
@@ -137,7 +137,7 @@ public sealed class NoticeLoadTests : NoticeFixture
         var scene = new Engine.Scenes.Scene { PhysicsEnabled = false };
         var owner = scene.CreateObject("Menu").AddComponent<Owner>();
         var first = owner.StartRoutine(ZemraNotificate.Load(scene.Time, 3f));
-        LocalHttpServer.PumpUntil(() => Server.Paths.Count == 1, () => scene.Frame(0.01f));
+        LocalHttpServer.PumpInWallTime(() => Server.Paths.Count == 1, scene.Frame);
 
         var second = owner.StartRoutine(ZemraNotificate.Load(scene.Time, 3f));
 

@@ -3,9 +3,9 @@ using Vornak.Persistence;
 
 namespace Vornak.Game.Tests.Persistence;
 
-public sealed class DailyRewardTests
+public sealed class DailyRewardTests : GameTest
 {
-    public DailyRewardTests() => FreshGame.Start();
+    public DailyRewardTests() => Start();
 
     [Fact]
     public void FiveDaysPayTheRewardsInTurnThenTheCycleStartsAgain()
@@ -13,7 +13,7 @@ public sealed class DailyRewardTests
         var paid = new List<int>();
         for (var day = 0; day < 6; day++)
         {
-            paid.Add(DailyReward.Collect());
+            paid.Add(DailyReward.Collect(Session));
         }
 
         Assert.Equal([100, 250, 500, 1000, 2000, 100], paid);
@@ -28,9 +28,9 @@ public sealed class DailyRewardTests
     {
         PlayerSettings.RewardDay.SetAndSave(4);
 
-        Assert.Equal(2000, DailyReward.Collect());
+        Assert.Equal(2000, DailyReward.Collect(Session));
 
-        FreshGame.ResetRegistries();
+        ResetRegistries();
         Assert.Equal(0, PlayerSettings.RewardDay.Value);
         Assert.Equal(2000, PlayerSettings.Money.Value);
     }
@@ -40,7 +40,7 @@ public sealed class DailyRewardTests
     {
         PlayerSettings.RewardDay.SetAndSave(9);
 
-        Assert.Equal(100, DailyReward.Collect());
+        Assert.Equal(100, DailyReward.Collect(Session));
         Assert.Equal(1, PlayerSettings.RewardDay.Value);
     }
 
@@ -52,12 +52,12 @@ public sealed class DailyRewardTests
     [InlineData(0, 1, 0, 0)]
     public void ANewDayReopensTheRewardAndAGapBreaksTheStreak(int lastDay, int today, int rewardDay, int expectedRewardDay)
     {
-        var clock = FreshGame.Start(now: new DateTime(2027, 1, 1).AddDays(today - 1));
+        var clock = Start(now: new DateTime(2027, 1, 1).AddDays(today - 1));
         PlayerSettings.LastLoginDay.SetAndSave(lastDay);
         PlayerSettings.RewardDay.SetAndSave(rewardDay);
         PlayerSettings.WasReward.SetAndSave(true);
 
-        DailyReward.CheckLogin();
+        DailyReward.CheckLogin(Session);
 
         Assert.Equal(today, clock.Now.DayOfYear);
         Assert.False(PlayerSettings.WasReward.Value);
@@ -73,7 +73,7 @@ public sealed class DailyRewardTests
         PlayerSettings.RewardDay.SetAndSave(2);
         PlayerSettings.WasReward.SetAndSave(true);
 
-        DailyReward.CheckLogin();
+        DailyReward.CheckLogin(Session);
 
         Assert.True(PlayerSettings.WasReward.Value);
         Assert.Equal(2, PlayerSettings.RewardDay.Value);

@@ -7,7 +7,7 @@ using Vornak.Persistence;
 
 namespace Vornak.Game.Tests.Persistence;
 
-public sealed class GameDataTests
+public sealed class GameDataTests : GameTest
 {
     private const string INITIAL_FILE =
         "{\"Items\":["
@@ -19,14 +19,14 @@ public sealed class GameDataTests
         + "{\"stickId\":5,\"isBought\":0,\"addOffer\":0,\"CoinBuy\":20000,\"CoinHealth\":600,\"CoinDamage\":600,\"CoinKill\":600,\"Health\":25,\"Damage\":20,\"KillEnemy\":25,\"Desciption\":\"1\"}"
         + "]}";
 
-    public GameDataTests() => FreshGame.Start();
+    public GameDataTests() => Start();
 
     [Fact]
     public void TheFirstRunWritesTheSixInitialRecordsExactly()
     {
         GameData.WriteInitialStickInfos();
 
-        Assert.Equal(INITIAL_FILE, FreshGame.Files.Files[GameData.STICK_INFO_FILE]);
+        Assert.Equal(INITIAL_FILE, Files.Files[GameData.STICK_INFO_FILE]);
         Assert.Equal(1, GameData.SaveInfoStick);
         Assert.Equal([0, 1, 2, 3, 4, 5], GameData.GetStickInfoList().Select(info => info.stickId));
     }
@@ -36,11 +36,11 @@ public sealed class GameDataTests
     {
         GameData.WriteInitialStickInfos();
         GameData.WriteStickInfo(new StickInfo { stickId = 2, isBought = 1 });
-        var bought = FreshGame.Files.Files[GameData.STICK_INFO_FILE];
+        var bought = Files.Files[GameData.STICK_INFO_FILE];
 
         GameData.WriteInitialStickInfos();
 
-        Assert.Equal(bought, FreshGame.Files.Files[GameData.STICK_INFO_FILE]);
+        Assert.Equal(bought, Files.Files[GameData.STICK_INFO_FILE]);
     }
 
     [Fact]
@@ -85,15 +85,15 @@ public sealed class GameDataTests
     [InlineData("{\"Items\":[{\"stickId\":1,\"Desciption\":null}]}")]
     public void AnUnreadableFileIsKeptAsideAndTheInitialRecordsWrittenAgain(string damaged)
     {
-        var log = FreshGame.CaptureLog();
+        var log = CaptureLog();
         GameData.SaveInfoStick = 1;
         Platform.Files.WriteText(GameData.STICK_INFO_FILE, damaged);
 
         var list = GameData.GetStickInfoList();
 
         Assert.Equal([0, 1, 2, 3, 4, 5], list.Select(info => info.stickId));
-        Assert.Equal(INITIAL_FILE, FreshGame.Files.Files[GameData.STICK_INFO_FILE]);
-        Assert.Equal(damaged, FreshGame.Files.Files[GameData.STICK_INFO_FILE + ".damaged"]);
+        Assert.Equal(INITIAL_FILE, Files.Files[GameData.STICK_INFO_FILE]);
+        Assert.Equal(damaged, Files.Files[GameData.STICK_INFO_FILE + ".damaged"]);
         var warning = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(GameData.STICK_INFO_FILE, warning.Message);
@@ -108,7 +108,7 @@ public sealed class GameDataTests
             Platform.Files = new FileDataFolder(folder);
             var latin1 = Encoding.Latin1.GetBytes("{\"Items\":[{\"stickId\":0,\"Desciption\":\"Müller\"}]}");
             File.WriteAllBytes(Path.Combine(folder, GameData.STICK_INFO_FILE), latin1);
-            var log = FreshGame.CaptureLog();
+            var log = CaptureLog();
 
             var list = GameData.GetStickInfoList();
 
@@ -128,7 +128,7 @@ public sealed class GameDataTests
     {
         GameData.WriteStickInfo(new StickInfo { stickId = 1, Desciption = "é<>&'Палка" });
 
-        Assert.Contains("\"Desciption\":\"é<>&'Палка\"", FreshGame.Files.Files[GameData.STICK_INFO_FILE]);
+        Assert.Contains("\"Desciption\":\"é<>&'Палка\"", Files.Files[GameData.STICK_INFO_FILE]);
         Assert.Equal("é<>&'Палка", GameData.GetStickInfoList()[0].Desciption);
     }
 
@@ -166,25 +166,25 @@ public sealed class GameDataTests
         GameData.WriteInitialStickInfos();
         GameData.StickmanCurrent = 8;
         GameData.Kill = 11;
-        var before = FreshGame.Files.Files[GameData.STICK_INFO_FILE];
+        var before = Files.Files[GameData.STICK_INFO_FILE];
 
         Assert.Null(GameData.LoadStickInfo());
         GameData.WriteInfoStick();
 
         Assert.Equal(11, GameData.Kill);
-        Assert.Equal(before, FreshGame.Files.Files[GameData.STICK_INFO_FILE]);
+        Assert.Equal(before, Files.Files[GameData.STICK_INFO_FILE]);
     }
 
     [Fact]
     public void StoreBackedValuesAreWrittenWithoutAFlush()
     {
-        var flushes = FreshGame.Store.FlushCount;
+        var flushes = Store.FlushCount;
 
         GameData.StickmanCurrent = 4;
         GameData.Strength = 2;
 
         Assert.Equal(4, Platform.Store.GetInt("StickmanCurrent"));
         Assert.Equal(2, Platform.Store.GetInt("StrengthAdd"));
-        Assert.Equal(flushes, FreshGame.Store.FlushCount);
+        Assert.Equal(flushes, Store.FlushCount);
     }
 }

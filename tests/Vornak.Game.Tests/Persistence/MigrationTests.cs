@@ -4,7 +4,7 @@ using Vornak.Persistence;
 
 namespace Vornak.Game.Tests.Persistence;
 
-public sealed class MigrationTests
+public sealed class MigrationTests : GameTest
 {
     // Campaign key → number of levels; small enough to check every level.
     private static readonly SortedDictionary<int, Campaign> _campaigns = new()
@@ -16,7 +16,7 @@ public sealed class MigrationTests
         [3] = WithLevels("Stick of Law", 2),
     };
 
-    public MigrationTests() => FreshGame.Start();
+    public MigrationTests() => Start();
 
     [Fact]
     public void OldProgressBecomesOpenedLevelsAndStars()
@@ -61,7 +61,7 @@ public sealed class MigrationTests
         PlayerSettings.RunMigration_1_3(_campaigns);
         PlayerSettings.Gravity.SetAndSave(7);
         PlayerSettings.OpenedLevel.SetAndSave(4);
-        FreshGame.ResetRegistries();
+        ResetRegistries();
 
         PlayerSettings.RunMigration_1_3(_campaigns);
 
@@ -90,7 +90,7 @@ public sealed class MigrationTests
         PlayerSettings.Migration_1_3.SetAndSave(true);
         Platform.Store.SetInt("Campaign", 3);
 
-        FreshGame.ResetRegistries();
+        ResetRegistries();
         PlayerSettings.RunMigration_1_3(_campaigns);
 
         Assert.Equal(3, Platform.Store.GetInt("Opened Campaign"));

@@ -5,13 +5,13 @@ using Vornak.Persistence;
 
 namespace Vornak.Game.Tests.Persistence;
 
-public sealed class PlayerPrefTests : IDisposable
+public sealed class PlayerPrefTests : GameTest, IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public PlayerPrefTests()
     {
-        FreshGame.Start();
+        Start();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
     }
 
@@ -20,48 +20,48 @@ public sealed class PlayerPrefTests : IDisposable
     [Fact]
     public void IntSavedValueIsReadByALaterObjectOnTheSameKey()
     {
-        var money = new PlayerPrefInt("Money", 0);
+        var money = new PlayerPrefInt(Store, "Money", 0);
         Assert.Equal(0, money.Value);
 
         money.SetAndSave(150);
 
-        Assert.Equal(150, new PlayerPrefInt("Money", 0).Value);
-        Assert.Equal(150, FreshGame.Store.GetInt("Money"));
+        Assert.Equal(150, new PlayerPrefInt(Store, "Money", 0).Value);
+        Assert.Equal(150, Store.GetInt("Money"));
     }
 
     [Fact]
     public void SetAloneChangesMemoryOnly()
     {
-        new PlayerPrefInt("Opened Campaign", 0).SetAndSave(2);
-        var pref = new PlayerPrefInt("Opened Campaign", 0);
+        new PlayerPrefInt(Store, "Opened Campaign", 0).SetAndSave(2);
+        var pref = new PlayerPrefInt(Store, "Opened Campaign", 0);
 
         pref.Set(5);
 
         Assert.Equal(5, pref.Value);
-        Assert.Equal(2, new PlayerPrefInt("Opened Campaign", 0).Value);
+        Assert.Equal(2, new PlayerPrefInt(Store, "Opened Campaign", 0).Value);
     }
 
     [Fact]
     public void EverySaveFlushesTheStore()
     {
-        var before = FreshGame.Store.FlushCount;
+        var before = Store.FlushCount;
 
-        new PlayerPrefFloat("Height", 15f).Save();
-        new PlayerPrefString("Name", "x").Save();
+        new PlayerPrefFloat(Store, "Height", 15f).Save();
+        new PlayerPrefString(Store, "Name", "x").Save();
 
-        Assert.Equal(before + 2, FreshGame.Store.FlushCount);
+        Assert.Equal(before + 2, Store.FlushCount);
     }
 
     [Fact]
     public void ResetToDefaultChangesMemoryOnly()
     {
-        var gravity = new PlayerPrefInt("Gravity", 5);
+        var gravity = new PlayerPrefInt(Store, "Gravity", 5);
         gravity.SetAndSave(9);
 
         gravity.ResetToDefault();
 
         Assert.Equal(5, gravity.Value);
-        Assert.Equal(9, FreshGame.Store.GetInt("Gravity"));
+        Assert.Equal(9, Store.GetInt("Gravity"));
     }
 
     [Theory]
@@ -77,45 +77,45 @@ public sealed class PlayerPrefTests : IDisposable
             Platform.Store.SetInt("Flag", value);
         }
 
-        Assert.Equal(expected, new PlayerPrefBool("Flag", defaultValue).Value);
+        Assert.Equal(expected, new PlayerPrefBool(Store, "Flag", defaultValue).Value);
     }
 
     [Fact]
     public void BoolIsStoredAsOneOrZero()
     {
-        var flag = new PlayerPrefBool("Dont Show Tutorial", false);
+        var flag = new PlayerPrefBool(Store, "Dont Show Tutorial", false);
 
         flag.SetAndSave(true);
-        Assert.Equal(1, FreshGame.Store.GetInt("Dont Show Tutorial", -1));
+        Assert.Equal(1, Store.GetInt("Dont Show Tutorial", -1));
 
         flag.SetAndSave(false);
-        Assert.Equal(0, FreshGame.Store.GetInt("Dont Show Tutorial", -1));
+        Assert.Equal(0, Store.GetInt("Dont Show Tutorial", -1));
     }
 
     [Fact]
     public void FloatAndStringReadTheirDefaultsThenTheStoredValue()
     {
-        var height = new PlayerPrefFloat("Height", 15f);
-        var weapon = new PlayerPrefString("RPGCurrentWeapon", "None");
+        var height = new PlayerPrefFloat(Store, "Height", 15f);
+        var weapon = new PlayerPrefString(Store, "RPGCurrentWeapon", "None");
         Assert.Equal(15f, height.Value);
         Assert.Equal("None", weapon.Value);
 
         height.SetAndSave(17.5f);
         weapon.SetAndSave("Double Sword");
 
-        Assert.Equal(17.5f, new PlayerPrefFloat("Height", 15f).Value);
-        Assert.Equal("Double Sword", new PlayerPrefString("RPGCurrentWeapon", "None").Value);
+        Assert.Equal(17.5f, new PlayerPrefFloat(Store, "Height", 15f).Value);
+        Assert.Equal("Double Sword", new PlayerPrefString(Store, "RPGCurrentWeapon", "None").Value);
     }
 
     [Fact]
     public void WhiteIsStoredAsFourOnes()
     {
-        var color = new PlayerPrefColor("HeadColor", Color.White);
+        var color = new PlayerPrefColor(Store, "HeadColor", Color.White);
         Assert.Equal(Color.White, color.Value);
 
         color.Save();
 
-        Assert.Equal("1 1 1 1", FreshGame.Store.GetString("HeadColor"));
+        Assert.Equal("1 1 1 1", Store.GetString("HeadColor"));
     }
 
     [Theory]
@@ -134,7 +134,7 @@ public sealed class PlayerPrefTests : IDisposable
     {
         Platform.Store.SetString("BodyColor1", text);
 
-        Assert.Equal(new Color(0.5f, 0.25f, 0f, 1f), new PlayerPrefColor("BodyColor1", Color.White).Value);
+        Assert.Equal(new Color(0.5f, 0.25f, 0f, 1f), new PlayerPrefColor(Store, "BodyColor1", Color.White).Value);
     }
 
     [Theory]
@@ -145,28 +145,28 @@ public sealed class PlayerPrefTests : IDisposable
     [InlineData("")]
     public void UnreadableColorTextFallsBackToTheDefaultWithAWarning(string text)
     {
-        var log = FreshGame.CaptureLog();
+        var log = CaptureLog();
         Platform.Store.SetString("LegsColor2", text);
 
-        var color = new PlayerPrefColor("LegsColor2", Color.Red);
+        var color = new PlayerPrefColor(Store, "LegsColor2", Color.Red);
 
         Assert.Equal(Color.Red, color.Value);
         var warning = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("LegsColor2", warning.Message);
-        Assert.Equal(text, FreshGame.Store.GetString("LegsColor2"));
+        Assert.Equal(text, Store.GetString("LegsColor2"));
     }
 
     [Fact]
     public void ColorTextFollowsTheCurrentLocaleBothWays()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-        var color = new PlayerPrefColor("HeadColor", Color.White);
+        var color = new PlayerPrefColor(Store, "HeadColor", Color.White);
 
         color.SetAndSave(new Color(0.5f, 0.25f, 0f, 1f));
 
-        Assert.Equal("0,5 0,25 0 1", FreshGame.Store.GetString("HeadColor"));
-        Assert.Equal(new Color(0.5f, 0.25f, 0f, 1f), new PlayerPrefColor("HeadColor", Color.White).Value);
+        Assert.Equal("0,5 0,25 0 1", Store.GetString("HeadColor"));
+        Assert.Equal(new Color(0.5f, 0.25f, 0f, 1f), new PlayerPrefColor(Store, "HeadColor", Color.White).Value);
     }
 
     [Fact]
@@ -175,6 +175,6 @@ public sealed class PlayerPrefTests : IDisposable
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         Platform.Store.SetString("HeadColor", "0.5 0.25 0 1");
 
-        Assert.Equal(Color.White, new PlayerPrefColor("HeadColor", Color.White).Value);
+        Assert.Equal(Color.White, new PlayerPrefColor(Store, "HeadColor", Color.White).Value);
     }
 }

@@ -4,9 +4,9 @@ using Vornak.Persistence;
 
 namespace Vornak.Game.Tests.Persistence;
 
-public sealed class PlayerSettingsTests
+public sealed class PlayerSettingsTests : GameTest
 {
-    public PlayerSettingsTests() => FreshGame.Start();
+    public PlayerSettingsTests() => Start();
 
     public static TheoryData<string, int> SavedKeysAndDefaults => new()
     {
@@ -89,7 +89,7 @@ public sealed class PlayerSettingsTests
         PlayerSettings.DontShowTutorial.SetAndSave(true);
         PlayerSettings.JoystickPosition.SetAndSave((int)JoystickPosition.Floating);
 
-        FreshGame.ResetRegistries();
+        ResetRegistries();
 
         Assert.Equal(1234, PlayerSettings.Money.Value);
         Assert.True(PlayerSettings.WasReward.Value);

@@ -10,68 +10,73 @@ namespace Vornak.Game.Tests.Persistence;
 /// so each is pinned here letter for letter, odd spellings ("RPGOpendLevel") included. The keyed families
 /// (boosters, level stars) and the RPG weapon list are pinned where their text is tested.
 /// </summary>
-public sealed class StoreKeyTests
+public sealed class StoreKeyTests : GameTest
 {
-    private static readonly (Func<string> Entry, string Key)[] _preferences =
-    {
-        (() => PlayerSettings.Campaign.Key, "Campaign"),
-        (() => PlayerSettings.Level.Key, "Level"),
-        (() => PlayerSettings.OpenedCampaign.Key, "Opened Campaign"),
-        (() => PlayerSettings.OpenedLevel.Key, "Opened Level"),
-        (() => PlayerSettings.OpenedCoopCampaign.Key, "Opened Cooperative Campaign"),
-        (() => PlayerSettings.OpenedCoopLevel.Key, "Opened Cooperative Level"),
-        (() => PlayerSettings.BestSingleEndless.Key, "Best Single Endless"),
-        (() => PlayerSettings.BestMultiEndless.Key, "Best Multi Endless"),
-        (() => PlayerSettings.Gravity.Key, "Gravity"),
-        (() => PlayerSettings.BlowForce.Key, "Blow"),
-        (() => PlayerSettings.Slowmo.Key, "Slowmo"),
-        (() => PlayerSettings.Flexibility.Key, "Flex"),
-        (() => PlayerSettings.PrecisePhysics.Key, "Physics"),
-        (() => PlayerSettings.Particles.Key, "Particles"),
-        (() => PlayerSettings.Sounds.Key, "Sounds"),
-        (() => PlayerSettings.Music.Key, "Music"),
-        (() => PlayerSettings.MusicVolume.Key, "Music Volume"),
-        (() => PlayerSettings.JoystickPosition.Key, "Joystick Position"),
-        (() => PlayerSettings.Migration_1_3.Key, "Migration 1.3"),
-        (() => PlayerSettings.Money.Key, "Money"),
-        (() => PlayerSettings.RewardDay.Key, "Reward Day"),
-        (() => PlayerSettings.WasReward.Key, "WasReward"),
-        (() => PlayerSettings.LastLoginDay.Key, "Last Login"),
-        (() => PlayerSettings.LastCampaign.Key, "Last Campaign"),
-        (() => PlayerSettings.LastCoopCampaign.Key, "Last Cooperative Campaign"),
-        (() => PlayerSettings.DontShowTutorial.Key, "Dont Show Tutorial"),
-        (() => RPGSettings.Head.Key, "Head"),
-        (() => RPGSettings.HeadColor.Key, "HeadColor"),
-        (() => RPGSettings.BodyColor1.Key, "BodyColor1"),
-        (() => RPGSettings.BodyColor2.Key, "BodyColor2"),
-        (() => RPGSettings.LegsColor1.Key, "LegsColor1"),
-        (() => RPGSettings.LegsColor2.Key, "LegsColor2"),
-        (() => RPGSettings.Height.Key, "Height"),
-        (() => RPGSettings.Thickness.Key, "Thickness"),
-        (() => RPGSettings.Power.Key, "Power"),
-        (() => RPGSettings.Health.Key, "Health"),
-        (() => RPGSettings.Speed.Key, "Speed"),
-        (() => RPGSettings.Crit.Key, "Crit"),
-        (() => RPGSettings.Stunning.Key, "Stunning"),
-        (() => RPGSettings.Exp.Key, "Exp"),
-        (() => RPGSettings.RPGCurrentWeapon.Key, "RPGCurrentWeapon"),
-        (() => RPGSettings.RPGOpenedLevel.Key, "RPGOpendLevel"),
-        (() => RPGSettings.RPGLastLevel.Key, "RPGLastLevel"),
-        (() => RPGSettings.RPGRandomSeed.Key, "RPGRandomSeed"),
-        (() => RPGSettings.WasStarted.Key, "RPGWasStarted"),
-    };
+    private readonly (Func<string> Entry, string Key)[] _preferences;
 
     /// <summary>The fighter shop's keys, which have no preference object: how to read and write each.</summary>
-    private static readonly (string Key, Func<int> Read, Action<int> Write)[] _shopKeys =
-    {
-        ("StickmanCurrent", () => GameData.StickmanCurrent, v => GameData.StickmanCurrent = v),
-        ("SaveInfoStick", () => GameData.SaveInfoStick, v => GameData.SaveInfoStick = v),
-        ("StrengthAdd", () => GameData.Strength, v => GameData.Strength = v),
-        ("HealthAdd", () => GameData.Health, v => GameData.Health = v),
-        ("KillAdd", () => GameData.Kill, v => GameData.Kill = v),
-    };
+    private readonly (string Key, Func<int> Read, Action<int> Write)[] _shopKeys;
 
-    public StoreKeyTests() => FreshGame.Start();
+    public StoreKeyTests()
+    {
+        Start();
+        _preferences =
+        [
+            (() => PlayerSettings.Campaign.Key, "Campaign"),
+            (() => PlayerSettings.Level.Key, "Level"),
+            (() => PlayerSettings.OpenedCampaign.Key, "Opened Campaign"),
+            (() => PlayerSettings.OpenedLevel.Key, "Opened Level"),
+            (() => PlayerSettings.OpenedCoopCampaign.Key, "Opened Cooperative Campaign"),
+            (() => PlayerSettings.OpenedCoopLevel.Key, "Opened Cooperative Level"),
+            (() => PlayerSettings.BestSingleEndless.Key, "Best Single Endless"),
+            (() => PlayerSettings.BestMultiEndless.Key, "Best Multi Endless"),
+            (() => PlayerSettings.Gravity.Key, "Gravity"),
+            (() => PlayerSettings.BlowForce.Key, "Blow"),
+            (() => PlayerSettings.Slowmo.Key, "Slowmo"),
+            (() => PlayerSettings.Flexibility.Key, "Flex"),
+            (() => PlayerSettings.PrecisePhysics.Key, "Physics"),
+            (() => PlayerSettings.Particles.Key, "Particles"),
+            (() => PlayerSettings.Sounds.Key, "Sounds"),
+            (() => PlayerSettings.Music.Key, "Music"),
+            (() => PlayerSettings.MusicVolume.Key, "Music Volume"),
+            (() => PlayerSettings.JoystickPosition.Key, "Joystick Position"),
+            (() => PlayerSettings.Migration_1_3.Key, "Migration 1.3"),
+            (() => PlayerSettings.Money.Key, "Money"),
+            (() => PlayerSettings.RewardDay.Key, "Reward Day"),
+            (() => PlayerSettings.WasReward.Key, "WasReward"),
+            (() => PlayerSettings.LastLoginDay.Key, "Last Login"),
+            (() => PlayerSettings.LastCampaign.Key, "Last Campaign"),
+            (() => PlayerSettings.LastCoopCampaign.Key, "Last Cooperative Campaign"),
+            (() => PlayerSettings.DontShowTutorial.Key, "Dont Show Tutorial"),
+            (() => RPGSettings.Head.Key, "Head"),
+            (() => RPGSettings.HeadColor.Key, "HeadColor"),
+            (() => RPGSettings.BodyColor1.Key, "BodyColor1"),
+            (() => RPGSettings.BodyColor2.Key, "BodyColor2"),
+            (() => RPGSettings.LegsColor1.Key, "LegsColor1"),
+            (() => RPGSettings.LegsColor2.Key, "LegsColor2"),
+            (() => RPGSettings.Height.Key, "Height"),
+            (() => RPGSettings.Thickness.Key, "Thickness"),
+            (() => RPGSettings.Power.Key, "Power"),
+            (() => RPGSettings.Health.Key, "Health"),
+            (() => RPGSettings.Speed.Key, "Speed"),
+            (() => RPGSettings.Crit.Key, "Crit"),
+            (() => RPGSettings.Stunning.Key, "Stunning"),
+            (() => RPGSettings.Exp.Key, "Exp"),
+            (() => RPGSettings.RPGCurrentWeapon.Key, "RPGCurrentWeapon"),
+            (() => RPGSettings.RPGOpenedLevel.Key, "RPGOpendLevel"),
+            (() => RPGSettings.RPGLastLevel.Key, "RPGLastLevel"),
+            (() => RPGSettings.RPGRandomSeed.Key, "RPGRandomSeed"),
+            (() => RPGSettings.WasStarted.Key, "RPGWasStarted"),
+        ];
+        _shopKeys =
+        [
+            ("StickmanCurrent", () => GameData.StickmanCurrent, v => GameData.StickmanCurrent = v),
+            ("SaveInfoStick", () => GameData.SaveInfoStick, v => GameData.SaveInfoStick = v),
+            ("StrengthAdd", () => GameData.Strength, v => GameData.Strength = v),
+            ("HealthAdd", () => GameData.Health, v => GameData.Health = v),
+            ("KillAdd", () => GameData.Kill, v => GameData.Kill = v),
+        ];
+    }
 
     [Fact]
     public void EveryPreferenceKeepsItsKey()

@@ -5,9 +5,9 @@ using Vornak.Persistence;
 namespace Vornak.Game.Tests.Persistence;
 
 /// <summary>Stored values a match cannot live with (an edited or damaged save) are read as the nearest sound value.</summary>
-public sealed class StoredValueLimitsTests
+public sealed class StoredValueLimitsTests : GameTest
 {
-    public StoredValueLimitsTests() => FreshGame.Start();
+    public StoredValueLimitsTests() => Start();
 
     public static TheoryData<string, int, int> OutOfRange => new()
     {
@@ -29,7 +29,7 @@ public sealed class StoredValueLimitsTests
     public void AnOptionOutsideItsRangeReadsAsTheNearestValidValueAndIsLogged(string key, int stored, int read)
     {
         Platform.Store.SetInt(key, stored);
-        var log = FreshGame.CaptureLog();
+        var log = CaptureLog();
 
         var pref = key switch
         {
@@ -92,6 +92,6 @@ public sealed class StoredValueLimitsTests
     {
         _ = PlayerSettings.Money;
 
-        Assert.Equal(1, FreshGame.Store.FlushCount);
+        Assert.Equal(1, Store.FlushCount);
     }
 }

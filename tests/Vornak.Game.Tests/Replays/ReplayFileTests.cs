@@ -4,16 +4,17 @@ using Vornak.Content;
 using Vornak.Engine.Input;
 using Vornak.Game.Tests.Matches;
 using Vornak.Replay;
+using Vornak.Scenes;
 
 namespace Vornak.Game.Tests.Replays;
 
 /// <summary>Replays written to a file and read back: the same samples, and every damaged file refused with a reason.</summary>
-public sealed class ReplayFileTests
+public sealed class ReplayFileTests : GameTest
 {
     [Fact]
     public void A_saved_replay_reads_back_sample_for_sample_and_plays_pose_for_pose_like_the_one_in_memory()
     {
-        var battle = ReplayStage.FoughtVersus(2.5f);
+        var battle = ReplayStage.FoughtVersus(Session, 2.5f);
         var memory = battle.Game.Recorder.TakeReplay();
         Assert.Contains(memory.WeaponTimelines.SelectMany(t => t.Keys), k => k.Additional is { IsShoot: true });
 
@@ -44,18 +45,18 @@ public sealed class ReplayFileTests
     [Fact]
     public void The_replay_screen_saves_to_a_new_file_in_the_data_folder_that_plays_the_same_replay()
     {
-        var battle = ReplayStage.FoughtVersus();
+        var battle = ReplayStage.FoughtVersus(Session);
         ReplayStage.Press(battle, Key.Space);
         var player = ReplayStage.Player(battle)!;
 
         ReplayStage.Press(battle, Key.S);
         var second = player.Save();
 
-        var names = FreshGame.Files.Files.Keys.Where(n => n.EndsWith(ReplayFile.EXTENSION, StringComparison.Ordinal)).ToList();
+        var names = Files.Files.Keys.Where(n => n.EndsWith(ReplayFile.EXTENSION, StringComparison.Ordinal)).ToList();
         Assert.Equal(2, names.Count);
         Assert.Contains(second, names);
         Assert.StartsWith("Replay saved:", player.Overlay!.Message);
-        var read = ReplayFile.Read(FreshGame.Files.ReadText(names[0]));
+        var read = ReplayFile.Read(Files.ReadText(names[0]));
         Assert.Equal(player.Replay.StickmanTimelines[0].Keys, read.StickmanTimelines[0].Keys);
     }
 
@@ -91,7 +92,7 @@ public sealed class ReplayFileTests
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_refused_with_a_reason(string damage, string reason)
     {
-        FreshGame.Start();
+        Start();
         var good = ReplayFile.Write(Small());
         var header = good[..(good.IndexOf('\n') + 1)];
         var body = good[header.Length..];
@@ -133,7 +134,7 @@ public sealed class ReplayFileTests
     [Fact]
     public void Random_damage_anywhere_is_refused_and_never_crashes()
     {
-        FreshGame.Start();
+        Start();
         var good = Encoding.UTF8.GetBytes(ReplayFile.Write(Small()));
         var random = new Random(5);
         for (var i = 0; i < 300; i++)
@@ -163,12 +164,11 @@ public sealed class ReplayFileTests
         "Vornak replay format 1 sha256 " + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body))) + "\n" + body;
 
     /// <summary>Plays the replay in the battle scene for two seconds and notes every fighter puppet's segments each frame.</summary>
-    private static List<string> Play(Vornak.Replay.Replay replay)
+    private List<string> Play(Vornak.Replay.Replay replay)
     {
-        Battle.Reset();
-        Battle.ChooseVersus();
-        App.Replay = replay;
-        var battle = Battle.Load();
+        Start();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Watch(Session, replay);
         var player = ReplayStage.Player(battle)!;
         var seen = new List<string>();
         for (var frame = 0; frame < 120; frame++)

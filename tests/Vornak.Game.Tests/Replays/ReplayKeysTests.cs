@@ -6,7 +6,7 @@ using Vornak.Replay;
 namespace Vornak.Game.Tests.Replays;
 
 /// <summary>Which samples frame a moment, and how a puppet is shown between two of them.</summary>
-public sealed class ReplayKeysTests
+public sealed class ReplayKeysTests : GameTest
 {
     [Theory]
     // Keys at 1.0, 1.0333 and 1.0667 s: the pair after the clock's key, t halfway.
@@ -57,7 +57,7 @@ public sealed class ReplayKeysTests
     [InlineData(0f, 90f, 2f, 90f)]
     public void A_puppet_segment_turns_the_shorter_way_round(float from, float to, float t, float shown)
     {
-        FreshGame.Start();
+        Start();
         var scene = new Engine.Scenes.Scene(1, "Battle");
         var game = scene.CreateObject("Game").AddComponent<Match.Game>();
         var puppet = App.CreateStickman(scene, StickmanType.Normal, default, game);
@@ -76,7 +76,7 @@ public sealed class ReplayKeysTests
     [Fact]
     public void A_puppet_has_no_physics_and_shows_the_recorded_colours()
     {
-        FreshGame.Start();
+        Start();
         var scene = new Engine.Scenes.Scene(1, "Battle");
         var game = scene.CreateObject("Game").AddComponent<Match.Game>();
         var puppet = App.CreateStickman(scene, StickmanType.Normal, default, game);

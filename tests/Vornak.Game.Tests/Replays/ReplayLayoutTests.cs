@@ -11,13 +11,9 @@ using Vornak.Replay;
 namespace Vornak.Game.Tests.Replays;
 
 /// <summary>The old television's frame, its rows of controls and the fight inside it, on the screen shapes players have.</summary>
-public sealed class ReplayLayoutTests
+public sealed class ReplayLayoutTests : GameTest
 {
-    public ReplayLayoutTests()
-    {
-        Battle.Reset();
-        Battle.ChooseVersus();
-    }
+    public ReplayLayoutTests() => Battle.ChooseVersus(Session);
 
     /// <summary>The exit and save buttons and every text of the rows stand inside the picture, clear of its round corners and of each other.</summary>
     [Theory]
@@ -55,7 +51,7 @@ public sealed class ReplayLayoutTests
     [InlineData(1024, 768, true)]
     public void EveryFighterIsFramedInThePictureBetweenTheRows(int width, int height, bool bothFly)
     {
-        var ceiling = Battle.Load().Game.Arena!.Bounds.Top;
+        var ceiling = Battle.Load(Session).Game.Arena!.Bounds.Top;
         var lift = ceiling - Highest(ReplayStage.Standing()) - 0.5f;
         var (battle, overlay) = Watch(new Vector2(width, height), Flight(-20f, bothFly ? lift : 0f), Flight(20f, lift));
 
@@ -92,13 +88,12 @@ public sealed class ReplayLayoutTests
         return timeline;
     }
 
-    private static (Battle Battle, ReplayOverlay Overlay) Watch(Vector2 screen, params StickmanTimeline[] fighters)
+    private (Battle Battle, ReplayOverlay Overlay) Watch(Vector2 screen, params StickmanTimeline[] fighters)
     {
         var replay = new Vornak.Replay.Replay { Length = 10f, ArenaType = ArenaType.Classic };
         replay.StickmanTimelines.AddRange(fighters);
 
-        App.Replay = replay;
-        var battle = Battle.Load(screen);
+        var battle = Battle.Watch(Session, replay, screen);
         battle.Frame();
         return (battle, ReplayStage.Player(battle)!.Overlay!);
     }

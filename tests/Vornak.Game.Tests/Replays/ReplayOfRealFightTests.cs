@@ -9,7 +9,7 @@ namespace Vornak.Game.Tests.Replays;
 /// Replays recorded from whole fights the computer plays, blows and shots included, save to a file that
 /// reads back: the samples taken at a blow keep to the order of the periodic ones.
 /// </summary>
-public sealed class ReplayOfRealFightTests
+public sealed class ReplayOfRealFightTests : GameTest
 {
     public static TheoryData<GameType, WeaponType, int> Fights => new()
     {
@@ -25,12 +25,12 @@ public sealed class ReplayOfRealFightTests
     [MemberData(nameof(Fights))]
     public void A_replay_of_a_fought_match_saves_and_reads_back_with_every_timeline_in_time_order(GameType mode, WeaponType weapon, int seed)
     {
-        Battle.Reset(seed);
-        Battle.ChooseVersus();
-        App.VersusSettings.P1LeftWeapon = weapon;
-        App.VersusSettings.P2RigthtWeapon = weapon;
-        App.GameType = mode;
-        var battle = Battle.Load(MatchSetup.FromPlayState(autoplay: true, seed: seed));
+        Start(seed);
+        Battle.ChooseVersus(Session);
+        Session.VersusSettings.P1LeftWeapon = weapon;
+        Session.VersusSettings.P2RigthtWeapon = weapon;
+        Session.GameType = mode;
+        var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session, autoplay: true, seed: seed));
         var game = battle.Game;
         var blows = 0;
         game.Core.Events.Hit += _ => blows++;

@@ -3,17 +3,18 @@ using Vornak.Content;
 using Vornak.Engine.Input;
 using Vornak.Game.Tests.Matches;
 using Vornak.Replay;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Replays;
 
 /// <summary>The battle scene loaded with a replay pending: puppets, bursts, the loop, the speed and the way out.</summary>
-public sealed class ReplayPlaybackTests
+public sealed class ReplayPlaybackTests : GameTest
 {
     [Fact]
     public void The_results_cards_replay_button_reloads_the_scene_as_a_replay_of_the_same_fighters_in_the_same_arena()
     {
-        var battle = ReplayStage.FoughtVersus();
+        var battle = ReplayStage.FoughtVersus(Session);
         var recorded = battle.Game;
         var kinds = recorded.StickmanTimelines.Values.Select(t => t.StickmanType).ToList();
         var arena = recorded.ArenaType;
@@ -24,7 +25,7 @@ public sealed class ReplayPlaybackTests
         var player = ReplayStage.Player(battle);
         Assert.NotNull(player);
         Assert.NotSame(recorded, battle.Game);
-        Assert.Same(App.Replay, player.Replay);
+        Assert.Same(Assert.IsType<WatchRequest>(battle.Scene.Request).Replay, player.Replay);
         Assert.Equal(arena, battle.Game.ArenaType);
         Assert.Equal(kinds, player.Replay.StickmanTimelines.Select(t => t.StickmanType));
         Assert.Equal(kinds.Count, player.Puppets.Count);
@@ -38,16 +39,16 @@ public sealed class ReplayPlaybackTests
     [Fact]
     public void Nothing_asks_for_the_replay_before_the_match_is_over()
     {
-        Battle.Reset();
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Start();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
         var game = battle.Game;
 
         ReplayStage.Press(battle, Key.Space);
         game.Recorder.LoadReplay();
         battle.Frame();
 
-        Assert.Null(App.Replay);
+        Assert.IsNotType<WatchRequest>(battle.Scene.Request);
         Assert.Same(game, battle.Game);
         Assert.False(game.Replay!.GameObject.ActiveSelf);
     }
@@ -58,7 +59,7 @@ public sealed class ReplayPlaybackTests
     [InlineData(-1f, 0.25f)]
     public void Tapping_along_the_slider_sets_the_replay_speed_in_steps(float along, float speed)
     {
-        var battle = ReplayStage.FoughtVersus();
+        var battle = ReplayStage.FoughtVersus(Session);
         ReplayStage.Press(battle, Key.Space);
         var player = ReplayStage.Player(battle)!;
         var slider = player.Overlay!.Slider.Transform.Position;
@@ -73,7 +74,7 @@ public sealed class ReplayPlaybackTests
     [Fact]
     public void Each_frame_a_puppet_shows_the_pose_between_the_samples_around_the_clock()
     {
-        var battle = ReplayStage.FoughtVersus();
+        var battle = ReplayStage.FoughtVersus(Session);
         ReplayStage.Press(battle, Key.Space);
         var player = ReplayStage.Player(battle)!;
         var timeline = player.Replay.StickmanTimelines[0];
@@ -93,14 +94,13 @@ public sealed class ReplayPlaybackTests
     [Fact]
     public void A_puppet_is_hidden_before_its_first_key_and_after_its_last()
     {
-        Battle.Reset();
-        Battle.ChooseVersus();
+        Start();
+        Battle.ChooseVersus(Session);
         var pose = ReplayStage.Standing();
         var replay = new Vornak.Replay.Replay { Length = 2f, ArenaType = ArenaType.Classic };
         replay.StickmanTimelines.Add(ReplayStage.Fighter(pose, ReplayStage.Every30th(0f, 2f)));
         replay.StickmanTimelines.Add(ReplayStage.Fighter(pose, ReplayStage.Every30th(0.5f, 1f)));
-        App.Replay = replay;
-        var battle = Battle.Load();
+        var battle = Battle.Watch(Session, replay);
         var player = ReplayStage.Player(battle)!;
         var early = player.Puppets[0].GameObject;
         var late = player.Puppets[1].GameObject;
@@ -122,13 +122,12 @@ public sealed class ReplayPlaybackTests
     [InlineData(0.08f, 0)]
     public void A_recorded_burst_fires_once_in_its_window_and_not_at_all_when_a_frame_steps_over_it(float stepAcross, int fired)
     {
-        Battle.Reset();
-        Battle.ChooseVersus();
+        Start();
+        Battle.ChooseVersus(Session);
         var replay = new Vornak.Replay.Replay { Length = 5f, ArenaType = ArenaType.Classic };
         replay.StickmanTimelines.Add(ReplayStage.Fighter(ReplayStage.Standing(), 0f, 5f));
         replay.EventsTimeline.Keys.Add(new ReplayEvent(3f, ReplayEventType.BlockParticles, Vector2.Zero, false, ReplayRecorder.EVENT_WINDOW));
-        App.Replay = replay;
-        var battle = Battle.Load();
+        var battle = Battle.Watch(Session, replay);
         var player = ReplayStage.Player(battle)!;
         for (var i = 0; i < 13; i++)
         {
@@ -147,12 +146,11 @@ public sealed class ReplayPlaybackTests
     [Fact]
     public void The_replay_loops_and_the_speed_chosen_carries_over_making_a_loop_twice_as_long_at_half_speed()
     {
-        Battle.Reset();
-        Battle.ChooseVersus();
+        Start();
+        Battle.ChooseVersus(Session);
         var replay = new Vornak.Replay.Replay { Length = 1f, ArenaType = ArenaType.Classic };
         replay.StickmanTimelines.Add(ReplayStage.Fighter(ReplayStage.Standing(), ReplayStage.Every30th(0f, 1f)));
-        App.Replay = replay;
-        var battle = Battle.Load();
+        var battle = Battle.Watch(Session, replay);
 
         var fullSpeed = FramesOfOneLoop(battle);
         ReplayStage.Player(battle)!.Overlay!.Slider.Value = 0.5f;
@@ -166,7 +164,7 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(0.5f, battle.Game.SpeedScale);
         Assert.Equal(0.5f, ReplayStage.Player(battle)!.Overlay!.Slider.Value);
         Assert.Equal(roots, rootsLater);
-        Assert.Same(replay, App.Replay);
+        Assert.Same(replay, Assert.IsType<WatchRequest>(battle.Scene.Request).Replay);
     }
 
     [Theory]
@@ -174,9 +172,9 @@ public sealed class ReplayPlaybackTests
     [InlineData(true, 1)]
     public void Leaving_the_replay_of_a_lost_level_plays_that_level_again(bool useButton, int level)
     {
-        Battle.Reset();
-        Battle.ChooseCampaign(0, level, Battle.Duel(), Battle.Duel());
-        var battle = Battle.Fight();
+        Start();
+        Battle.ChooseCampaign(Session, 0, level, Battle.Duel(), Battle.Duel());
+        var battle = Battle.Fight(Session);
         battle.Game.EndMatch();
         battle.Frame();
         ReplayStage.Press(battle, Key.Space);
@@ -191,20 +189,24 @@ public sealed class ReplayPlaybackTests
             ReplayStage.Press(battle, Key.Escape);
         }
 
-        Assert.Null(App.Replay);
+        Assert.IsType<PlayRequest>(battle.Scene.Request);
         Assert.Null(ReplayStage.Player(battle));
         Assert.Equal(level, battle.Game.Setup.LevelIndex);
-        Assert.False(App.ReturnToLevelSelect);
     }
 
     [Fact]
     public void Leaving_the_replay_of_the_match_that_completed_a_campaign_opens_the_level_selection()
     {
-        Battle.Reset();
-        Battle.ChooseCampaign(0, 0, Battle.Duel());
-        var battle = Battle.Fight();
+        Start();
+        Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
+        var battle = Battle.Fight(Session);
         var menuLoads = 0;
-        battle.Host.Register(Frontend.Button.MENU_SCENE, _ => menuLoads++);
+        object? menuRequest = null;
+        battle.Host.Register(SceneIndex.MENU, s =>
+        {
+            menuLoads++;
+            menuRequest = s.Request;
+        });
         battle.Game.CompleteLevel();
         Assert.True(battle.RunUntil(() => battle.Game.IsOver, 5f));
         ReplayStage.Press(battle, Key.Space);
@@ -213,8 +215,7 @@ public sealed class ReplayPlaybackTests
         ReplayStage.Press(battle, Key.Escape);
 
         Assert.Equal(1, menuLoads);
-        Assert.True(App.ReturnToLevelSelect);
-        Assert.Null(App.Replay);
+        Assert.Equal(new MenuRequest(MenuPanel.LevelSelect) { At = new PlaySpot(GameType.Single, Campaign: 1) }, menuRequest);
     }
 
     private static int FramesOfOneLoop(Battle battle)

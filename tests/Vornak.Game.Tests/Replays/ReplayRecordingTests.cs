@@ -4,14 +4,14 @@ using Vornak.Replay;
 namespace Vornak.Game.Tests.Replays;
 
 /// <summary>What a match leaves in its recording.</summary>
-public sealed class ReplayRecordingTests
+public sealed class ReplayRecordingTests : GameTest
 {
     [Fact]
     public void A_fight_of_20_seconds_is_sampled_thirty_times_a_second_until_a_second_after_its_end()
     {
-        Battle.Reset();
-        Battle.ChooseVersus();
-        var battle = Battle.Fight();
+        Start();
+        Battle.ChooseVersus(Session);
+        var battle = Battle.Fight(Session);
         battle.RunFor(20f);
         battle.Game.EndMatch();
         Assert.True(battle.RunUntil(() => !battle.Game.Recorder.IsRecording, 5f));
@@ -38,7 +38,7 @@ public sealed class ReplayRecordingTests
     [Fact]
     public void The_replay_shares_the_recorders_timelines_in_the_order_the_fighters_entered()
     {
-        var battle = ReplayStage.FoughtVersus();
+        var battle = ReplayStage.FoughtVersus(Session);
         var recorder = battle.Game.Recorder;
 
         var replay = recorder.TakeReplay();

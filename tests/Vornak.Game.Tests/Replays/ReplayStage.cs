@@ -11,12 +11,11 @@ namespace Vornak.Game.Tests.Replays;
 internal static class ReplayStage
 {
     /// <summary>A versus of two plain fighters fought to its end (player 2 dies at once) and recorded; the battle is left on its end screen.</summary>
-    public static Battle FoughtVersus(float seconds = 1f)
+    public static Battle FoughtVersus(Session session, float seconds = 1f)
     {
-        Battle.Reset();
-        Battle.ChooseVersus();
-        App.VersusSettings.P1LeftWeapon = WeaponType.Pistol;
-        var battle = Battle.Fight();
+        Battle.ChooseVersus(session);
+        session.VersusSettings.P1LeftWeapon = WeaponType.Pistol;
+        var battle = Battle.Fight(session);
         battle.RunFor(seconds);
         var p2 = battle.Game.Player2Stickman!;
         p2.Hit(p2.CurrentHealth, 0f);

@@ -5,12 +5,12 @@ using Vornak.Rpg;
 
 namespace Vornak.Game.Tests.Rpg;
 
-public sealed class RpgLevelTests
+public sealed class RpgLevelTests : GameTest
 {
     public RpgLevelTests()
     {
-        FreshGame.Start();
-        _ = App.RPGLevels;
+        Start();
+        _ = Session.RPGLevels;
     }
 
     [Fact]
@@ -18,8 +18,8 @@ public sealed class RpgLevelTests
     {
         ArenaType[] arenas = [ArenaType.Origin, ArenaType.WideSpikes, ArenaType.SideSpikes, ArenaType.TopBottomSpikes];
 
-        Assert.Equal(arenas.SelectMany(a => Enumerable.Repeat(a, 5)), App.RPGLevels.Select(l => l.ArenaType));
-        Assert.All(App.RPGLevels, l => Assert.Equal((StickmanType.Normal, 0f, 0f), (l.Player1.Type, l.Player1.Position.X, l.Player1.Position.Y)));
+        Assert.Equal(arenas.SelectMany(a => Enumerable.Repeat(a, 5)), Session.RPGLevels.Select(l => l.ArenaType));
+        Assert.All(Session.RPGLevels, l => Assert.Equal((StickmanType.Normal, 0f, 0f), (l.Player1.Type, l.Player1.Position.X, l.Player1.Position.Y)));
     }
 
     [Theory]
@@ -30,7 +30,7 @@ public sealed class RpgLevelTests
     {
         RPGSettings.RPGRandomSeed.SetAndSave(seed);
 
-        var level = App.GenerateRPGLevel(0);
+        var level = Session.GenerateRPGLevel(0);
 
         Assert.Equal([[StickmanType.Simple], [StickmanType.Simple, StickmanType.Simple]], level.EmitEnemies.Select(w => w.Select(e => e.Type)));
         Assert.All(level.EmitEnemies.SelectMany(w => w), e => Assert.Equal((WeaponType.None, WeaponType.None), (e.LeftWeapon, e.RightWeapon)));
@@ -43,23 +43,23 @@ public sealed class RpgLevelTests
         _ = Platform.Random.Range(0, 10);
         var before = Platform.Random.CurrentState;
 
-        var first = Describe(App.GenerateRPGLevel(7));
+        var first = Describe(Session.GenerateRPGLevel(7));
         Assert.Equal(before, Platform.Random.CurrentState);
-        var second = Describe(App.GenerateRPGLevel(7));
+        var second = Describe(Session.GenerateRPGLevel(7));
         Assert.Equal(before, Platform.Random.CurrentState);
 
         Assert.Equal(first, second);
         RPGSettings.RPGRandomSeed.SetAndSave(614);
-        Assert.NotEqual(first, Describe(App.GenerateRPGLevel(7)));
+        Assert.NotEqual(first, Describe(Session.GenerateRPGLevel(7)));
     }
 
     [Fact]
     public void GenerationRefillsTheSharedLevelInPlace()
     {
-        var level = App.RPGLevels[12];
+        var level = Session.RPGLevels[12];
         level.Type = LevelType.SurviveTime;
 
-        Assert.Same(level, App.GenerateRPGLevel(12));
+        Assert.Same(level, Session.GenerateRPGLevel(12));
         Assert.Equal(LevelType.KillThemAll, level.Type);
         Assert.Equal(ArenaType.SideSpikes, level.ArenaType);
     }
@@ -74,7 +74,7 @@ public sealed class RpgLevelTests
         var enemies = App.Ratings.EnemyRatings;
         var weapons = App.Ratings.WeaponsRatings;
 
-        var waves = App.GenerateRPGLevel(index).EmitEnemies;
+        var waves = Session.GenerateRPGLevel(index).EmitEnemies;
 
         // The total budget 15i + 5 runs out after exactly this many full wave budgets.
         var expectedWaves = 0;

@@ -7,13 +7,13 @@ using Vornak.Rpg;
 
 namespace Vornak.Game.Tests.Rpg;
 
-public sealed class RpgSettingsTests : IDisposable
+public sealed class RpgSettingsTests : GameTest, IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public RpgSettingsTests()
     {
-        FreshGame.Start(now: new DateTime(2026, 5, 2, 18, 40, 12, 437));
+        Start(now: new DateTime(2026, 5, 2, 18, 40, 12, 437));
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
     }
 
@@ -39,14 +39,14 @@ public sealed class RpgSettingsTests : IDisposable
         RPGSettings.WeaponLevelUp("DoubleSword");
 
         Assert.Equal("None:1;Baton:2;DoubleSword:1", Platform.Store.GetString("RPGWeapons"));
-        FreshGame.ResetRegistries();
+        ResetRegistries();
         Assert.Equal((1, 2, 1, 0), (RPGSettings.GetWeaponLevel("None"), RPGSettings.GetWeaponLevel("Baton"), RPGSettings.GetWeaponLevel("DoubleSword"), RPGSettings.GetWeaponLevel("Sword")));
     }
 
     [Fact]
     public void ADamagedWeaponEntryIsSkippedAndTheRestKept()
     {
-        var log = FreshGame.CaptureLog();
+        var log = CaptureLog();
         Platform.Store.SetString("RPGWeapons", "None:1;Baton:x;Claws:3;Claws:4;Hammer");
 
         Assert.Equal((1, 0, 3, 0), (RPGSettings.GetWeaponLevel("None"), RPGSettings.GetWeaponLevel("Baton"), RPGSettings.GetWeaponLevel("Claws"), RPGSettings.GetWeaponLevel("Hammer")));
@@ -62,7 +62,7 @@ public sealed class RpgSettingsTests : IDisposable
         RPGSettings.WasStarted.SetAndSave(true);
         RPGSettings.Exp.SetAndSave(345);
 
-        FreshGame.ResetRegistries();
+        ResetRegistries();
 
         Assert.Equal((4, 17.5f, 1.5f), (RPGSettings.Head.Value, RPGSettings.Height.Value, RPGSettings.Thickness.Value));
         Assert.Equal((Color.Red, teal, Color.Blue, Color.Black), (RPGSettings.HeadColor.Value, RPGSettings.BodyColor1.Value, RPGSettings.BodyColor2.Value, RPGSettings.LegsColor1.Value));
@@ -83,7 +83,7 @@ public sealed class RpgSettingsTests : IDisposable
         RPGSettings.RPGLastLevel.SetAndSave(6);
 
         RPGSettings.Clear();
-        FreshGame.ResetRegistries();
+        ResetRegistries();
 
         Assert.Equal((10, 100, "None", 0, 0), (RPGSettings.Power.Value, RPGSettings.Exp.Value, RPGSettings.RPGCurrentWeapon.Value, RPGSettings.RPGOpenedLevel.Value, RPGSettings.RPGLastLevel.Value));
         Assert.Equal("None:1", Platform.Store.GetString("RPGWeapons"));

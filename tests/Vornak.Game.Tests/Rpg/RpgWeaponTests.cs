@@ -4,9 +4,9 @@ using Vornak.Rpg;
 
 namespace Vornak.Game.Tests.Rpg;
 
-public sealed class RpgWeaponTests
+public sealed class RpgWeaponTests : GameTest
 {
-    public RpgWeaponTests() => FreshGame.Start();
+    public RpgWeaponTests() => Start();
 
     [Fact]
     public void TheShopListsItsWeaponsInOrder()
@@ -38,7 +38,7 @@ public sealed class RpgWeaponTests
         var weapon = App.RPGWeapons[name];
 
         Assert.Equal(level, RPGSettings.GetWeaponLevel(name));
-        Assert.Equal(cost, weapon.GetCurrentCost());
-        Assert.Equal(damage, weapon.GetCurrentDamage());
+        Assert.Equal(cost, weapon.GetCurrentCost(RPGSettings));
+        Assert.Equal(damage, weapon.GetCurrentDamage(RPGSettings));
     }
 }

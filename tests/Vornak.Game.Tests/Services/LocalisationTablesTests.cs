@@ -27,9 +27,9 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
         "AdVersus", "AdVersusText", "AdEndless", "AdEndlessText", "AdCampaigns", "AdCampaignsText",
         "AdRpg", "AdRpgText", "AdCoop", "AdCoopText");
 
-    private static SlLanguage Russian => Sl.GetLanguages().Single(l => l.Id == "ru");
+    private SlLanguage Russian => Sl.GetLanguages().Single(l => l.Id == "ru");
 
-    private static SlLanguage English => Sl.GetLanguages().Single(l => l.Id == "en");
+    private SlLanguage English => Sl.GetLanguages().Single(l => l.Id == "en");
 
     [Fact]
     public void EveryRussianKeyHasAText()
@@ -112,11 +112,12 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
             var a = Sl.GetValue("Level") + " " + Sl.GetValue("Seconds", n);
             var b = Sl.GetValue("ru", "Kill") + Sl . Format( "Reward", "100");
             var c = Sl.GetValue(name) + Sl.GetValue("Do you realy want \n to quit to main menu?");
-            var d = new SlText("BUY", true, label.SetText);
+            var d = new SlText(Sl, "BUY", true, label.SetText);
+            var e = sl.GetValue("Hold on") + new SlText(this.Session().Sl, "NEXT", false, show);
             """;
 
         Assert.Equal(
-            ["Level", "Seconds", "Kill", "Reward", "Do you realy want \n to quit to main menu?", "BUY"],
+            ["Level", "Seconds", "Kill", "Reward", "Do you realy want \n to quit to main menu?", "BUY", "Hold on", "NEXT"],
             KeysIn(source));
     }
 
@@ -129,9 +130,9 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
 
     // A lookup that names its language takes the key second: Sl.GetValue("ru", "Kill").
     [GeneratedRegex("""
-        \bSl\s*\.\s*GetValue\s*\(\s*"(?<first>(?:[^"\\\r\n]|\\.)*)"(?:\s*,\s*"(?<second>(?:[^"\\\r\n]|\\.)*)")?
-        |\bSl\s*\.\s*Format\s*\(\s*"(?<first>(?:[^"\\\r\n]|\\.)*)"
-        |\bnew\s+SlText\s*\(\s*"(?<first>(?:[^"\\\r\n]|\\.)*)"
+        \b[Ss]l\s*\.\s*GetValue\s*\(\s*"(?<first>(?:[^"\\\r\n]|\\.)*)"(?:\s*,\s*"(?<second>(?:[^"\\\r\n]|\\.)*)")?
+        |\b[Ss]l\s*\.\s*Format\s*\(\s*"(?<first>(?:[^"\\\r\n]|\\.)*)"
+        |\bnew\s+SlText\s*\(\s*[\w.()]+\s*,\s*"(?<first>(?:[^"\\\r\n]|\\.)*)"
         """, RegexOptions.IgnorePatternWhitespace)]
     private static partial Regex KeyUse();
 

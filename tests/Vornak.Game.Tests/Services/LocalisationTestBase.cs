@@ -6,16 +6,14 @@ using Vornak.Services;
 namespace Vornak.Game.Tests.Services;
 
 /// <summary>Fresh platform services, a fresh registry, an English system language and a captured log.</summary>
-public abstract class LocalisationTestBase : IDisposable
+public abstract class LocalisationTestBase : GameTest, IDisposable
 {
     private readonly CultureInfo _uiCulture = CultureInfo.CurrentUICulture;
 
     protected LocalisationTestBase()
     {
-        Platform.Reset();
-        Sl.Reset();
-        Log.ClearSinks();
-        Log.AddSink(LogLines);
+        Start();
+        Log.Capture(LogLines);
         CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-US");
     }
 
@@ -27,8 +25,7 @@ public abstract class LocalisationTestBase : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentUICulture = _uiCulture;
-        Log.ClearSinks();
-        Sl.Reset();
+        Log.EndCaptures();
         GC.SuppressFinalize(this);
     }
 }

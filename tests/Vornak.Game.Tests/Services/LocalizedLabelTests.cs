@@ -9,7 +9,7 @@ public sealed class LocalizedLabelTests : LocalisationTestBase
     [Fact]
     public void ALabelShowsItsKeyInTheCurrentLanguageFollowsChangesAndLetsGoWhenRemoved()
     {
-        var scene = new Scene();
+        var scene = new Scene() { Context = Session };
         var obj = scene.CreateObject("caption");
         var text = obj.AddComponent<TextLabel>();
         var label = LocalizedLabel.On(obj, "Level");

@@ -1,10 +1,12 @@
 using Vornak.Engine.Diagnostics;
 using Vornak.Game.Tests.Persistence;
+using Vornak.Game.Tests.Support;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Services;
 
-public sealed class ServiceSettingsTests : IDisposable
+[Collection(ProcessStateCollection.NAME)]
+public sealed class ServiceSettingsTests : GameTest, IDisposable
 {
     private readonly MemoryLogSink _log;
     private readonly string? _notices = Environment.GetEnvironmentVariable(ServiceSettings.NOTICES_VARIABLE);
@@ -12,18 +14,16 @@ public sealed class ServiceSettingsTests : IDisposable
 
     public ServiceSettingsTests()
     {
-        FreshGame.Start();
-        _log = FreshGame.CaptureLog();
+        Start();
+        _log = CaptureLog();
         Environment.SetEnvironmentVariable(ServiceSettings.NOTICES_VARIABLE, null);
         Environment.SetEnvironmentVariable(ServiceSettings.ADS_VARIABLE, null);
-        ServiceSettings.Reset();
     }
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(ServiceSettings.NOTICES_VARIABLE, _notices);
         Environment.SetEnvironmentVariable(ServiceSettings.ADS_VARIABLE, _ads);
-        ServiceSettings.Reset();
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public sealed class ServiceSettingsTests : IDisposable
     [Fact]
     public void The_file_sets_the_server_and_the_ads()
     {
-        FreshGame.Files.WriteText(ServiceSettings.FILE_NAME, """
+        Files.WriteText(ServiceSettings.FILE_NAME, """
             // where the notices come from
             { "noticesServer": " http://127.0.0.1:8000 ", "ads": { "enabled": false, "loadSeconds": 0.5, "failedLoads": 2 }, }
             """);
@@ -53,7 +53,7 @@ public sealed class ServiceSettingsTests : IDisposable
     [InlineData("http://127.0.0.1:9", " OFF ", "http://127.0.0.1:9", false)]
     public void The_environment_overrides_the_file(string server, string ads, string expectedServer, bool expectedAds)
     {
-        FreshGame.Files.WriteText(ServiceSettings.FILE_NAME, """{ "noticesServer": "http://127.0.0.1:8000", "ads": { "enabled": true } }""");
+        Files.WriteText(ServiceSettings.FILE_NAME, """{ "noticesServer": "http://127.0.0.1:8000", "ads": { "enabled": true } }""");
         Environment.SetEnvironmentVariable(ServiceSettings.NOTICES_VARIABLE, server);
         Environment.SetEnvironmentVariable(ServiceSettings.ADS_VARIABLE, ads);
 
@@ -68,12 +68,12 @@ public sealed class ServiceSettingsTests : IDisposable
     [InlineData("not json", "cannot be read")]
     public void A_bad_file_is_reported_kept_as_it_is_and_the_defaults_apply(string text, string message)
     {
-        FreshGame.Files.WriteText(ServiceSettings.FILE_NAME, text);
+        Files.WriteText(ServiceSettings.FILE_NAME, text);
 
         Assert.Equal("", ServiceSettings.NoticesServer);
         Assert.True(ServiceSettings.Ads.Enabled);
         Assert.Contains(message, _log.Lines.Single());
-        Assert.Equal(text, FreshGame.Files.ReadText(ServiceSettings.FILE_NAME));
+        Assert.Equal(text, Files.ReadText(ServiceSettings.FILE_NAME));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ public sealed class SlItemTests : LocalisationTestBase
         Sl.ChangeLanguage("ru");
         var shown = new List<string>();
 
-        new SlText("Level", true, shown.Add).Attach(true);
+        new SlText(Sl, "Level", true, shown.Add).Attach(true);
 
         Assert.Equal(["Уровень"], shown);
     }
@@ -22,7 +22,7 @@ public sealed class SlItemTests : LocalisationTestBase
     public void ItemWithoutAutoSetOrDisabledKeepsItsTextUntilALanguageChange(bool enabled, bool autoSet)
     {
         var shown = new List<string>();
-        new SlText("Level", autoSet, shown.Add).Attach(enabled);
+        new SlText(Sl, "Level", autoSet, shown.Add).Attach(enabled);
         Assert.Empty(shown);
 
         Sl.ChangeLanguage("ru");
@@ -34,8 +34,8 @@ public sealed class SlItemTests : LocalisationTestBase
     public void LanguageChangeReTextsItemsInRegistrationOrderBeforeTheEvent()
     {
         var order = new List<string>();
-        var first = new SlText("Level", false, text => order.Add("first " + text));
-        var second = new SlText("BUY", false, text => order.Add("second " + text));
+        var first = new SlText(Sl, "Level", false, text => order.Add("first " + text));
+        var second = new SlText(Sl, "BUY", false, text => order.Add("second " + text));
         first.Attach(true);
         second.Attach(true);
         Sl.AddItem(first);
@@ -50,7 +50,7 @@ public sealed class SlItemTests : LocalisationTestBase
     public void DetachedItemIsLeftAlone()
     {
         var shown = new List<string>();
-        var item = new SlText("Level", false, shown.Add);
+        var item = new SlText(Sl, "Level", false, shown.Add);
         item.Attach(true);
 
         item.Detach();
@@ -64,9 +64,9 @@ public sealed class SlItemTests : LocalisationTestBase
     {
         var shown = new List<string>();
         SlText? first = null;
-        first = new SlText("Level", false, _ => first!.Detach());
+        first = new SlText(Sl, "Level", false, _ => first!.Detach());
         first.Attach(true);
-        new SlText("BUY", false, shown.Add).Attach(true);
+        new SlText(Sl, "BUY", false, shown.Add).Attach(true);
 
         Sl.ChangeLanguage("ru");
 
@@ -77,7 +77,7 @@ public sealed class SlItemTests : LocalisationTestBase
     public void TextKeepsTheLastKeyItWasGivenThroughLanguageChanges()
     {
         var shown = new List<string>();
-        var buy = new SlText("BUY", true, shown.Add);
+        var buy = new SlText(Sl, "BUY", true, shown.Add);
         buy.Attach(true);
 
         buy.SetValue(Sl.CurrentLanguage.Id, "+LEVEL");

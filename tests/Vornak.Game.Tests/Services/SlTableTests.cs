@@ -1,8 +1,10 @@
 using Vornak.Engine.Resources;
+using Vornak.Game.Tests.Support;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Services;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class SlTableTests : LocalisationTestBase
 {
     [Fact]

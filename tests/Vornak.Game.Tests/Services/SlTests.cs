@@ -85,7 +85,7 @@ public sealed class SlTests : LocalisationTestBase
         Sl.ChangeLanguage("ru");
         Assert.Equal("ru", Platform.Store.GetString(Sl.LANGUAGE_KEY));
 
-        Sl.Reset();
+        ResetRegistries();
 
         Assert.Equal("ru", Sl.CurrentLanguage.Id);
     }
@@ -158,9 +158,9 @@ public sealed class SlTests : LocalisationTestBase
         var raised = 0;
         Sl.LanguageChanged += _ => raised++;
         var shown = new List<string>();
-        new SlText("Level", true, shown.Add).Attach(true);
+        new SlText(Sl, "Level", true, shown.Add).Attach(true);
 
-        Sl.Reset();
+        ResetRegistries();
         Sl.ChangeLanguage("ru");
 
         Assert.Equal(0, raised);

@@ -30,7 +30,7 @@ internal sealed class Charge : Component
 
     protected override void OnFixedUpdate()
     {
-        var up = Platform.Random.Value < 0.15f ? -1f : 1f;
+        var up = this.Session().Services.Random.Value < 0.15f ? -1f : 1f;
         _self.Move(new Vector2(_target.Position.X - _self.Position.X, up));
     }
 }

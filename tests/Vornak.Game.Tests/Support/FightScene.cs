@@ -22,7 +22,8 @@ internal sealed class FightScene
 
     public FightScene(int seed = 1, int flexibility = 5, GameType mode = GameType.Single)
     {
-        Platform.Reset(seed: seed);
+        Session = FreshGame.Session(seed);
+        Scene.Context = Session;
         Scene.Audio = Audio;
         Game = Scene.CreateObject("Game").AddComponent<Match.Game>();
         Game.FixedTimeStep = 0.01f;
@@ -40,6 +41,9 @@ internal sealed class FightScene
         box.Size = new Vector2(200f, 8f);
         box.Friction = 0.8f;
     }
+
+    /// <summary>The fight's own session, fresh, its generator seeded with the fight's seed.</summary>
+    public Session Session { get; }
 
     public Scene Scene { get; } = new(1, "Battle");
 

@@ -24,9 +24,8 @@ internal sealed class WeaponArena
 
     public WeaponArena(int seed = 11)
     {
-        FreshGame.Start(seed);
-
-        Scene = new Scene(1, "Battle") { Audio = Audio };
+        Session = FreshGame.Session(seed);
+        Scene = new Scene(1, "Battle") { Context = Session, Audio = Audio };
         Audio.Clock = () => Scene.Time.Time;
         Game = Scene.CreateObject("Game").AddComponent<Match.Game>();
         Game.Configure(new MatchSetup { Mode = GameType.Single, Seed = seed });
@@ -38,6 +37,9 @@ internal sealed class WeaponArena
         // The controller puts its physics step in force in its first frame.
         Scene.Frame(FRAME);
     }
+
+    /// <summary>The arena's own fresh session, its generator seeded with the arena's seed.</summary>
+    public Session Session { get; }
 
     public Scene Scene { get; }
 

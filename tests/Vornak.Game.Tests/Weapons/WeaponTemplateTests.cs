@@ -2,11 +2,13 @@ using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine.Physics;
 using Vornak.Engine.Resources;
+using Vornak.Game.Tests.Support;
 using Vornak.Shared;
 using Vornak.Weapons;
 
 namespace Vornak.Game.Tests.Weapons;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class WeaponTemplateTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vornak-weapons-" + Guid.NewGuid().ToString("N"));

@@ -12,9 +12,8 @@ using Vornak.Weapons;
 namespace Vornak.Lab.Fights;
 
 /// <summary>
-/// The lab's fights played by the game: each fight is a fresh start of the game (in-memory save, fresh
-/// registries) with the battle scene of its set-up, played headless by the computer on every side. The
-/// game keeps its play state in statics, so one process plays one fight at a time.
+/// The lab's fights played by the game: each fight is a fresh start of the game (a session of its own on an
+/// in-memory save) with the battle scene of its set-up, played headless by the computer on every side.
 /// </summary>
 public sealed class GameFights : IFightRunner
 {
@@ -24,22 +23,22 @@ public sealed class GameFights : IFightRunner
 
     public Catalogue Catalogue()
     {
-        FreshGame.Start();
+        var session = FreshGame.Session();
         return new Catalogue
         {
             Kinds = VersusMenu.FighterNames,
             Weapons = VersusMenu.WeaponNames(),
             Arenas = VersusMenu.ArenaNames(),
-            Campaigns = Authored(App.Campaigns),
-            CoopCampaigns = Authored(App.CoopCampaigns),
-            RpgLevels = App.RPGLevels.Count,
+            Campaigns = Authored(session, session.Campaigns),
+            CoopCampaigns = Authored(session, session.CoopCampaigns),
+            RpgLevels = session.RPGLevels.Count,
         };
     }
 
     public FightOutcome Play(FightSpec fight)
     {
-        FreshGame.Start(seed: fight.Seed);
-        var run = BattleRun.Load(Setup(fight));
+        var session = FreshGame.Session(seed: fight.Seed);
+        var run = BattleRun.Load(session, Setup(session, fight));
         var watch = new Watch(run.Game);
         var build = run.Game.Setup.Rpg is { } rpg && fight.Kind == FightKind.Rpg
             ? $"Power {rpg.Power}, Health {rpg.Health}, Speed {rpg.Speed}, Critical {rpg.Crit}, Stunning {rpg.Stunning}"
@@ -96,18 +95,18 @@ public sealed class GameFights : IFightRunner
         }
     }
 
-    private static List<CampaignInfo> Authored(IReadOnlyDictionary<int, Campaign> campaigns) =>
+    private static List<CampaignInfo> Authored(Session session, IReadOnlyDictionary<int, Campaign> campaigns) =>
         campaigns.Where(c => c.Key != App.RANDOM_CAMPAIGN_KEY && c.Value.Levels.Count > 0)
-            .Select(c => new CampaignInfo(c.Key, Sl.GetValue("en", c.Value.Name), c.Value.Levels.Count))
+            .Select(c => new CampaignInfo(c.Key, session.Sl.GetValue("en", c.Value.Name), c.Value.Levels.Count))
             .ToList();
 
-    private MatchSetup Setup(FightSpec fight)
+    private MatchSetup Setup(Session session, FightSpec fight)
     {
         switch (fight.Kind)
         {
             case FightKind.Versus:
-                App.GameType = GameType.Versus;
-                App.VersusSettings = new VersusSettings
+                session.GameType = GameType.Versus;
+                session.VersusSettings = new VersusSettings
                 {
                     P1Stickman = PropertyField.ParseStickmanType("Player1", fight.Side1!.Kind),
                     P1LeftWeapon = Enum.Parse<WeaponType>(fight.Side1.Left),
@@ -117,18 +116,18 @@ public sealed class GameFights : IFightRunner
                     P2RigthtWeapon = Enum.Parse<WeaponType>(fight.Side2.Right),
                     Arena = Enum.Parse<ArenaType>(fight.Arena),
                 };
-                return MatchSetup.FromPlayState(autoplay: true, seed: fight.Seed);
+                return MatchSetup.FromPlayState(session, autoplay: true, seed: fight.Seed);
             case FightKind.Rpg:
-                App.GameType = GameType.RPGMode;
-                App.CurrentLevel = fight.Level;
-                RPGSettings.RPGRandomSeed.Set(fight.RunSeed);
-                var setup = MatchSetup.FromPlayState(autoplay: true, seed: fight.Seed);
+                session.GameType = GameType.RPGMode;
+                session.CurrentLevel = fight.Level;
+                session.RPGSettings.RPGRandomSeed.Set(fight.RunSeed);
+                var setup = MatchSetup.FromPlayState(session, autoplay: true, seed: fight.Seed);
                 if (!fight.Upgraded)
                 {
                     return setup;
                 }
 
-                var bought = Upgrades(RPGSettings.Exp.Value + ExperienceBefore(fight.Level));
+                var bought = Upgrades(session.RPGSettings.Exp.Value + ExperienceBefore(session, fight.Level));
                 return setup with
                 {
                     Rpg = setup.Rpg! with
@@ -141,21 +140,21 @@ public sealed class GameFights : IFightRunner
                     },
                 };
             default:
-                App.GameType = GameType.Single;
-                App.IsCooperative = fight.Kind == FightKind.Coop;
-                App.CurrentCampaign = fight.Campaign;
-                App.CurrentLevel = fight.Level;
-                return MatchSetup.FromPlayState(autoplay: true, seed: fight.Seed);
+                session.GameType = GameType.Single;
+                session.IsCooperative = fight.Kind == FightKind.Coop;
+                session.CurrentCampaign = fight.Campaign;
+                session.CurrentLevel = fight.Level;
+                return MatchSetup.FromPlayState(session, autoplay: true, seed: fight.Seed);
         }
     }
 
     /// <summary>The experience the run's levels before <paramref name="level"/> pay when every enemy of them falls.</summary>
-    private int ExperienceBefore(int level)
+    private int ExperienceBefore(Session session, int level)
     {
         var sum = 0;
         for (var i = 0; i < level; i++)
         {
-            var generated = App.GenerateRPGLevel(i);
+            var generated = session.GenerateRPGLevel(i);
             foreach (var enemy in generated.Enemies.Concat(generated.EmitEnemies.SelectMany(w => w)))
             {
                 sum += Worth(enemy.Type) + (enemy.LeftWeapon != WeaponType.None ? 5 : 0) + (enemy.RightWeapon != WeaponType.None ? 5 : 0);

@@ -12,16 +12,13 @@ namespace Vornak.Frontend;
 /// <summary>
 /// The frame-rate meter: every <see cref="Frequency"/> seconds of real time it counts the frames drawn
 /// since the last reading. Its label is hidden until the player presses <see cref="TOGGLE_KEY"/>; the
-/// choice holds for the rest of the run, in every scene.
+/// choice is the session's (<see cref="Session.ShowsFrameRate"/>), so it holds for the rest of the run, in every scene.
 /// </summary>
 public sealed class FPSComponent : Component
 {
     public const Key TOGGLE_KEY = Key.F3;
 
     public static readonly Color TextColor = new(0.75f, 1f, 0.75f, 1f);
-
-    /// <summary>Shown or hidden by the player; outlives the scenes.</summary>
-    public static bool IsShown { get; private set; }
 
     /// <summary>The frames per second of real time at the last reading; 0 before the first.</summary>
     public int FramesPerSec { get; private set; }
@@ -43,9 +40,6 @@ public sealed class FPSComponent : Component
         return meter;
     }
 
-    /// <summary>Hides the meter again, as at the start of a run. Tests only.</summary>
-    internal static void Reset() => IsShown = false;
-
     protected override void OnStart()
     {
         ShowLabel();
@@ -56,12 +50,13 @@ public sealed class FPSComponent : Component
     {
         if (Scene.Input.WasPressed(TOGGLE_KEY))
         {
-            IsShown = !IsShown;
+            var session = this.Session();
+            session.ShowsFrameRate = !session.ShowsFrameRate;
             ShowLabel();
         }
     }
 
-    private void ShowLabel() => Label?.GameObject.SetActive(IsShown);
+    private void ShowLabel() => Label?.GameObject.SetActive(this.Session().ShowsFrameRate);
 
     private IEnumerator Measure()
     {

@@ -11,8 +11,8 @@ public sealed class ScaleImage : Component
 {
     public const float SCALE = 6.8f;
 
-    /// <summary>(height / width) / (16 / 9) of the screen at the last backdrop's first frame.</summary>
-    public static float ScaleRatio { get; private set; }
+    /// <summary>(height / width) / (16 / 9) of the screen at this backdrop's first frame.</summary>
+    public float ScaleRatio { get; private set; }
 
     protected override void OnStart()
     {

@@ -45,12 +45,12 @@ public sealed class CampaignIcon : Button
     public Campaign? Campaign => Menu is { } menu && menu.Campaigns.TryGetValue(CampaignIndex, out var c) ? c : null;
 
     /// <summary>Stars earned over the campaign's levels, and the most it could hold.</summary>
-    public static (int Earned, int Max) Stars(Campaign campaign, int key, bool coop)
+    public static (int Earned, int Max) Stars(PlayerSettings settings, Campaign campaign, int key, bool coop)
     {
         var earned = 0;
         for (var l = 0; l < campaign.Levels.Count; l++)
         {
-            earned += coop ? PlayerSettings.GetCoopLevelStarsCount(key, l) : PlayerSettings.GetLevelStarsCount(key, l);
+            earned += coop ? settings.GetCoopLevelStarsCount(key, l) : settings.GetLevelStarsCount(key, l);
         }
 
         return (earned, 3 * campaign.Levels.Count);
@@ -73,10 +73,10 @@ public sealed class CampaignIcon : Button
     };
 
     /// <summary>The chosen campaign names the analytics events and picks the battle music.</summary>
-    public static void Choose(Campaign? campaign)
+    public static void Choose(GameData data, Campaign? campaign)
     {
-        GameData.campaignName = campaign?.Name ?? "";
-        GameData.campainSelect = GetCampainSelect(campaign?.Name);
+        data.campaignName = campaign?.Name ?? "";
+        data.campainSelect = GetCampainSelect(campaign?.Name);
     }
 
     protected override void OnCreate()
@@ -105,7 +105,7 @@ public sealed class CampaignIcon : Button
             return;
         }
 
-        var (earned, max) = Stars(campaign, CampaignIndex, IsCoop);
+        var (earned, max) = Stars(this.Session().PlayerSettings, campaign, CampaignIndex, IsCoop);
         StarsText?.Text = earned.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
         UnlockPrice?.SetActive(CanBeBought);
         if (CanBeBought)
@@ -113,7 +113,7 @@ public sealed class CampaignIcon : Button
             Image?.Color = DarkTint;
             UnlockCoinsText?.Text = menu.UnlockCost.ToString(CultureInfo.InvariantCulture);
             StarsText?.GameObject.SetActive(false);
-            if (PlayerSettings.Money.Value < menu.UnlockCost)
+            if (this.Session().PlayerSettings.Money.Value < menu.UnlockCost)
             {
                 UnlockCoinsText?.Color = Price.ShortTint;
                 UnlockCoinsIcon?.Color = Price.ShortTint;
@@ -143,15 +143,15 @@ public sealed class CampaignIcon : Button
 
         if (CanBeBought)
         {
-            var name = Campaign is { } c ? Sl.GetValue(c.Name) : "";
-            MessageBox.Show(Scene, Sl.GetValue("Unlock Campaign"), string.Format(CultureInfo.InvariantCulture, Sl.GetValue("UnlockDesc"), name),
+            var name = Campaign is { } c ? this.Session().Sl.GetValue(c.Name) : "";
+            MessageBox.Show(Scene, this.Session().Sl.GetValue("Unlock Campaign"), string.Format(CultureInfo.InvariantCulture, this.Session().Sl.GetValue("UnlockDesc"), name),
                 () => menu.Unlock(CampaignIndex), null, cancelButton: true, Dialogs.OPEN_SECONDS);
             return;
         }
 
-        App.CurrentCampaign = CampaignIndex;
-        App.IsCooperative = IsCoop;
-        Choose(Campaign);
+        this.Session().CurrentCampaign = CampaignIndex;
+        this.Session().IsCooperative = IsCoop;
+        Choose(this.Session().GameData, Campaign);
         menu.Last.SetAndSave(CampaignIndex);
     }
 }

@@ -23,13 +23,13 @@ public abstract class CampaignMenuBase : BaseMenu
 
     public abstract bool IsCoop { get; }
 
-    public IReadOnlyDictionary<int, Campaign> Campaigns => IsCoop ? App.CoopCampaigns : App.Campaigns;
+    public IReadOnlyDictionary<int, Campaign> Campaigns => IsCoop ? this.Session().CoopCampaigns : this.Session().Campaigns;
 
-    public PlayerPrefInt Opened => IsCoop ? PlayerSettings.OpenedCoopCampaign : PlayerSettings.OpenedCampaign;
+    public PlayerPrefInt Opened => IsCoop ? this.Session().PlayerSettings.OpenedCoopCampaign : this.Session().PlayerSettings.OpenedCampaign;
 
-    public PlayerPrefInt OpenedLevel => IsCoop ? PlayerSettings.OpenedCoopLevel : PlayerSettings.OpenedLevel;
+    public PlayerPrefInt OpenedLevel => IsCoop ? this.Session().PlayerSettings.OpenedCoopLevel : this.Session().PlayerSettings.OpenedLevel;
 
-    public PlayerPrefInt Last => IsCoop ? PlayerSettings.LastCoopCampaign : PlayerSettings.LastCampaign;
+    public PlayerPrefInt Last => IsCoop ? this.Session().PlayerSettings.LastCoopCampaign : this.Session().PlayerSettings.LastCampaign;
 
     public int UnlockCost => IsCoop ? App.CoopCampaignUnlockCost : App.CampaignUnlockCost;
 
@@ -79,7 +79,7 @@ public abstract class CampaignMenuBase : BaseMenu
             Scroller.Keep(centre);
         }
 
-        Money?.Text = PlayerSettings.Money.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Money?.Text = this.Session().PlayerSettings.Money.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Opens the campaign after the furthest opened one for its price.</summary>
@@ -87,8 +87,8 @@ public abstract class CampaignMenuBase : BaseMenu
     {
         Opened.SetAndSave(campaign);
         OpenedLevel.SetAndSave(0);
-        PlayerSettings.AddCoins(-UnlockCost);
-        Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
+        this.Session().PlayerSettings.AddCoins(-UnlockCost);
+        Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
         UpdateCampaigns();
     }
 }

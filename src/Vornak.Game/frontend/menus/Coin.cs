@@ -27,5 +27,5 @@ public sealed class Coin : Singleton<Coin>
         }
     }
 
-    protected override void OnStart() => SetCoinText(Scene, PlayerSettings.Money.Value);
+    protected override void OnStart() => SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
 }

@@ -54,31 +54,31 @@ public abstract class LevelMenuBase : BaseMenu
 
     public abstract bool IsCoop { get; }
 
-    private IReadOnlyDictionary<int, Campaign> Campaigns => IsCoop ? App.CoopCampaigns : App.Campaigns;
+    private IReadOnlyDictionary<int, Campaign> Campaigns => IsCoop ? this.Session().CoopCampaigns : this.Session().Campaigns;
 
     protected override void OnCreate()
     {
         RandomStartButton?.Clicked += RandomStartButtonOnClicked;
-        Sl.LanguageChanged += OnLanguageChanged;
+        this.Session().Sl.LanguageChanged += OnLanguageChanged;
     }
 
     protected override void OnRemoved()
     {
         RandomStartButton?.Clicked -= RandomStartButtonOnClicked;
-        Sl.LanguageChanged -= OnLanguageChanged;
+        this.Session().Sl.LanguageChanged -= OnLanguageChanged;
     }
 
     private void OnLanguageChanged(SlLanguage _) => ShowName();
 
     private void ShowName()
     {
-        if (CampaignName is not null && Campaigns.TryGetValue(App.CurrentCampaign, out var campaign))
+        if (CampaignName is not null && Campaigns.TryGetValue(this.Session().CurrentCampaign, out var campaign))
         {
-            CampaignName.Text = Sl.GetValue(campaign.Name).ToUpperInvariant();
+            CampaignName.Text = this.Session().Sl.GetValue(campaign.Name).ToUpperInvariant();
         }
     }
 
-    /// <summary>Builds the grid for <see cref="App.CurrentCampaign"/>.</summary>
+    /// <summary>Builds the grid for <see cref="Session.CurrentCampaign"/>.</summary>
     public override void Show()
     {
         foreach (var icon in _levelIcons)
@@ -87,21 +87,21 @@ public abstract class LevelMenuBase : BaseMenu
         }
 
         _levelIcons.Clear();
-        if (!Campaigns.TryGetValue(App.CurrentCampaign, out var campaign))
+        if (!Campaigns.TryGetValue(this.Session().CurrentCampaign, out var campaign))
         {
             return;
         }
 
         ShowName();
-        var random = App.CurrentCampaign == App.RANDOM_CAMPAIGN_KEY;
+        var random = this.Session().CurrentCampaign == App.RANDOM_CAMPAIGN_KEY;
         Random?.SetActive(random);
         if (random || NewIcon is null)
         {
             return;
         }
 
-        var opened = IsCoop ? PlayerSettings.OpenedCoopCampaign.Value : PlayerSettings.OpenedCampaign.Value;
-        var openedLevel = IsCoop ? PlayerSettings.OpenedCoopLevel.Value : PlayerSettings.OpenedLevel.Value;
+        var opened = IsCoop ? this.Session().PlayerSettings.OpenedCoopCampaign.Value : this.Session().PlayerSettings.OpenedCampaign.Value;
+        var openedLevel = IsCoop ? this.Session().PlayerSettings.OpenedCoopLevel.Value : this.Session().PlayerSettings.OpenedLevel.Value;
         for (var r = 0; r < ROWS; r++)
         {
             for (var c = 0; c < COLUMNS; c++)
@@ -119,8 +119,8 @@ public abstract class LevelMenuBase : BaseMenu
                     0f);
                 icon.Number = n;
                 icon.IsCoop = IsCoop;
-                icon.Stars = IsCoop ? PlayerSettings.GetCoopLevelStars(App.CurrentCampaign, n) : PlayerSettings.GetLevelStars(App.CurrentCampaign, n);
-                icon.IsEnabled = App.CurrentCampaign < opened || n <= openedLevel;
+                icon.Stars = IsCoop ? this.Session().PlayerSettings.GetCoopLevelStars(this.Session().CurrentCampaign, n) : this.Session().PlayerSettings.GetLevelStars(this.Session().CurrentCampaign, n);
+                icon.IsEnabled = this.Session().CurrentCampaign < opened || n <= openedLevel;
                 PopIn.Play(icon.GameObject);
                 _levelIcons.Add(icon);
             }
@@ -134,15 +134,15 @@ public abstract class LevelMenuBase : BaseMenu
         if (IsCoop)
         {
             var p2 = PropertyField.ParseStickmanType("Player2", P2Stickman?.ValueName ?? "Simple");
-            App.GenerateRandomCoopCampaign(p1, p2, Weapon(P1Left), Weapon(P1Right), Weapon(P2Left), Weapon(P2Right), difficulty);
+            this.Session().GenerateRandomCoopCampaign(p1, p2, Weapon(P1Left), Weapon(P1Right), Weapon(P2Left), Weapon(P2Right), difficulty);
         }
         else
         {
-            App.GenerateRandomCampaign(p1, Weapon(P1Left), Weapon(P1Right), difficulty);
+            this.Session().GenerateRandomCampaign(p1, Weapon(P1Left), Weapon(P1Right), difficulty);
         }
 
-        App.CurrentLevel = 0;
-        App.IsCooperative = IsCoop;
+        this.Session().CurrentLevel = 0;
+        this.Session().IsCooperative = IsCoop;
     }
 
     private static WeaponType Weapon(PropertyField? field) => (WeaponType)((field?.Value ?? 0) - 1);
@@ -204,10 +204,10 @@ public sealed class LevelIcon : Button
 
     private void OnChosen(Button _)
     {
-        App.CurrentLevel = Number;
-        App.IsCooperative = IsCoop;
-        var name = GameData.campaignName.Trim().Replace(' ', '_');
-        OstrelBridge.Instance.AnalyticsManager.LogGameEvent(
+        this.Session().CurrentLevel = Number;
+        this.Session().IsCooperative = IsCoop;
+        var name = this.Session().GameData.campaignName.Trim().Replace(' ', '_');
+        this.Session().OstrelBridge.AnalyticsManager.LogGameEvent(
             "Play_Campaign_" + name + "_Level_" + (Number + 1).ToString("00", CultureInfo.InvariantCulture));
     }
 }

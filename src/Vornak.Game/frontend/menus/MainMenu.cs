@@ -3,6 +3,7 @@ using Vornak.Content;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Persistence;
+using Vornak.Scenes;
 
 namespace Vornak.Frontend.Menus;
 
@@ -31,14 +32,15 @@ public sealed class MainMenu : BaseMenu
     {
         Time.TimeScale = 1f;
         Time.BaseFixedStep = FIXED_STEP;
-        PlayerSettings.RunMigration_1_3();
-        GameData.CarryOverBoosterCounters();
-        DailyReward.CheckLogin();
+        var session = this.Session();
+        session.PlayerSettings.RunMigration_1_3(session.Campaigns);
+        session.GameData.CarryOverBoosterCounters(session.PlayerSettings);
+        DailyReward.CheckLogin(session);
         ReturnedTo = ReturnTarget();
         Navigator?.MoveTo(ReturnedTo ?? this, glide: false);
 
         // After the panel, so the window is on top of it and takes the keys first.
-        if (!PlayerSettings.WasReward.Value && RewardWindowPanel is { } window)
+        if (!this.Session().PlayerSettings.WasReward.Value && RewardWindowPanel is { } window)
         {
             // In front of whichever panel the player came back to.
             if (Navigator?.Camera is { } camera)
@@ -50,17 +52,17 @@ public sealed class MainMenu : BaseMenu
             window.Show(OnCollect);
         }
 
-        App.CurrentCampaign = App.IsCooperative ? PlayerSettings.LastCoopCampaign.Value : PlayerSettings.LastCampaign.Value;
-        App.GameType = GameType.Single;
-        App.IsCooperative = false;
+        this.Session().CurrentCampaign = this.Session().IsCooperative ? this.Session().PlayerSettings.LastCoopCampaign.Value : this.Session().PlayerSettings.LastCampaign.Value;
+        this.Session().GameType = GameType.Single;
+        this.Session().IsCooperative = false;
         PlaceLogo();
     }
 
     /// <summary>The collect button: today's coins, then the coin labels.</summary>
     private void OnCollect()
     {
-        DailyReward.Collect();
-        Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
+        DailyReward.Collect(this.Session());
+        Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
     }
 
     private BaseMenu? ReturnTarget()
@@ -70,15 +72,14 @@ public sealed class MainMenu : BaseMenu
             return null;
         }
 
-        if (App.GameType == GameType.RPGMode)
+        if (this.Session().GameType == GameType.RPGMode)
         {
             return navigator.Find<RPGSelectMenu>();
         }
 
-        if (App.ReturnToLevelSelect && App.GameType == GameType.Single)
+        if (Scene.Request is MenuRequest { Panel: MenuPanel.LevelSelect } && this.Session().GameType == GameType.Single)
         {
-            App.ReturnToLevelSelect = false;
-            return App.IsCooperative ? navigator.Find<CoopLevelMenu>() : navigator.Find<LevelMenu>();
+            return this.Session().IsCooperative ? navigator.Find<CoopLevelMenu>() : navigator.Find<LevelMenu>();
         }
 
         return null;

@@ -22,25 +22,25 @@ public abstract class ModeMenu : BaseMenu
 
     protected abstract bool IsCoop { get; }
 
-    private IReadOnlyDictionary<int, Campaign> Campaigns => IsCoop ? App.CoopCampaigns : App.Campaigns;
+    private IReadOnlyDictionary<int, Campaign> Campaigns => IsCoop ? this.Session().CoopCampaigns : this.Session().Campaigns;
 
-    private PlayerPrefInt Opened => IsCoop ? PlayerSettings.OpenedCoopCampaign : PlayerSettings.OpenedCampaign;
+    private PlayerPrefInt Opened => IsCoop ? this.Session().PlayerSettings.OpenedCoopCampaign : this.Session().PlayerSettings.OpenedCampaign;
 
-    private PlayerPrefInt OpenedLevel => IsCoop ? PlayerSettings.OpenedCoopLevel : PlayerSettings.OpenedLevel;
+    private PlayerPrefInt OpenedLevel => IsCoop ? this.Session().PlayerSettings.OpenedCoopLevel : this.Session().PlayerSettings.OpenedLevel;
 
     protected override void OnStart()
     {
         Continue?.Clicked += ContinueOnClicked;
         SelectLevel?.Clicked += SelectLevelOnClicked;
         Refresh();
-        Sl.LanguageChanged += OnLanguageChanged;
+        this.Session().Sl.LanguageChanged += OnLanguageChanged;
     }
 
     protected override void OnRemoved()
     {
         Continue?.Clicked -= ContinueOnClicked;
         SelectLevel?.Clicked -= SelectLevelOnClicked;
-        Sl.LanguageChanged -= OnLanguageChanged;
+        this.Session().Sl.LanguageChanged -= OnLanguageChanged;
     }
 
     private void OnLanguageChanged(SlLanguage _) => Refresh();
@@ -52,25 +52,25 @@ public abstract class ModeMenu : BaseMenu
         if (CurrentLevel is not null)
         {
             CurrentLevel.Text = open
-                ? Sl.GetValue(Campaigns[Opened.Value].Name) + " " + Sl.GetValue("level") + " " + (OpenedLevel.Value + 1).ToString(CultureInfo.InvariantCulture)
-                : Sl.GetValue("New levels will be soon");
+                ? this.Session().Sl.GetValue(Campaigns[Opened.Value].Name) + " " + this.Session().Sl.GetValue("level") + " " + (OpenedLevel.Value + 1).ToString(CultureInfo.InvariantCulture)
+                : this.Session().Sl.GetValue("New levels will be soon");
         }
 
         Continue?.IsEnabled = open;
-        var best = IsCoop ? PlayerSettings.BestMultiEndless.Value : PlayerSettings.BestSingleEndless.Value;
-        Best?.Text = "(" + Sl.GetValue("Best:") + " " + best.ToString(CultureInfo.InvariantCulture) + ")";
+        var best = IsCoop ? this.Session().PlayerSettings.BestMultiEndless.Value : this.Session().PlayerSettings.BestSingleEndless.Value;
+        Best?.Text = "(" + this.Session().Sl.GetValue("Best:") + " " + best.ToString(CultureInfo.InvariantCulture) + ")";
     }
 
     private void ContinueOnClicked(Button _)
     {
-        App.CurrentCampaign = Opened.Value;
-        App.CurrentLevel = OpenedLevel.Value;
-        (IsCoop ? PlayerSettings.LastCoopCampaign : PlayerSettings.LastCampaign).SetAndSave(App.CurrentCampaign);
-        App.IsCooperative = IsCoop;
-        CampaignIcon.Choose(Campaigns.TryGetValue(App.CurrentCampaign, out var campaign) ? campaign : null);
+        this.Session().CurrentCampaign = Opened.Value;
+        this.Session().CurrentLevel = OpenedLevel.Value;
+        (IsCoop ? this.Session().PlayerSettings.LastCoopCampaign : this.Session().PlayerSettings.LastCampaign).SetAndSave(this.Session().CurrentCampaign);
+        this.Session().IsCooperative = IsCoop;
+        CampaignIcon.Choose(this.Session().GameData, Campaigns.TryGetValue(this.Session().CurrentCampaign, out var campaign) ? campaign : null);
     }
 
-    private void SelectLevelOnClicked(Button _) => App.IsCooperative = IsCoop;
+    private void SelectLevelOnClicked(Button _) => this.Session().IsCooperative = IsCoop;
 }
 
 public sealed class SinglePlayerMenu : ModeMenu

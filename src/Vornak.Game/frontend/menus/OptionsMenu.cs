@@ -45,7 +45,7 @@ public sealed class OptionsMenu : BaseMenu
 
         if (Language is not null)
         {
-            Language.DefaultValue = Math.Max(0, Array.IndexOf(LanguageIds, Sl.CurrentLanguage.Id));
+            Language.DefaultValue = Math.Max(0, Array.IndexOf(LanguageIds, this.Session().Sl.CurrentLanguage.Id));
             Language.ValueChanged += OnLanguage;
         }
 
@@ -60,10 +60,10 @@ public sealed class OptionsMenu : BaseMenu
         BackButton?.Clicked -= BackButtonOnClicked;
     }
 
-    private static void OnLanguage(int value) => Sl.ChangeLanguage(LanguageIds[Math.Clamp(value, 0, LanguageIds.Length - 1)]);
+    private void OnLanguage(int value) => this.Session().Sl.ChangeLanguage(LanguageIds[Math.Clamp(value, 0, LanguageIds.Length - 1)]);
 
     private void ResetButtonOnClicked(Button _) =>
-        MessageBox.Show(Scene, Sl.GetValue("Reset Options"), Sl.GetValue("Reset Value"), ResetFields, null, cancelButton: true, Dialogs.OPEN_SECONDS, cancelFirst: true);
+        MessageBox.Show(Scene, this.Session().Sl.GetValue("Reset Options"), this.Session().Sl.GetValue("Reset Value"), ResetFields, null, cancelButton: true, Dialogs.OPEN_SECONDS, cancelFirst: true);
 
     private void ResetFields()
     {
@@ -82,6 +82,6 @@ public sealed class OptionsMenu : BaseMenu
             pref.Set(field.Value);
         }
 
-        PlayerSettings.SaveAll();
+        this.Session().PlayerSettings.SaveAll();
     }
 }

@@ -15,9 +15,6 @@ public sealed class PopIn : Component
     public const float MIN_DELAY = 0.1f;
     public const float MAX_DELAY = 0.25f;
 
-    // Looks only: the delays never decide anything, so they keep out of the shared generator.
-    private static readonly GameRandom _delays = new(11);
-
     private Vector3 _scale = Vector3.One;
 
     protected override void OnCreate() => _scale = Transform.LocalScale;
@@ -42,7 +39,7 @@ public sealed class PopIn : Component
         element.Transform.LocalScale = Vector3.Zero;
         scene.Tweens.Scale(element.Transform, pop._scale, SECONDS)
             .SetEase(Ease.OutElastic)
-            .SetDelay(_delays.Range(MIN_DELAY, MAX_DELAY))
+            .SetDelay(scene.Session().Looks.Range(MIN_DELAY, MAX_DELAY))
             .UseRealTime();
     }
 }

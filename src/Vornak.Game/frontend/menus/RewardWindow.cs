@@ -38,7 +38,7 @@ public sealed class RewardWindow : Component
         Rewards.Sort((a, b) => a.Day.CompareTo(b.Day));
         for (var i = 0; i < Rewards.Count && i < App.DailyRewards.Count; i++)
         {
-            Rewards[i].IsEnabled = i == PlayerSettings.RewardDay.Value;
+            Rewards[i].IsEnabled = i == this.Session().PlayerSettings.RewardDay.Value;
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class Reward : Component
             Coins.Text = rewards[Day - 1].ToString(CultureInfo.InvariantCulture);
         }
 
-        Days?.Text = Day.ToString(CultureInfo.InvariantCulture) + " " + Sl.GetValue("day", Day);
+        Days?.Text = Day.ToString(CultureInfo.InvariantCulture) + " " + this.Session().Sl.GetValue("day", Day);
         if (IsEnabled)
         {
             return;

@@ -18,16 +18,16 @@ public sealed class RPGMainMenu : BaseMenu
     protected override void OnCreate()
     {
         Refresh();
-        Sl.LanguageChanged += OnLanguageChanged;
+        this.Session().Sl.LanguageChanged += OnLanguageChanged;
     }
 
-    protected override void OnRemoved() => Sl.LanguageChanged -= OnLanguageChanged;
+    protected override void OnRemoved() => this.Session().Sl.LanguageChanged -= OnLanguageChanged;
 
     private void OnLanguageChanged(SlLanguage _) => Refresh();
 
     private void Refresh()
     {
-        var started = RPGSettings.WasStarted.Value;
+        var started = this.Session().RPGSettings.WasStarted.Value;
         Continue?.IsEnabled = started;
         if (CurrentLevel is null)
         {
@@ -35,10 +35,10 @@ public sealed class RPGMainMenu : BaseMenu
         }
 
         CurrentLevel.Visible = started;
-        var opened = RPGSettings.RPGOpenedLevel.Value;
-        CurrentLevel.Text = opened < App.RPGLevels.Count
-            ? Sl.GetValue("level") + " " + (opened + 1).ToString(CultureInfo.InvariantCulture)
-            : Sl.GetValue("GameCompleted!");
+        var opened = this.Session().RPGSettings.RPGOpenedLevel.Value;
+        CurrentLevel.Text = opened < this.Session().RPGLevels.Count
+            ? this.Session().Sl.GetValue("level") + " " + (opened + 1).ToString(CultureInfo.InvariantCulture)
+            : this.Session().Sl.GetValue("GameCompleted!");
     }
 }
 
@@ -51,8 +51,8 @@ public sealed class RPGSelectMenu : BaseMenu
 
     public override void Show()
     {
-        CurrentWeapon?.Text = Sl.GetValue(RPGSettings.RPGCurrentWeapon.Value);
-        Exp?.Text = RPGSettings.Exp.Value.ToString(CultureInfo.InvariantCulture);
+        CurrentWeapon?.Text = this.Session().Sl.GetValue(this.Session().RPGSettings.RPGCurrentWeapon.Value);
+        Exp?.Text = this.Session().RPGSettings.Exp.Value.ToString(CultureInfo.InvariantCulture);
     }
 }
 
@@ -143,7 +143,7 @@ public sealed class RPGStickmanMenu : BaseMenu
     {
         var body = _colorsPalletes[Math.Max(0, (BodyColor?.Value ?? 1) - 1)];
         var legs = _colorsPalletes[Math.Max(0, (LegsColor?.Value ?? 1) - 1)];
-        RPGSettings.SaveStickmanSettings(
+        this.Session().RPGSettings.SaveStickmanSettings(
             (Head?.Value ?? 1) - 1,
             HeadColors[Math.Max(0, (HeadColor?.Value ?? 1) - 1)],
             body.Color1,

@@ -51,7 +51,7 @@ public sealed class RPGWeaponsMenu : BaseMenu
             icon.SetIcon(entry);
             icon.IconClicked += Refresh;
             Scroller.Add(icon, k++);
-            if (!_inited && entry.Name == RPGSettings.RPGCurrentWeapon.Value)
+            if (!_inited && entry.Name == this.Session().RPGSettings.RPGCurrentWeapon.Value)
             {
                 centre = icon;
                 icon.IsSelected = true;
@@ -71,12 +71,12 @@ public sealed class RPGWeaponsMenu : BaseMenu
     /// <summary>After a purchase (or with none): a weapon just bought is equipped when it is centred; every tile is refreshed.</summary>
     private void Refresh(RPGWeaponIcon? bought)
     {
-        if (bought is { IsSelected: false } && RPGSettings.GetWeaponLevel(bought.WeaponDesc!.Name) == 1)
+        if (bought is { IsSelected: false } && this.Session().RPGSettings.GetWeaponLevel(bought.WeaponDesc!.Name) == 1)
         {
             SelectStep();
         }
 
-        ExpMesh?.Text = RPGSettings.Exp.Value.ToString(CultureInfo.InvariantCulture);
+        ExpMesh?.Text = this.Session().RPGSettings.Exp.Value.ToString(CultureInfo.InvariantCulture);
         if (Scroller is null)
         {
             return;
@@ -109,7 +109,7 @@ public sealed class RPGWeaponsMenu : BaseMenu
         }
 
         selected.IsSelected = true;
-        RPGSettings.RPGCurrentWeapon.SetAndSave(desc.Name);
+        this.Session().RPGSettings.RPGCurrentWeapon.SetAndSave(desc.Name);
     }
 }
 
@@ -159,24 +159,24 @@ public sealed class RPGWeaponIcon : Button
     public void SetIcon(RPGWeaponDesc entry)
     {
         WeaponDesc = entry;
-        _level = RPGSettings.GetWeaponLevel(entry.Name);
-        var damage = entry.GetCurrentDamage();
-        _cost = entry.GetCurrentCost();
+        _level = this.Session().RPGSettings.GetWeaponLevel(entry.Name);
+        var damage = entry.GetCurrentDamage(this.Session().RPGSettings);
+        _cost = entry.GetCurrentCost(this.Session().RPGSettings);
         CanSelected = _level > 0;
         IsSelected = _isSelected;
         GameObject.Name = entry.Name;
-        NameText?.Text = Sl.GetValue(entry.Name);
+        NameText?.Text = this.Session().Sl.GetValue(entry.Name);
         if (DamageText is not null)
         {
-            DamageText.Text = Sl.GetValue("damage") + " " + damage.ToString(CultureInfo.InvariantCulture);
+            DamageText.Text = this.Session().Sl.GetValue("damage") + " " + damage.ToString(CultureInfo.InvariantCulture);
             DamageText.Visible = damage > 0;
         }
 
         var priced = _cost > 0 && _level < entry.MaxLevel;
-        var exp = RPGSettings.Exp.Value;
+        var exp = this.Session().RPGSettings.Exp.Value;
         if (BuyText is not null)
         {
-            BuyText.Text = Sl.GetValue(_level > 0 ? "+LEVEL" : "BUY");
+            BuyText.Text = this.Session().Sl.GetValue(_level > 0 ? "+LEVEL" : "BUY");
             BuyText.Visible = priced;
         }
 
@@ -191,7 +191,7 @@ public sealed class RPGWeaponIcon : Button
 
         if (LevelText is not null)
         {
-            LevelText.Text = Sl.GetValue("level") + " " + _level.ToString(CultureInfo.InvariantCulture) + "/" + entry.MaxLevel.ToString(CultureInfo.InvariantCulture);
+            LevelText.Text = this.Session().Sl.GetValue("level") + " " + _level.ToString(CultureInfo.InvariantCulture) + "/" + entry.MaxLevel.ToString(CultureInfo.InvariantCulture);
             LevelText.Visible = _level > 0 && entry.MaxLevel > 1;
         }
 
@@ -216,13 +216,13 @@ public sealed class RPGWeaponIcon : Button
             return;
         }
 
-        var name = Sl.GetValue(desc.Name);
-        var message = string.Format(CultureInfo.InvariantCulture, Sl.GetValue(_level > 0 ? "UpgradeWeaponDesk" : "BuyWeaponDesk"), name);
+        var name = this.Session().Sl.GetValue(desc.Name);
+        var message = string.Format(CultureInfo.InvariantCulture, this.Session().Sl.GetValue(_level > 0 ? "UpgradeWeaponDesk" : "BuyWeaponDesk"), name);
         var cost = _cost;
         MessageBox.Show(Scene, "", message, () =>
         {
-            RPGSettings.Exp.SetAndSave(RPGSettings.Exp.Value - cost);
-            RPGSettings.WeaponLevelUp(desc.Name);
+            this.Session().RPGSettings.Exp.SetAndSave(this.Session().RPGSettings.Exp.Value - cost);
+            this.Session().RPGSettings.WeaponLevelUp(desc.Name);
             IconClicked?.Invoke(this);
         }, null, cancelButton: true, Dialogs.OPEN_SECONDS);
     }
@@ -242,12 +242,12 @@ public sealed class RPGLevelSelectMenu : BaseMenu
             return;
         }
 
-        for (var index = 0; index < App.RPGLevels.Count; index++)
+        for (var index = 0; index < this.Session().RPGLevels.Count; index++)
         {
             var icon = NewIcon(strip);
             icon.SetIcon(index);
             Scroller.Add(icon, index);
-            if (index == RPGSettings.RPGLastLevel.Value)
+            if (index == this.Session().RPGSettings.RPGLastLevel.Value)
             {
                 Scroller.CentreOn(icon);
             }
@@ -271,7 +271,7 @@ public sealed class RPGLevelIcon : Button
     public void SetIcon(int index)
     {
         Index = index;
-        var open = RPGSettings.RPGOpenedLevel.Value >= index;
+        var open = this.Session().RPGSettings.RPGOpenedLevel.Value >= index;
         NameText?.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
         Locked?.SetActive(!open);
         IsEnabled = open;
@@ -292,8 +292,8 @@ public sealed class RPGLevelIcon : Button
 
     private void OnChosen(Button _)
     {
-        App.GameType = GameType.RPGMode;
-        App.CurrentLevel = Index;
-        App.IsCooperative = false;
+        this.Session().GameType = GameType.RPGMode;
+        this.Session().CurrentLevel = Index;
+        this.Session().IsCooperative = false;
     }
 }

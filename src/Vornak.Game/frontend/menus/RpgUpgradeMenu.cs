@@ -136,16 +136,16 @@ public sealed class RPGUpgradeMenu : BaseMenu
 
     private void Charge(int price)
     {
-        var exp = RPGSettings.Exp.Value;
+        var exp = this.Session().RPGSettings.Exp.Value;
         if (price > 0 && exp >= price)
         {
-            RPGSettings.Exp.SetAndSave(exp - price);
+            this.Session().RPGSettings.Exp.SetAndSave(exp - price);
         }
 
-        ExpMesh?.Text = RPGSettings.Exp.Value.ToString(CultureInfo.InvariantCulture);
+        ExpMesh?.Text = this.Session().RPGSettings.Exp.Value.ToString(CultureInfo.InvariantCulture);
         foreach (var (field, _) in _fields)
         {
-            field.ShowAffordable(RPGSettings.Exp.Value >= field.Cost);
+            field.ShowAffordable(this.Session().RPGSettings.Exp.Value >= field.Cost);
         }
     }
 }

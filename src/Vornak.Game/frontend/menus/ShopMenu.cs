@@ -35,8 +35,8 @@ public sealed class ShopMenu : BaseMenu
     /// </summary>
     public void UpdateShop()
     {
-        var money = PlayerSettings.Money.Value;
-        GameData.LoadStickInfo();
+        var money = this.Session().PlayerSettings.Money.Value;
+        this.Session().GameData.LoadStickInfo();
         Money?.Text = money.ToString(CultureInfo.InvariantCulture);
         foreach (var (button, _) in Offers)
         {
@@ -79,13 +79,13 @@ public sealed class ShopMenu : BaseMenu
         }
 
         // Without a record of the selected kind there is nowhere to keep the booster: nothing is charged.
-        if (!GameData.AddStock(booster.Type, 1))
+        if (!this.Session().GameData.AddStock(booster.Type, 1))
         {
             return;
         }
 
-        PlayerSettings.AddCoins(-App.BoosterCosts[booster.Type]);
-        Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
+        this.Session().PlayerSettings.AddCoins(-App.BoosterCosts[booster.Type]);
+        Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
         UpdateShop();
     }
 }

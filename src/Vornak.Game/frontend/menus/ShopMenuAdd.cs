@@ -67,13 +67,13 @@ public sealed class ShopMenuAdd : BaseMenu
 
     protected override void OnStart()
     {
-        Select = GameData.StickmanCurrent != 0 ? GameData.StickmanCurrent : 1;
+        Select = this.Session().GameData.StickmanCurrent != 0 ? this.Session().GameData.StickmanCurrent : 1;
         Log.Info($"Current Stick {Select}");
         InitStick(Select);
-        Sl.LanguageChanged += OnLanguageChanged;
+        this.Session().Sl.LanguageChanged += OnLanguageChanged;
     }
 
-    protected override void OnRemoved() => Sl.LanguageChanged -= OnLanguageChanged;
+    protected override void OnRemoved() => this.Session().Sl.LanguageChanged -= OnLanguageChanged;
 
     private void OnLanguageChanged(SlLanguage _) => InitStick(Select);
 
@@ -81,13 +81,13 @@ public sealed class ShopMenuAdd : BaseMenu
     public void InitStick(int id)
     {
         Select = id;
-        var info = GameData.GetStickInfoList().Find(i => i.stickId == id);
+        var info = this.Session().GameData.GetStickInfoList().Find(i => i.stickId == id);
         if (info is not null)
         {
             StickInfoSelect.SetUserInfoLevel(info);
             if (info.isBought == 1)
             {
-                StickUseBuy?.Text = Sl.GetValue(info.stickId == GameData.StickmanCurrent ? "Selected" : "Use");
+                StickUseBuy?.Text = this.Session().Sl.GetValue(info.stickId == this.Session().GameData.StickmanCurrent ? "Selected" : "Use");
                 CoinBuyStick?.SetActive(false);
             }
             else
@@ -118,35 +118,35 @@ public sealed class ShopMenuAdd : BaseMenu
         var info = StickInfoSelect;
         if (info.isBought == 1)
         {
-            if (info.stickId != GameData.StickmanCurrent)
+            if (info.stickId != this.Session().GameData.StickmanCurrent)
             {
                 CoinBuyStick?.SetActive(false);
-                StickUseBuy?.Text = Sl.GetValue("Selected");
-                GameData.StickmanCurrent = info.stickId;
-                Platform.Store.Flush();
+                StickUseBuy?.Text = this.Session().Sl.GetValue("Selected");
+                this.Session().GameData.StickmanCurrent = info.stickId;
+                this.Session().Services.Store.Flush();
             }
 
             return;
         }
 
-        if (PlayerSettings.Money.Value < info.CoinBuy)
+        if (this.Session().PlayerSettings.Money.Value < info.CoinBuy)
         {
             return;
         }
 
         info.isBought = 1;
         CoinBuyStick?.SetActive(false);
-        StickUseBuy?.Text = Sl.GetValue("Use");
-        PlayerSettings.AddCoins(-info.CoinBuy);
-        Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
-        GameData.WriteStickInfo(info);
+        StickUseBuy?.Text = this.Session().Sl.GetValue("Use");
+        this.Session().PlayerSettings.AddCoins(-info.CoinBuy);
+        Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
+        this.Session().GameData.WriteStickInfo(info);
     }
 
     /// <summary>One more booster of the shown, owned kind: 1 heal, 2 damage, anything else kill.</summary>
     public void BuySkill(int id)
     {
         // The booster shop and the matches change the same record: start from the file, not the copy.
-        if (GameData.GetStickInfoList().Find(i => i.stickId == Select) is { } stored)
+        if (this.Session().GameData.GetStickInfoList().Find(i => i.stickId == Select) is { } stored)
         {
             StickInfoSelect.SetUserInfoLevel(stored);
         }
@@ -163,7 +163,7 @@ public sealed class ShopMenuAdd : BaseMenu
             2 => info.CoinDamage,
             _ => info.CoinKill,
         };
-        if (PlayerSettings.Money.Value >= price)
+        if (this.Session().PlayerSettings.Money.Value >= price)
         {
             switch (id)
             {
@@ -179,11 +179,11 @@ public sealed class ShopMenuAdd : BaseMenu
             }
 
             ShowStocks();
-            PlayerSettings.AddCoins(-price);
-            Coin.SetCoinText(Scene, PlayerSettings.Money.Value);
+            this.Session().PlayerSettings.AddCoins(-price);
+            Coin.SetCoinText(Scene, this.Session().PlayerSettings.Money.Value);
         }
 
-        GameData.WriteStickInfo(info);
+        this.Session().GameData.WriteStickInfo(info);
     }
 
     private void ShowStocks()

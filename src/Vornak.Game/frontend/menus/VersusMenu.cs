@@ -48,7 +48,7 @@ public sealed class VersusMenu : BaseMenu
 
     private void StartOnClicked(Button _)
     {
-        App.VersusSettings = new VersusSettings
+        this.Session().VersusSettings = new VersusSettings
         {
             P1Stickman = PropertyField.ParseStickmanType("Player1", P1Stickman?.ValueName ?? "Simple"),
             P1LeftWeapon = (WeaponType)((P1Left?.Value ?? 0) - 1),

@@ -15,10 +15,8 @@ public sealed class AdsBridge : Component, IAdsBanner
 
     public const float DEFAULT_TIME_SHOW_ADS = 45f;
 
-    private static AdsBridge? _instance;
-
-    /// <summary>The one live instance, or null before the first scene made it.</summary>
-    public static AdsBridge? Instance => _instance is { IsRemoved: false } ? _instance : null;
+    /// <summary>The live bridge of <paramref name="scene"/> (it survives scene loads), or none.</summary>
+    public static AdsBridge? Instance(Scene scene) => scene.FindComponent<AdsBridge>();
 
     /// <summary>The manager it drives.</summary>
     public AdsManager? AdsManager { get; set; }
@@ -27,11 +25,11 @@ public sealed class AdsBridge : Component, IAdsBanner
     public float LastTimeShowAd { get; private set; }
 
     /// <summary>Minimum seconds of game time between interstitials.</summary>
-    public static float TimeShowAds => Platform.Store.GetFloat(TIME_SHOW_ADS_KEY, DEFAULT_TIME_SHOW_ADS);
+    public float TimeShowAds => this.Session().Services.Store.GetFloat(TIME_SHOW_ADS_KEY, DEFAULT_TIME_SHOW_ADS);
 
     bool IAdsBanner.IsBannerAvailable => AvailableBanner();
 
-    private static bool AdsAllowed => OstrelBridge.Instance.CanShowAd == 1;
+    private bool AdsAllowed => this.Session().OstrelBridge.CanShowAd == 1;
 
     /// <summary>Shows an interstitial if allowed and ready; <paramref name="onClose"/> runs once when it closes.</summary>
     public bool ShowInterAds(Action? onClose)
@@ -71,16 +69,12 @@ public sealed class AdsBridge : Component, IAdsBanner
 
     protected override void OnCreate()
     {
-        if (Instance is { } existing && existing != this)
+        if (Instance(Scene) is { } existing && existing != this)
         {
             Scene.Destroy(GameObject);
             return;
         }
 
-        _instance = this;
         GameObject.SurvivesLoad = true;
     }
-
-    /// <summary>Forgets the instance, as at the start of a run. Tests only.</summary>
-    internal static void Reset() => _instance = null;
 }

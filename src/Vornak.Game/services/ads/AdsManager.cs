@@ -143,15 +143,15 @@ public sealed class AdsManager : Component
     {
         if (paused)
         {
-            _timeStartPause = Platform.Clock.Now;
+            _timeStartPause = this.Session().Services.Clock.Now;
         }
-        else if ((Platform.Clock.Now - _timeStartPause).TotalSeconds > OstrelBridge.Instance.TimeShowAOA)
+        else if ((this.Session().Services.Clock.Now - _timeStartPause).TotalSeconds > this.Session().OstrelBridge.TimeShowAOA)
         {
             ShowAdIfReady();
         }
     }
 
-    protected override void OnCreate() => _timeStartPause = Platform.Clock.Now;
+    protected override void OnCreate() => _timeStartPause = this.Session().Services.Clock.Now;
 
     protected override void OnStart()
     {

@@ -12,7 +12,7 @@ public static class Advertising
     /// </summary>
     public static AdsBridge Create(Scene scene, IAdsSdk? sdk = null)
     {
-        if (AdsBridge.Instance is { } existing)
+        if (AdsBridge.Instance(scene) is { } existing)
         {
             return existing;
         }
@@ -21,7 +21,7 @@ public static class Advertising
         var manager = obj.AddComponent<AdsManager>();
         var bridge = obj.AddComponent<AdsBridge>();
         bridge.AdsManager = manager;
-        var settings = ServiceSettings.Ads;
+        var settings = scene.Session().ServiceSettings.Ads;
         if (sdk is null && settings.Enabled)
         {
             var house = scene.CreateObject("HouseAds", obj.Transform).AddComponent<HouseAds>();
@@ -30,7 +30,7 @@ public static class Advertising
         }
 
         manager.Sdk = sdk;
-        OstrelBridge.Instance.Banner.Ads = bridge;
+        scene.Session().OstrelBridge.Banner.Ads = bridge;
         return bridge;
     }
 }

@@ -96,8 +96,8 @@ public sealed class HouseAdCard : Component
         _format = format;
         _age = 0f;
         _rewarded = false;
-        _panel.Text = Sl.GetValue(ad.HeaderKey);
-        _text.Text = NoticeText.Wrap(Sl.GetValue(ad.TextKey)).TrimEnd();
+        _panel.Text = this.Session().Sl.GetValue(ad.HeaderKey);
+        _text.Text = NoticeText.Wrap(this.Session().Sl.GetValue(ad.TextKey)).TrimEnd();
         _panelMesh.Color = ad.Color;
         _caption = int.MinValue;
         GameObject.SetActive(true);
@@ -144,7 +144,7 @@ public sealed class HouseAdCard : Component
 
         _caption = caption;
         _close.IsEnabled = rewarded || done;
-        _close.Text = done ? Sl.GetValue("AdClose") : Sl.Format(rewarded ? "AdRewardIn" : "AdCloseIn", caption);
+        _close.Text = done ? this.Session().Sl.GetValue("AdClose") : this.Session().Sl.Format(rewarded ? "AdRewardIn" : "AdCloseIn", caption);
         _closePlate.Color = new Color(0.05f, 0.05f, 0.08f, _close.IsEnabled ? 0.9f : 0.5f);
     }
 

@@ -44,7 +44,7 @@ public sealed class HouseBanner : Component
     /// <summary>Puts <paramref name="ad"/> on the banner (shown or not).</summary>
     public void Fill(HouseAd ad)
     {
-        _button.Text = Sl.Format("AdBanner", Sl.GetValue(ad.HeaderKey));
+        _button.Text = this.Session().Sl.Format("AdBanner", this.Session().Sl.GetValue(ad.HeaderKey));
         _strip.Color = ad.Color;
     }
 

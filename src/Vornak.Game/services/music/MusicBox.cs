@@ -29,7 +29,7 @@ public sealed class MusicBox : MusicSource
     {
         var box = game.GameObject.AddComponent<MusicBox>();
         box._game = game;
-        box._track = MusicTracks.ForMatch(game.Setup.Mode, GameData.campainSelect);
+        box._track = MusicTracks.ForMatch(game.Setup.Mode, game.Session().GameData.campainSelect);
         game.Core.Events.CountdownStep += box.OnCountdownStep;
         if (game.Setup.Options.MusicVolume > 0f && HasDevice(game.Scene))
         {

@@ -15,8 +15,8 @@ public abstract class MusicSource : Component
     private float _volume;
 
     /// <summary>The music's loudness for the device (0…1) as the preferences set it: 0 when switched off.</summary>
-    public static float VolumeFromPreferences() =>
-        PlayerSettings.Music.Value > 0 ? Loudness(PlayerSettings.MusicVolume.Value) : 0f;
+    public static float VolumeFromPreferences(PlayerSettings preferences) =>
+        preferences.Music.Value > 0 ? Loudness(preferences.MusicVolume.Value) : 0f;
 
     /// <summary>A volume step as an amplitude: squared, so the steps sound even and the low ones are soft.</summary>
     public static float Loudness(int step)

@@ -34,8 +34,6 @@ public sealed class NoticeBoard : Component
 
     public static readonly TimeSpan Frequency = TimeSpan.FromDays(1);
 
-    private static bool _firstRun = true;
-
     /// <summary>Where notices are shown; set by the menu before the board's first frame.</summary>
     public INoticeDialog? Dialog { get; set; }
 
@@ -45,23 +43,21 @@ public sealed class NoticeBoard : Component
     /// <summary>Raised with the coins a notice paid, after they are saved, so coin displays can refresh.</summary>
     public event Action<int>? RewardPaid;
 
-    /// <summary>Lets the next menu start show notices again, as a new process would. Tests only.</summary>
-    internal static void Reset() => _firstRun = true;
-
     protected override void OnStart() => StartRoutine(Run());
 
     private IEnumerator Run()
     {
-        if (!_firstRun)
+        var session = this.Session();
+        if (!session.NoticesFirstRun)
         {
             IsDone = true;
             yield break;
         }
 
-        _firstRun = false;
+        session.NoticesFirstRun = false;
         Time.TimeScale = 1f;
-        ZemraNotificate.Init(APP_NAME, Frequency, test: false);
-        yield return ZemraNotificate.Load(Time, LOAD_TIMEOUT);
+        session.Notices.Init(APP_NAME, Frequency, test: false);
+        yield return session.Notices.Load(Time, LOAD_TIMEOUT);
         if (Dialog is not { } dialog)
         {
             Log.Error("The notice board has no dialog to show notices in.");
@@ -69,16 +65,16 @@ public sealed class NoticeBoard : Component
             yield break;
         }
 
-        foreach (var notice in ZemraNotificate.Notifications.ToList())
+        foreach (var notice in session.Notices.Notifications.ToList())
         {
-            if (notice["gameProgress"] is { Length: > 0 } progress && PlayerSettings.OpenedCampaign.Value < Number(progress))
+            if (notice["gameProgress"] is { Length: > 0 } progress && session.PlayerSettings.OpenedCampaign.Value < Number(progress))
             {
                 continue;
             }
 
             var header = notice["header_en"] ?? "";
             var text = notice["text_en"] ?? "";
-            if (Sl.CurrentLanguage.Id == "ru")
+            if (session.Sl.CurrentLanguage.Id == "ru")
             {
                 header = notice["header_ru"] is { Length: > 0 } h ? h : header;
                 text = notice["text_ru"] is { Length: > 0 } t ? t : text;
@@ -102,7 +98,7 @@ public sealed class NoticeBoard : Component
                 break;
             }
 
-            dialog.Show("", Sl.Format("Reward", reward), null, null, showCancel: false);
+            dialog.Show("", session.Sl.Format("Reward", reward), null, null, showCancel: false);
             Pay(reward);
             continue;
 
@@ -110,7 +106,7 @@ public sealed class NoticeBoard : Component
             {
                 if (url.Length > 0)
                 {
-                    Platform.OpenUrl(url);
+                    session.Services.OpenUrl(url);
                 }
 
                 notice.SetCompleted();
@@ -125,7 +121,7 @@ public sealed class NoticeBoard : Component
 
     private void Pay(int reward)
     {
-        PlayerSettings.AddCoins(reward);
+        this.Session().PlayerSettings.AddCoins(reward);
         RewardPaid?.Invoke(reward);
     }
 

@@ -9,10 +9,10 @@ namespace Vornak.Services;
 
 /// <summary>
 /// Loads the remote notices once per run: from the copy cached at the last download when that is more
-/// recent than the refresh period, otherwise from the notices server (<see cref="ServiceSettings.NoticesServer"/>)
+/// recent than the refresh period, otherwise from the notices server (<see cref="_settings.NoticesServer"/>)
 /// with a time-out. Keeps the notices meant for this game and not used up. Main thread only.
 /// </summary>
-public static class ZemraNotificate
+public sealed class ZemraNotificate
 {
     public const string CLASS_NAME = "ZemraNotificate";
 
@@ -38,18 +38,27 @@ public static class ZemraNotificate
     // misread it.
     private const string DATE_FORMAT = "o";
 
-    private static string _appName = "";
-    private static TimeSpan _frequency;
-    private static bool _test;
+    private readonly PlatformServices _services;
+    private readonly ServiceSettings _settings;
+    private string _appName = "";
+    private TimeSpan _frequency;
+    private bool _test;
+
+    /// <summary>The notices of a session that reads and caches them through <paramref name="services"/>, from the server <paramref name="settings"/> name.</summary>
+    public ZemraNotificate(PlatformServices services, ServiceSettings settings)
+    {
+        _services = services;
+        _settings = settings;
+    }
 
     /// <summary>A load is running.</summary>
-    public static bool IsLoading { get; private set; }
+    public bool IsLoading { get; private set; }
 
     /// <summary>The usable notices of the last load; empty after <see cref="Init"/>.</summary>
-    public static List<ZemraNotification> Notifications { get; private set; } = new();
+    public List<ZemraNotification> Notifications { get; private set; } = new();
 
     /// <summary>Sets this game's name, the refresh period and whether the test file is used; empties the list.</summary>
-    public static void Init(string appName, TimeSpan frequency, bool test)
+    public void Init(string appName, TimeSpan frequency, bool test)
     {
         _appName = appName ?? "";
         _frequency = frequency;
@@ -65,7 +74,7 @@ public static class ZemraNotificate
     /// that is given up after <paramref name="timeout"/> seconds of real time by <paramref name="time"/>.
     /// <paramref name="onLoaded"/> gets the list when one is ready (not after a time-out).
     /// </summary>
-    public static IEnumerator Load(GameTime time, float timeout, Action<List<ZemraNotification>>? onLoaded = null)
+    public IEnumerator Load(GameTime time, float timeout, Action<List<ZemraNotification>>? onLoaded = null)
     {
         if (_appName.Length == 0)
         {
@@ -82,7 +91,7 @@ public static class ZemraNotificate
         IsLoading = true;
         try
         {
-            var server = ServiceSettings.NoticesServer;
+            var server = _settings.NoticesServer;
             if (server.Length == 0)
             {
                 Notifications = new List<ZemraNotification>();
@@ -92,7 +101,7 @@ public static class ZemraNotificate
 
             if (IsCacheFresh())
             {
-                Notifications = Parse(Platform.Store.GetString(CACHE_KEY));
+                Notifications = Parse(_services.Store.GetString(CACHE_KEY));
                 onLoaded?.Invoke(Notifications);
                 yield break;
             }
@@ -118,7 +127,7 @@ public static class ZemraNotificate
             var text = download.Text;
 
             // The new counters, the dropped ones and the cache reach the disk in one write.
-            using (Platform.Store.Batch())
+            using (_services.Store.Batch())
             {
                 Notifications = Parse(text);
                 if (download.State == DownloadState.Succeeded)
@@ -126,9 +135,9 @@ public static class ZemraNotificate
                     ForgetCountersNotIn(text);
                 }
 
-                Platform.Store.SetString(CACHE_KEY, text);
-                Platform.Store.SetString(LAST_LOAD_KEY, Platform.Clock.Now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
-                Platform.Store.Flush();
+                _services.Store.SetString(CACHE_KEY, text);
+                _services.Store.SetString(LAST_LOAD_KEY, _services.Clock.Now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
+                _services.Store.Flush();
             }
 
             onLoaded?.Invoke(Notifications);
@@ -143,7 +152,7 @@ public static class ZemraNotificate
     /// The usable notices of a text: read in order (a fault logs an error and ends the reading), those for
     /// another game dropped, each given its show counter, the used-up ones dropped.
     /// </summary>
-    public static List<ZemraNotification> Parse(string text)
+    public List<ZemraNotification> Parse(string text)
     {
         var read = NoticeText.Read(text, out var fault);
         if (fault is not null)
@@ -155,7 +164,7 @@ public static class ZemraNotificate
         var named = 0;
 
         // New counters reach the disk in one write, however many notices are new.
-        using var batch = Platform.Store.Batch();
+        using var batch = _services.Store.Batch();
         foreach (var pairs in read)
         {
             if (pairs.TryGetValue("appName", out var app) && app.Length > 0 && app != _appName)
@@ -173,7 +182,7 @@ public static class ZemraNotificate
                 continue;
             }
 
-            var notice = new ZemraNotification(pairs);
+            var notice = new ZemraNotification(pairs, _services.Store);
             if (!notice.IsCompleted)
             {
                 result.Add(notice);
@@ -188,7 +197,7 @@ public static class ZemraNotificate
     /// has: the save keeps counters only for what the server serves now. A notice that comes back later is
     /// counted again from its "shows".
     /// </summary>
-    private static void ForgetCountersNotIn(string text)
+    private void ForgetCountersNotIn(string text)
     {
         var read = NoticeText.Read(text, out var fault);
         if (fault is not null)
@@ -207,38 +216,31 @@ public static class ZemraNotificate
         }
 
         var dropped = false;
-        foreach (var key in Platform.Store.KeysStartingWith(ZemraNotification.CLASS_NAME + " "))
+        foreach (var key in _services.Store.KeysStartingWith(ZemraNotification.CLASS_NAME + " "))
         {
             if (!served.Contains(key))
             {
-                Platform.Store.DeleteKey(key);
+                _services.Store.DeleteKey(key);
                 dropped = true;
             }
         }
 
         if (dropped)
         {
-            Platform.Store.Flush();
+            _services.Store.Flush();
         }
     }
 
-    /// <summary>Forgets the name, the period and the list, as at the start of a run. Tests only.</summary>
-    internal static void Reset()
-    {
-        Init("", TimeSpan.Zero, false);
-        IsLoading = false;
-    }
-
     // A missing or unreadable date, or one in the future (a clock set back), calls for a download.
-    private static bool IsCacheFresh()
+    private bool IsCacheFresh()
     {
-        var stored = Platform.Store.GetString(LAST_LOAD_KEY);
+        var stored = _services.Store.GetString(LAST_LOAD_KEY);
         if (!DateTime.TryParseExact(stored, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var last))
         {
             return false;
         }
 
-        var age = Platform.Clock.Now - last;
+        var age = _services.Clock.Now - last;
         return age >= TimeSpan.Zero && age < _frequency;
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vornak.Engine;
+using Vornak.Engine.Storage;
 
 namespace Vornak.Services;
 
@@ -13,22 +13,24 @@ public sealed class ZemraNotification
     public const string CLASS_NAME = "ZemraNotification";
 
     private readonly Dictionary<string, string> _data;
+    private readonly IKeyValueStore _store;
     private readonly string? _key;
 
-    internal ZemraNotification(Dictionary<string, string> data)
+    internal ZemraNotification(Dictionary<string, string> data, IKeyValueStore store)
     {
         _data = data;
+        _store = store;
         if (!data.TryGetValue("name", out var name) || name.Length == 0)
         {
             return;
         }
 
         _key = CounterKey(name);
-        if (!Platform.Store.HasKey(_key))
+        if (!_store.HasKey(_key))
         {
             var shows = int.TryParse(this["shows"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n != 0 ? n : 1;
-            Platform.Store.SetInt(_key, shows);
-            Platform.Store.Flush();
+            _store.SetInt(_key, shows);
+            _store.Flush();
         }
     }
 
@@ -45,7 +47,7 @@ public sealed class ZemraNotification
     public string? ShowsKey => _key;
 
     /// <summary>Remaining shows; null for a notice without a name (it is shown every run).</summary>
-    public int? ShowsLeft => _key is null ? null : Platform.Store.GetInt(_key);
+    public int? ShowsLeft => _key is null ? null : _store.GetInt(_key);
 
     /// <summary>Used up: it has a counter and the counter is 0 or less.</summary>
     public bool IsCompleted => ShowsLeft <= 0;
@@ -69,7 +71,7 @@ public sealed class ZemraNotification
             return;
         }
 
-        Platform.Store.SetInt(_key, shows);
-        Platform.Store.Flush();
+        _store.SetInt(_key, shows);
+        _store.Flush();
     }
 }

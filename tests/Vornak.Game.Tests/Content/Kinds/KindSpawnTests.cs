@@ -9,7 +9,7 @@ using Vornak.Services;
 namespace Vornak.Game.Tests.Content.Kinds;
 
 /// <summary>Every kind built by the game's factory in a headless match standing on a floor whose top is at y = 0.</summary>
-public sealed class KindSpawnTests
+public sealed class KindSpawnTests : GameTest
 {
     private const float FRAME = 1f / 60f;
 
@@ -17,8 +17,7 @@ public sealed class KindSpawnTests
 
     public KindSpawnTests()
     {
-        FreshGame.Start();
-        Sl.Reset();
+        Start();
         var game = _scene.CreateObject("Game").AddComponent<Match.Game>();
         game.FixedTimeStep = 0.01f;
         game.Gravity = -Kinds.GRAVITY;

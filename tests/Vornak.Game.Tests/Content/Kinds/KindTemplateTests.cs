@@ -5,12 +5,11 @@ using Vornak.Services;
 
 namespace Vornak.Game.Tests.Content.Kinds;
 
-public sealed class KindTemplateTests
+public sealed class KindTemplateTests : GameTest
 {
     public KindTemplateTests()
     {
-        FreshGame.Start();
-        Sl.Reset();
+        Start();
     }
 
     public enum Measure
@@ -147,7 +146,7 @@ public sealed class KindTemplateTests
     {
         // Where each enemy kind first meets the player in the solo campaigns, in the menus' order.
         var firstCampaign = new SortedDictionary<StickmanType, int>();
-        foreach (var (key, campaign) in App.Campaigns.Where(c => c.Key >= 0))
+        foreach (var (key, campaign) in Session.Campaigns.Where(c => c.Key >= 0))
         {
             foreach (var type in campaign.Levels.SelectMany(EnemyKinds))
             {
@@ -167,7 +166,7 @@ public sealed class KindTemplateTests
     public void PeoplesKindsNoComputerSteersHaveFullSkill()
     {
         var steered = new HashSet<StickmanType>(new RatingTables().EnemyRatings.Keys);
-        foreach (var campaign in App.Campaigns.Values.Concat(App.CoopCampaigns.Values))
+        foreach (var campaign in Session.Campaigns.Values.Concat(Session.CoopCampaigns.Values))
         {
             steered.UnionWith(campaign.Levels.SelectMany(EnemyKinds));
         }
