@@ -28,6 +28,67 @@ public sealed class DesktopFilesTests : IDisposable
         Assert.Equal(new Rgba32(0, 255, 0, 255), gif.Frames[1][3, 1]);
         Assert.False(File.Exists(path + ".part"));
         Assert.Throws<ArgumentException>(() => GifClip.Write(path, [], 4, 2, 12));
+        Assert.Throws<ArgumentException>(() => GifClip.Write(path, [new byte[5]], 4, 2, 12));
+    }
+
+    // A frame of few colours comes back exactly, however they lie (noise fills the coding table many
+    // times over); one of thousands of colours comes back close to every pixel.
+    [Theory]
+    [InlineData(256, 1, 0)]
+    [InlineData(256, 3, 0)]
+    [InlineData(40, 7, 0)]
+    [InlineData(4096, 11, 10)]
+    [InlineData(30000, 13, 10)]
+    public void AClipKeepsItsPixels(int colors, int seed, int tolerance)
+    {
+        const int width = 173, height = 121;
+        var random = new Random(seed);
+        var table = new (byte R, byte G, byte B)[colors];
+        for (var i = 0; i < colors; i++)
+        {
+            // Steps of 8 keep distinct colours apart at five bits a channel.
+            table[i] = colors <= 256
+                ? ((byte)(i % 8 * 32 + 8), (byte)(i / 8 % 8 * 32 + 8), (byte)(i / 64 * 64 + 8))
+                : ((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
+        }
+
+        var frames = new byte[2][];
+        for (var f = 0; f < frames.Length; f++)
+        {
+            frames[f] = new byte[width * height * 4];
+            for (var p = 0; p < width * height; p++)
+            {
+                // The first frame is noise; the second runs of one colour, as a game's picture mostly is.
+                var (r, g, b) = table[f == 0 ? random.Next(colors) : p / 97 % colors];
+                (frames[f][p * 4], frames[f][p * 4 + 1], frames[f][p * 4 + 2], frames[f][p * 4 + 3]) = (r, g, b, 255);
+            }
+        }
+
+        var path = Path.Combine(_folder, "many.gif");
+        GifClip.Write(path, frames, width, height, 12);
+
+        using var gif = Image.Load<Rgba32>(path);
+        Assert.Equal(frames.Length, gif.Frames.Count);
+        var worst = 0;
+        for (var f = 0; f < frames.Length; f++)
+        {
+            var frame = gif.Frames[f];
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var (pixel, p) = (frame[x, y], (y * width + x) * 4);
+                    worst = Math.Max(worst, Math.Max(Math.Abs(pixel.R - frames[f][p]),
+                        Math.Max(Math.Abs(pixel.G - frames[f][p + 1]), Math.Abs(pixel.B - frames[f][p + 2]))));
+                }
+            }
+        }
+
+        Assert.InRange(worst, 0, tolerance == 0 ? 0 : 64);
+        if (tolerance > 0)
+        {
+            Assert.InRange(MeanError(gif, frames, width, height), 0, tolerance);
+        }
     }
 
     [Theory]
@@ -43,6 +104,24 @@ public sealed class DesktopFilesTests : IDisposable
 
         Assert.Equal(read, WindowPlacement.Read(path) is not null);
         Assert.Null(WindowPlacement.Read(Path.Combine(_folder, "missing.txt")));
+    }
+
+    private static double MeanError(Image<Rgba32> gif, byte[][] frames, int width, int height)
+    {
+        double sum = 0;
+        for (var f = 0; f < frames.Length; f++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var (pixel, p) = (gif.Frames[f][x, y], (y * width + x) * 4);
+                    sum += (Math.Abs(pixel.R - frames[f][p]) + Math.Abs(pixel.G - frames[f][p + 1]) + Math.Abs(pixel.B - frames[f][p + 2])) / 3.0;
+                }
+            }
+        }
+
+        return sum / (frames.Length * width * height);
     }
 
     private static byte[] Solid(byte r, byte g, byte b)

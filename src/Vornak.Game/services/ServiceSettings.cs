@@ -1,8 +1,8 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Net;
+using Vornak.Shared;
 
 namespace Vornak.Services;
 
@@ -17,14 +17,6 @@ public static class ServiceSettings
     public const string FILE_NAME = "settings.json";
     public const string NOTICES_VARIABLE = "VORNAK_NOTICES_SERVER";
     public const string ADS_VARIABLE = "VORNAK_ADS";
-
-    private static readonly JsonSerializerOptions _options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     private static Values? _values;
 
@@ -86,7 +78,7 @@ public static class ServiceSettings
 
         try
         {
-            var file = JsonSerializer.Deserialize<SettingsFile>(Platform.Files.ReadText(FILE_NAME), _options);
+            var file = JsonSerializer.Deserialize(Platform.Files.ReadText(FILE_NAME), ContentJson.Default.SettingsFile);
             if (file?.Ads?.Problem() is { } problem)
             {
                 Log.Warning($"{FILE_NAME}: {problem}; the file is left as it is and the defaults apply.");
@@ -109,10 +101,11 @@ public static class ServiceSettings
         public HouseAdsSettings Ads = new();
     }
 
-    private sealed class SettingsFile
+    /// <summary>What <see cref="FILE_NAME"/> may hold; read with <see cref="ContentJson"/>'s rules.</summary>
+    internal sealed class SettingsFile
     {
-        public string? NoticesServer { get; init; }
+        public string? NoticesServer { get; set; }
 
-        public HouseAdsSettings? Ads { get; init; }
+        public HouseAdsSettings? Ads { get; set; }
     }
 }
