@@ -89,7 +89,8 @@ build() {
     cp "$root/assets/icon/vornak.png" "$out/vornak.png"
   fi
 
-  rm -f "$archive"
+  # Only the newest build of each target is kept.
+  rm -f "$dist"/vornak-*-"$target".tar.gz "$dist"/vornak-*-"$target".zip
   if [ "$target" = win-x64 ]; then
     ensure_packages zip
     (cd "$work" && zip -qr -9 "$archive" "$name")

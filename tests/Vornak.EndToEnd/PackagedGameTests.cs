@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vornak.EndToEnd.Support;
 
 namespace Vornak.EndToEnd;
@@ -79,73 +78,17 @@ public sealed class PackagedGameTests : IClassFixture<VirtualDisplay>, IClassFix
         Assert.True(differing < packaged.Width * packaged.Height / 100, $"{differing} pixels differ from the built game's menu.\n{run}");
     }
 
-    /// <summary>The archive, brought up to date by the packaging script (bounded in time) and unpacked into an empty folder.</summary>
-    public sealed class UnpackedArchive : IDisposable
+    /// <summary>The archive, brought up to date by the packaging script within ten minutes, and unpacked.</summary>
+    public sealed class UnpackedArchive() : IDisposable
     {
-        private static readonly TimeSpan _packagingLimit = TimeSpan.FromMinutes(10);
-        private readonly string _root = Directory.CreateTempSubdirectory("vornak-unpacked-").FullName;
+        private readonly PackagedGame _game = new(TimeSpan.FromMinutes(10));
 
-        public UnpackedArchive()
-        {
-            var repository = Repository();
-            var archive = Package(repository);
-            Assert.True(Directory.GetFileSystemEntries(_root).Length == 0, "The folder to unpack into is not empty.");
-            Execute("tar", ["-xzf", archive, "-C", _root], repository, TimeSpan.FromMinutes(2));
-            Folder = Assert.Single(Directory.GetDirectories(_root));
-            Version = Path.GetFileName(Folder)["vornak-".Length..^"-linux-x64".Length];
-        }
+        public string Folder => _game.Folder;
 
-        public string Folder { get; }
+        public string Version => _game.Version;
 
-        public string Version { get; }
+        public string Executable => _game.Executable;
 
-        public string Executable => Path.Combine(Folder, "Vornak");
-
-        public void Dispose() => Directory.Delete(_root, recursive: true);
-
-        private static string Repository()
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Vornak.slnx")))
-                {
-                    return dir.FullName;
-                }
-            }
-
-            throw new Xunit.Sdk.XunitException($"No repository above {AppContext.BaseDirectory}.");
-        }
-
-        // The script keeps an archive that is newer than the sources; its last line names the archive.
-        private static string Package(string repository)
-        {
-            var output = Execute("bash", [Path.Combine(repository, "scripts", "package.sh"), "linux-x64"], repository, _packagingLimit);
-            var archive = output.TrimEnd().Split('\n')[^1].Split(' ')[0];
-            Assert.True(File.Exists(archive) && archive.EndsWith("-linux-x64.tar.gz", StringComparison.Ordinal), $"The packaging named no archive:\n{output}");
-            return archive;
-        }
-
-        private static string Execute(string program, string[] args, string folder, TimeSpan limit)
-        {
-            var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
-            foreach (var arg in args)
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(limit))
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
-                throw new Xunit.Sdk.XunitException($"{program} {string.Join(' ', args)} did not finish within {limit.TotalMinutes} min.");
-            }
-
-            process.WaitForExit();
-            Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)} failed ({process.ExitCode}):\n{output.Result}\n{errors.Result}");
-            return output.Result;
-        }
+        public void Dispose() => _game.Dispose();
     }
 }
