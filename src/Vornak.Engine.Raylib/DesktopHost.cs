@@ -32,6 +32,8 @@ public sealed class DesktopHost : IDisposable
     {
         settings ??= new WindowSettings();
         _host = host;
+        // The font's glyphs need no window: they are rasterised while it opens.
+        var font = FontAtlas.StartRasterising();
         RaylibLog.Attach(settings.VerboseNativeLog);
         // No multisampling: shapes smooth their own edges (see SceneRenderer), at a fraction of the cost.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -57,7 +59,7 @@ public sealed class DesktopHost : IDisposable
             _placementFile = settings.PlacementFile;
             WindowPlacement.Restore(_placementFile, MIN_WIDTH, MIN_HEIGHT);
             _shortcuts = new DesktopShortcuts(settings.SaveFolder, _clip);
-            _renderer = new SceneRenderer();
+            _renderer = new SceneRenderer(font);
             StartUp.Renderer = _startUp.Elapsed.TotalMilliseconds - StartUp.Window;
             _audio = RaylibAudio.Open();
             StartUp.Audio = _startUp.Elapsed.TotalMilliseconds - StartUp.Window - StartUp.Renderer;

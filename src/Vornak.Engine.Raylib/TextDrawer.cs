@@ -21,8 +21,8 @@ internal sealed unsafe class TextDrawer : IDisposable
 {
     public const string FONT_RESOURCE = "fonts/DejaVuSans-Bold";
 
-    // Glyphs are rasterised at this height and scaled; mipmaps keep small text smooth.
-    private const int BASE_SIZE = 64;
+    /// <summary>Glyphs are rasterised at this height and scaled; mipmaps keep small text smooth.</summary>
+    public const int BASE_SIZE = 64;
     private const float LINE_HEIGHT = 1.15f;
     private const float OUTLINE_WIDTH = 0.07f;
 
@@ -48,24 +48,18 @@ internal sealed unsafe class TextDrawer : IDisposable
     private byte[] _utf8 = new byte[256];
     private readonly List<int> _lineStarts = new();
 
-    public TextDrawer()
+    /// <summary>Draws with the font of <paramref name="atlas"/> (see <see cref="FontAtlas"/>), or Raylib's own when there is none.</summary>
+    public TextDrawer(FontAtlas? atlas)
     {
-        var file = ResourceStore.FileOf(FONT_RESOURCE, ".ttf");
-        if (File.Exists(file))
+        if (atlas is not null)
         {
-            var codepoints = Codepoints();
-            _font = RL.LoadFontEx(file, BASE_SIZE, codepoints, codepoints.Length);
+            _font = atlas.Upload();
             _ownsFont = RL.IsFontValid(_font);
         }
 
-        if (_ownsFont)
+        if (!_ownsFont)
         {
-            RL.GenTextureMipmaps(ref _font.Texture);
-            RL.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Log.Warning($"The font \"{file}\" could not be loaded; text is drawn with Raylib's built-in font, which has no Cyrillic letters.");
+            Log.Warning($"The font \"{FontAtlas.File}\" could not be loaded; text is drawn with Raylib's built-in font, which has no Cyrillic letters.");
             _font = RL.GetFontDefault();
         }
     }
@@ -96,6 +90,11 @@ internal sealed unsafe class TextDrawer : IDisposable
         var yAxis = new Vector2(toScreen.M21, toScreen.M22);
         var size = label.FontSize * yAxis.Length();
         if (size < 1f)
+        {
+            return;
+        }
+
+        if (OffScreen(label, new Vector2(origin.X, origin.Y), size, mapping))
         {
             return;
         }
@@ -138,6 +137,15 @@ internal sealed unsafe class TextDrawer : IDisposable
                 RL.DrawTextPro(_font, line, new Vector2(origin.X, origin.Y), pivot, rotation, size, 0f, tint);
             }
         }
+    }
+
+    // A label wholly off the screen (the far tiles of a strip, a panel slid away) is neither drawn nor has
+    // its outline made: a menu holds hundreds of them. No glyph is wider than a line is high, so a label
+    // reaches at most its length in line heights from its origin, whatever its turn and alignment.
+    private static bool OffScreen(TextLabel label, Vector2 origin, float size, in ScreenMapping mapping)
+    {
+        var reach = size * LINE_HEIGHT * (label.Text.Length + 1) + Math.Max(1f, size * OUTLINE_WIDTH) + 2f;
+        return origin.X < -reach || origin.Y < -reach || origin.X > mapping.Width + reach || origin.Y > mapping.Height + reach;
     }
 
     /// <summary>After a frame: lets go of the textures of labels no longer drawn.</summary>

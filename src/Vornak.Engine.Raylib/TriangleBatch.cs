@@ -45,16 +45,6 @@ internal sealed unsafe class TriangleBatch : IDisposable
 
     public TriangleBatch()
     {
-        for (var i = 0; i < BUFFERS; i++)
-        {
-            var mesh = new Mesh(CAPACITY, CAPACITY / 3);
-            mesh.AllocVertices();
-            mesh.AllocTexCoords();
-            mesh.AllocColors();
-            RL.UploadMesh(ref mesh, true);
-            _meshes[i] = mesh;
-        }
-
         _material = RL.LoadMaterialDefault();
         _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _atlas.Texture;
 
@@ -118,7 +108,7 @@ internal sealed unsafe class TriangleBatch : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        var mesh = _meshes[_next];
+        var mesh = Buffer(_next);
         fixed (Vector3* positions = _positions)
         fixed (Vector2* uvs = _uvs)
         fixed (RColor* colors = _colors)
@@ -135,6 +125,29 @@ internal sealed unsafe class TriangleBatch : IDisposable
         _next = (_next + 1) % BUFFERS;
     }
 
+    // A buffer is made the first time the ring comes to it: a start-up draws with one, not all of them.
+    // Only the GPU keeps its contents; the copies Raylib uploads from are let go at once.
+    private Mesh Buffer(int index)
+    {
+        if (_meshes[index].VaoId == 0)
+        {
+            var mesh = new Mesh(CAPACITY, CAPACITY / 3);
+            mesh.AllocVertices();
+            mesh.AllocTexCoords();
+            mesh.AllocColors();
+            RL.UploadMesh(ref mesh, true);
+            RL.MemFree(mesh.Vertices);
+            RL.MemFree(mesh.TexCoords);
+            RL.MemFree(mesh.Colors);
+            mesh.Vertices = null;
+            mesh.TexCoords = null;
+            mesh.Colors = null;
+            _meshes[index] = mesh;
+        }
+
+        return _meshes[index];
+    }
+
     public void Dispose()
     {
         Rlgl.DrawRenderBatchActive();
@@ -143,7 +156,10 @@ internal sealed unsafe class TriangleBatch : IDisposable
         NativeMemory.Free(_raylibBatch);
         foreach (var mesh in _meshes)
         {
-            RL.UnloadMesh(mesh);
+            if (mesh.VaoId != 0)
+            {
+                RL.UnloadMesh(mesh);
+            }
         }
 
         // The default material's shader is Raylib's own; its map list and our atlas are ours.
