@@ -38,11 +38,6 @@ mkdir -p "$dist"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-# The newest of the files an archive is made from (sources, assets, the packaging itself).
-newest_source() {
-  (cd "$root" && git ls-files -co --exclude-standard -- src assets packaging scripts/package.sh Directory.Build.props global.json BannedSymbols.txt |
-    while IFS= read -r f; do [ -e "$f" ] && stat -c %Y "$f"; done | sort -n | tail -n 1)
-}
 
 # The .NET runtime's own licence and notices, from the runtime pack the build used.
 runtime_notices() {
@@ -58,7 +53,7 @@ build() {
   local target="$1" name="vornak-$version-$1"
   local archive="$dist/$name.tar.gz"
   [ "$target" = win-x64 ] && archive="$dist/$name.zip"
-  if [ "$force" -eq 0 ] && [ -f "$archive" ] && [ "$(stat -c %Y "$archive")" -ge "$(newest_source)" ]; then
+  if [ "$force" -eq 0 ] && [ -f "$archive" ] && [ "$(stat -c %Y "$archive")" -ge "$(newest_source "$root" "${GAME_SOURCES[@]}" packaging scripts/package.sh)" ]; then
     echo "$archive is up to date"
     return 0
   fi
