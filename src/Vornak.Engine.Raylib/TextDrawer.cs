@@ -140,11 +140,11 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     // A label wholly off the screen (the far tiles of a strip, a panel slid away) is neither drawn nor has
-    // its outline made: a menu holds hundreds of them. No glyph is wider than a line is high, so a label
-    // reaches at most its length in line heights from its origin, whatever its turn and alignment.
+    // its outline made: a menu holds hundreds of them. No glyph is wider than two line heights, so a label
+    // reaches less than twice its length in line heights from its origin, whatever its turn and alignment.
     private static bool OffScreen(TextLabel label, Vector2 origin, float size, in ScreenMapping mapping)
     {
-        var reach = size * LINE_HEIGHT * (label.Text.Length + 1) + Math.Max(1f, size * OUTLINE_WIDTH) + 2f;
+        var reach = 2f * size * LINE_HEIGHT * (label.Text.Length + 1) + Math.Max(1f, size * OUTLINE_WIDTH) + 2f;
         return origin.X < -reach || origin.Y < -reach || origin.X > mapping.Width + reach || origin.Y > mapping.Height + reach;
     }
 
