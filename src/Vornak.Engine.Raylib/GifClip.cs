@@ -3,13 +3,24 @@ namespace Vornak.Engine.Raylib;
 /// <summary>Writes kept frames as an animated GIF that loops for ever.</summary>
 public static class GifClip
 {
+    /// <summary>A pixel of a clip's frame: five bits of red, six of green, five of blue.</summary>
+    public static ushort Pack(byte r, byte g, byte b) => (ushort)(((r >> 3) << 11) | ((g >> 2) << 5) | (b >> 3));
+
+    /// <summary>The colour a <see cref="Pack"/>ed pixel stands for, each channel back on 0…255.</summary>
+    public static (byte R, byte G, byte B) Unpack(ushort pixel)
+    {
+        int r = pixel >> 11, g = (pixel >> 5) & 63, b = pixel & 31;
+        return ((byte)((r << 3) | (r >> 2)), (byte)((g << 2) | (g >> 4)), (byte)((b << 3) | (b >> 2)));
+    }
+
     /// <summary>
-    /// Encodes <paramref name="frames"/> (RGBA, <paramref name="width"/> × <paramref name="height"/>, oldest
-    /// first) at <paramref name="frameRate"/> frames a second into <paramref name="path"/>, written to a
-    /// temporary file first so a failed write leaves nothing half-made. Throws on an empty clip or I/O errors.
-    /// Each frame has its own 256-colour table, so a clip keeps its colours when the scene changes.
+    /// Encodes <paramref name="frames"/> (<see cref="Pack"/>ed pixels, <paramref name="width"/> ×
+    /// <paramref name="height"/>, rows top to bottom, oldest frame first) at <paramref name="frameRate"/>
+    /// frames a second into <paramref name="path"/>, written to a temporary file first so a failed write
+    /// leaves nothing half-made. Throws on an empty clip or I/O errors. Each frame has its own 256-colour
+    /// table, so a clip keeps its colours when the scene changes.
     /// </summary>
-    public static void Write(string path, byte[][] frames, int width, int height, int frameRate)
+    public static void Write(string path, ushort[][] frames, int width, int height, int frameRate)
     {
         if (frames.Length == 0)
         {
@@ -23,9 +34,9 @@ public static class GifClip
 
         foreach (var frame in frames)
         {
-            if (frame.Length != width * height * 4)
+            if (frame.Length != width * height)
             {
-                throw new ArgumentException($"A frame holds {frame.Length} bytes, not the {width * height * 4} of {width}x{height} pixels.", nameof(frames));
+                throw new ArgumentException($"A frame holds {frame.Length} pixels, not the {width * height} of {width}x{height}.", nameof(frames));
             }
         }
 

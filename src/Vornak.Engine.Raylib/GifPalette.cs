@@ -1,13 +1,15 @@
 namespace Vornak.Engine.Raylib;
 
 /// <summary>
-/// The 256 colours of one GIF frame, chosen by median cut over the frame's colours at 5 bits a channel:
+/// The 256 colours of one GIF frame, chosen by median cut over the frame's colours:
 /// the box of colours that spans the widest range is split at its median until there are 256 boxes, and
-/// each box is drawn in the mean of the pixels in it. A frame of at most 256 such colours keeps them exactly.
+/// each box is drawn in the mean of the pixels in it. A frame of at most 256 such colours keeps them exactly
+/// (as far as <see cref="GifClip.Pack"/> keeps them).
 /// </summary>
 internal sealed class GifPalette
 {
-    private const int BINS = 1 << 15;
+    // One bin for each colour a packed pixel can hold.
+    private const int BINS = 1 << 16;
     private const int SIZE = 256;
 
     private readonly int[] _count = new int[BINS];
@@ -22,20 +24,20 @@ internal sealed class GifPalette
     /// <summary>Red, green and blue of each of the 256 entries, as a GIF colour table holds them.</summary>
     public ReadOnlySpan<byte> Colors => _colors;
 
-    /// <summary>Chooses the colours for an RGBA frame.</summary>
-    public void Build(byte[] rgba)
+    /// <summary>Chooses the colours for a frame of <see cref="GifClip.Pack"/>ed pixels.</summary>
+    public void Build(ushort[] pixels)
     {
         Array.Clear(_count);
         Array.Clear(_red);
         Array.Clear(_green);
         Array.Clear(_blue);
-        for (var i = 0; i < rgba.Length; i += 4)
+        foreach (var pixel in pixels)
         {
-            var bin = BinOf(rgba[i], rgba[i + 1], rgba[i + 2]);
-            _count[bin]++;
-            _red[bin] += rgba[i];
-            _green[bin] += rgba[i + 1];
-            _blue[bin] += rgba[i + 2];
+            var (r, g, b) = GifClip.Unpack(pixel);
+            _count[pixel]++;
+            _red[pixel] += r;
+            _green[pixel] += g;
+            _blue[pixel] += b;
         }
 
         var used = 0;
@@ -61,18 +63,22 @@ internal sealed class GifPalette
         }
     }
 
-    /// <summary>The palette entry of every pixel of an RGBA frame, in the colours <see cref="Build"/> chose for it.</summary>
-    public void Index(byte[] rgba, byte[] indices)
+    /// <summary>The palette entry of every pixel of a frame, in the colours <see cref="Build"/> chose for it.</summary>
+    public void Index(ushort[] pixels, byte[] indices)
     {
-        for (int i = 0, p = 0; i < rgba.Length; i += 4, p++)
+        for (var p = 0; p < pixels.Length; p++)
         {
-            indices[p] = _indexOfBin[BinOf(rgba[i], rgba[i + 1], rgba[i + 2])];
+            indices[p] = _indexOfBin[pixels[p]];
         }
     }
 
-    private static int BinOf(byte r, byte g, byte b) => ((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3);
-
-    private static int Channel(int bin, int channel) => (bin >> (10 - 5 * channel)) & 31;
+    // A channel of a packed colour on green's scale (0…63), so the three ranges compare.
+    private static int Channel(int bin, int channel) => channel switch
+    {
+        0 => (bin >> 11) << 1,
+        1 => (bin >> 5) & 63,
+        _ => (bin & 31) << 1,
+    };
 
     // The box with the widest range in any channel, or -1 when every box holds a single colour.
     private int Widest(int boxes)
@@ -96,7 +102,7 @@ internal sealed class GifPalette
         var (range, channel) = (0, 0);
         for (var c = 0; c < 3; c++)
         {
-            int low = 31, high = 0;
+            int low = 63, high = 0;
             for (var i = start; i < start + length; i++)
             {
                 var v = Channel(_used[i], c);
@@ -117,8 +123,8 @@ internal sealed class GifPalette
     private Box Split(ref Box box)
     {
         var span = _used.AsSpan(box.Start, box.Length);
-        var shift = 10 - 5 * box.Channel;
-        span.Sort((a, b) => (((a >> shift) & 31) - ((b >> shift) & 31)) is var d && d != 0 ? d : a - b);
+        var channel = box.Channel;
+        span.Sort((a, b) => (Channel(a, channel) - Channel(b, channel)) is var d && d != 0 ? d : a - b);
         long total = 0;
         foreach (var bin in span)
         {

@@ -148,6 +148,25 @@ internal sealed unsafe class TextDrawer : IDisposable
         return origin.X < -reach || origin.Y < -reach || origin.X > mapping.Width + reach || origin.Y > mapping.Height + reach;
     }
 
+    // A render target of colour alone: Raylib's own comes with a depth buffer, as large again, that text
+    // never uses. Raylib's unloading frees it all the same.
+    private static RenderTexture2D ColorTarget(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(id))
+        {
+            Log.Warning($"A {width}x{height} text texture could not be made a render target.");
+        }
+
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
     /// <summary>After a frame: lets go of the textures of labels no longer drawn.</summary>
     public void EndFrame()
     {
@@ -215,7 +234,7 @@ internal sealed unsafe class TextDrawer : IDisposable
                     RL.UnloadRenderTexture(cached.Target);
                 }
 
-                cached.Target = RL.LoadRenderTexture(width, height);
+                cached.Target = ColorTarget(width, height);
                 RL.SetTextureFilter(cached.Target.Texture, TextureFilter.Bilinear);
             }
 

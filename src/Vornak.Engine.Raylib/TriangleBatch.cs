@@ -17,9 +17,10 @@ namespace Vornak.Engine.Raylib;
 internal sealed unsafe class TriangleBatch : IDisposable
 {
     // Vertices per buffer (a whole number of triangles), and buffers used in turn through a frame, so an
-    // upload never waits on a draw still reading the buffer before it.
+    // upload never waits on a draw still reading the buffer before it. A frame of the game flushes one to
+    // five of them; each buffer holds close to a megabyte, so the ring is no longer than two frames need.
     private const int CAPACITY = 3 * 12288;
-    private const int BUFFERS = 16;
+    private const int BUFFERS = 8;
 
     // Any depth inside the screen projection's range; nothing tests it in 2D.
     private const float DEPTH = -0.5f;

@@ -28,11 +28,11 @@ public sealed class DesktopFilesTests : IDisposable
         Assert.Equal(new Rgba32(0, 255, 0, 255), gif.Frames[1][3, 1]);
         Assert.False(File.Exists(path + ".part"));
         Assert.Throws<ArgumentException>(() => GifClip.Write(path, [], 4, 2, 12));
-        Assert.Throws<ArgumentException>(() => GifClip.Write(path, [new byte[5]], 4, 2, 12));
+        Assert.Throws<ArgumentException>(() => GifClip.Write(path, [new ushort[5]], 4, 2, 12));
     }
 
-    // A frame of few colours comes back exactly, however they lie (noise fills the coding table many
-    // times over); one of thousands of colours comes back close to every pixel.
+    // A frame of few colours comes back exactly as packed, however they lie (noise fills the coding table
+    // many times over); one of thousands of colours comes back close to every pixel.
     [Theory]
     [InlineData(256, 1, 0)]
     [InlineData(256, 3, 0)]
@@ -52,15 +52,15 @@ public sealed class DesktopFilesTests : IDisposable
                 : ((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
         }
 
-        var frames = new byte[2][];
+        var frames = new ushort[2][];
         for (var f = 0; f < frames.Length; f++)
         {
-            frames[f] = new byte[width * height * 4];
+            frames[f] = new ushort[width * height];
             for (var p = 0; p < width * height; p++)
             {
                 // The first frame is noise; the second runs of one colour, as a game's picture mostly is.
                 var (r, g, b) = table[f == 0 ? random.Next(colors) : p / 97 % colors];
-                (frames[f][p * 4], frames[f][p * 4 + 1], frames[f][p * 4 + 2], frames[f][p * 4 + 3]) = (r, g, b, 255);
+                frames[f][p] = GifClip.Pack(r, g, b);
             }
         }
 
@@ -77,9 +77,8 @@ public sealed class DesktopFilesTests : IDisposable
             {
                 for (var x = 0; x < width; x++)
                 {
-                    var (pixel, p) = (frame[x, y], (y * width + x) * 4);
-                    worst = Math.Max(worst, Math.Max(Math.Abs(pixel.R - frames[f][p]),
-                        Math.Max(Math.Abs(pixel.G - frames[f][p + 1]), Math.Abs(pixel.B - frames[f][p + 2]))));
+                    var (pixel, (r, g, b)) = (frame[x, y], GifClip.Unpack(frames[f][y * width + x]));
+                    worst = Math.Max(worst, Math.Max(Math.Abs(pixel.R - r), Math.Max(Math.Abs(pixel.G - g), Math.Abs(pixel.B - b))));
                 }
             }
         }
@@ -106,7 +105,7 @@ public sealed class DesktopFilesTests : IDisposable
         Assert.Null(WindowPlacement.Read(Path.Combine(_folder, "missing.txt")));
     }
 
-    private static double MeanError(Image<Rgba32> gif, byte[][] frames, int width, int height)
+    private static double MeanError(Image<Rgba32> gif, ushort[][] frames, int width, int height)
     {
         double sum = 0;
         for (var f = 0; f < frames.Length; f++)
@@ -115,8 +114,8 @@ public sealed class DesktopFilesTests : IDisposable
             {
                 for (var x = 0; x < width; x++)
                 {
-                    var (pixel, p) = (gif.Frames[f][x, y], (y * width + x) * 4);
-                    sum += (Math.Abs(pixel.R - frames[f][p]) + Math.Abs(pixel.G - frames[f][p + 1]) + Math.Abs(pixel.B - frames[f][p + 2])) / 3.0;
+                    var (pixel, (r, g, b)) = (gif.Frames[f][x, y], GifClip.Unpack(frames[f][y * width + x]));
+                    sum += (Math.Abs(pixel.R - r) + Math.Abs(pixel.G - g) + Math.Abs(pixel.B - b)) / 3.0;
                 }
             }
         }
@@ -124,14 +123,5 @@ public sealed class DesktopFilesTests : IDisposable
         return sum / (frames.Length * width * height);
     }
 
-    private static byte[] Solid(byte r, byte g, byte b)
-    {
-        var pixels = new byte[4 * 2 * 4];
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, 255);
-        }
-
-        return pixels;
-    }
+    private static ushort[] Solid(byte r, byte g, byte b) => Enumerable.Repeat(GifClip.Pack(r, g, b), 4 * 2).ToArray();
 }
