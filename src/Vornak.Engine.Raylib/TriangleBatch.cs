@@ -36,9 +36,10 @@ internal sealed unsafe class TriangleBatch : IDisposable
     private readonly Vector2[] _uvs = new Vector2[CAPACITY];
     private readonly RColor[] _colors = new RColor[CAPACITY];
     private readonly ShapeAtlas _atlas = new();
-    // Raylib's batch for text and pictures: buffers of this many quads, used in turn.
+    // Raylib's batch for text and pictures: buffers of this many quads, used in turn. Between two flushes
+    // a frame draws far fewer quads than a buffer holds (an outlined label is one, a plain one a quad a letter).
     private const int RAYLIB_BUFFERS = 16;
-    private const int RAYLIB_QUADS = 2048;
+    private const int RAYLIB_QUADS = 1024;
 
     private readonly RenderBatch* _raylibBatch;
     private int _count;
