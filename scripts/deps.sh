@@ -9,7 +9,7 @@ WINDOW_PACKAGES=(
 )
 
 # The end-to-end tests open real windows on a virtual X server with Mesa's software OpenGL.
-TEST_PACKAGES=(xvfb xauth libgl1-mesa-dri)
+TEST_PACKAGES=(xvfb xauth libgl1-mesa-dri xdotool)
 
 # Runs a command as root: directly when root, through sudo when it exists.
 as_root() {

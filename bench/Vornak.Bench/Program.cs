@@ -3,7 +3,7 @@ using Vornak.Bench;
 // Each line stands alone so runs can be compared with a plain diff.
 // With arguments: "sim N…" runs only those simulation sizes, "pose" only the standing fighter by
 // flexibility, "blow" only the blow by option, "match" only the whole matches, "frame" only the window's
-// frame rate (also on one core), "sides" only the versus fights by side, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
+// frame rate (also on one core), "sides" only the versus fights by side, "lab" only the balance lab's pace, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
 // of a long recording and the cost of playback, "startup" only the first menu frame of both builds,
 // "memory" only the packaged build's peak memory.
 var what = args.Length > 0 ? args[0] : "all";
@@ -41,6 +41,11 @@ if (what is "all" or "match")
 if (what is "all" or "sides")
 {
     Console.WriteLine(SidesBench.Run(args.Length > 1 ? int.Parse(args[1]) : SidesBench.FIGHTS));
+}
+
+if (what is "all" or "lab")
+{
+    Console.WriteLine(LabBench.Run(args.Length > 1 ? int.Parse(args[1]) : LabBench.FIGHTS));
 }
 
 // A share of the versus fights by side, run as a process of its own (the game's registries are one per process).

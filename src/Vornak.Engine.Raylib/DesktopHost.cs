@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vornak.Engine.Audio;
+using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Input;
 using RL = Raylib_cs.Raylib;
 
@@ -55,6 +56,12 @@ public sealed class DesktopHost : IDisposable
             // Escape is the game's own key (pause, back), not a way to close the window.
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+            X11Errors.Install(static () => Platform.Store.Flush());
+            if (!MouseButtonHook.Install())
+            {
+                Log.Info("Mouse clicks shorter than a frame will be missed: the window library's button handler was not found.");
+            }
+
             AppIcon.Apply();
             _placementFile = settings.PlacementFile;
             WindowPlacement.Restore(_placementFile, MIN_WIDTH, MIN_HEIGHT);
@@ -138,7 +145,7 @@ public sealed class DesktopHost : IDisposable
                 _pacer.Wait(Platform.TargetFrameRate);
             }
 
-            if (last || RL.WindowShouldClose() || _host.QuitRequested)
+            if (last || RL.WindowShouldClose() || _host.QuitRequested || X11Errors.WindowLost)
             {
                 return;
             }
@@ -157,7 +164,11 @@ public sealed class DesktopHost : IDisposable
         _host.Audio = SilentAudio.Instance;
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
-        WindowPlacement.Save(_placementFile);
+        if (!X11Errors.WindowLost)
+        {
+            WindowPlacement.Save(_placementFile);
+        }
+
         RL.CloseWindow();
     }
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Vornak.Engine.Input;
 using Vornak.Engine.Diagnostics;
+using Vornak.Engine.Input;
 using RL = Raylib_cs.Raylib;
 
 namespace Vornak.Engine.Raylib;

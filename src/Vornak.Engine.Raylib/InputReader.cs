@@ -46,6 +46,7 @@ internal sealed class InputReader
     private readonly Vector2[] _lastTouchPositions = new Vector2[MAX_TOUCHES];
     private int _lastTouchCount;
     private Vector2 _lastMouse;
+    private bool _mouseDown;
 
     public void Read(InputState input)
     {
@@ -77,27 +78,52 @@ internal sealed class InputReader
         }
     }
 
+    // The mouse is finger 0. Raylib's edges come from comparing its button state between polls, which misses a
+    // click begun and ended within one poll; the hook's counts see it, and it becomes a begin and an end in one frame.
     private void ReadMouse(InputState input)
     {
         var position = RL.GetMousePosition();
         input.PointerPosition = position;
-        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        var (presses, releases) = MouseButtonHook.Take();
+        var down = RL.IsMouseButtonDown(MouseButton.Left);
+        var held = _mouseDown;
+        if (held && (releases > 0 || !down))
         {
-            input.AddTouch(new Touch(0, position, TouchPhase.Began));
-            input.PointerDown = true;
+            Add(input, position, TouchPhase.Ended);
+            held = false;
         }
-        else if (RL.IsMouseButtonDown(MouseButton.Left))
+
+        if (!held && (down || presses > 0))
+        {
+            Add(input, position, TouchPhase.Began);
+            held = true;
+        }
+        else if (held)
         {
             input.AddTouch(new Touch(0, position, position != _lastMouse ? TouchPhase.Moved : TouchPhase.Stationary));
         }
 
-        if (RL.IsMouseButtonReleased(MouseButton.Left))
+        if (held && !down)
         {
-            input.AddTouch(new Touch(0, position, TouchPhase.Ended));
-            input.PointerUp = true;
+            Add(input, position, TouchPhase.Ended);
+            held = false;
         }
 
+        _mouseDown = held;
         _lastMouse = position;
+    }
+
+    private static void Add(InputState input, Vector2 position, TouchPhase phase)
+    {
+        input.AddTouch(new Touch(0, position, phase));
+        if (phase == TouchPhase.Began)
+        {
+            input.PointerDown = true;
+        }
+        else
+        {
+            input.PointerUp = true;
+        }
     }
 
     // Raylib reports the touch points held now; phases come from comparing them with the last frame's.

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Vornak.Engine.Diagnostics;
-using Vornak.Engine.Resources;
 using Vornak.Engine.Graphics;
+using Vornak.Engine.Resources;
 using RColor = Raylib_cs.Color;
 using RFont = Raylib_cs.Font;
 using RL = Raylib_cs.Raylib;
@@ -23,7 +23,7 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     /// <summary>Glyphs are rasterised at this height and scaled; mipmaps keep small text smooth.</summary>
     public const int BASE_SIZE = 64;
-    private const float LINE_HEIGHT = 1.15f;
+    private const float LINE_HEIGHT = TextLabel.LINE_HEIGHT;
     private const float OUTLINE_WIDTH = 0.07f;
 
     private static readonly Vector2[] _outlineOffsets =
@@ -92,6 +92,11 @@ internal sealed unsafe class TextDrawer : IDisposable
         if (size < 1f)
         {
             return;
+        }
+
+        if (label.MaxWidth > 0f)
+        {
+            size = Fitted(label.Text, size, label.MaxWidth * new Vector2(toScreen.M11, toScreen.M12).Length());
         }
 
         if (OffScreen(label, new Vector2(origin.X, origin.Y), size, mapping))
@@ -192,6 +197,30 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
     }
 
+    /// <summary>The size at which the widest line of <paramref name="value"/> is at most <paramref name="maxPixels"/> wide: <paramref name="size"/> or less.</summary>
+    private float Fitted(string value, float size, float maxPixels)
+    {
+        var widest = Widest(SplitIntoLines(value), size);
+
+        // Without spacing between letters a text's width grows in proportion to its size.
+        return widest > maxPixels ? size * maxPixels / widest : size;
+    }
+
+    /// <summary>The width in pixels of the widest of the lines just encoded, at <paramref name="size"/>.</summary>
+    private float Widest(int lineCount, float size)
+    {
+        var widest = 0f;
+        fixed (byte* text = _utf8)
+        {
+            for (var i = 0; i < lineCount; i++)
+            {
+                widest = MathF.Max(widest, RL.MeasureTextEx(_font, (sbyte*)text + _lineStarts[i], size, 0f).X);
+            }
+        }
+
+        return widest;
+    }
+
     /// <summary>The label's outlined text in a texture: white letters on a black outline, tinted when drawn.</summary>
     private CachedText Cached(TextLabel label, float size)
     {
@@ -211,14 +240,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         var lineHeight = size * LINE_HEIGHT;
         var outline = Math.Max(1f, size * OUTLINE_WIDTH);
         var factor = AlignmentFactor(label.Alignment);
+        var widest = Widest(lineCount, size);
         fixed (byte* text = _utf8)
         {
-            var widest = 0f;
-            for (var i = 0; i < lineCount; i++)
-            {
-                widest = MathF.Max(widest, RL.MeasureTextEx(_font, (sbyte*)text + _lineStarts[i], size, 0f).X);
-            }
-
             cached.Text = label.Text;
             cached.Size = size;
             cached.Alignment = label.Alignment;

@@ -151,144 +151,144 @@ public static class CommandLine
                     options = options with { WatchReplay = true };
                     break;
                 case "--replay":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    if (string.IsNullOrWhiteSpace(value))
                     {
-                        return ParsedCommandLine.Fail("--replay needs the name of a replay file.");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (string.IsNullOrWhiteSpace(value))
+                        {
+                            return ParsedCommandLine.Fail("--replay needs the name of a replay file.");
+                        }
 
-                    options = options with { Replay = value };
-                    break;
-                }
+                        options = options with { Replay = value };
+                        break;
+                    }
 
                 case "--replay-speed":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var speed)
-                        || speed < 0.25f || speed > 2f || speed * 4f != MathF.Round(speed * 4f))
                     {
-                        return ParsedCommandLine.Fail($"--replay-speed needs a speed from 0.25 to 2 in steps of 0.25, not \"{value}\".");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var speed)
+                            || speed < 0.25f || speed > 2f || speed * 4f != MathF.Round(speed * 4f))
+                        {
+                            return ParsedCommandLine.Fail($"--replay-speed needs a speed from 0.25 to 2 in steps of 0.25, not \"{value}\".");
+                        }
 
-                    options = options with { ReplaySpeed = speed };
-                    break;
-                }
+                        options = options with { ReplaySpeed = speed };
+                        break;
+                    }
 
                 case "--mode":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    if (value is null || Array.IndexOf(Modes, value) < 0)
                     {
-                        return ParsedCommandLine.Fail($"--mode needs one of {string.Join(", ", Modes)}, not \"{value}\".");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (value is null || Array.IndexOf(Modes, value) < 0)
+                        {
+                            return ParsedCommandLine.Fail($"--mode needs one of {string.Join(", ", Modes)}, not \"{value}\".");
+                        }
 
-                    options = options with { Mode = value };
-                    break;
-                }
+                        options = options with { Mode = value };
+                        break;
+                    }
 
                 case "--weapons":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    var pair = value?.Split(',');
-                    if (pair is not { Length: 2 } || pair[0].Length == 0 || pair[1].Length == 0)
                     {
-                        return ParsedCommandLine.Fail($"--weapons needs two weapon names separated by a comma, not \"{value}\".");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        var pair = value?.Split(',');
+                        if (pair is not { Length: 2 } || pair[0].Length == 0 || pair[1].Length == 0)
+                        {
+                            return ParsedCommandLine.Fail($"--weapons needs two weapon names separated by a comma, not \"{value}\".");
+                        }
 
-                    options = options with { Weapons = (pair[0], pair[1]) };
-                    break;
-                }
+                        options = options with { Weapons = (pair[0], pair[1]) };
+                        break;
+                    }
 
                 case "--arena":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    if (string.IsNullOrEmpty(value) || value.StartsWith('-'))
                     {
-                        return ParsedCommandLine.Fail("--arena needs an arena's name, such as Classic.");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (string.IsNullOrEmpty(value) || value.StartsWith('-'))
+                        {
+                            return ParsedCommandLine.Fail("--arena needs an arena's name, such as Classic.");
+                        }
 
-                    options = options with { Arena = value };
-                    break;
-                }
+                        options = options with { Arena = value };
+                        break;
+                    }
 
                 case "--campaign" or "--level" or "--seed":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    var style = flag == "--level" ? NumberStyles.None : NumberStyles.AllowLeadingSign;
-                    if (!int.TryParse(value, style, CultureInfo.InvariantCulture, out var number) || (flag == "--level" && number < 1))
                     {
-                        return ParsedCommandLine.Fail(flag == "--level"
-                            ? $"--level needs a level number of at least 1, not \"{value}\"."
-                            : $"{flag} needs a whole number, not \"{value}\".");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        var style = flag == "--level" ? NumberStyles.None : NumberStyles.AllowLeadingSign;
+                        if (!int.TryParse(value, style, CultureInfo.InvariantCulture, out var number) || (flag == "--level" && number < 1))
+                        {
+                            return ParsedCommandLine.Fail(flag == "--level"
+                                ? $"--level needs a level number of at least 1, not \"{value}\"."
+                                : $"{flag} needs a whole number, not \"{value}\".");
+                        }
 
-                    options = flag switch
-                    {
-                        "--campaign" => options with { Campaign = number },
-                        "--level" => options with { Level = number },
-                        _ => options with { Seed = number },
-                    };
-                    break;
-                }
+                        options = flag switch
+                        {
+                            "--campaign" => options with { Campaign = number },
+                            "--level" => options with { Level = number },
+                            _ => options with { Seed = number },
+                        };
+                        break;
+                    }
                 case "--frames":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                     {
-                        return ParsedCommandLine.Fail(value is null
-                            ? "--frames needs a number of frames."
-                            : $"--frames needs a whole number of frames of at least 1, not \"{value}\".");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        {
+                            return ParsedCommandLine.Fail(value is null
+                                ? "--frames needs a number of frames."
+                                : $"--frames needs a whole number of frames of at least 1, not \"{value}\".");
+                        }
 
-                    options = options with { Frames = frames };
-                    break;
-                }
+                        options = options with { Frames = frames };
+                        break;
+                    }
 
                 case "--screenshot":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    if (string.IsNullOrWhiteSpace(value))
                     {
-                        return ParsedCommandLine.Fail("--screenshot needs the name of a PNG file.");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (string.IsNullOrWhiteSpace(value))
+                        {
+                            return ParsedCommandLine.Fail("--screenshot needs the name of a PNG file.");
+                        }
 
-                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    {
-                        return ParsedCommandLine.Fail($"--screenshot needs a file name ending in .png, not \"{value}\".");
-                    }
+                        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        {
+                            return ParsedCommandLine.Fail($"--screenshot needs a file name ending in .png, not \"{value}\".");
+                        }
 
-                    options = options with { Screenshot = value };
-                    break;
-                }
+                        options = options with { Screenshot = value };
+                        break;
+                    }
 
                 case "--size":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    var parts = value?.Split('x');
-                    if (parts is not { Length: 2 }
-                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-                        || width < 320 || height < 180 || width > 7680 || height > 4320)
                     {
-                        return ParsedCommandLine.Fail($"--size needs a width and a height in pixels such as 1024x768 (at least 320x180), not \"{value}\".");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        var parts = value?.Split('x');
+                        if (parts is not { Length: 2 }
+                            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                            || width < 320 || height < 180 || width > 7680 || height > 4320)
+                        {
+                            return ParsedCommandLine.Fail($"--size needs a width and a height in pixels such as 1024x768 (at least 320x180), not \"{value}\".");
+                        }
 
-                    options = options with { Size = (width, height) };
-                    break;
-                }
+                        options = options with { Size = (width, height) };
+                        break;
+                    }
 
                 case "--press":
-                {
-                    var value = inlineValue ?? NextValue(args, ref i);
-                    if (ParsePresses(value) is not { } presses)
                     {
-                        return ParsedCommandLine.Fail($"--press needs frame:key pairs separated by commas, such as 200:Escape,230:Enter, not \"{value}\".");
-                    }
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (ParsePresses(value) is not { } presses)
+                        {
+                            return ParsedCommandLine.Fail($"--press needs frame:key pairs separated by commas, such as 200:Escape,230:Enter, not \"{value}\".");
+                        }
 
-                    options = options with { Presses = presses };
-                    break;
-                }
+                        options = options with { Presses = presses };
+                        break;
+                    }
 
                 default:
                     return ParsedCommandLine.Fail($"Unknown option \"{arg}\".");

@@ -2,7 +2,6 @@ using System.Globalization;
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Storage;
-using Vornak.Fighters;
 using Vornak.Match;
 
 namespace Vornak.Desktop;
@@ -22,9 +21,6 @@ public static class HeadlessRun
     /// <summary>Longest match, in frames of a sixtieth of a second, before the run gives up (unless --frames says).</summary>
     private const int MAX_FRAMES = 60 * 60 * 20;
 
-    /// <summary>How far past the interior a segment's origin may reach (a limb pressed into a wall).</summary>
-    private const float WALL_GRACE = 2f;
-
     public static int Run(SceneHost host, int? frames)
     {
         var limit = frames ?? MAX_FRAMES;
@@ -36,7 +32,7 @@ public static class HeadlessRun
             var game = GameScenes.CurrentGame;
             if (game is not null)
             {
-                CountEscapes(game, escaped);
+                Escapes.Count(game, escaped);
             }
 
             if (game is { IsOver: true })
@@ -63,39 +59,4 @@ public static class HeadlessRun
     /// <summary>A text for the inside of the report's quotes: backslashes, quotes and line breaks escaped, so the line stays one field.</summary>
     public static string Quoted(string? text) =>
         (text ?? "").Replace("\\", "\\\\").Replace("\"", "\\\"").Replace("\n", "\\n").Replace("\r", "\\r").Replace("\t", "\\t");
-
-    /// <summary>Adds to <paramref name="escaped"/> every fighter of the match found outside the arena's walls now.</summary>
-    public static void CountEscapes(Game game, HashSet<int> escaped)
-    {
-        if (game.Arena is not { } arena)
-        {
-            return;
-        }
-
-        var b = arena.Bounds;
-        Check(game.Stickmen, b, escaped);
-        Check(game.DeadStickmen, b, escaped);
-    }
-
-    private static void Check(IReadOnlyList<Stickman> fighters, Arenas.ArenaBounds b, HashSet<int> escaped)
-    {
-        for (var i = 0; i < fighters.Count; i++)
-        {
-            var s = fighters[i];
-            if (!s.GameObject.IsAlive)
-            {
-                continue;
-            }
-
-            foreach (var part in s.Parts)
-            {
-                var p = part.Transform.Position;
-                if (p.X < b.Left - WALL_GRACE || p.X > b.Right + WALL_GRACE || p.Y < b.Bottom - WALL_GRACE || p.Y > b.Top + WALL_GRACE || float.IsNaN(p.X))
-                {
-                    escaped.Add(s.Id);
-                    break;
-                }
-            }
-        }
-    }
 }

@@ -1,10 +1,10 @@
 using System.Text;
 using Vornak.Desktop;
+using Vornak.EndToEnd.Support;
 using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Raylib;
 using Vornak.Engine.Storage;
-using Vornak.EndToEnd.Support;
 using Vornak.Persistence;
 using Vornak.Replay;
 using Vornak.Services;

@@ -53,7 +53,7 @@ public sealed class LevelSweepTests
                 for (var frame = 0; frame < FRAME_BUDGET && !run.Game.IsOver; frame++)
                 {
                     run.Frame();
-                    HeadlessRun.CountEscapes(run.Game, escaped);
+                    Escapes.Count(run.Game, escaped);
                 }
 
                 if (!run.Game.IsOver || escaped.Count > 0)

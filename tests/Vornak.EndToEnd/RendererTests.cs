@@ -149,6 +149,39 @@ public sealed class RendererTests : IDisposable
         Assert.InRange(two.CenterY, CY - 12, CY + 12);
     }
 
+    /// <summary>A label of 2 units' font with room for 10 units, its object scaled by <paramref name="scale"/> in x.</summary>
+    [Theory]
+    [InlineData("Stick-figure ragdoll fights", false, 1f, true)]
+    [InlineData("Stick-figure ragdoll fights", true, 1f, true)]
+    [InlineData("Stick-figure ragdoll fights", true, 0.5f, true)]
+    [InlineData("Vornak", false, 1f, false)]
+    [InlineData("Vornak", true, 1f, false)]
+    public void AWidthLimitShrinksALongerTextToFitAndLeavesAShorterOneAlone(string text, bool outline, float scale, bool longer)
+    {
+        var free = Ink.Of(Render(scene => AddLabel(scene, text, 2f).Outline = outline));
+        var limited = Ink.Of(Render(scene =>
+        {
+            var label = AddLabel(scene, text, 2f);
+            label.Outline = outline;
+            label.MaxWidth = 10f;
+            label.Transform.LocalScale = new Vector3(scale, 1f, 1f);
+        }));
+
+        var room = 10f * scale * K;
+        var width = limited.Right - limited.Left + 1;
+        Assert.InRange(limited.CenterX, CX - 3, CX + 3);
+        if (longer)
+        {
+            Assert.True(free.Right - free.Left + 1 > room, $"The text is only {free.Right - free.Left + 1} px wide without a limit.");
+            Assert.InRange(width, 0.85f * room, room + 4f);
+            Assert.True(limited.Height < free.Height, $"The fitted text is {limited.Height} px high, as high as without the limit.");
+        }
+        else
+        {
+            Assert.Equal(free, limited);
+        }
+    }
+
     [Fact]
     public void TurnedTextFollowsItsObject()
     {
@@ -281,8 +314,15 @@ public sealed class RendererTests : IDisposable
             var particles = scene.CreateObject("Particles").AddComponent<ParticleSystem>();
             particles.Settings = new ParticleSettings
             {
-                StartColor = Color.Yellow, EndColor = Color.Yellow, StartSize = 4f, EndSize = 4f,
-                MinSpeed = 0f, MaxSpeed = 0f, MinLifetime = 100f, MaxLifetime = 100f, Ring = ring,
+                StartColor = Color.Yellow,
+                EndColor = Color.Yellow,
+                StartSize = 4f,
+                EndSize = 4f,
+                MinSpeed = 0f,
+                MaxSpeed = 0f,
+                MinLifetime = 100f,
+                MaxLifetime = 100f,
+                Ring = ring,
             };
             particles.Color = new Color(1f, 1f, 0f);
             particles.Emit(1);

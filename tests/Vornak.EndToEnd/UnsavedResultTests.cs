@@ -3,16 +3,19 @@ using Vornak.EndToEnd.Support;
 namespace Vornak.EndToEnd;
 
 /// <summary>A data folder the game cannot write: the end of a match says its progress was not saved where the player looks.</summary>
-[Collection(WindowCollection.NAME)]
-public sealed class UnsavedResultTests : IDisposable
+public sealed class UnsavedResultTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int TOLERANCE = 12;
 
     // The level window after a won first level: the kill booster fells the one enemy.
     private const string LEVEL_END = "--autoplay --save-progress --mode campaign --campaign 0 --level 1 --seed 3 --press 300:Escape,310:Up,320:Right,330:Enter --frames 480";
 
+    // The first fighter's record with one kill booster in stock, written before the folder is made read-only
+    // (a folder the game cannot write would otherwise never get the records that hold the stocks).
+    private const string RECORDS = """{"Items":[{"stickId":0,"isBought":1,"addOffer":0,"CoinBuy":0,"CoinHealth":0,"CoinDamage":0,"CoinKill":0,"Health":0,"Damage":0,"KillEnemy":1,"Desciption":"1"}]}""";
+
     // The results card after the first RPG level, fought to its end by the computer well before the last frame.
-    private const string CARD_END = "--autoplay --save-progress --mode rpg --level 1 --seed 5 --frames 3150";
+    private const string CARD_END = "--autoplay --save-progress --mode rpg --level 1 --seed 7 --frames 3300";
 
     // The line's colour (the game's warning orange).
     private static readonly (float R, float G, float B) _line = (1f, 0.45f, 0.3f);
@@ -43,10 +46,11 @@ public sealed class UnsavedResultTests : IDisposable
     [InlineData(CARD_END, "en", 1024, 768, true)]
     public void TheEndWindowShowsTheLineOnlyWhenTheFolderCannotBeWritten(string args, string language, int width, int height, bool readOnly)
     {
-        var prefs = "{ \"Boosters 2\": { \"int\": 1 }, \"Language\": { \"string\": \"" + language + "\" } }";
+        var prefs = "{ \"Language\": { \"string\": \"" + language + "\" } }";
         var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
         var run = _game.Run(
-            $"{args} --size {width}x{height} --screenshot {shot}".Split(' '), _display.Require(), TimeSpan.FromSeconds(240), prefs, readOnlyData: readOnly);
+            $"{args} --size {width}x{height} --screenshot {shot}".Split(' '), _display.Require(), TimeSpan.FromSeconds(240), prefs, readOnlyData: readOnly,
+            prepare: data => File.WriteAllText(Path.Combine(data, "StickInfoList.json"), RECORDS));
         Assert.True(run.ExitCode == 0 && File.Exists(shot), run.ToString());
         var image = PngImage.Load(shot);
 

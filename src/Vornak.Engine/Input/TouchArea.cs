@@ -10,7 +10,8 @@ namespace Vornak.Engine.Input;
 /// position, rotation and scale) that turns touches into presses for the <see cref="ITouchHandler"/>
 /// components of the same object. Each frame: a finger that begins inside the area presses it; while the
 /// press lasts, every move of that finger is a drag; when the finger lifts (or vanishes from the input), the
-/// press is released wherever the finger is. One press at a time; other fingers are ignored meanwhile.
+/// press is released wherever the finger is. A finger that begins and ends within one frame's input presses
+/// and releases in that frame. One press at a time; other fingers are ignored meanwhile.
 /// <para>
 /// Where areas overlap, only the topmost one under a beginning touch takes it: the one whose object has the
 /// lowest world z (nearest, as in drawing), then the higher <see cref="SortOrder"/>, then the one that started
@@ -142,7 +143,22 @@ public sealed class TouchArea : Component
             _lastScreen = touch.Position;
             input.Claim(_fingerId);
             Raise(TouchMoment.Press, Event(touch.Position, input, camera));
+            ReleaseIfLiftedAfter(i, input, camera);
             return;
+        }
+    }
+
+    // A tap shorter than a frame (a touchpad tap) begins and ends in one frame's input: it is a click now,
+    // so the next frame's tap is a press of its own.
+    private void ReleaseIfLiftedAfter(int began, InputState input, Camera camera)
+    {
+        var touches = input.Touches;
+        for (var i = began + 1; i < touches.Count && IsPressed; i++)
+        {
+            if (touches[i].FingerId == _fingerId && touches[i].Phase == TouchPhase.Ended)
+            {
+                Release(touches[i].Position, input, camera);
+            }
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class DamagableObject : Component
             return;
         }
 
-        var killed = hits.Strike(null, part, point, 0f, Damage, 0f, null, Color.Red, false, HitSound.Hazard);
+        var killed = hits.Strike(null, null, part, point, 0f, Damage, 0f, null, Color.Red, false, HitSound.Hazard);
         if (!Match.IsOver)
         {
             hits.Finish(killed, fighter, null);

@@ -141,6 +141,6 @@ public static class Blows
         }
 
         var (text, color) = hits.HitText(damage, critical, TargetOf(victim.GameObject.Name), verb);
-        return hits.Strike(striker, victim, point, relativeSpeed, damage, striker.StunningTime, text, color, true, HitSound.Body);
+        return hits.Strike(striker, null, victim, point, relativeSpeed, damage, striker.StunningTime, text, color, true, HitSound.Body);
     }
 }

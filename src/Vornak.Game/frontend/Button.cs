@@ -51,6 +51,12 @@ public class Button : Component, ITouchHandler
     /// <summary>Whether the press feedback scales the button.</summary>
     public bool IsWithTween { get; set; } = true;
 
+    /// <summary>
+    /// Whether the keys may focus the button while it is disabled: a strip's tile that cannot be bought now
+    /// still stands for a choice, so the keys walk to it (the strip centres it) though it does not press.
+    /// </summary>
+    public bool StaysFocusable { get; set; }
+
     /// <summary>Whether the button reacts; a disabled button's label is grey.</summary>
     public bool IsEnabled
     {

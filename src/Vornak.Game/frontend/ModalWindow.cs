@@ -90,7 +90,7 @@ public sealed class ModalWindow : Component
         GameObject.GetComponentsInChildren(_found);
         for (var i = _found.Count - 1; i >= 0; i--)
         {
-            if (!_found[i].IsRunning || !_found[i].IsEnabled || _found[i].Area is null)
+            if (!_found[i].IsRunning || !(_found[i].IsEnabled || _found[i].StaysFocusable) || _found[i].Area is null)
             {
                 _found.RemoveAt(i);
             }

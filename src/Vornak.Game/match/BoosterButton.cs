@@ -39,6 +39,13 @@ public sealed class BoosterButton : Button
         }
     }
 
+    /// <summary>Shows or hides the booster's name and count, as when a message stands over the locked boosters; the picture stays.</summary>
+    public void ShowTexts(bool shown)
+    {
+        GameObject.GetComponent<TextLabel>()?.Visible = shown;
+        CountText?.Visible = shown;
+    }
+
     /// <summary>Reads the stock again from the store's working copy; the button takes taps only while there is one to spend.</summary>
     public void UpdateCount()
     {

@@ -149,11 +149,15 @@ public sealed class GameWindow : Component
         GameObject.SetActive(false);
     }
 
+    /// <summary>Locks the boosters or frees them; while locked, <paramref name="text"/> says why in place of their names and counts.</summary>
     public void SetLocked(bool locked, string text)
     {
         IsLocked = locked;
         Lock?.SetActive(locked);
         LockText?.Text = text;
+        HealthButton?.ShowTexts(!locked);
+        StrengthButton?.ShowTexts(!locked);
+        KillButton?.ShowTexts(!locked);
         RefreshBoosters();
     }
 

@@ -33,13 +33,14 @@ public sealed class HitPipeline
         part.StartForce(Away(part.Body.Position, point) * (_game.BlowForce * multiplier), point, _game.BlowTime);
 
     /// <summary>
-    /// Strikes <paramref name="victim"/> at <paramref name="point"/> for <paramref name="damage"/>. A blow to
+    /// Strikes <paramref name="victim"/> at <paramref name="point"/> for <paramref name="damage"/>, by
+    /// <paramref name="striker"/>'s body or its <paramref name="weapon"/>, or by the arena (both null). A blow to
     /// the head knocks the victim's weapons loose and, landing faster than the stun speed, stuns for
     /// <paramref name="stunningTime"/>. A null <paramref name="text"/> shows none. Returns whether the victim died.
     /// Once the match is over nothing is struck any more: the result stands as the end decided it, so the
     /// fighter it names the winner must not fall under it (the pushes still throw bodies about).
     /// </summary>
-    public bool Strike(Stickman? striker, StickmanPart victim, Vector2 point, float relativeSpeed, int damage, float stunningTime, string? text, Color textColor, bool ring, HitSound sound)
+    public bool Strike(Stickman? striker, Weapons.BaseWeapon? weapon, StickmanPart victim, Vector2 point, float relativeSpeed, int damage, float stunningTime, string? text, Color textColor, bool ring, HitSound sound)
     {
         var struck = victim.Stickman!;
         if (_game.IsOver)
@@ -71,7 +72,7 @@ public sealed class HitPipeline
             _game.Effects.PlayHit(false);
         }
 
-        _game.Core.Events.RaiseHit(new FighterHit(struck, striker, victim, damage, point, killed));
+        _game.Core.Events.RaiseHit(new FighterHit(struck, striker, weapon, victim, damage, point, killed));
         return killed;
     }
 

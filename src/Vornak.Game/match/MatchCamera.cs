@@ -7,10 +7,14 @@ namespace Vornak.Match;
 /// <summary>
 /// Late in every frame, eases the main camera toward the framing of every living fighter: centred on
 /// them with a margin, never closer than a half height of 20, on a critically damped step that scales with
-/// the match speed, and never looking past the arena's walls.
+/// the match speed, and never looking past the arena's walls. With a <see cref="Cover"/> the framing is
+/// that of the part of the view left uncovered, so the fighters stay clear of what stands in front.
 /// </summary>
 public sealed class MatchCamera : Component
 {
+    // How far above the centre the view is clear of the HUD, as a share of the half height.
+    private const float CLEAR = 1f - 2f * MatchHud.TOP_SHARE;
+
     private const float CAMERA_MARGIN = 3f;
     private const float CAMERA_MIN_SIZE = 20f;
     private const float CAMERA_MAX_SPEED = 300f;
@@ -26,9 +30,6 @@ public sealed class MatchCamera : Component
     // The least room between a fighter's body and the edge of the view.
     private const float EDGE = 1f;
 
-    // How far above the centre the view is clear of the HUD, as a share of the half height.
-    private const float CLEAR = 1f - 2f * MatchHud.TOP_SHARE;
-
     private Game _game = null!;
     private float _z = -10f;
     private Camera? _camera;
@@ -43,6 +44,12 @@ public sealed class MatchCamera : Component
             _z = value?.Transform.Position.Z ?? -10f;
         }
     }
+
+    /// <summary>
+    /// What hides the edges of the view; the fighters are framed in the rest. Any time. Without one the
+    /// match's HUD stands over the top of the view, and the view keeps the bodies clear of it.
+    /// </summary>
+    public ViewCover Cover { get; set; }
 
     /// <summary>The camera's target half height and centre for fighters spanning a box.</summary>
     public static (float Size, Vector2 Center) Framing(float minX, float maxX, float minY, float maxY)
@@ -103,11 +110,19 @@ public sealed class MatchCamera : Component
             box.MinY = MathF.Min(box.MinY, arena.Bounds.Bottom - FLOOR_SHOWN);
         }
 
+        // What must hold the fighters is the picture the cover leaves: its share of the half height, how far its
+        // centre stands above the view's (in half heights), and its half width in half heights.
         var aspect = Aspect();
+        var (open, lift, across) = (1f - (Cover.Top + Cover.Bottom) / 2f, (Cover.Bottom - Cover.Top) / 2f, aspect - Cover.Sides);
         var (size, center) = Framing(box.MinX, box.MaxX, box.MinY, box.MaxY);
-        var fit = Fit(box, aspect);
-        size = MathF.Max(size, fit);
-        (var centerY, size) = ClearOfHud(box, center.Y, size);
+        size = MathF.Max(size, Fit(box, open, across));
+        var underHud = Cover == default;
+        var centerY = center.Y;
+        if (underHud)
+        {
+            (centerY, size) = ClearOfHud(box, center.Y, size);
+        }
+
         var t = _game.CameraSmoothTime * Time.TimeScale;
         var dt = Time.DeltaTime;
         var current = Camera.OrthographicSize;
@@ -115,19 +130,22 @@ public sealed class MatchCamera : Component
         var next = SmoothStep(current, size, zoomTime, dt);
         var position = Camera.Transform.Position;
         var x = SmoothStep(position.X, center.X, t, dt);
-        var y = SmoothStep(position.Y, centerY, t, dt);
+        var y = SmoothStep(position.Y + lift * current, centerY, t, dt);
 
-        // The eased view may trail the fighters: it grows at once as far as it must to hold them all,
-        // the highest below the HUD.
-        next = MathF.Max(next, MathF.Max((MathF.Max(box.MaxX - x, x - box.MinX) + EDGE) / aspect, MathF.Max((box.MaxY - y + EDGE) / CLEAR, y - box.MinY + EDGE)));
+        // The eased view may trail the fighters: it grows at once as far as it must to hold them all (under
+        // the HUD, the highest below it).
+        var tall = underHud
+            ? MathF.Max((box.MaxY - y + EDGE) / CLEAR, y - box.MinY + EDGE)
+            : (MathF.Max(box.MaxY - y, y - box.MinY) + EDGE) / open;
+        next = MathF.Max(next, MathF.Max((MathF.Max(box.MaxX - x, x - box.MinX) + EDGE) / across, tall));
         if (dt <= 0f)
         {
             next = current;
         }
 
+        (x, y) = KeepInsideArena(x, y, next * open, next * across, underHud);
         Camera.OrthographicSize = next;
-        (x, y) = KeepInsideArena(x, y, next);
-        Camera.Transform.Position = new Vector3(x, y, _z);
+        Camera.Transform.Position = new Vector3(x, y - lift * next, _z);
     }
 
     internal MatchCamera Bind(Game game)
@@ -160,9 +178,9 @@ public sealed class MatchCamera : Component
         return (box.MinY - EDGE + halfHeight, halfHeight);
     }
 
-    /// <summary>The half height that holds the box with the margin on a screen of this aspect.</summary>
-    private static float Fit(in Box box, float aspect) =>
-        MathF.Max((box.MaxY - box.MinY) / 2f + CAMERA_MARGIN, ((box.MaxX - box.MinX) / 2f + CAMERA_MARGIN) / aspect);
+    /// <summary>The half height of a view whose uncovered picture (<paramref name="open"/> of its half height high, <paramref name="across"/> half heights wide either side) holds the box with the margin.</summary>
+    private static float Fit(in Box box, float open, float across) =>
+        MathF.Max(((box.MaxY - box.MinY) / 2f + CAMERA_MARGIN) / open, ((box.MaxX - box.MinX) / 2f + CAMERA_MARGIN) / across);
 
     private static void AddBodies(ref Box box, IReadOnlyList<Fighters.Stickman> fighters, bool living)
     {
@@ -217,20 +235,20 @@ public sealed class MatchCamera : Component
     }
 
     /// <summary>
-    /// Slides the view back so it does not look past the arena's walls into the empty world around
-    /// it; a view wider or taller than the arena is centred on it.
+    /// Slides the picture back so it does not look past the arena's walls into the empty world around
+    /// it; a picture wider or taller than the arena is centred on it.
     /// </summary>
-    private (float X, float Y) KeepInsideArena(float x, float y, float halfHeight)
+    private (float X, float Y) KeepInsideArena(float x, float y, float halfHeight, float halfWidth, bool underHud)
     {
         if (_game.Arena is null)
         {
             return (x, y);
         }
 
-        var halfWidth = halfHeight * Aspect();
         var b = _game.Arena.Bounds;
-        // Over the ceiling the view may show as much as the HUD covers, so a body under it stays clear.
-        var above = MathF.Max(ARENA_VIEW_MARGIN, 2f * MatchHud.TOP_SHARE * halfHeight);
+
+        // Over the ceiling a view under the HUD may show as much as the HUD covers, so a body under it stays clear.
+        var above = underHud ? MathF.Max(ARENA_VIEW_MARGIN, 2f * MatchHud.TOP_SHARE * halfHeight) : ARENA_VIEW_MARGIN;
         return (Fit(x, halfWidth, b.Left - ARENA_VIEW_MARGIN, b.Right + ARENA_VIEW_MARGIN), Fit(y, halfHeight, b.Bottom - ARENA_VIEW_MARGIN, b.Top + above));
 
         static float Fit(float c, float half, float low, float high) =>

@@ -141,9 +141,19 @@ public sealed class MatchEffects
         effect.Capacity = 32;
         effect.Settings = new ParticleSettings
         {
-            StartColor = new Color(1f, 0.95f, 0.3f), EndColor = new Color(1f, 1f, 0.6f, 0f), StartSize = 0.5f, EndSize = 0.2f,
-            MinSpeed = 1f, MaxSpeed = 2.5f, MinLifetime = 0.4f, MaxLifetime = 0.8f, Direction = 90f, Spread = 60f,
-            EmissionRate = 14f, Radius = 1.5f, Local = true,
+            StartColor = new Color(1f, 0.95f, 0.3f),
+            EndColor = new Color(1f, 1f, 0.6f, 0f),
+            StartSize = 0.5f,
+            EndSize = 0.2f,
+            MinSpeed = 1f,
+            MaxSpeed = 2.5f,
+            MinLifetime = 0.4f,
+            MaxLifetime = 0.8f,
+            Direction = 90f,
+            Spread = 60f,
+            EmissionRate = 14f,
+            Radius = 1.5f,
+            Local = true,
         };
         return effect;
     }

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Vornak.Fighters;
+using Vornak.Weapons;
 
 namespace Vornak.Match;
 
-/// <summary>A segment of a fighter was struck: by a fighter's body or weapon, or by the arena.</summary>
-public readonly record struct FighterHit(Stickman Victim, Stickman? Striker, StickmanPart Part, int Damage, Vector2 Point, bool Killed);
+/// <summary>
+/// A segment of a fighter was struck: by a fighter's body (a striker without a weapon), by the weapon a
+/// striker holds, or by the arena (neither).
+/// </summary>
+public readonly record struct FighterHit(Stickman Victim, Stickman? Striker, BaseWeapon? Weapon, StickmanPart Part, int Damage, Vector2 Point, bool Killed);
 
 /// <summary>
 /// What a match tells the views, windows, the recorder and the progress writer. Handlers are called in

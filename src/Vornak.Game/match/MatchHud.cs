@@ -148,8 +148,11 @@ public sealed class MatchHud : Component
     /// <summary>A small coin just before a coins label; the results card shows its coins the same way.</summary>
     internal static void CoinIcon(TextLabel? label, int layer) => Icon(label, new Color(1f, 0.8f, 0.15f), 24, layer);
 
+    /// <summary>The experience gem is a disc of this many sides: a diamond.</summary>
+    internal const int GEM_SIDES = 4;
+
     /// <summary>A small gem just before an experience label.</summary>
-    internal static void GemIcon(TextLabel? label, int layer) => Icon(label, new Color(0.45f, 0.8f, 1f), 4, layer);
+    internal static void GemIcon(TextLabel? label, int layer) => Icon(label, MatchOverlay.ExpTextColor, GEM_SIDES, layer);
 
     /// <summary>A small coin or gem just before a number label, in the label's colour.</summary>
     private static void Icon(TextLabel? label, Color color, int sides, int layer)

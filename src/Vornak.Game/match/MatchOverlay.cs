@@ -45,7 +45,7 @@ public sealed class MatchOverlay : Component
 
     public Button? Pause { get; set; }
 
-    /// <summary>At the top edge: the way out of a replay being watched (a match's own replay button is on its results card).</summary>
+    /// <summary>The way out of a replay being watched, which the replay's frame lays out (a match's own replay button is on its results card).</summary>
     public Button? Replay { get; set; }
 
     /// <summary>The overlay shift for a screen of this aspect: positive on narrower screens than 16:9.</summary>
@@ -123,7 +123,6 @@ public sealed class MatchOverlay : Component
     {
         _edges.Clear();
         Remember(Pause?.Transform);
-        Remember(Replay?.Transform);
         Remember(_game.Player1Joystick?.Transform);
         Remember(_game.Player2Joystick?.Transform);
         Remember(Money?.Transform);

@@ -299,8 +299,18 @@ internal static class ReplayJson
 
         var pose = new StickmanPose
         {
-            HeadAngle = n[0], Spine1Angle = n[1], Spine2Angle = n[2], Spine3Angle = n[3], UpArmLAngle = n[4], UpArmRAngle = n[5],
-            DownArmLAngle = n[6], DownArmRAngle = n[7], UpLegLAngle = n[8], UpLegRAngle = n[9], DownLegLAngle = n[10], DownLegRAngle = n[11],
+            HeadAngle = n[0],
+            Spine1Angle = n[1],
+            Spine2Angle = n[2],
+            Spine3Angle = n[3],
+            UpArmLAngle = n[4],
+            UpArmRAngle = n[5],
+            DownArmLAngle = n[6],
+            DownArmRAngle = n[7],
+            UpLegLAngle = n[8],
+            UpLegRAngle = n[9],
+            DownLegLAngle = n[10],
+            DownLegRAngle = n[11],
         };
         pose.HeadPosition = V3(n, ref i);
         pose.Spine1Position = V3(n, ref i);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
+using Vornak.Engine.Input;
 using Vornak.Engine.Routines;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
@@ -12,17 +13,30 @@ namespace Vornak.Replay;
 
 /// <summary>
 /// What tells the viewer this is a replay: an old television's frame around the picture (a dark bezel
-/// with round inner corners, a vignette and scan lines), a blinking red light with a play sign and the
-/// word "REPLAY" at the top left, the speed slider, a save button and a line for messages. Hidden until
+/// with round inner corners, a vignette and scan lines); along its top a blinking red light with a play
+/// sign and the word "REPLAY" at the left, the save and exit buttons at the right; along its bottom the
+/// speed slider, and a line for messages above it. Both rows keep clear of the round corners. Hidden until
 /// <see cref="Show"/>; laid out again whenever the screen changes shape.
 /// </summary>
 public sealed class ReplayOverlay : Component
 {
+    /// <summary>The radius of the picture's round corners, in overlay units.</summary>
+    public const float CORNER_RADIUS = 2.2f;
+
     private const float BEZEL = 0.9f;
-    private const float CORNER = 2.2f;
+    private const float CORNER = CORNER_RADIUS;
     private const float VIGNETTE = 2.5f;
     private const float SCAN_STEP = 0.22f;
     private const float MESSAGE_SECONDS = 3f;
+
+    // The rows stand this far inside the bezel (to their middles); what stands in them is at most a row high.
+    private const float ROW = 1f;
+    private const float ROW_HEIGHT = 1.6f;
+    private const float BUTTON_GAP = 0.6f;
+    private static readonly Vector2 _saveSize = new(6.4f, ROW_HEIGHT);
+
+    // The slider's track stands right of the middle by this much, so its word, track and value are centred together.
+    private const float SLIDER_X = 0.8f;
 
     private static readonly Color _bezelColor = new(0.05f, 0.05f, 0.06f, 1f);
     private static readonly Color _lightColor = new(0.95f, 0.15f, 0.12f, 1f);
@@ -38,6 +52,36 @@ public sealed class ReplayOverlay : Component
     private TextLabel _message = null!;
     private Routine? _messageFade;
     private Vector2 _laidOutFor;
+    private Button? _exit;
+
+    /// <summary>
+    /// What the frame and its rows hide of the fight, as shares of the view's half height: the match camera
+    /// frames the fighters in the rest, so none of them is cut by the bezel or lies under a control.
+    /// </summary>
+    public static ViewCover Cover => new(
+        (BEZEL + ROW + ROW_HEIGHT / 2f) / BattleScene.GUI_SIZE,
+        (BEZEL + ROW + ROW_HEIGHT / 2f) / BattleScene.GUI_SIZE,
+        BEZEL / BattleScene.GUI_SIZE);
+
+    /// <summary>The picture inside the bezel as now laid out, in the overlay's world; its corners are rounded by <see cref="CORNER_RADIUS"/>.</summary>
+    public Rect Picture { get; private set; }
+
+    /// <summary>The size of the way out's plate, the match overlay's replay button.</summary>
+    public static readonly Vector2 ExitSize = new(5.2f, ROW_HEIGHT);
+
+    /// <summary>The way out, the match overlay's replay button: laid out at the right of the top row.</summary>
+    public Button? ExitButton
+    {
+        get => _exit;
+        set
+        {
+            _exit = value;
+            if (value is not null)
+            {
+                FitLabel(value, ExitSize);
+            }
+        }
+    }
 
     /// <summary>The screen frame: bezel, vignette, scan lines.</summary>
     public GameObject OldTV => _oldTv.GameObject;
@@ -122,18 +166,27 @@ public sealed class ReplayOverlay : Component
         blink.UnvisibleTime = 0.4f;
         var play = Piece(scene, _icon, "play", Mesh.Polygon(new[] { new Vector2(-0.45f, 0.5f), new Vector2(-0.45f, -0.5f), new Vector2(0.5f, 0f) }, Color.White), layer);
         play.LocalPosition = new Vector3(1.1f, 0f, 0f);
-        var word = BattleScene.Label(scene, _icon, "word", new Vector2(3.9f, 0f), 1.1f, Color.White);
+        var word = BattleScene.Label(scene, _icon, "word", new Vector2(1.8f, 0f), 1.1f, Color.White);
+        word.Alignment = TextAlignment.Left;
+        word.MaxWidth = 5.4f;
         LocalizedLabel.On(word.GameObject, "REPLAY");
 
-        Slider = ReplaySpeedSlider.Create(scene, root, new Vector2(-1.5f, -8.4f), _gui, layer);
-        var speedWord = BattleScene.Label(scene, Slider.Transform, "speed", new Vector2(-ReplaySpeedSlider.WIDTH / 2f - 2.2f, 0f), 0.9f, Color.White);
+        // The slider's word stands right against its track, its value after it: the row is centred as a whole.
+        Slider = ReplaySpeedSlider.Create(scene, root, Vector2.Zero, _gui, layer);
+        var speedWord = BattleScene.Label(scene, Slider.Transform, "speed", new Vector2(-ReplaySpeedSlider.WIDTH / 2f - 0.6f, 0f), 0.9f, Color.White);
+        speedWord.Alignment = TextAlignment.Right;
+        speedWord.MaxWidth = 4.4f;
         LocalizedLabel.On(speedWord.GameObject, "Speed");
 
-        SaveButton = BattleScene.OverlayButton(scene, root, _gui, "SAVE", new Vector2(14.6f, -8.4f), new Vector2(5.2f, 1.8f), ButtonActions.None);
-        _message = BattleScene.Label(scene, root, "message", new Vector2(0f, -6.4f), 0.8f, Color.White);
+        SaveButton = BattleScene.OverlayButton(scene, root, _gui, "SAVE", Vector2.Zero, _saveSize, ButtonActions.None);
+        FitLabel(SaveButton, _saveSize);
+        _message = BattleScene.Label(scene, root, "message", Vector2.Zero, 0.8f, Color.White);
     }
 
-    /// <summary>Places the frame's pieces at the edges of the screen as it is now, and the side controls with them.</summary>
+    // A button's text keeps inside its plate in every language.
+    private static void FitLabel(Button button, Vector2 size) => button.GameObject.GetComponent<TextLabel>()!.MaxWidth = size.X - 0.8f;
+
+    /// <summary>Places the frame's pieces at the edges of the screen as it is now, and the rows' controls along them.</summary>
     private void LayOut()
     {
         var size = Scene.Input.ScreenSize;
@@ -155,9 +208,22 @@ public sealed class ReplayOverlay : Component
         _corners[3].LocalPosition = new Vector3(inner.X, -inner.Y, 0f);
         _scanLines.LocalScale = new Vector3(2f * w, 1f, 1f);
 
-        _icon.LocalPosition = new Vector3(-w + BEZEL + 1.6f, h - BEZEL - 1.3f, 0f);
-        var save = SaveButton.Transform;
-        save.LocalPosition = new Vector3(w - BEZEL - 3.4f, save.LocalPosition.Y, 0f);
+        Picture = new Rect(-inner.X, -inner.Y, 2f * inner.X, 2f * inner.Y);
+
+        // Each row keeps out of the corners' squares at its ends, so nothing in it meets a round corner.
+        var top = inner.Y - ROW;
+        var end = inner.X - CORNER;
+        _icon.LocalPosition = new Vector3(-end + 0.4f, top, 0f);
+        var exitLeft = end - ExitSize.X;
+        if (_exit is { } exit)
+        {
+            exit.Transform.LocalPosition = new Vector3(exitLeft + ExitSize.X / 2f, top, exit.Transform.LocalPosition.Z);
+        }
+
+        SaveButton.Transform.LocalPosition = new Vector3(exitLeft - BUTTON_GAP - _saveSize.X / 2f, top, 0f);
+        Slider.Transform.LocalPosition = new Vector3(SLIDER_X, -top, 0f);
+        _message.Transform.LocalPosition = new Vector3(0f, -top + ROW_HEIGHT + 0.4f, 0f);
+        _message.MaxWidth = 2f * end;
     }
 
     private static void Bar(Transform bar, Vector3 at, Vector3 scale)

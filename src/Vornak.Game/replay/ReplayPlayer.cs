@@ -170,7 +170,9 @@ public sealed class ReplayPlayer : Component
 
         if (_overlay is not null)
         {
+            _overlay.ExitButton = game.Replay;
             _overlay.Show();
+            game.CameraRig.Cover = ReplayOverlay.Cover;
             _overlay.Slider.ValueChanged += SetSpeed;
             _overlay.SaveButton.Clicked += _ => Save();
         }

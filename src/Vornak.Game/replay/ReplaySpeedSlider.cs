@@ -19,6 +19,9 @@ public sealed class ReplaySpeedSlider : Component, ITouchHandler
     public const float STEP = 0.25f;
     public const float WIDTH = 8f;
 
+    // The most the value ("0.25x" to "2.00x") takes beside the end of the track.
+    private const float VALUE_WIDTH = 2.8f;
+
     private float _value = 1f;
     private Transform? _knob;
     private TextLabel? _label;
@@ -64,6 +67,7 @@ public sealed class ReplaySpeedSlider : Component, ITouchHandler
         var label = text.AddComponent<TextLabel>();
         label.Layer = layer;
         label.FontSize = 0.9f;
+        label.MaxWidth = VALUE_WIDTH;
         label.Outline = true;
         var slider = obj.AddComponent<ReplaySpeedSlider>();
         slider._knob = knob;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
-using Vornak.Content;
 using Vornak.Frontend;
 using Vornak.Match;
 using Vornak.Persistence;
@@ -60,7 +60,7 @@ public static class BattleScene
         game.Exp = Panels.Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.ExpTextColor, OVERLAY_LAYER);
 
         game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.None, localised: false);
-        game.Replay = OverlayButton(scene, overlay, gui, "REPLAY", new Vector2(14.6f, 8.6f), new Vector2(5.2f, 1.8f), ButtonActions.None);
+        game.Replay = OverlayButton(scene, overlay, gui, "REPLAY", new Vector2(14.6f, 8.6f), ReplayOverlay.ExitSize, ButtonActions.None);
         game.Player1Joystick = Joystick(scene, gui, "Player1Joystick", new Vector2(-13.5f, -5.8f), new Rect(-17.8f, -10f, 17.8f, 15f));
         game.Player2Joystick = Joystick(scene, gui, "Player2Joystick", new Vector2(13.5f, -5.8f), new Rect(0f, -10f, 17.8f, 15f));
         MatchHud.Attach(game, overlay, OVERLAY_LAYER);

@@ -19,6 +19,9 @@ public static class BattleWindows
     private const float WINDOW_Z = -1f;
     private const float TUTOR_Z = -2f;
 
+    // The lock's reason, below the middle of the booster row, between the pictures and the plate's lower edge.
+    private const float LOCK_TEXT_Y = -1f;
+
     /// <summary>The gold edge of every window.</summary>
     public static readonly Color RimColor = new(0.85f, 0.7f, 0.3f, 1f);
 
@@ -52,13 +55,16 @@ public static class BattleWindows
         window.HealthButton = Booster(scene, t, gui, layer, BoosterType.Health, "HEAL", new Vector2(-7.2f, 1.8f), _healthColor);
         window.StrengthButton = Booster(scene, t, gui, layer, BoosterType.Strength, "STRENGTH", new Vector2(0f, 1.8f), _strengthColor);
         window.KillButton = Booster(scene, t, gui, layer, BoosterType.Kill, "KILL ENEMY", new Vector2(7.2f, 1.8f), _killColor);
-        var lockPlate = Panels.Plate(scene, t, new Vector2(0f, 1.8f), new Vector2(21.6f, 5.2f), new Color(0.02f, 0.02f, 0.05f, 0.8f), layer, -0.05f, "Lock");
+        var lockSize = new Vector2(21.6f, 5.2f);
+        var lockPlate = Panels.Plate(scene, t, new Vector2(0f, 1.8f), lockSize, new Color(0.02f, 0.02f, 0.05f, 0.8f), layer, -0.05f, "Lock");
         window.Lock = lockPlate.GameObject;
 
-        // The text sits on the lock's parent so the plate's scale does not stretch it.
+        // The reason stands under the dimmed pictures, where the boosters' names and counts were (they hide
+        // meanwhile), in its own scale: the plate's would stretch it.
         window.LockText = Panels.Label(scene, lockPlate.Transform, "LockText", Vector2.Zero, 0.7f, Color.White, layer);
-        window.LockText.Transform.LocalScale = new Vector3(1f / 21.6f, 1f / 5.2f, 1f);
-        window.LockText.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        window.LockText.Transform.LocalScale = new Vector3(1f / lockSize.X, 1f / lockSize.Y, 1f);
+        window.LockText.Transform.LocalPosition = new Vector3(0f, LOCK_TEXT_Y / lockSize.Y, -0.01f);
+        window.LockText.MaxWidth = lockSize.X - 1.6f;
         window.ContinueButton = Panels.PlateButton(scene, t, gui, "CONTINUE", new Vector2(0f, -3.4f), new Vector2(9f, 1.9f), layer, 0.8f);
         window.RestartButton = Panels.PlateButton(scene, t, gui, "RESTART", new Vector2(-7.2f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f, ButtonActions.BattleScene);
         window.TutorButton = Panels.PlateButton(scene, t, gui, "HOW TO PLAY", new Vector2(0f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f);

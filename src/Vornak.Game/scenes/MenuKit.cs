@@ -4,6 +4,7 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
+using Vornak.Match;
 using Vornak.Services;
 
 namespace Vornak.Scenes;
@@ -67,15 +68,28 @@ internal sealed class MenuKit(Scene scene, Camera camera)
         return label;
     }
 
-    public MeshRenderer Disc(Transform parent, Vector2 at, float diameter, Color color, string name = "coin")
+    /// <summary>An amount of experience: the gem with the amount beside it, in the experience colour, as the match shows it.</summary>
+    public TextLabel Experience(Transform parent, Vector2 at, float size = TEXT_SIZE)
+    {
+        Gem(parent, at, size * 1.1f);
+        var label = Text(parent, "Exp", at + new Vector2(size * 0.8f, 0f), size, MatchOverlay.ExpTextColor);
+        label.Alignment = TextAlignment.Left;
+        return label;
+    }
+
+    public MeshRenderer Disc(Transform parent, Vector2 at, float diameter, Color color, string name = "coin", int sides = 24)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(at, 0.01f);
         obj.Transform.LocalScale = new Vector3(diameter, diameter, 1f);
         var mesh = obj.AddComponent<MeshRenderer>();
-        mesh.Mesh = Mesh.UnitDisc(color);
+        mesh.Mesh = Mesh.UnitDisc(color, sides);
         return mesh;
     }
+
+    /// <summary>The experience gem, as the match shows it beside experience: the icon of an experience price.</summary>
+    public MeshRenderer Gem(Transform parent, Vector2 at, float height) =>
+        Disc(parent, at, height, MatchOverlay.ExpTextColor, "gem", MatchHud.GEM_SIDES);
 
     /// <summary>
     /// A picker: its caption on the left, then "&lt;", the value and "&gt;". Named values are localisation

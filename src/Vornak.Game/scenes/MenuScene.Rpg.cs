@@ -6,6 +6,7 @@ using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
+using Vornak.Match;
 using Vornak.Persistence;
 using Vornak.Rpg;
 
@@ -75,7 +76,7 @@ public static partial class MenuScene
         var menu = new RPGSelectMenu
         {
             CurrentWeapon = kit.Text(t, "CurrentWeapon", new Vector2(-20f, 15f), MenuKit.TEXT_SIZE, Panels.TitleColor),
-            Exp = kit.Text(t, "Exp", new Vector2(20f, 15f), MenuKit.TEXT_SIZE, Panels.TitleColor),
+            Exp = kit.Experience(t, new Vector2(17f, 15f)),
         };
         var levels = kit.Button(t, "LEVELS", new Vector2(0f, 6f), ButtonActions.RPGLevelSelect);
         kit.Button(t, "UPGRADES", new Vector2(0f, -2f), ButtonActions.RPGUpgrade);
@@ -90,28 +91,26 @@ public static partial class MenuScene
         var t = root.Transform;
         kit.Title(t, "UPGRADES");
         kit.Text(t, "ExpCaption", new Vector2(26f, 28f), MenuKit.SMALL_SIZE, key: "Experience");
-        var menu = new RPGUpgradeMenu { ExpMesh = kit.Text(t, "Exp", new Vector2(26f, 24.5f), MenuKit.TEXT_SIZE, Panels.TitleColor) };
-        // Start, ceiling and step of each attribute on its own scale: damage, hit points, movement levels,
-        // critical chance in percent, stun seconds; prices in experience, rising with each step bought.
-        (string Key, PlayerPrefInt Pref, int Start, int Max, int Step, int Cost, int CostStep)[] attributes =
+        var menu = new RPGUpgradeMenu { ExpMesh = kit.Experience(t, new Vector2(23f, 24.5f)) };
+        (RpgAttribute Attribute, PlayerPrefInt Pref)[] attributes =
         [
-            ("Power", RPGSettings.Power, 10, 40, 2, 100, 50),
-            ("Health", RPGSettings.Health, 100, 300, 10, 100, 50),
-            ("Speed", RPGSettings.Speed, 1, 10, 1, 150, 75),
-            ("Critical", RPGSettings.Crit, 0, 50, 5, 150, 75),
-            ("Stunning", RPGSettings.Stunning, 0, 5, 1, 200, 100),
+            (RpgAttributes.Power, RPGSettings.Power),
+            (RpgAttributes.Health, RPGSettings.Health),
+            (RpgAttributes.Speed, RPGSettings.Speed),
+            (RpgAttributes.Critical, RPGSettings.Crit),
+            (RpgAttributes.Stunning, RPGSettings.Stunning),
         ];
         Button? first = null;
         for (var i = 0; i < attributes.Length; i++)
         {
-            var a = attributes[i];
+            var (a, pref) = attributes[i];
             var field = Upgrade(kit, t, a.Key, new Vector2(0f, 15f - i * 8f));
             field.StartValue = a.Start;
             field.MaxValue = a.Max;
             field.ValueStep = a.Step;
             field.BaseCost = a.Cost;
             field.CostStep = a.CostStep;
-            menu.Sell(field, a.Pref);
+            menu.Sell(field, pref);
             first ??= field.BuyButton;
         }
 
@@ -127,16 +126,14 @@ public static partial class MenuScene
         var caption = kit.Text(o, "Caption", new Vector2(-36f, 0f), MenuKit.TEXT_SIZE, key: key);
         caption.Alignment = TextAlignment.Left;
         var button = kit.Button(o, "", new Vector2(24f, 0f), size: new Vector2(20f, 5.6f), localised: false);
-        var coin = kit.Scene.CreateObject("Coin", button.Transform);
-        kit.Disc(coin.Transform, new Vector2(-6.5f, 0f), 2.4f, MenuKit.CoinColor);
-        var cost = kit.Text(button.Transform, "Cost", new Vector2(1f, 0f), 2.2f, MenuKit.CoinColor);
+        var cost = kit.Text(button.Transform, "Cost", new Vector2(1f, 0f), 2.2f, MatchOverlay.ExpTextColor);
         var max = kit.Text(button.Transform, "Max", Vector2.Zero, 2.2f, key: "MAX").GameObject;
         var field = new RPGPropertyField
         {
             BuyButton = button,
             ValueText = kit.Text(o, "Value", new Vector2(4f, 0f), 2.6f, Panels.TitleColor),
             CostText = cost,
-            CoinImage = coin,
+            CostIcon = kit.Gem(button.Transform, new Vector2(-6.5f, 0f), 3f),
             MaxText = max,
         };
         obj.AddComponent(field);
@@ -155,7 +152,7 @@ public static partial class MenuScene
         var menu = new RPGWeaponsMenu
         {
             Scroller = scroller,
-            ExpMesh = kit.Text(t, "Exp", new Vector2(34f, 26.5f), MenuKit.TEXT_SIZE, Panels.TitleColor),
+            ExpMesh = kit.Experience(t, new Vector2(31f, 26.5f)),
             NewIcon = parent => WeaponTile(kit, parent),
             SelectButton = kit.Button(t, "SELECT", new Vector2(0f, -26f), size: new Vector2(24f, 5.6f)),
             BackButton = kit.Back(t, ButtonActions.RPGMode),
@@ -171,8 +168,6 @@ public static partial class MenuScene
 
         // No pictures: a light blade shape stands for the weapon and takes the tile's tints.
         var image = Panels.Plate(kit.Scene, t, new Vector2(0f, 7f), new Vector2(16f, 2.2f), Color.White, 0, 0.02f, "Picture");
-        var costIcon = kit.Scene.CreateObject("CostIcon", t);
-        kit.Disc(costIcon.Transform, new Vector2(-4.5f, -12.5f), 2.6f, MenuKit.CoinColor);
         var icon = new RPGWeaponIcon
         {
             Image = image,
@@ -180,7 +175,7 @@ public static partial class MenuScene
             DamageText = kit.Text(t, "Damage", new Vector2(0f, 2f), 1.9f),
             LevelText = kit.Text(t, "Level", new Vector2(0f, -2f), 1.9f),
             BuyText = kit.Text(t, "Buy", new Vector2(0f, -7.5f), 2.1f, Panels.TitleColor),
-            CostIcon = costIcon,
+            CostIcon = kit.Gem(t, new Vector2(-4.5f, -12.7f), 3f),
             CostText = kit.Text(t, "Cost", new Vector2(1.5f, -12.9f), 2.1f),
         };
         obj.AddComponent(icon);

@@ -26,6 +26,9 @@ public static partial class MenuScene
 
     public static readonly Color BackdropColor = new(0.13f, 0.16f, 0.24f);
 
+    /// <summary>The widest the logo and its tagline are drawn.</summary>
+    public const float LOGO_WIDTH = 36f;
+
     /// <summary>Where each panel stands; far enough apart that no view shows two.</summary>
     public static class At
     {
@@ -116,11 +119,14 @@ public static partial class MenuScene
     {
         var root = kit.Panel("MainMenu", At.Main);
         var t = root.Transform;
+        // The logo's room is left of the buttons; on narrower screens it moves right by MainMenu.LOGO_SHIFT
+        // of the lost width, so it stands this far left at 16:9 to keep clear of them at 4:3.
         var logo = kit.Scene.CreateObject("Logo", t);
-        logo.Transform.LocalPosition = new Vector3(-24f, 8f, 0f);
+        logo.Transform.LocalPosition = new Vector3(-31f, 8f, 0f);
         var name = kit.Text(logo.Transform, "Name", new Vector2(0f, 6f), 9f, Panels.TitleColor);
         name.Text = "VORNAK";
-        kit.Text(logo.Transform, "Tagline", new Vector2(0f, -2f), MenuKit.SMALL_SIZE, key: "MenuTagline");
+        name.MaxWidth = LOGO_WIDTH;
+        kit.Text(logo.Transform, "Tagline", new Vector2(0f, -2f), MenuKit.SMALL_SIZE, key: "MenuTagline").MaxWidth = LOGO_WIDTH;
         var coins = kit.Coins(t, new Vector2(-40f, 30f));
         Coin.Instance(kit.Scene)?.Add(coins);
 

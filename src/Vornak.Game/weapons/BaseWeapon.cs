@@ -389,7 +389,7 @@ public abstract class BaseWeapon : Component, IHandWeapon
         var damage = IsDeadly ? struck.CurrentHealth : (int)MathF.Round(DamageMultiplier * holder.Damage, MidpointRounding.ToEven) + AdditionalDamage;
         var (dealt, critical) = hits.RollDamage(damage, holder.CriticalChance);
         var (text, color) = hits.HitText(dealt, critical, Blows.TargetOf(victim.GameObject.Name), WeaponName);
-        return hits.Strike(holder, victim, point, relativeSpeed, dealt, holder.StunningTime, text, color, !IsMetallic, IsMetallic ? HitSound.Sword : HitSound.Body);
+        return hits.Strike(holder, this, victim, point, relativeSpeed, dealt, holder.StunningTime, text, color, !IsMetallic, IsMetallic ? HitSound.Sword : HitSound.Body);
     }
 
     /// <summary>Hangs the held body on the lower arm: a hinge of ±5° with the arm's own spring.</summary>

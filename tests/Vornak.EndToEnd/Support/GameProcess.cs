@@ -46,10 +46,11 @@ public sealed class GameProcess : IDisposable
     /// <paramref name="readOnlyData"/> the folder is then made read-only for the game (run as root, the game runs
     /// without the power to override file permissions, so the folder's mode holds for it too). With
     /// <paramref name="killAfter"/> a run still going by then is killed outright, as a crash or power cut would stop it.
+    /// <paramref name="meanwhile"/>, when given, runs once the game has started, with its data folder, and must return in bounded time.
     /// </summary>
     public GameRun Run(
         IReadOnlyList<string> args, string? display = null, TimeSpan? timeout = null, string? prefs = null, string? settings = null, bool ads = false,
-        Action<string>? prepare = null, TimeSpan? killAfter = null, bool readOnlyData = false)
+        Action<string>? prepare = null, TimeSpan? killAfter = null, bool readOnlyData = false, Action<string>? meanwhile = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(90);
         var program = _packaged ?? Executable;
@@ -125,6 +126,7 @@ public sealed class GameProcess : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        meanwhile?.Invoke(data);
         if (killAfter is { } kill && !process.WaitForExit(kill))
         {
             process.Kill(entireProcessTree: true);

@@ -57,6 +57,37 @@ public sealed class TouchAreaTests
         Assert.False(area.IsPressed);
     }
 
+    /// <summary>
+    /// Frames of the mouse (finger 0) at x = 1 inside the area, each a string of its touches: "B" began,
+    /// "E" ended, "S" stationary; what the area reports at the end of each frame, separated by "|".
+    /// </summary>
+    [Theory]
+    [InlineData("BE", "press release")]
+    [InlineData("BE,BE", "press release|press release")]
+    [InlineData("B,EB,E", "press|release press|release")]
+    [InlineData("BE,S", "press release|")]
+    public void A_press_and_its_lift_within_one_frame_are_a_click_in_that_frame(string frames, string expected)
+    {
+        var (area, log) = Area("A", Vector3.Zero, new Vector2(4f, 2f));
+        var seen = new List<string>();
+
+        foreach (var frame in frames.Split(','))
+        {
+            var touches = frame.Select(c => Finger(0, new Vector2(1f, 0f), c switch
+            {
+                'B' => TouchPhase.Began,
+                'E' => TouchPhase.Ended,
+                _ => TouchPhase.Stationary,
+            })).ToArray();
+            var before = log.Lines.Count;
+            Frame(touches);
+            seen.Add(string.Join(" ", log.Lines.Skip(before).Select(l => l.Split(' ')[0])));
+        }
+
+        Assert.Equal(expected, string.Join("|", seen));
+        Assert.False(area.IsPressed);
+    }
+
     [Fact]
     public void Other_fingers_are_ignored_while_a_press_lasts()
     {

@@ -114,8 +114,18 @@ public sealed class StickmanPropertyTests
 
         var expected = new Dictionary<string, Color>
         {
-            ["Head"] = _skin, ["Spine1"] = _blue, ["Spine2"] = _blue, ["Spine3"] = _blue, ["UpArmL"] = _blue, ["UpArmR"] = _blue,
-            ["DownArmL"] = green, ["DownArmR"] = green, ["UpLegL"] = Color.Gray, ["UpLegR"] = Color.Gray, ["DownLegL"] = black, ["DownLegR"] = black,
+            ["Head"] = _skin,
+            ["Spine1"] = _blue,
+            ["Spine2"] = _blue,
+            ["Spine3"] = _blue,
+            ["UpArmL"] = _blue,
+            ["UpArmR"] = _blue,
+            ["DownArmL"] = green,
+            ["DownArmR"] = green,
+            ["UpLegL"] = Color.Gray,
+            ["UpLegR"] = Color.Gray,
+            ["DownLegL"] = black,
+            ["DownLegR"] = black,
         };
         Assert.All(s.Parts, p => Assert.Equal((expected[p.GameObject.Name], expected[p.GameObject.Name]), (p.Color, p.BaseColor)));
         Assert.Equal(green, s.LifeColor);

@@ -1,9 +1,9 @@
-using Vornak.Content;
-using Vornak.Match;
 using System.Numerics;
+using Vornak.Content;
 using Vornak.Engine.Graphics;
 using Vornak.Fighters;
 using Vornak.Game.Tests.Support;
+using Vornak.Match;
 
 namespace Vornak.Game.Tests.Matches;
 

@@ -1,6 +1,6 @@
-using Vornak.Match;
 using Vornak.Content;
 using Vornak.Fighters;
+using Vornak.Match;
 using Vornak.Persistence;
 using Vornak.Services;
 

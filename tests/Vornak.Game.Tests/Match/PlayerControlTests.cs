@@ -1,6 +1,6 @@
-using Vornak.Match;
 using System.Numerics;
 using Vornak.Engine.Input;
+using Vornak.Match;
 
 namespace Vornak.Game.Tests.Matches;
 

@@ -1,5 +1,7 @@
 using Vornak.Content;
+using Vornak.Engine.Graphics;
 using Vornak.Frontend;
+using Vornak.Game.Tests.Support;
 using Vornak.Match;
 using Vornak.Persistence;
 using Vornak.Services;
@@ -181,6 +183,33 @@ public sealed class WindowTests
 
         Assert.False(battle.Game.WasBooster);
         Assert.False(window.IsShown);
+    }
+
+    /// <summary>Where boosters are locked the reason stands in the lock, under the dimmed pictures, in place of their names and counts.</summary>
+    [Theory]
+    [InlineData(GameType.SingleEndless, false)]
+    [InlineData(GameType.Versus, true)]
+    [InlineData(GameType.MultiEndless, true)]
+    public void TheReasonForLockedBoostersTakesThePlaceOfTheirNamesAndCounts(GameType mode, bool locked)
+    {
+        App.GameType = mode;
+        var battle = Battle.Fight();
+        var window = PauseWindow(battle);
+
+        window.PauseOnClicked();
+        battle.Frames(60);
+
+        Assert.Equal(locked, window.IsLocked);
+        var boosters = new[] { window.HealthButton!, window.StrengthButton!, window.KillButton! };
+        Assert.All(boosters, b => Assert.Equal(!locked, b.GameObject.GetComponent<TextLabel>()!.IsDrawn));
+        Assert.All(boosters, b => Assert.Equal(!locked, b.CountText!.IsDrawn));
+        if (locked)
+        {
+            var reason = Boxes.Of(window.LockText!);
+            Assert.True(window.LockText!.IsDrawn && window.LockText.Text.Length > 0);
+            Assert.True(Boxes.Inside(reason, Boxes.OfUnit(window.Lock!.Transform)), $"the reason {Boxes.Show(reason)} leaves the lock {Boxes.Show(Boxes.OfUnit(window.Lock.Transform))}");
+            Assert.All(boosters, b => Assert.False(Boxes.Overlap(reason, Boxes.OfUnit(b.Image!.Transform)), $"the reason {Boxes.Show(reason)} covers the {b.Type} picture"));
+        }
     }
 
     [Theory]

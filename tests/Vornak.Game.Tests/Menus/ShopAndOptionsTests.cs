@@ -1,8 +1,10 @@
 using Vornak.Content;
 using Vornak.Engine;
+using Vornak.Engine.Graphics;
 using Vornak.Engine.Input;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
+using Vornak.Match;
 using Vornak.Persistence;
 using Vornak.Rpg;
 using Vornak.Services;
@@ -288,8 +290,62 @@ public sealed class ShopAndOptionsTests
         var speed = run.Menu<RPGUpgradeMenu>().Fields.Single(f => f.Pref == RPGSettings.Speed).Field;
 
         Assert.True(speed.MaxText!.ActiveSelf);
-        Assert.False(speed.CoinImage!.ActiveSelf);
+        Assert.False(speed.CostIcon!.GameObject.ActiveSelf);
         Assert.False(speed.BuyButton!.IsEnabled);
+    }
+
+    /// <summary>120 of experience covers the first power and health steps and the baton (100 each), not the dearer ones.</summary>
+    [Fact]
+    public void PricesInExperienceStandBesideTheGemAndGoGreyWhereTheExperienceFallsShort()
+    {
+        RPGSettings.Exp.SetAndSave(120);
+        var upgrades = Go<RPGUpgradeMenu>().Menu<RPGUpgradeMenu>().Fields.Select(f => (f.Field.CostText!, f.Field.CostIcon!, f.Field.Cost)).ToList();
+        var tiles = Go<RPGWeaponsMenu>().Menu<RPGWeaponsMenu>().Scroller!.Icons.Cast<RPGWeaponIcon>().Where(i => i.CostText!.Visible);
+        var prices = upgrades.Concat(tiles.Select(i => (i.CostText!, i.CostIcon!, i.WeaponDesc!.GetCurrentCost()))).ToList();
+
+        Assert.Contains(prices, p => p.Item3 <= 120);
+        Assert.Contains(prices, p => p.Item3 > 120);
+        foreach (var (amount, icon, cost) in prices)
+        {
+            var affordable = cost <= 120;
+            Assert.Equal(MatchHud.GEM_SIDES + 1, ((MeshRenderer)icon).Mesh!.Vertices.Length);
+            Assert.All(((MeshRenderer)icon).Mesh!.Colors, c => Assert.Equal(MatchOverlay.ExpTextColor, c));
+            Assert.Equal(affordable ? MatchOverlay.ExpTextColor : Price.ShortTint, amount.Color);
+            Assert.Equal(affordable ? Color.White : Price.ShortTint, icon.Color);
+        }
+    }
+
+    /// <summary>With no experience nothing on the strip can be bought, yet the keys walk it to an owned weapon and select it.</summary>
+    [Fact]
+    public void TheKeysReachTheWeaponStripWhenNothingOnItIsAffordable()
+    {
+        RPGSettings.WeaponLevelUp("Baton");
+        RPGSettings.Exp.SetAndSave(0);
+        var run = Go<RPGWeaponsMenu>();
+        var menu = run.Menu<RPGWeaponsMenu>();
+        var tiles = menu.Scroller!.Icons.Cast<RPGWeaponIcon>().ToList();
+        Assert.All(tiles, t => Assert.False(t.IsEnabled));
+        var baton = tiles.Single(t => t.WeaponDesc!.Name == "Baton");
+
+        // The panel's focus starts on the centred tile, though it cannot be bought, and walks the strip from there.
+        Assert.Equal(menu.Scroller.Selected, MenuFocus.Of(run.Scene).Focused);
+        for (var i = 0; i < tiles.Count && menu.Scroller.Selected != baton; i++)
+        {
+            run.Press(Key.Right);
+        }
+
+        Assert.Equal(baton, menu.Scroller.Selected);
+
+        // The tile itself cannot be bought: Enter on it asks nothing.
+        var panel = MenuFocus.Of(run.Scene).Top;
+        run.Press(Key.Enter);
+        Assert.Same(panel, MenuFocus.Of(run.Scene).Top);
+        run.Press(Key.Down);
+        Assert.Equal(menu.SelectButton, MenuFocus.Of(run.Scene).Focused);
+        run.Press(Key.Enter);
+
+        Assert.Equal("Baton", RPGSettings.RPGCurrentWeapon.Value);
+        Assert.Equal(0, RPGSettings.Exp.Value);
     }
 
     [Fact]

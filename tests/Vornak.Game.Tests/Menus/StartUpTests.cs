@@ -1,7 +1,7 @@
 using Vornak.Content;
 using Vornak.Engine;
-using Vornak.Frontend.Menus;
 using Vornak.Frontend;
+using Vornak.Frontend.Menus;
 using Vornak.Persistence;
 using Vornak.Services;
 

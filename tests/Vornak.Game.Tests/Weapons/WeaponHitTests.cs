@@ -183,5 +183,20 @@ public sealed class WeaponHitTests
         Assert.False(_victim.IsStunned);
     }
 
+    [Fact]
+    public void The_match_hears_which_weapon_struck_and_in_whose_hand()
+    {
+        var sword = Give(WeaponType.Sword, _holder);
+        var heard = new List<Match.FighterHit>();
+        _arena.Game.Core.Events.Hit += heard.Add;
+
+        WeaponArena.Strike(sword, _victim.Part("Spine2")!);
+
+        var hit = Assert.Single(heard);
+        Assert.Same(sword, hit.Weapon);
+        Assert.Same(_holder, hit.Striker);
+        Assert.Same(_victim, hit.Victim);
+    }
+
     private BaseWeapon Give(WeaponType type, Stickman to) => _arena.Game.GiveWeaponR(to, type, 0)!;
 }

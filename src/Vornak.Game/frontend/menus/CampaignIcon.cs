@@ -16,7 +16,6 @@ namespace Vornak.Frontend.Menus;
 public sealed class CampaignIcon : Button
 {
     public static readonly Color DarkTint = new(0.25f, 0.25f, 0.25f, 1f);
-    public static readonly Color GreyTint = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>The campaign key.</summary>
     public int CampaignIndex { get; set; }
@@ -116,8 +115,8 @@ public sealed class CampaignIcon : Button
             StarsText?.GameObject.SetActive(false);
             if (PlayerSettings.Money.Value < menu.UnlockCost)
             {
-                UnlockCoinsText?.Color = GreyTint;
-                UnlockCoinsIcon?.Color = GreyTint;
+                UnlockCoinsText?.Color = Price.ShortTint;
+                UnlockCoinsIcon?.Color = Price.ShortTint;
                 IsEnabled = false;
             }
         }

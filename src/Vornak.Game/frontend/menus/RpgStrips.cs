@@ -118,7 +118,6 @@ public sealed class RPGWeaponIcon : Button
 {
     public static readonly Color SelectedTint = new(1f, 0.88f, 0.78f, 1f);
     public static readonly Color UnownedTint = new(0.25f, 0.25f, 0.25f, 1f);
-    public static readonly Color GreyTint = new(0.5f, 0.5f, 0.5f, 1f);
 
     private bool _isSelected;
     private int _level;
@@ -139,7 +138,8 @@ public sealed class RPGWeaponIcon : Button
 
     public TextLabel? BuyText { get; set; }
 
-    public GameObject? CostIcon { get; set; }
+    /// <summary>The price's gem.</summary>
+    public Renderer? CostIcon { get; set; }
 
     public TextLabel? CostText { get; set; }
 
@@ -180,18 +180,14 @@ public sealed class RPGWeaponIcon : Button
             BuyText.Visible = priced;
         }
 
-        CostIcon?.SetActive(priced);
+        CostIcon?.GameObject.SetActive(priced);
         if (CostText is not null)
         {
             CostText.Visible = priced;
             CostText.Text = _cost.ToString(CultureInfo.InvariantCulture);
-            CostText.Color = exp < _cost ? GreyTint : Color.White;
         }
 
-        if (CostIcon?.GetComponent<Renderer>() is { } coin)
-        {
-            coin.Color = exp < _cost ? GreyTint : Color.White;
-        }
+        Price.ShowExperience(CostText, CostIcon, exp >= _cost);
 
         if (LevelText is not null)
         {
@@ -206,6 +202,9 @@ public sealed class RPGWeaponIcon : Button
     {
         base.OnCreate();
         Clicked += OnPressed;
+
+        // An owned weapon the experience cannot raise is still there to be centred and selected.
+        StaysFocusable = true;
     }
 
     protected override void OnRemoved() => Clicked -= OnPressed;

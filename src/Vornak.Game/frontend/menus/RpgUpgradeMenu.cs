@@ -8,8 +8,8 @@ namespace Vornak.Frontend.Menus;
 
 /// <summary>
 /// One attribute for sale: its value, the experience price of the next step (rising with each step
-/// bought), and a buy button that is lit only while the experience covers the price and the ceiling is
-/// not reached.
+/// bought) beside the experience gem, grey while the experience falls short of it, and a buy button that is
+/// lit only while the experience covers the price and the ceiling is not reached.
 /// </summary>
 public sealed class RPGPropertyField : Component
 {
@@ -32,7 +32,8 @@ public sealed class RPGPropertyField : Component
 
     public TextLabel? CostText { get; set; }
 
-    public GameObject? CoinImage { get; set; }
+    /// <summary>The price's gem.</summary>
+    public Renderer? CostIcon { get; set; }
 
     public GameObject? MaxText { get; set; }
 
@@ -56,7 +57,7 @@ public sealed class RPGPropertyField : Component
             CostText?.Text = Cost.ToString(CultureInfo.InvariantCulture);
             if (Value >= MaxValue)
             {
-                CoinImage?.SetActive(false);
+                CostIcon?.GameObject.SetActive(false);
                 CostText?.GameObject.SetActive(false);
                 MaxText?.SetActive(true);
                 BuyButton?.IsEnabled = false;
@@ -64,7 +65,12 @@ public sealed class RPGPropertyField : Component
         }
     }
 
-    public void SetEnabled(bool enabled) => BuyButton?.IsEnabled = enabled && Value < MaxValue;
+    /// <summary>Lights the buy button and marks the price by whether the experience covers it.</summary>
+    public void ShowAffordable(bool affordable)
+    {
+        BuyButton?.IsEnabled = affordable && Value < MaxValue;
+        Price.ShowExperience(CostText, CostIcon, affordable);
+    }
 
     protected override void OnCreate()
     {
@@ -139,7 +145,7 @@ public sealed class RPGUpgradeMenu : BaseMenu
         ExpMesh?.Text = RPGSettings.Exp.Value.ToString(CultureInfo.InvariantCulture);
         foreach (var (field, _) in _fields)
         {
-            field.SetEnabled(RPGSettings.Exp.Value >= field.Cost);
+            field.ShowAffordable(RPGSettings.Exp.Value >= field.Cost);
         }
     }
 }
