@@ -24,7 +24,7 @@ for arg in "$@"; do
   case "$arg" in
     --force) force=1 ;;
     linux-x64 | win-x64 | osx-arm64) targets+=("$arg") ;;
-    -h | --help) sed -n '2,14p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h | --help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "error: unknown target or option \"$arg\" (targets: ${ALL_TARGETS[*]}; option: --force)" >&2; exit 2 ;;
   esac
 done
