@@ -67,10 +67,8 @@ internal sealed unsafe class FontAtlas
     /// <summary>The font with its texture, which <see cref="RL.UnloadFont"/> frees with the glyphs. Once, on the window's thread.</summary>
     public RFont Upload()
     {
-        var texture = RL.LoadTextureFromImage(_image);
-        RL.UnloadImage(_image);
+        var texture = MipmappedTexture.Upload(_image);
         _image = default;
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new RFont
         {
             BaseSize = TextDrawer.BASE_SIZE,
