@@ -28,10 +28,12 @@ public static class MemoryBench
         yield return Line("headless", Peak(native.Executable, ["--headless", "--mode", "endless", "--seed", "7", "--frames", $"{FRAMES}"], null));
     }
 
-    private static string Line(string mode, (double PeakMb, double Seconds) r) =>
-        FormattableString.Invariant($"memory build=native mode={mode} frames={FRAMES} peak_mb={r.PeakMb:0.0} wall_s={r.Seconds:0}");
+    private static string Line(string mode, (double PeakMb, double Seconds, string? Failure) r) => r.Failure is { } failure
+        ? $"memory build=native mode={mode} skipped=\"{failure}\""
+        : FormattableString.Invariant($"memory build=native mode={mode} frames={FRAMES} peak_mb={r.PeakMb:0.0} wall_s={r.Seconds:0}");
 
-    private static (double PeakMb, double Seconds) Peak(string program, string[] args, string? display)
+    // The peak, or why the run failed (a headless run that outlasts its frames ends with code 3).
+    private static (double PeakMb, double Seconds, string? Failure) Peak(string program, string[] args, string? display)
     {
         var data = Directory.CreateTempSubdirectory("vornak-memory-").FullName;
         try
@@ -55,8 +57,9 @@ public static class MemoryBench
 
             var watch = Stopwatch.StartNew();
             using var process = Process.Start(start)!;
+            var lastError = "";
             process.OutputDataReceived += (_, _) => { };
-            process.ErrorDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, e) => lastError = e.Data is { Length: > 0 } line ? line : lastError;
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             var status = $"/proc/{process.Id}/status";
@@ -73,7 +76,9 @@ public static class MemoryBench
                 process.WaitForExit();
             }
 
-            return (peakKb / 1024.0, watch.Elapsed.TotalSeconds);
+            process.WaitForExit();
+            var failure = process.ExitCode is 0 or 3 ? null : $"exit {process.ExitCode}: {lastError.Replace('"', '\'')}";
+            return (peakKb / 1024.0, watch.Elapsed.TotalSeconds, failure);
         }
         finally
         {
