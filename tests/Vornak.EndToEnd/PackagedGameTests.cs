@@ -79,7 +79,7 @@ public sealed class PackagedGameTests : IClassFixture<VirtualDisplay>, IClassFix
     }
 
     /// <summary>The archive, brought up to date by the packaging script within ten minutes, and unpacked.</summary>
-    public sealed class UnpackedArchive() : IDisposable
+    public sealed class UnpackedArchive : IDisposable
     {
         private readonly PackagedGame _game = new(TimeSpan.FromMinutes(10));
 
