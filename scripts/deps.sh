@@ -75,6 +75,21 @@ ensure_packages() {
   as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${chosen[@]}"
 }
 
+# The newest modification time (seconds) among the files under the given paths of the repository:
+# those git tracks or would track, or every file when git is not there.
+newest_source() {
+  local root="$1"
+  shift
+  if git -C "$root" rev-parse --git-dir >/dev/null 2>&1; then
+    (cd "$root" && git ls-files -co --exclude-standard -- "$@" | while IFS= read -r f; do [ -e "$f" ] && stat -c %Y "$f"; done | sort -n | tail -n 1)
+  else
+    (cd "$root" && find "$@" -type f -not -path '*/bin/*' -not -path '*/obj/*' -printf '%T@\n' 2>/dev/null | cut -d. -f1 | sort -n | tail -n 1)
+  fi
+}
+
+# What the game is built from.
+GAME_SOURCES=(src assets Directory.Build.props global.json BannedSymbols.txt)
+
 require_dotnet() {
   if ! command -v dotnet >/dev/null 2>&1; then
     echo "error: the .NET 10 SDK is needed (the 'dotnet' command was not found)" >&2

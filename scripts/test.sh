@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test; the end-to-end tests start their own virtual X server.
+# Builds everything, the Linux archive too, and runs every test; the end-to-end tests start their own virtual X server.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 source "$root/scripts/deps.sh"
@@ -14,6 +14,10 @@ log="$(mktemp)"
 trap 'rm -rf "$VORNAK_DATA_DIR" "$log"' EXIT
 
 status=0
+# The packaged-game tests unpack the Linux archive; building it here (only when the sources are newer)
+# keeps the native compile out of the tests' own time.
+bash "$root/scripts/package.sh" linux-x64 || status=$?
+
 # Each test is named as it finishes, so a long run shows its progress.
 dotnet test "$root/Vornak.slnx" -c Release --logger "console;verbosity=normal" 2>&1 | tee "$log" || status=$?
 

@@ -9,7 +9,7 @@ namespace Vornak.Bench;
 
 /// <summary>
 /// Frame rate in a real 1280×720 window with ten fighters brawling, from the game's own clock: the
-/// real time between frames. Without a display it starts itself again under Xvfb.
+/// real time between frames. Each figure is measured by a process of its own on a display of its own.
 /// </summary>
 public static class FrameBench
 {
@@ -17,18 +17,10 @@ public static class FrameBench
     private const int WARM_UP = 120;
     private const int MEASURED = 900;
 
-    public static string Run()
-    {
-        if (!Xvfb.HasDisplay)
-        {
-            return Xvfb.Rerun("frame", "frame");
-        }
-
-        return Measure();
-    }
+    public static string Run() => Xvfb.Rerun("frame-measure", "frame", Measure);
 
     /// <summary>The same frame on one core, with Mesa drawing on that thread too.</summary>
-    public static string OneCore() => Xvfb.Rerun("frame-measure", "frame", oneCore: true).Replace("frame ", "frame_one_core ", StringComparison.Ordinal);
+    public static string OneCore() => Xvfb.Rerun("frame-measure", "frame", Measure, oneCore: true).Replace("frame ", "frame_one_core ", StringComparison.Ordinal);
 
     /// <summary>Measures in the display this process has.</summary>
     public static string Measure()

@@ -4,7 +4,8 @@ using Vornak.Bench;
 // With arguments: "sim N…" runs only those simulation sizes, "pose" only the standing fighter by
 // flexibility, "blow" only the blow by option, "match" only the whole matches, "frame" only the window's
 // frame rate (also on one core), "sides" only the versus fights by side, "lab" only the balance lab's pace, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
-// of a long recording and the cost of playback, "startup" only the first menu frame.
+// of a long recording and the cost of playback, "startup" only the first menu frame of both builds,
+// "memory" only the packaged build's peak memory.
 var what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "sim")
 {
@@ -71,7 +72,18 @@ if (what is "all" or "replay")
 
 if (what is "all" or "startup")
 {
-    Console.WriteLine(StartupBench.Run());
+    foreach (var line in StartupBench.Run())
+    {
+        Console.WriteLine(line);
+    }
+}
+
+if (what is "all" or "memory")
+{
+    foreach (var line in MemoryBench.Run())
+    {
+        Console.WriteLine(line);
+    }
 }
 
 if (what is "all" or "frame")

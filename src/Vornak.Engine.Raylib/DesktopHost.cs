@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopShortcuts _shortcuts;
     private readonly string? _placementFile;
     private readonly MemoryReport _memory = new();
+    private readonly System.Diagnostics.Stopwatch _startUp = System.Diagnostics.Stopwatch.StartNew();
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
@@ -32,6 +33,8 @@ public sealed class DesktopHost : IDisposable
     {
         settings ??= new WindowSettings();
         _host = host;
+        // The font's glyphs need no window: they are rasterised while it opens.
+        var font = FontAtlas.StartRasterising();
         RaylibLog.Attach(settings.VerboseNativeLog);
         // No multisampling: shapes smooth their own edges (see SceneRenderer), at a fraction of the cost.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -42,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         RaylibLog.OpenWindow(settings);
+        StartUp.Window = _startUp.Elapsed.TotalMilliseconds;
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window: Raylib could not create it (its warnings are in the log).");
@@ -62,8 +66,10 @@ public sealed class DesktopHost : IDisposable
             _placementFile = settings.PlacementFile;
             WindowPlacement.Restore(_placementFile, MIN_WIDTH, MIN_HEIGHT);
             _shortcuts = new DesktopShortcuts(settings.SaveFolder, _clip);
-            _renderer = new SceneRenderer();
+            _renderer = new SceneRenderer(font);
+            StartUp.Renderer = _startUp.Elapsed.TotalMilliseconds - StartUp.Window;
             _audio = RaylibAudio.Open();
+            StartUp.Audio = _startUp.Elapsed.TotalMilliseconds - StartUp.Window - StartUp.Renderer;
         }
         catch
         {
@@ -73,6 +79,12 @@ public sealed class DesktopHost : IDisposable
 
         host.Audio = _audio;
     }
+
+    /// <summary>Where the opening of the window and its first frame spent their time.</summary>
+    public StartUpTimes StartUp { get; } = new();
+
+    /// <summary>Raised once, when the first frame is on the screen.</summary>
+    public event Action? FirstFrameDrawn;
 
     /// <summary>Frames run and drawn so far.</summary>
     public int FrameCount { get; private set; }
@@ -96,8 +108,13 @@ public sealed class DesktopHost : IDisposable
             }
 
             var frameTime = frameLimit is null ? _pacer.LastFrame : _host.TargetFrameTime;
+            var frameStart = FrameCount == 0 ? _startUp.Elapsed.TotalMilliseconds : 0;
             _host.Frame(frameTime);
             (_audio as RaylibAudio)?.Update();
+            if (FrameCount == 0)
+            {
+                StartUp.FirstScene = _startUp.Elapsed.TotalMilliseconds - frameStart;
+            }
 
             RL.BeginDrawing();
             var (width, height) = (RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -112,6 +129,12 @@ public sealed class DesktopHost : IDisposable
             }
 
             RL.EndDrawing();
+            if (FrameCount == 1)
+            {
+                StartUp.FirstFrame = _startUp.Elapsed.TotalMilliseconds;
+                StartUp.FirstDraw = StartUp.FirstFrame - frameStart - StartUp.FirstScene;
+                FirstFrameDrawn?.Invoke();
+            }
 
             _memory.Tick();
 

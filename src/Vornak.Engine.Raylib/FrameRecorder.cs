@@ -5,7 +5,8 @@ namespace Vornak.Engine.Raylib;
 
 /// <summary>
 /// Keeps the last seconds of the window as small frames, for a clip the player can save: every few
-/// frames the drawn picture is read back, shrunk and copied into a ring of buffers made once.
+/// frames the drawn picture is read back, shrunk and copied into a ring of buffers made once, at 16 bits
+/// a pixel (<see cref="GifClip.Pack"/>): half the memory of full colour, and all a GIF's palette keeps.
 /// Call <see cref="Capture"/> after the frame is drawn and before it is shown. Main thread.
 /// </summary>
 internal sealed class FrameRecorder
@@ -13,7 +14,7 @@ internal sealed class FrameRecorder
     /// <summary>Frames of the clip per second.</summary>
     public const int CLIP_FPS = 12;
 
-    private readonly byte[][] _frames;
+    private readonly ushort[][] _frames;
     private readonly int _every;
     private int _next;
     private int _count;
@@ -25,7 +26,7 @@ internal sealed class FrameRecorder
     {
         Width = width;
         _every = Math.Max(1, frameRate / CLIP_FPS);
-        _frames = new byte[Math.Max(1, (int)(seconds * CLIP_FPS))][];
+        _frames = new ushort[Math.Max(1, (int)(seconds * CLIP_FPS))][];
     }
 
     /// <summary>Width of the kept frames, pixels; their height follows the window's shape.</summary>
@@ -54,18 +55,18 @@ internal sealed class FrameRecorder
             _next = 0;
         }
 
-        var size = Width * Height * 4;
+        var size = Width * Height;
         var frame = _frames[_next];
         if (frame is null || frame.Length != size)
         {
-            frame = new byte[size];
+            frame = new ushort[size];
             _frames[_next] = frame;
         }
 
         Rlgl.DrawRenderBatchActive();
         if (!_direct || !ReadRows(frame, screenWidth, screenHeight))
         {
-            ReadWhole(frame, size);
+            ReadWhole(frame);
         }
 
         _next = (_next + 1) % _frames.Length;
@@ -75,7 +76,7 @@ internal sealed class FrameRecorder
     // Reads only the rows the small frame keeps, straight from the drawn picture: a fraction of reading
     // the whole screen, which costs a software renderer most of a frame. False where OpenGL's own
     // library cannot be reached.
-    private unsafe bool ReadRows(byte[] frame, int screenWidth, int screenHeight)
+    private unsafe bool ReadRows(ushort[] frame, int screenWidth, int screenHeight)
     {
         if (_row.Length < screenWidth * 4)
         {
@@ -91,14 +92,11 @@ internal sealed class FrameRecorder
                     // The screen's rows count from the bottom.
                     var from = screenHeight - 1 - (int)((y + 0.5f) * screenHeight / Height);
                     Gl.ReadPixels(0, from, screenWidth, 1, Gl.RGBA, Gl.UNSIGNED_BYTE, row);
-                    var to = y * Width * 4;
-                    for (var x = 0; x < Width; x++, to += 4)
+                    var to = y * Width;
+                    for (var x = 0; x < Width; x++)
                     {
                         var at = (int)((x + 0.5f) * screenWidth / Width) * 4;
-                        frame[to] = row[at];
-                        frame[to + 1] = row[at + 1];
-                        frame[to + 2] = row[at + 2];
-                        frame[to + 3] = 255;
+                        frame[to + x] = GifClip.Pack(row[at], row[at + 1], row[at + 2]);
                     }
                 }
             }
@@ -113,14 +111,18 @@ internal sealed class FrameRecorder
     }
 
     // Raylib's own way: the whole screen, turned upright and shrunk.
-    private unsafe void ReadWhole(byte[] frame, int size)
+    private unsafe void ReadWhole(ushort[] frame)
     {
         var image = RL.LoadImageFromScreen();
         try
         {
             RL.ImageResizeNN(ref image, Width, Height);
             RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            new ReadOnlySpan<byte>(image.Data, size).CopyTo(frame);
+            var rgba = new ReadOnlySpan<byte>(image.Data, frame.Length * 4);
+            for (var p = 0; p < frame.Length; p++)
+            {
+                frame[p] = GifClip.Pack(rgba[p * 4], rgba[p * 4 + 1], rgba[p * 4 + 2]);
+            }
         }
         finally
         {
@@ -128,14 +130,14 @@ internal sealed class FrameRecorder
         }
     }
 
-    /// <summary>A copy of the kept frames, oldest first, each RGBA rows top to bottom.</summary>
-    public byte[][] Snapshot()
+    /// <summary>A copy of the kept frames, oldest first, each rows top to bottom in <see cref="GifClip.Pack"/>'s pixels.</summary>
+    public ushort[][] Snapshot()
     {
-        var copy = new byte[_count][];
+        var copy = new ushort[_count][];
         var first = (_next - _count + _frames.Length) % _frames.Length;
         for (var i = 0; i < _count; i++)
         {
-            copy[i] = (byte[])_frames[(first + i) % _frames.Length].Clone();
+            copy[i] = (ushort[])_frames[(first + i) % _frames.Length].Clone();
         }
 
         return copy;

@@ -26,11 +26,17 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly RenderList _list = new();
     private readonly TextureCache _textures = new();
-    private readonly TextDrawer _text = new();
+    private readonly TextDrawer _text;
     private readonly TriangleBatch _batch = new();
     private Vector2[] _points = new Vector2[64];
     private RColor[] _colors = new RColor[64];
     private Vector2[] _corners = new Vector2[64];
+
+    /// <summary>
+    /// Needs the window. <paramref name="font"/>, when given, is the font being rasterised since before the
+    /// window opened; otherwise it is rasterised here.
+    /// </summary>
+    public SceneRenderer(Task<FontAtlas?>? font = null) => _text = new TextDrawer(font is null ? FontAtlas.Rasterise() : font.Result);
 
     public void Draw(Scene? scene, int width, int height)
     {

@@ -14,10 +14,17 @@ internal readonly struct ScreenMapping
         var k = height / Math.Max(1e-4f, camera.OrthographicSize * 2f);
         var c = camera.Center;
         PixelsPerUnit = k;
+        Width = width;
+        Height = height;
         View = new Matrix3x2(k, 0f, 0f, -k, width * 0.5f - c.X * k, height * 0.5f + c.Y * k);
     }
 
     public float PixelsPerUnit { get; }
+
+    /// <summary>The window's size in pixels.</summary>
+    public float Width { get; }
+
+    public float Height { get; }
 
     /// <summary>World to screen, row-vector convention like System.Numerics.</summary>
     public Matrix3x2 View { get; }

@@ -8,9 +8,9 @@ namespace Vornak.Engine.Raylib;
 /// <summary>
 /// One small texture the triangle batch draws with: a white block for plain triangles, and a disc and a
 /// ring with smooth edges, so a round particle is two triangles however large it is drawn. Built in
-/// code at start-up, mipmapped so small discs stay smooth.
+/// code at start-up, mipmapped so small discs stay smooth (see <see cref="MipmappedTexture"/>).
 /// </summary>
-internal sealed class ShapeAtlas : IDisposable
+internal sealed unsafe class ShapeAtlas : IDisposable
 {
     // Cells side by side: white, disc, ring; each CELL texels square, the shapes inside a clear margin
     // so that mipmaps do not bleed one cell into the next.
@@ -41,13 +41,8 @@ internal sealed class ShapeAtlas : IDisposable
         }
 
         var image = RL.GenImageColor(CELL * CELLS, CELL, new RColor(0, 0, 0, 0));
-        Texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        RL.UpdateTexture(Texture, pixels);
-        var texture = Texture;
-        RL.GenTextureMipmaps(ref texture);
-        Texture = texture;
-        RL.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        pixels.AsSpan().CopyTo(new Span<RColor>(image.Data, pixels.Length));
+        Texture = MipmappedTexture.Upload(image);
     }
 
     public Texture2D Texture { get; }

@@ -21,8 +21,8 @@ internal sealed unsafe class TextDrawer : IDisposable
 {
     public const string FONT_RESOURCE = "fonts/DejaVuSans-Bold";
 
-    // Glyphs are rasterised at this height and scaled; mipmaps keep small text smooth.
-    private const int BASE_SIZE = 64;
+    /// <summary>Glyphs are rasterised at this height and scaled; mipmaps keep small text smooth.</summary>
+    public const int BASE_SIZE = 64;
     private const float LINE_HEIGHT = TextLabel.LINE_HEIGHT;
     private const float OUTLINE_WIDTH = 0.07f;
 
@@ -48,24 +48,18 @@ internal sealed unsafe class TextDrawer : IDisposable
     private byte[] _utf8 = new byte[256];
     private readonly List<int> _lineStarts = new();
 
-    public TextDrawer()
+    /// <summary>Draws with the font of <paramref name="atlas"/> (see <see cref="FontAtlas"/>), or Raylib's own when there is none.</summary>
+    public TextDrawer(FontAtlas? atlas)
     {
-        var file = ResourceStore.FileOf(FONT_RESOURCE, ".ttf");
-        if (File.Exists(file))
+        if (atlas is not null)
         {
-            var codepoints = Codepoints();
-            _font = RL.LoadFontEx(file, BASE_SIZE, codepoints, codepoints.Length);
+            _font = atlas.Upload();
             _ownsFont = RL.IsFontValid(_font);
         }
 
-        if (_ownsFont)
+        if (!_ownsFont)
         {
-            RL.GenTextureMipmaps(ref _font.Texture);
-            RL.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Log.Warning($"The font \"{file}\" could not be loaded; text is drawn with Raylib's built-in font, which has no Cyrillic letters.");
+            Log.Warning($"The font \"{FontAtlas.File}\" could not be loaded; text is drawn with Raylib's built-in font, which has no Cyrillic letters.");
             _font = RL.GetFontDefault();
         }
     }
@@ -103,6 +97,11 @@ internal sealed unsafe class TextDrawer : IDisposable
         if (label.MaxWidth > 0f)
         {
             size = Fitted(label.Text, size, label.MaxWidth * new Vector2(toScreen.M11, toScreen.M12).Length());
+        }
+
+        if (OffScreen(label, new Vector2(origin.X, origin.Y), size, mapping))
+        {
+            return;
         }
 
         // Letters stand along the label's own up axis; a mirror in x leaves them readable.
@@ -143,6 +142,34 @@ internal sealed unsafe class TextDrawer : IDisposable
                 RL.DrawTextPro(_font, line, new Vector2(origin.X, origin.Y), pivot, rotation, size, 0f, tint);
             }
         }
+    }
+
+    // A label wholly off the screen (the far tiles of a strip, a panel slid away) is neither drawn nor has
+    // its outline made: a menu holds hundreds of them. No glyph is wider than two line heights, so a label
+    // reaches less than twice its length in line heights from its origin, whatever its turn and alignment.
+    private static bool OffScreen(TextLabel label, Vector2 origin, float size, in ScreenMapping mapping)
+    {
+        var reach = 2f * size * LINE_HEIGHT * (label.Text.Length + 1) + Math.Max(1f, size * OUTLINE_WIDTH) + 2f;
+        return origin.X < -reach || origin.Y < -reach || origin.X > mapping.Width + reach || origin.Y > mapping.Height + reach;
+    }
+
+    // A render target of colour alone: Raylib's own comes with a depth buffer, as large again, that text
+    // never uses. Raylib's unloading frees it all the same.
+    private static RenderTexture2D ColorTarget(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(id))
+        {
+            Log.Warning($"A {width}x{height} text texture could not be made a render target.");
+        }
+
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>After a frame: lets go of the textures of labels no longer drawn.</summary>
@@ -231,7 +258,7 @@ internal sealed unsafe class TextDrawer : IDisposable
                     RL.UnloadRenderTexture(cached.Target);
                 }
 
-                cached.Target = RL.LoadRenderTexture(width, height);
+                cached.Target = ColorTarget(width, height);
                 RL.SetTextureFilter(cached.Target.Texture, TextureFilter.Bilinear);
             }
 

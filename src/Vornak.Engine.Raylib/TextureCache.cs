@@ -47,15 +47,13 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
-        var texture = RL.LoadTexture(file);
-        if (!RL.IsTextureValid(texture))
+        var image = RL.LoadImage(file);
+        if (!RL.IsImageValid(image))
         {
             Log.Warning($"Picture \"{picture}\" could not be read from {file}; it is not drawn.");
             return null;
         }
 
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        return MipmappedTexture.Upload(image);
     }
 }

@@ -17,9 +17,10 @@ namespace Vornak.Engine.Raylib;
 internal sealed unsafe class TriangleBatch : IDisposable
 {
     // Vertices per buffer (a whole number of triangles), and buffers used in turn through a frame, so an
-    // upload never waits on a draw still reading the buffer before it.
+    // upload never waits on a draw still reading the buffer before it. A frame of the game flushes one to
+    // five of them; each buffer holds close to a megabyte, so the ring is no longer than two frames need.
     private const int CAPACITY = 3 * 12288;
-    private const int BUFFERS = 16;
+    private const int BUFFERS = 8;
 
     // Any depth inside the screen projection's range; nothing tests it in 2D.
     private const float DEPTH = -0.5f;
@@ -35,9 +36,10 @@ internal sealed unsafe class TriangleBatch : IDisposable
     private readonly Vector2[] _uvs = new Vector2[CAPACITY];
     private readonly RColor[] _colors = new RColor[CAPACITY];
     private readonly ShapeAtlas _atlas = new();
-    // Raylib's batch for text and pictures: buffers of this many quads, used in turn.
+    // Raylib's batch for text and pictures: buffers of this many quads, used in turn. Between two flushes
+    // a frame draws far fewer quads than a buffer holds (an outlined label is one, a plain one a quad a letter).
     private const int RAYLIB_BUFFERS = 16;
-    private const int RAYLIB_QUADS = 2048;
+    private const int RAYLIB_QUADS = 1024;
 
     private readonly RenderBatch* _raylibBatch;
     private int _count;
@@ -45,16 +47,6 @@ internal sealed unsafe class TriangleBatch : IDisposable
 
     public TriangleBatch()
     {
-        for (var i = 0; i < BUFFERS; i++)
-        {
-            var mesh = new Mesh(CAPACITY, CAPACITY / 3);
-            mesh.AllocVertices();
-            mesh.AllocTexCoords();
-            mesh.AllocColors();
-            RL.UploadMesh(ref mesh, true);
-            _meshes[i] = mesh;
-        }
-
         _material = RL.LoadMaterialDefault();
         _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _atlas.Texture;
 
@@ -118,7 +110,7 @@ internal sealed unsafe class TriangleBatch : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        var mesh = _meshes[_next];
+        var mesh = Buffer(_next);
         fixed (Vector3* positions = _positions)
         fixed (Vector2* uvs = _uvs)
         fixed (RColor* colors = _colors)
@@ -135,6 +127,29 @@ internal sealed unsafe class TriangleBatch : IDisposable
         _next = (_next + 1) % BUFFERS;
     }
 
+    // A buffer is made the first time the ring comes to it: a start-up draws with one, not all of them.
+    // Only the GPU keeps its contents; the copies Raylib uploads from are let go at once.
+    private Mesh Buffer(int index)
+    {
+        if (_meshes[index].VaoId == 0)
+        {
+            var mesh = new Mesh(CAPACITY, CAPACITY / 3);
+            mesh.AllocVertices();
+            mesh.AllocTexCoords();
+            mesh.AllocColors();
+            RL.UploadMesh(ref mesh, true);
+            RL.MemFree(mesh.Vertices);
+            RL.MemFree(mesh.TexCoords);
+            RL.MemFree(mesh.Colors);
+            mesh.Vertices = null;
+            mesh.TexCoords = null;
+            mesh.Colors = null;
+            _meshes[index] = mesh;
+        }
+
+        return _meshes[index];
+    }
+
     public void Dispose()
     {
         Rlgl.DrawRenderBatchActive();
@@ -143,7 +158,10 @@ internal sealed unsafe class TriangleBatch : IDisposable
         NativeMemory.Free(_raylibBatch);
         foreach (var mesh in _meshes)
         {
-            RL.UnloadMesh(mesh);
+            if (mesh.VaoId != 0)
+            {
+                RL.UnloadMesh(mesh);
+            }
         }
 
         // The default material's shader is Raylib's own; its map list and our atlas are ours.

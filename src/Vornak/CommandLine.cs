@@ -16,6 +16,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>The match to start: versus, endless, endless2, campaign, coop or rpg; null for single endless.</summary>
     public string? Mode { get; init; }
 
@@ -94,6 +97,7 @@ public static class CommandLine
         "  --replay FILE      play a saved replay (a path, or a file name in the data folder)\n" +
         "  --watch-replay     with --autoplay: once the match is over, watch its replay\n" +
         "  --replay-speed S   replays start at this speed, 0.25 to 2 in steps of 0.25 (default 1)\n" +
+        "  --version          print the game's version and exit\n" +
         "  --help, -h         show this text and exit\n";
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -123,10 +127,13 @@ public static class CommandLine
 
             switch (flag)
             {
-                case "--help" or "--verbose" or "--autoplay" or "--headless" or "--save-progress" or "--watch-replay" when inlineValue is not null:
+                case "--help" or "--version" or "--verbose" or "--autoplay" or "--headless" or "--save-progress" or "--watch-replay" when inlineValue is not null:
                     return ParsedCommandLine.Fail($"{flag} takes no value.");
                 case "--help":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };
@@ -345,7 +352,7 @@ public static class CommandLine
     public static readonly string[] Modes = { "versus", "endless", "endless2", "campaign", "coop", "rpg" };
 
     private static bool IsKnown(string flag) =>
-        flag is "--help" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--arena" or "--save-progress" or "--size" or "--press"
+        flag is "--help" or "--version" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--arena" or "--save-progress" or "--size" or "--press"
             or "--replay" or "--watch-replay" or "--replay-speed";
 
     private static List<(int Frame, Engine.Input.Key Key)>? ParsePresses(string? value)

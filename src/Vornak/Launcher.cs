@@ -86,7 +86,9 @@ public static class Launcher
                 settings = settings with { Width = size.Width, Height = size.Height };
             }
 
+            var beforeWindow = SinceProcessStart();
             using var window = new DesktopHost(host, settings);
+            window.FirstFrameDrawn += () => LogStartUp(beforeWindow, window.StartUp);
             host.Load(GameScenes.First(options, replay));
             window.Run(options.Frames, options.Screenshot);
             Log.Info($"Vornak closed after {window.FrameCount} frames.");
@@ -119,6 +121,17 @@ public static class Launcher
             }
         }
     }
+
+    // Milliseconds since the operating system started the process: the runtime's own start-up included.
+    private static double SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    // One line that says where the time to the first frame went, for the log and the start-up benchmark.
+    private static void LogStartUp(double beforeWindow, StartUpTimes t) => Log.Info(FormattableString.Invariant(
+        $"Start-up: first frame {beforeWindow + t.FirstFrame:0} ms after the process started (runtime and game set-up {beforeWindow:0}, window {t.Window:0}, renderer and font {t.Renderer:0}, sound {t.Audio:0}, first scene {t.FirstScene:0}, first draw {t.FirstDraw:0})."));
 
     // Checked before any frame runs, so a run is not wasted on a picture that cannot be kept.
     private static string? ScreenshotProblem(string path)

@@ -14,4 +14,10 @@ if (options.Help)
     return 0;
 }
 
+if (options.Version)
+{
+    Console.WriteLine($"vornak {GameVersion.Text}");
+    return 0;
+}
+
 return Launcher.Run(options);

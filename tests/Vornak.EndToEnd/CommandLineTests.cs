@@ -14,6 +14,7 @@ public sealed class CommandLineTests
         { "--verbose", new LaunchOptions { Verbose = true } },
         { "--help", new LaunchOptions { Help = true } },
         { "-h --verbose", new LaunchOptions { Help = true, Verbose = true } },
+        { "--version", new LaunchOptions { Version = true } },
         { "--mode versus --weapons Sword,pistol", new LaunchOptions { Mode = "versus", Weapons = ("Sword", "pistol") } },
         { "--mode coop --campaign 3 --level 12", new LaunchOptions { Mode = "coop", Campaign = 3, Level = 12 } },
         { "--mode rpg --level=20 --seed -4", new LaunchOptions { Mode = "rpg", Level = 20, Seed = -4 } },
@@ -50,6 +51,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 5 --screenshot shot.jpg", "ending in .png, not \"shot.jpg\"")]
     [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--help=1", "--help takes no value")]
+    [InlineData("--version=2", "--version takes no value")]
     [InlineData("--mode arcade", "--mode needs one of versus, endless, endless2, campaign, coop, rpg, not \"arcade\"")]
     [InlineData("--mode campaign --level 0", "--level needs a level number of at least 1")]
     [InlineData("--mode campaign --campaign x", "--campaign needs a whole number")]
@@ -96,7 +98,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--size WxH", "--press F:KEY", "--arena NAME", "--replay FILE", "--watch-replay", "--replay-speed S" })
+        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--version", "--size WxH", "--press F:KEY", "--arena NAME", "--replay FILE", "--watch-replay", "--replay-speed S" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }

@@ -197,6 +197,27 @@ public sealed class RendererTests : GameTest, IDisposable
         Assert.True(ink.CenterX < CX, $"Ink box {ink}.");
     }
 
+    // Labels wholly off the screen are skipped; one whose origin is off it but whose letters reach in is not.
+    [Theory]
+    [InlineData(false, TextAlignment.Left, -1)]
+    [InlineData(true, TextAlignment.Left, -1)]
+    [InlineData(true, TextAlignment.Right, 1)]
+    [InlineData(false, TextAlignment.Center, 1)]
+    public void TextReachingIntoTheScreenFromBeyondItsEdgeIsDrawn(bool outline, TextAlignment alignment, int side)
+    {
+        var ink = Ink.Of(Render(scene =>
+        {
+            var label = AddLabel(scene, "Vornak Vornak Vornak Vornak Vornak", 3f);
+            (label.Outline, label.Alignment) = (outline, alignment);
+            // The origin lies a quarter of a screen beyond the left or the right edge.
+            var beyond = alignment == TextAlignment.Center ? 0.5f : 0.25f;
+            label.Transform.Position = new Vector3(side * (CX + beyond * RenderHarness.WIDTH) / K, 0f, 0f);
+        }));
+
+        Assert.True(ink.Count > 500, $"Only {ink.Count} pixels of text on the screen.");
+        Assert.True(side < 0 ? ink.Left <= 2 : ink.Right >= RenderHarness.WIDTH - 3, $"Ink box {ink}.");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

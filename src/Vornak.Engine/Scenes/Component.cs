@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Vornak.Engine.Physics;
 using Vornak.Engine.Routines;
 
@@ -12,6 +13,9 @@ namespace Vornak.Engine.Scenes;
 /// the physics step in which a contact began, and <see cref="OnRemoved"/> when it is removed.
 /// Components with a lower <see cref="ExecutionOrder"/> run first in every phase.
 /// </summary>
+// Every kind keeps its methods' descriptions in a trimmed or natively compiled build: the scene asks each
+// kind once which of the per-frame hooks it overrides.
+[DynamicallyAccessedMembers(ComponentHooks.LOOKED_UP)]
 public abstract class Component
 {
     private GameObject? _gameObject;

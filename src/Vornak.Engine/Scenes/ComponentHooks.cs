@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Vornak.Engine.Scenes;
@@ -18,12 +19,25 @@ internal static class ComponentHooks
         LateUpdate = 4,
     }
 
+    /// <summary>What <see cref="Component"/> keeps of every kind for the look-up below.</summary>
+    internal const DynamicallyAccessedMemberTypes LOOKED_UP = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     // Scenes of parallel test runs share it.
     private static readonly ConcurrentDictionary<Type, Hook> _byType = new();
 
-    public static Hook Of(Component component) => _byType.GetOrAdd(component.GetType(), Find);
+    public static Hook Of(Component component)
+    {
+        var type = component.GetType();
+        if (!_byType.TryGetValue(type, out var hooks))
+        {
+            hooks = Find(type);
+            _byType.TryAdd(type, hooks);
+        }
 
-    private static Hook Find(Type type)
+        return hooks;
+    }
+
+    private static Hook Find([DynamicallyAccessedMembers(LOOKED_UP)] Type type)
     {
         var hooks = Hook.None;
         if (Overrides(type, "OnUpdate"))
@@ -44,7 +58,7 @@ internal static class ComponentHooks
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(LOOKED_UP)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);

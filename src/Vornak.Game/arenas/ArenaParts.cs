@@ -23,10 +23,10 @@ public readonly record struct ArenaBounds(float Left, float Bottom, float Right,
 public class ArenaPaint
 {
     [JsonConverter(typeof(ColorJson))]
-    public Color Color { get; init; } = Color.White;
+    public Color Color { get; set; } = Color.White;
 
     [JsonConverter(typeof(OptionalColorJson))]
-    public Color? TopColor { get; init; }
+    public Color? TopColor { get; set; }
 
     [JsonIgnore]
     public Color Top => TopColor ?? Color;
@@ -38,13 +38,13 @@ public sealed class ArenaShell
     /// <summary>The thinnest shell that a fighter flung at full speed cannot pass.</summary>
     public const float MIN_THICKNESS = 8f;
 
-    public float Thickness { get; init; } = 12f;
+    public float Thickness { get; set; } = 12f;
 
-    public required ArenaPaint Floor { get; init; }
+    public required ArenaPaint Floor { get; set; }
 
-    public required ArenaPaint Walls { get; init; }
+    public required ArenaPaint Walls { get; set; }
 
-    public required ArenaPaint Ceiling { get; init; }
+    public required ArenaPaint Ceiling { get; set; }
 }
 
 /// <summary>A solid rectangle: a platform, a step, a pillar; or one arm of a rotor, placed relative to the rotor's centre.</summary>
@@ -53,20 +53,20 @@ public sealed class ArenaBlock : ArenaPaint
     /// <summary>Grippy enough that a fighter standing still does not slide.</summary>
     public const float DEFAULT_FRICTION = 0.8f;
 
-    public string Name { get; init; } = "Block";
+    public string Name { get; set; } = "Block";
 
     [JsonConverter(typeof(PointJson))]
-    public Vector2 Center { get; init; }
+    public Vector2 Center { get; set; }
 
     [JsonConverter(typeof(PointJson))]
-    public required Vector2 Size { get; init; }
+    public required Vector2 Size { get; set; }
 
     /// <summary>Degrees, counter-clockwise.</summary>
-    public float Rotation { get; init; }
+    public float Rotation { get; set; }
 
-    public float Friction { get; init; } = DEFAULT_FRICTION;
+    public float Friction { get; set; } = DEFAULT_FRICTION;
 
-    public float Bounciness { get; init; }
+    public float Bounciness { get; set; }
 }
 
 public enum DecorShape
@@ -79,10 +79,10 @@ public enum DecorShape
 /// <summary>One step of a repeated decoration: <see cref="Count"/> copies, each <see cref="Step"/> further on.</summary>
 public sealed class ArenaRepeat
 {
-    public int Count { get; init; } = 1;
+    public int Count { get; set; } = 1;
 
     [JsonConverter(typeof(PointJson))]
-    public Vector2 Step { get; init; }
+    public Vector2 Step { get; set; }
 }
 
 /// <summary>
@@ -95,23 +95,23 @@ public sealed class ArenaDecor : ArenaPaint
     public const float DEFAULT_Z = 5f;
 
     [JsonConverter(typeof(JsonStringEnumConverter<DecorShape>))]
-    public DecorShape Shape { get; init; } = DecorShape.Quad;
+    public DecorShape Shape { get; set; } = DecorShape.Quad;
 
     [JsonConverter(typeof(PointJson))]
-    public Vector2 Center { get; init; }
+    public Vector2 Center { get; set; }
 
     [JsonConverter(typeof(PointJson))]
-    public Vector2 Size { get; init; } = Vector2.One;
+    public Vector2 Size { get; set; } = Vector2.One;
 
     [JsonConverter(typeof(PointsJson))]
-    public Vector2[] Points { get; init; } = Array.Empty<Vector2>();
+    public Vector2[] Points { get; set; } = Array.Empty<Vector2>();
 
-    public float Rotation { get; init; }
+    public float Rotation { get; set; }
 
     /// <summary>Depth: above 0, behind the fighters; higher is farther back.</summary>
-    public float Z { get; init; } = DEFAULT_Z;
+    public float Z { get; set; } = DEFAULT_Z;
 
-    public ArenaRepeat[] Repeat { get; init; } = Array.Empty<ArenaRepeat>();
+    public ArenaRepeat[] Repeat { get; set; } = Array.Empty<ArenaRepeat>();
 
     /// <summary>The shape's points around its centre, before it is turned.</summary>
     public Vector2[] Outline() => Shape switch
@@ -161,41 +161,41 @@ public enum ArenaSide
 /// </summary>
 public sealed class ArenaHazard
 {
-    public string Name { get; init; } = "Spikes";
+    public string Name { get; set; } = "Spikes";
 
     [JsonConverter(typeof(JsonStringEnumConverter<ArenaSide>))]
-    public required ArenaSide Side { get; init; }
+    public required ArenaSide Side { get; set; }
 
-    public float? From { get; init; }
+    public float? From { get; set; }
 
-    public float? To { get; init; }
+    public float? To { get; set; }
 
     /// <summary>Width of one spike's base; the row is split into whole spikes about this wide.</summary>
-    public float Width { get; init; } = 2f;
+    public float Width { get; set; } = 2f;
 
-    public float Height { get; init; } = 2.5f;
+    public float Height { get; set; } = 2.5f;
 
-    public int Damage { get; init; } = 1;
+    public int Damage { get; set; } = 1;
 
-    public float BlowMultiplier { get; init; } = 1f;
-
-    [JsonConverter(typeof(ColorJson))]
-    public Color Color { get; init; } = new(0.35f, 0.37f, 0.4f);
+    public float BlowMultiplier { get; set; } = 1f;
 
     [JsonConverter(typeof(ColorJson))]
-    public Color TipColor { get; init; } = new(0.85f, 0.87f, 0.9f);
+    public Color Color { get; set; } = new(0.35f, 0.37f, 0.4f);
+
+    [JsonConverter(typeof(ColorJson))]
+    public Color TipColor { get; set; } = new(0.85f, 0.87f, 0.9f);
 }
 
 /// <summary>A part that turns for ever about <see cref="Center"/>: solid arms that sweep the arena.</summary>
 public sealed class ArenaRotor
 {
-    public string Name { get; init; } = "Rotor";
+    public string Name { get; set; } = "Rotor";
 
     [JsonConverter(typeof(PointJson))]
-    public Vector2 Center { get; init; }
+    public Vector2 Center { get; set; }
 
     /// <summary>Degrees per second of game time, counter-clockwise when positive.</summary>
-    public float Speed { get; init; }
+    public float Speed { get; set; }
 
-    public ArenaBlock[] Pieces { get; init; } = Array.Empty<ArenaBlock>();
+    public ArenaBlock[] Pieces { get; set; } = Array.Empty<ArenaBlock>();
 }

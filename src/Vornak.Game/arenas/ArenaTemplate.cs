@@ -17,30 +17,30 @@ public sealed partial class ArenaTemplate
 
     /// <summary>The colour behind everything, where no decoration is drawn.</summary>
     [JsonConverter(typeof(ColorJson))]
-    public Color Sky { get; init; } = new(0.12f, 0.14f, 0.2f);
+    public Color Sky { get; set; } = new(0.12f, 0.14f, 0.2f);
 
     /// <summary>
     /// The rim around fighters and weapons here: dark unless given; a light one where the scenery is dark,
     /// so that dark clothes still stand out against it.
     /// </summary>
     [JsonConverter(typeof(OptionalColorJson))]
-    public Color? Rim { get; init; }
+    public Color? Rim { get; set; }
 
-    public required ArenaBounds Bounds { get; init; }
+    public required ArenaBounds Bounds { get; set; }
 
-    public required ArenaShell Shell { get; init; }
+    public required ArenaShell Shell { get; set; }
 
-    public ArenaBlock[] Blocks { get; init; } = Array.Empty<ArenaBlock>();
+    public ArenaBlock[] Blocks { get; set; } = Array.Empty<ArenaBlock>();
 
-    public ArenaDecor[] Decor { get; init; } = Array.Empty<ArenaDecor>();
+    public ArenaDecor[] Decor { get; set; } = Array.Empty<ArenaDecor>();
 
-    public ArenaHazard[] Hazards { get; init; } = Array.Empty<ArenaHazard>();
+    public ArenaHazard[] Hazards { get; set; } = Array.Empty<ArenaHazard>();
 
-    public ArenaRotor[] Rotors { get; init; } = Array.Empty<ArenaRotor>();
+    public ArenaRotor[] Rotors { get; set; } = Array.Empty<ArenaRotor>();
 
     public static ArenaTemplate Load(string path)
     {
-        var t = TemplateJson.Load<ArenaTemplate>(path);
+        var t = TemplateJson.Load(path, ContentJson.Default.ArenaTemplate);
         t.Validate(path);
         return t;
     }

@@ -9,54 +9,54 @@ namespace Vornak.Fighters;
 /// </summary>
 public sealed class StickmanTemplate
 {
-    public float Height { get; init; } = 15f;
+    public float Height { get; set; } = 15f;
 
-    public float Thickness { get; init; } = 1.25f;
+    public float Thickness { get; set; } = 1.25f;
 
-    public int PartMass { get; init; } = 5;
+    public int PartMass { get; set; } = 5;
 
-    public float Damper { get; init; } = 20f;
+    public float Damper { get; set; } = 20f;
 
-    public float Spring { get; init; } = 3500f;
+    public float Spring { get; set; } = 3500f;
 
-    public bool CanHoldWeapon { get; init; } = true;
+    public bool CanHoldWeapon { get; set; } = true;
 
-    public int MovingForce { get; init; } = 3000;
+    public int MovingForce { get; set; } = 3000;
 
-    public int Health { get; init; } = 100;
+    public int Health { get; set; } = 100;
 
-    public int Damage { get; init; } = 10;
+    public int Damage { get; set; } = 10;
 
-    public int CriticalChance { get; init; }
+    public int CriticalChance { get; set; }
 
-    public float StunningTime { get; init; }
+    public float StunningTime { get; set; }
 
-    public int Difficulty { get; init; } = 10;
+    public int Difficulty { get; set; } = 10;
 
-    public bool UseRoll { get; init; } = true;
+    public bool UseRoll { get; set; } = true;
 
-    public int Money { get; init; } = 10;
+    public int Money { get; set; } = 10;
 
     /// <summary>The whole body's colour, red, green, blue and optional alpha in 0…1.</summary>
-    public float[] Color { get; init; } = { 1f, 1f, 1f, 1f };
+    public float[] Color { get; set; } = { 1f, 1f, 1f, 1f };
 
-    public float[]? HeadColor { get; init; }
+    public float[]? HeadColor { get; set; }
 
     /// <summary>Spine and upper arms, then lower arms.</summary>
-    public float[][]? BodyColors { get; init; }
+    public float[][]? BodyColors { get; set; }
 
     /// <summary>Upper legs, then lower legs.</summary>
-    public float[][]? LegsColors { get; init; }
+    public float[][]? LegsColors { get; set; }
 
     /// <summary>Resource paths of the selectable head pictures.</summary>
-    public string[] HeadPictures { get; init; } = Array.Empty<string>();
+    public string[] HeadPictures { get; set; } = Array.Empty<string>();
 
     /// <summary>Size of a head picture relative to the head's thickness.</summary>
-    public float HeadPictureScale { get; init; } = 1.2f;
+    public float HeadPictureScale { get; set; } = 1.2f;
 
     public static StickmanTemplate Load(string path)
     {
-        var t = TemplateJson.Load<StickmanTemplate>(path);
+        var t = TemplateJson.Load(path, ContentJson.Default.StickmanTemplate);
         t.Validate(path);
         return t;
     }

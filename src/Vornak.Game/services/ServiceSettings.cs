@@ -1,8 +1,8 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Net;
 using Vornak.Engine.Storage;
+using Vornak.Shared;
 
 namespace Vornak.Services;
 
@@ -17,14 +17,6 @@ public sealed class ServiceSettings
     public const string FILE_NAME = "settings.json";
     public const string NOTICES_VARIABLE = "VORNAK_NOTICES_SERVER";
     public const string ADS_VARIABLE = "VORNAK_ADS";
-
-    private static readonly JsonSerializerOptions _options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     private readonly IDataFolder _files;
     private Values? _values;
@@ -87,7 +79,7 @@ public sealed class ServiceSettings
 
         try
         {
-            var file = JsonSerializer.Deserialize<SettingsFile>(_files.ReadText(FILE_NAME), _options);
+            var file = JsonSerializer.Deserialize(_files.ReadText(FILE_NAME), ContentJson.Default.SettingsFile);
             if (file?.Ads?.Problem() is { } problem)
             {
                 Log.Warning($"{FILE_NAME}: {problem}; the file is left as it is and the defaults apply.");
@@ -110,10 +102,11 @@ public sealed class ServiceSettings
         public HouseAdsSettings Ads = new();
     }
 
-    private sealed class SettingsFile
+    /// <summary>What <see cref="FILE_NAME"/> may hold; read with <see cref="ContentJson"/>'s rules.</summary>
+    internal sealed class SettingsFile
     {
-        public string? NoticesServer { get; init; }
+        public string? NoticesServer { get; set; }
 
-        public HouseAdsSettings? Ads { get; init; }
+        public HouseAdsSettings? Ads { get; set; }
     }
 }

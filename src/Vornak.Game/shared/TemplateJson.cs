@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Vornak.Engine.Resources;
 
 namespace Vornak.Shared;
@@ -12,24 +13,19 @@ public sealed class TemplateException : Exception
     }
 }
 
-/// <summary>Reads content templates: JSON with comments, camel-case fields, no unknown fields.</summary>
+/// <summary>Reads content templates: JSON with comments, camel-case fields, no unknown fields (see <see cref="ContentJson"/>).</summary>
 public static class TemplateJson
 {
-    private static readonly JsonSerializerOptions _options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
-    /// <summary>Loads and parses the template at a resource path; a missing file or a bad field throws with both named.</summary>
-    public static T Load<T>(string path)
+    /// <summary>
+    /// Loads and parses the template at a resource path as the type <paramref name="info"/> describes (one of
+    /// <see cref="ContentJson.Default"/>'s); a missing file or a bad field throws with both named.
+    /// </summary>
+    public static T Load<T>(string path, JsonTypeInfo<T> info)
     {
         var text = ResourceStore.LoadText(path);
         try
         {
-            return JsonSerializer.Deserialize<T>(text, _options) ?? throw new TemplateException($"Template \"{path}\" is empty.");
+            return JsonSerializer.Deserialize(text, info) ?? throw new TemplateException($"Template \"{path}\" is empty.");
         }
         catch (JsonException e)
         {

@@ -10,21 +10,21 @@ namespace Vornak.Weapons;
 /// </summary>
 public sealed class WeaponBodyTemplate
 {
-    public string Name { get; init; } = "";
+    public string Name { get; set; } = "";
 
     /// <summary>Origin of the body in the weapon's frame, x and y.</summary>
-    public float[] Position { get; init; } = { 0f, 0f };
+    public float[] Position { get; set; } = { 0f, 0f };
 
     /// <summary>Turn of the body in the weapon's frame, degrees.</summary>
-    public float Angle { get; init; }
+    public float Angle { get; set; }
 
     /// <summary>Mass, spread over the solid shapes by area.</summary>
-    public float Mass { get; init; } = 1f;
+    public float Mass { get; set; } = 1f;
 
     /// <summary>For a complex weapon: whether this body deals blows.</summary>
-    public bool Strikes { get; init; } = true;
+    public bool Strikes { get; set; } = true;
 
-    public WeaponShapeTemplate[] Shapes { get; init; } = Array.Empty<WeaponShapeTemplate>();
+    public WeaponShapeTemplate[] Shapes { get; set; } = Array.Empty<WeaponShapeTemplate>();
 
     internal Vector2 Origin => WeaponShapeTemplate.Vector(Position);
 
@@ -47,13 +47,13 @@ public sealed class WeaponBodyTemplate
 public sealed class WeaponLinkTemplate
 {
     /// <summary>The body the hinge hangs on.</summary>
-    public string From { get; init; } = "";
+    public string From { get; set; } = "";
 
     /// <summary>The body that swings on it.</summary>
-    public string To { get; init; } = "";
+    public string To { get; set; } = "";
 
     /// <summary>The hinge point in the weapon's frame.</summary>
-    public float[] At { get; init; } = { 0f, 0f };
+    public float[] At { get; set; } = { 0f, 0f };
 
     internal Vector2 Point => WeaponShapeTemplate.Vector(At);
 
@@ -70,18 +70,18 @@ public sealed class WeaponLinkTemplate
 public sealed class GunTemplate
 {
     /// <summary>Seconds between shots.</summary>
-    public float RechargeTime { get; init; } = 1f;
+    public float RechargeTime { get; set; } = 1f;
 
     /// <summary>World units per second.</summary>
-    public float BulletSpeed { get; init; } = 100f;
+    public float BulletSpeed { get; set; } = 100f;
 
     /// <summary>The muzzle point in the gun's frame; bullets leave it along the gun's +x axis.</summary>
-    public float[] Muzzle { get; init; } = { 0f, 0f };
+    public float[] Muzzle { get; set; } = { 0f, 0f };
 
     /// <summary>The bullet's shape, centred on the bullet's origin; it must be solid.</summary>
-    public WeaponShapeTemplate Bullet { get; init; } = new();
+    public WeaponShapeTemplate Bullet { get; set; } = new();
 
-    public MuzzleFlashTemplate Flash { get; init; } = new();
+    public MuzzleFlashTemplate Flash { get; set; } = new();
 
     internal Vector2 MuzzlePoint => WeaponShapeTemplate.Vector(Muzzle);
 
@@ -99,13 +99,13 @@ public sealed class GunTemplate
 /// <summary>The star that flashes at the muzzle on a shot.</summary>
 public sealed class MuzzleFlashTemplate
 {
-    public int Points { get; init; } = 5;
+    public int Points { get; set; } = 5;
 
-    public float OuterRadius { get; init; } = 0.8f;
+    public float OuterRadius { get; set; } = 0.8f;
 
-    public float InnerRadius { get; init; } = 0.3f;
+    public float InnerRadius { get; set; } = 0.3f;
 
-    public float[] Color { get; init; } = { 1f, 0.9f, 0.4f, 1f };
+    public float[] Color { get; set; } = { 1f, 0.9f, 0.4f, 1f };
 
     internal void Validate(string path, string field)
     {

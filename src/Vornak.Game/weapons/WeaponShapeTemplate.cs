@@ -19,22 +19,22 @@ public sealed class WeaponShapeTemplate
     private const int MAX_SOLID_POINTS = 8;
 
     /// <summary>The drawn piece's name: "blade", "handle", "guard"...</summary>
-    public string Name { get; init; } = "shape";
+    public string Name { get; set; } = "shape";
 
-    public float[]? Center { get; init; }
+    public float[]? Center { get; set; }
 
-    public float[]? Size { get; init; }
+    public float[]? Size { get; set; }
 
-    public float? Radius { get; init; }
+    public float? Radius { get; set; }
 
-    public float[][]? Points { get; init; }
+    public float[][]? Points { get; set; }
 
-    public float[] Color { get; init; } = { 1f, 1f, 1f, 1f };
+    public float[] Color { get; set; } = { 1f, 1f, 1f, 1f };
 
-    public bool Solid { get; init; } = true;
+    public bool Solid { get; set; } = true;
 
     /// <summary>Drawing order within the weapon: lower is in front.</summary>
-    public float Z { get; init; }
+    public float Z { get; set; }
 
     internal Vector2 CenterPoint => Center is null ? Vector2.Zero : Vector(Center);
 

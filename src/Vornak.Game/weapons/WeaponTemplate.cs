@@ -14,43 +14,43 @@ public sealed class WeaponTemplate
     public const string GUN_WEAPON = "GunWeapon";
 
     /// <summary>"Weapon" (one body), "ComplexWeapon" (linked bodies) or "GunWeapon" (one body that shoots).</summary>
-    public string Class { get; init; } = WEAPON;
+    public string Class { get; set; } = WEAPON;
 
     /// <summary>The word shown after the body part in hit texts.</summary>
-    public string WeaponName { get; init; } = "";
+    public string WeaponName { get; set; } = "";
 
-    public bool IsMetallic { get; init; }
+    public bool IsMetallic { get; set; }
 
-    public bool IsDeadly { get; init; }
+    public bool IsDeadly { get; set; }
 
-    public float BlowMultiplier { get; init; } = 1f;
+    public float BlowMultiplier { get; set; } = 1f;
 
-    public float EnemyBlowMultiplier { get; init; } = 1f;
+    public float EnemyBlowMultiplier { get; set; } = 1f;
 
-    public float DamageMultiplier { get; init; } = 1f;
+    public float DamageMultiplier { get; set; } = 1f;
 
-    public int AdditionalDamage { get; init; }
+    public int AdditionalDamage { get; set; }
 
-    public bool CanHitAnyPart { get; init; }
+    public bool CanHitAnyPart { get; set; }
 
     /// <summary>Segment names that <see cref="CanHitAnyPart"/> does not reach.</summary>
-    public string[]? ExceptedParts { get; init; }
+    public string[]? ExceptedParts { get; set; }
 
-    public bool CanBeReleased { get; init; } = true;
+    public bool CanBeReleased { get; set; } = true;
 
     /// <summary>One body for a weapon or gun; several for a complex weapon, the first striking one held.</summary>
-    public WeaponBodyTemplate[] Bodies { get; init; } = Array.Empty<WeaponBodyTemplate>();
+    public WeaponBodyTemplate[] Bodies { get; set; } = Array.Empty<WeaponBodyTemplate>();
 
     /// <summary>Hinges between the bodies of a complex weapon.</summary>
-    public WeaponLinkTemplate[] Links { get; init; } = Array.Empty<WeaponLinkTemplate>();
+    public WeaponLinkTemplate[] Links { get; set; } = Array.Empty<WeaponLinkTemplate>();
 
     /// <summary>The firearm's parts; only for a gun.</summary>
-    public GunTemplate? Gun { get; init; }
+    public GunTemplate? Gun { get; set; }
 
     /// <summary>Reads and checks the template at a resource path; a bad one throws naming the path and the field.</summary>
     public static WeaponTemplate Load(string path)
     {
-        var t = TemplateJson.Load<WeaponTemplate>(path);
+        var t = TemplateJson.Load(path, ContentJson.Default.WeaponTemplate);
         t.Validate(path);
         return t;
     }

@@ -20,12 +20,20 @@ public sealed record GameRun(int ExitCode, string Output, string Errors, string 
 }
 
 /// <summary>
-/// Starts the built game (the Vornak.dll copied beside the test assembly) with its own data folder, and
-/// waits for it with a time-out, so a hung window fails the test instead of stopping the run.
+/// Starts the built game (the Vornak.dll copied beside the test assembly, or a packaged game's own
+/// executable) with its own data folder, and waits for it with a time-out, so a hung window fails the
+/// test instead of stopping the run.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
     private readonly List<string> _folders = new();
+    private readonly string? _packaged;
+
+    /// <summary>
+    /// With <paramref name="packaged"/>, runs that executable as a player would: by itself, with no .NET on
+    /// the PATH and none of the SDK's variables in its environment.
+    /// </summary>
+    public GameProcess(string? packaged = null) => _packaged = packaged;
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Vornak.dll");
 
@@ -45,7 +53,8 @@ public sealed class GameProcess : IDisposable
         Action<string>? prepare = null, TimeSpan? killAfter = null, bool readOnlyData = false, Action<string>? meanwhile = null)
     {
         var limit = timeout ?? TimeSpan.FromSeconds(90);
-        Assert.True(File.Exists(Executable), $"The game was not built beside the tests: {Executable} is missing.");
+        var program = _packaged ?? Executable;
+        Assert.True(File.Exists(program), $"The game was not built beside the tests: {program} is missing.");
         var data = Directory.CreateTempSubdirectory("vornak-e2e-").FullName;
         _folders.Add(data);
         if (prefs is not null)
@@ -64,7 +73,7 @@ public sealed class GameProcess : IDisposable
             File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
         }
 
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var dotnet = _packaged ?? (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet");
         var start = new ProcessStartInfo(readOnlyData && Environment.IsPrivilegedProcess ? "setpriv" : dotnet)
         {
             RedirectStandardOutput = true,
@@ -80,7 +89,15 @@ public sealed class GameProcess : IDisposable
             }
         }
 
-        start.ArgumentList.Add(Executable);
+        if (_packaged is null)
+        {
+            start.ArgumentList.Add(Executable);
+        }
+        else
+        {
+            WithoutDotnet(start);
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -129,6 +146,22 @@ public sealed class GameProcess : IDisposable
         }
 
         return new GameRun(process.ExitCode, output.Result, errors.Result, data);
+    }
+
+    // A PATH of one empty folder, and nothing that would point a program at an installed .NET.
+    private void WithoutDotnet(ProcessStartInfo start)
+    {
+        var empty = Directory.CreateTempSubdirectory("vornak-path-").FullName;
+        _folders.Add(empty);
+        start.Environment["PATH"] = empty;
+        foreach (var name in start.Environment.Keys.ToList())
+        {
+            if (name.StartsWith("DOTNET_", StringComparison.Ordinal) || name.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase)
+                || name.StartsWith("NUGET", StringComparison.Ordinal) || name is "COREHOST_TRACE" or "VSTEST_HOST_DEBUG")
+            {
+                start.Environment.Remove(name);
+            }
+        }
     }
 
     /// <summary>Runs the game on <paramref name="display"/> with <paramref name="args"/> and its last frame saved; returns that picture.</summary>

@@ -7,15 +7,15 @@ namespace Vornak.Services;
 /// </summary>
 public sealed record HouseAdsSettings
 {
-    public bool Enabled { get; init; } = true;
+    public bool Enabled { get; set; } = true;
 
-    public float LoadSeconds { get; init; } = 2f;
+    public float LoadSeconds { get; set; } = 2f;
 
-    public int FailedLoads { get; init; }
+    public int FailedLoads { get; set; }
 
-    public float CloseAfterSeconds { get; init; } = 3f;
+    public float CloseAfterSeconds { get; set; } = 3f;
 
-    public float RewardSeconds { get; init; } = 5f;
+    public float RewardSeconds { get; set; } = 5f;
 
     /// <summary>What is wrong with the values, or null when they can be used.</summary>
     public string? Problem()
