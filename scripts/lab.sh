@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds the balance lab and runs it: computer-controlled fights played headless on worker processes,
+# Builds the balance lab and runs it: computer-controlled fights played headless side by side in one process,
 # then a report with charts in the folder given with --out (try --help). Arguments go to the lab.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"

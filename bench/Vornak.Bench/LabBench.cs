@@ -20,7 +20,7 @@ public static class LabBench
         var runner = new GameFights();
         var lab = BalanceLab.Prepare(options, runner);
         var watch = Stopwatch.StartNew();
-        var played = lab.Play(new FightPool(options.Workers, BalanceLab.FIGHT_TIMEOUT), runner);
+        var played = lab.Play(new FightPool(options.Workers), runner);
         var seconds = watch.Elapsed.TotalSeconds;
         var open = played.Outcomes.Count(o => o.Result == FightResult.Open);
         return FormattableString.Invariant(

@@ -113,12 +113,12 @@ public sealed class SmallLabTests : IClassFixture<SmallLabTests.Played>
     }
 
     [Fact]
-    public void The_same_seed_writes_the_same_report_on_workers_and_in_this_process()
+    public void The_same_seed_writes_the_same_report_side_by_side_and_one_after_another()
     {
         var options = new LabOptions { Fights = 6, Seed = 9, LevelSeeds = 0 };
         string Report(int workers)
         {
-            var played = BalanceLab.Prepare(options, new GameFights()).Play(new FightPool(workers, BalanceLab.FIGHT_TIMEOUT), new GameFights());
+            var played = BalanceLab.Prepare(options, new GameFights()).Play(new FightPool(workers), new GameFights());
             var folder = Directory.CreateTempSubdirectory("vornak-lab-seed").FullName;
             try
             {
@@ -142,7 +142,7 @@ public sealed class SmallLabTests : IClassFixture<SmallLabTests.Played>
         {
             Options = new LabOptions { Fights = 24, Seed = 5, LevelSeeds = 1, Campaigns = [0], RpgLevels = 2, Workers = Math.Clamp(Environment.ProcessorCount, 2, 8) };
             var lab = BalanceLab.Prepare(Options, new GameFights());
-            var played = lab.Play(new FightPool(Options.Workers, BalanceLab.FIGHT_TIMEOUT), new GameFights());
+            var played = lab.Play(new FightPool(Options.Workers), new GameFights());
             Specs = lab.Fights;
             Fights = lab.Fights.Zip(played.Outcomes).ToList();
             Folder = Directory.CreateTempSubdirectory("vornak-lab").FullName;

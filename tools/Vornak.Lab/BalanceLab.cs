@@ -8,9 +8,6 @@ namespace Vornak.Lab;
 /// <summary>A lab ready to play: its options, what the game offers, and the fights planned from them.</summary>
 public sealed class BalanceLab
 {
-    /// <summary>The longest one fight may take a worker, far more than the slowest level needs.</summary>
-    public static readonly TimeSpan FIGHT_TIMEOUT = TimeSpan.FromMinutes(5);
-
     private BalanceLab(LabOptions options, Catalogue catalogue)
     {
         Options = options;

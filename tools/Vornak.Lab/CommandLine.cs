@@ -19,7 +19,7 @@ public static class CommandLine
           --level-seeds K    seeds each campaign, co-op and RPG level is played with; 0 plays no levels (default 3)
           --campaigns K,K    only these campaign keys' levels (solo and co-op; default all)
           --rpg-levels N     only the first N RPG levels (default all)
-          --workers W        worker processes playing side by side; 0 plays in this process (default: cores - 1)
+          --workers W        fights played side by side in this process; 0 plays them one after another (default: cores - 1)
           --help, -h         show this text and exit
         """;
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Vornak.Content;
 using Vornak.Fighters;
@@ -19,7 +20,7 @@ public sealed class GameFights : IFightRunner
 {
     private const int FRAMES_PER_SECOND = 60;
 
-    private readonly Dictionary<StickmanType, int> _worth = new();
+    private readonly ConcurrentDictionary<StickmanType, int> _worth = new();
 
     public Catalogue Catalogue()
     {

@@ -18,7 +18,7 @@ public sealed record LabOptions
     /// <summary>How many RPG levels are played from the first, or null for all.</summary>
     public int? RpgLevels { get; init; }
 
-    /// <summary>Worker processes playing fights side by side; 0 plays them one after another in this process.</summary>
+    /// <summary>Fights played side by side on threads of this process; 0 plays them one after another.</summary>
     public int Workers { get; init; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 32);
 
     /// <summary>The longest a versus may last, in seconds of play.</summary>

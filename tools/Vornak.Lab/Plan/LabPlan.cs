@@ -38,7 +38,7 @@ public static class LabPlan
     {
         var fights = new List<FightSpec>();
 
-        // The long fights first, so the short ones fill the workers' gaps at the end.
+        // The long fights first, so the short ones fill the gaps at the end.
         if (options.LevelSeeds > 0)
         {
             AddLevels(fights, options, FightKind.Campaign, Blocks.CAMPAIGN, catalogue.Campaigns);

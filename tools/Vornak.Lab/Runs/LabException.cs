@@ -1,4 +1,4 @@
 namespace Vornak.Lab.Runs;
 
-/// <summary>A lab that cannot go on: bad options, or a fight or worker that failed. The message says which.</summary>
+/// <summary>A lab that cannot go on: bad options, or a fight that failed. The message says which.</summary>
 public sealed class LabException(string message) : Exception(message);
