@@ -18,7 +18,7 @@ public sealed class InterstitialPlacesTests : AdsFixture
     {
         StartPastTheAppOpen(new HouseAdsSettings { LoadSeconds = 1f });
         RunUntil(now);
-        Host.Register(1, scene =>
+        Host.Register(SceneIndex.BATTLE, scene =>
         {
             Advertising.Create(scene);
             var game = BattleScene.Build(scene, BattleScene.SetupFor(scene));
@@ -34,7 +34,7 @@ public sealed class InterstitialPlacesTests : AdsFixture
         RunInTheMenuUntil(now);
         Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
 
-        Host.Load(1);
+        Host.Load(SceneIndex.BATTLE);
         Host.Frame(FRAME);
 
         Assert.True(Scene.FindComponent<LevelWindow>()!.IsShown);
