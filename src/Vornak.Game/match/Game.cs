@@ -30,7 +30,7 @@ public sealed partial class Game : Component
     private float _speedScale = 1f;
 
     /// <summary>The frame start runs before replay playback and the match rules.</summary>
-    public override int ExecutionOrder => -300;
+    public override FramePhase Phase => FramePhase.Direction;
 
     /// <summary>What this match is made of; a bare controller (tests, benchmarks) has the defaults.</summary>
     public MatchSetup Setup { get; private set; } = new();
