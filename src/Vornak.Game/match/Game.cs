@@ -145,11 +145,6 @@ public sealed partial class Game : Component
     /// <summary>The arena's kind, once it is built.</summary>
     public ArenaType ArenaType { get; internal set; }
 
-    /// <summary>The level being played (campaign and RPG modes).</summary>
-    public Level? Level => Setup.Level;
-
-    public Campaign? Campaign => Setup.Campaign;
-
     /// <summary>Seconds of match time in campaign mode.</summary>
     public float MatchTime => Core.Time;
 
@@ -195,8 +190,6 @@ public sealed partial class Game : Component
     /// <summary>The results card of a versus, endless or RPG match, once the battle scene has one.</summary>
     public ResultWindow? Results { get; internal set; }
 
-    public Button? MainMenu => Results?.MainMenuButton;
-
     public Button? NextLevel => Results?.NextButton;
 
     public Button? Pause { get => Overlay.Pause; set => Overlay.Pause = value; }
@@ -220,9 +213,6 @@ public sealed partial class Game : Component
 
     /// <summary>The effect events of the recording, in the order they happened.</summary>
     public IReadOnlyList<ReplayEvent> Events => Recorder.Events;
-
-    /// <summary>Length of this match's recording, seconds.</summary>
-    public float ReplayLength => Recorder.Length;
 
     /// <summary>
     /// Prepares the match <paramref name="setup"/> describes and counts down into the fight. Called once by
@@ -289,9 +279,6 @@ public sealed partial class Game : Component
     public Weapons.BaseWeapon? GiveWeaponR(Stickman stickman, WeaponType weaponType, int damage) =>
         Builder.GiveWeapon(stickman, weaponType, damage, stickman.WeaponRTransform);
 
-    /// <summary>A spawn point more than 15 units from every fighter, after at most ten draws.</summary>
-    public Vector2 GetFreePosition() => Builder.GetFreePosition();
-
     /// <summary>
     /// Asked once the match is prepared, then every frame while it says true: the countdown waits with the
     /// fight standing still (how to play and the level window hold it until the player goes on).
@@ -346,9 +333,6 @@ public sealed partial class Game : Component
     /// <summary>One control step for every computer fighter.</summary>
     public void CpuControl() => Computer.Step();
 
-    /// <summary>Eases the main camera toward the framing of every living fighter.</summary>
-    public void CameraUpdate() => CameraRig.Step();
-
     /// <summary>See <see cref="MatchEffects.SlowMo"/>.</summary>
     public void SlowMo(bool twice) => Effects.SlowMo(twice);
 
@@ -372,13 +356,7 @@ public sealed partial class Game : Component
 
     public ParticleSystem CreateStunEffect(Transform head) => Effects.CreateStunEffect(head);
 
-    /// <summary>Appends a sample of this fighter to its timeline (fighters without one are not recorded).</summary>
-    public void AddStickmanKey(Stickman stickman) => Recorder.AddStickmanKey(stickman);
-
     public void AddWeaponKey(Weapons.BaseWeapon weapon) => Recorder.AddWeaponKey(weapon);
-
-    /// <summary>The player's fighter kind in campaigns and endless play.</summary>
-    public StickmanType PlayerKind => Setup.PlayerKind;
 
     /// <summary>The music track for an arena.</summary>
     public static int GetCampainSelect(ArenaType arena) => arena switch
