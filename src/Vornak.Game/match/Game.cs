@@ -6,6 +6,7 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Fighters;
 using Vornak.Frontend;
+using Vornak.MatchWindows;
 using Vornak.Replay;
 using Vornak.Services;
 

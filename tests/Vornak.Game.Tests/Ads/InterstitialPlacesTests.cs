@@ -2,6 +2,7 @@ using Vornak.Content;
 using Vornak.Game.Tests.Matches;
 using Vornak.Game.Tests.Replays;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Replay;
 using Vornak.Scenes;
 using Vornak.Services;
