@@ -19,7 +19,7 @@ namespace Vornak.Match;
 /// over those pieces, under the names the rest of the game uses. Fighters, weapons and hazards are handed
 /// it when they are built.
 /// </summary>
-public sealed partial class Game : Component
+public sealed partial class Game : Component, IMatchRoster
 {
     /// <summary>The unit square segments draw their middle with when a scene gives none.</summary>
     public static readonly Mesh DefaultQuad = Mesh.UnitQuad(Color.White);
@@ -385,7 +385,19 @@ public sealed partial class Game : Component
 
     /// <summary>Whether a won level earns its third star.</summary>
     public static bool ThirdStar(Level level, float time, int kills, Stickman player1, Stickman? player2) =>
-        MatchCore.ThirdStar(level, time, kills, player1, player2);
+        MatchCore.ThirdStar(level, time, kills, Standing.Of(player1), Standing.Of(player2));
+
+    Sl IMatchRoster.Texts => this.Session().Sl;
+
+    Standing IMatchRoster.Player1 => Standing.Of(Player1Stickman);
+
+    Standing IMatchRoster.Player2 => Standing.Of(Player2Stickman);
+
+    int IMatchRoster.AliveEnemies => Core.AliveEnemies();
+
+    void IMatchRoster.SpawnReinforcements(List<StickmanDesc> group, bool isWave) => Builder.SpawnReinforcements(group, isWave);
+
+    void IMatchRoster.SpawnEndlessOpponent(int kills) => Builder.SpawnEndlessOpponent(kills);
 
     /// <summary>The countdown is over: the fight runs from this frame on.</summary>
     internal void BeginFight()
