@@ -125,7 +125,7 @@ public static class SimBench
     {
         public List<Stickman> Fighters { get; set; } = new();
 
-        public override int ExecutionOrder => -10;
+        public override FramePhase Phase => FramePhase.Steering;
 
         protected override void OnFixedUpdate()
         {

@@ -20,7 +20,7 @@ public sealed class ScriptedKeys
     {
         public ScriptedKeys? Script { get; set; }
 
-        public override int ExecutionOrder => int.MinValue;
+        public override FramePhase Phase => FramePhase.Input;
 
         protected override void OnUpdate()
         {

@@ -57,7 +57,7 @@ public sealed class TouchArea : Component
     public bool IsTopmostAt(Vector2 screen, Vector2 screenSize) => IsRunning && Contains(screen, screenSize) && !IsCovered(screen, screenSize);
 
     /// <summary>Areas with input work run early, so their handlers see this frame's presses.</summary>
-    public override int ExecutionOrder => -100;
+    public override FramePhase Phase => FramePhase.Pointer;
 
     protected internal override void OnStart()
     {

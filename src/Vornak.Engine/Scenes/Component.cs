@@ -11,7 +11,7 @@ namespace Vornak.Engine.Scenes;
 /// component runs, <see cref="OnUpdate"/> every frame, <see cref="OnFixedUpdate"/> every physics step
 /// (before the solver), <see cref="OnLateUpdate"/> late in the frame, <see cref="OnCollisionEnter"/> after
 /// the physics step in which a contact began, and <see cref="OnRemoved"/> when it is removed.
-/// Components with a lower <see cref="ExecutionOrder"/> run first in every phase.
+/// Every hook walks the components by their <see cref="Phase"/> of the frame.
 /// </summary>
 // Every kind keeps its methods' descriptions in a trimmed or natively compiled build: the scene asks each
 // kind once which of the per-frame hooks it overrides.
@@ -29,8 +29,8 @@ public abstract class Component
 
     public GameTime Time => Scene.Time;
 
-    /// <summary>Lower runs earlier within each phase of a frame.</summary>
-    public virtual int ExecutionOrder => 0;
+    /// <summary>When in each hook of a frame this component runs.</summary>
+    public virtual FramePhase Phase => FramePhase.Work;
 
     /// <summary>A disabled component gets no frame, step or collision calls.</summary>
     public bool Enabled

@@ -11,7 +11,7 @@ namespace Vornak.Engine.Scenes;
 /// this order: first frames of new components; the physics steps that the elapsed real time calls for
 /// (each: components' step work, the solver, collision events, routines waiting for a step); the
 /// components' frame work; routines; tweens; the late phase; routines waiting for the end of the frame;
-/// removals. Components run by <see cref="Component.ExecutionOrder"/> within each phase.
+/// removals. Components run by their <see cref="Component.Phase"/> within each hook.
 /// Objects created or removed during a frame take part from the next phase on and are gone at its end.
 /// </summary>
 public sealed class Scene
@@ -329,16 +329,16 @@ public sealed class Scene
                 continue;
             }
 
-            // Keep the list ordered by execution order, newcomers after their equals.
+            // Keep the list ordered by phase, newcomers after their equals.
             var index = _components.Count;
-            while (index > 0 && _components[index - 1].ExecutionOrder > c.ExecutionOrder)
+            while (index > 0 && _components[index - 1].Phase > c.Phase)
             {
                 index--;
             }
 
             _components.Insert(index, c);
             var waiting = _unstarted.Count;
-            while (waiting > 0 && _unstarted[waiting - 1].ExecutionOrder > c.ExecutionOrder)
+            while (waiting > 0 && _unstarted[waiting - 1].Phase > c.Phase)
             {
                 waiting--;
             }

@@ -27,7 +27,7 @@ public sealed class MenuFocus : Component
     private Vector2 _lastPointer;
 
     /// <summary>After the scene's own key handling, so a key that opens a window this frame is not read again by it.</summary>
-    public override int ExecutionOrder => 100;
+    public override FramePhase Phase => FramePhase.Follow;
 
     /// <summary>The open window nearest the viewer (lowest z, as drawn); of windows at one depth, the one opened last.</summary>
     public ModalWindow? Top

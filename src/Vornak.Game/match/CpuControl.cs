@@ -33,7 +33,7 @@ public sealed class CpuControl : Component
     private Game _game = null!;
 
     /// <summary>After player control in a physics step.</summary>
-    public override int ExecutionOrder => -290;
+    public override FramePhase Phase => FramePhase.Autopilot;
 
     /// <summary>One control step for every computer fighter.</summary>
     public void Step()

@@ -6,6 +6,7 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Fighters;
 using Vornak.Frontend;
+using Vornak.MatchWindows;
 using Vornak.Replay;
 using Vornak.Services;
 
@@ -18,7 +19,7 @@ namespace Vornak.Match;
 /// over those pieces, under the names the rest of the game uses. Fighters, weapons and hazards are handed
 /// it when they are built.
 /// </summary>
-public sealed partial class Game : Component
+public sealed partial class Game : Component, IMatchRoster
 {
     /// <summary>The unit square segments draw their middle with when a scene gives none.</summary>
     public static readonly Mesh DefaultQuad = Mesh.UnitQuad(Color.White);
@@ -30,7 +31,7 @@ public sealed partial class Game : Component
     private float _speedScale = 1f;
 
     /// <summary>The frame start runs before replay playback and the match rules.</summary>
-    public override int ExecutionOrder => -300;
+    public override FramePhase Phase => FramePhase.Direction;
 
     /// <summary>What this match is made of; a bare controller (tests, benchmarks) has the defaults.</summary>
     public MatchSetup Setup { get; private set; } = new();
@@ -145,11 +146,6 @@ public sealed partial class Game : Component
     /// <summary>The arena's kind, once it is built.</summary>
     public ArenaType ArenaType { get; internal set; }
 
-    /// <summary>The level being played (campaign and RPG modes).</summary>
-    public Level? Level => Setup.Level;
-
-    public Campaign? Campaign => Setup.Campaign;
-
     /// <summary>Seconds of match time in campaign mode.</summary>
     public float MatchTime => Core.Time;
 
@@ -195,8 +191,6 @@ public sealed partial class Game : Component
     /// <summary>The results card of a versus, endless or RPG match, once the battle scene has one.</summary>
     public ResultWindow? Results { get; internal set; }
 
-    public Button? MainMenu => Results?.MainMenuButton;
-
     public Button? NextLevel => Results?.NextButton;
 
     public Button? Pause { get => Overlay.Pause; set => Overlay.Pause = value; }
@@ -220,9 +214,6 @@ public sealed partial class Game : Component
 
     /// <summary>The effect events of the recording, in the order they happened.</summary>
     public IReadOnlyList<ReplayEvent> Events => Recorder.Events;
-
-    /// <summary>Length of this match's recording, seconds.</summary>
-    public float ReplayLength => Recorder.Length;
 
     /// <summary>
     /// Prepares the match <paramref name="setup"/> describes and counts down into the fight. Called once by
@@ -289,9 +280,6 @@ public sealed partial class Game : Component
     public Weapons.BaseWeapon? GiveWeaponR(Stickman stickman, WeaponType weaponType, int damage) =>
         Builder.GiveWeapon(stickman, weaponType, damage, stickman.WeaponRTransform);
 
-    /// <summary>A spawn point more than 15 units from every fighter, after at most ten draws.</summary>
-    public Vector2 GetFreePosition() => Builder.GetFreePosition();
-
     /// <summary>
     /// Asked once the match is prepared, then every frame while it says true: the countdown waits with the
     /// fight standing still (how to play and the level window hold it until the player goes on).
@@ -346,9 +334,6 @@ public sealed partial class Game : Component
     /// <summary>One control step for every computer fighter.</summary>
     public void CpuControl() => Computer.Step();
 
-    /// <summary>Eases the main camera toward the framing of every living fighter.</summary>
-    public void CameraUpdate() => CameraRig.Step();
-
     /// <summary>See <see cref="MatchEffects.SlowMo"/>.</summary>
     public void SlowMo(bool twice) => Effects.SlowMo(twice);
 
@@ -372,13 +357,7 @@ public sealed partial class Game : Component
 
     public ParticleSystem CreateStunEffect(Transform head) => Effects.CreateStunEffect(head);
 
-    /// <summary>Appends a sample of this fighter to its timeline (fighters without one are not recorded).</summary>
-    public void AddStickmanKey(Stickman stickman) => Recorder.AddStickmanKey(stickman);
-
     public void AddWeaponKey(Weapons.BaseWeapon weapon) => Recorder.AddWeaponKey(weapon);
-
-    /// <summary>The player's fighter kind in campaigns and endless play.</summary>
-    public StickmanType PlayerKind => Setup.PlayerKind;
 
     /// <summary>The music track for an arena.</summary>
     public static int GetCampainSelect(ArenaType arena) => arena switch
@@ -406,7 +385,19 @@ public sealed partial class Game : Component
 
     /// <summary>Whether a won level earns its third star.</summary>
     public static bool ThirdStar(Level level, float time, int kills, Stickman player1, Stickman? player2) =>
-        MatchCore.ThirdStar(level, time, kills, player1, player2);
+        MatchCore.ThirdStar(level, time, kills, Standing.Of(player1), Standing.Of(player2));
+
+    Sl IMatchRoster.Texts => this.Session().Sl;
+
+    Standing IMatchRoster.Player1 => Standing.Of(Player1Stickman);
+
+    Standing IMatchRoster.Player2 => Standing.Of(Player2Stickman);
+
+    int IMatchRoster.AliveEnemies => Core.AliveEnemies();
+
+    void IMatchRoster.SpawnReinforcements(List<StickmanDesc> group, bool isWave) => Builder.SpawnReinforcements(group, isWave);
+
+    void IMatchRoster.SpawnEndlessOpponent(int kills) => Builder.SpawnEndlessOpponent(kills);
 
     /// <summary>The countdown is over: the fight runs from this frame on.</summary>
     internal void BeginFight()

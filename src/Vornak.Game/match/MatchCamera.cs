@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
+using Vornak.MatchWindows;
 
 namespace Vornak.Match;
 

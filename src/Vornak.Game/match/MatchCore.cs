@@ -10,11 +10,12 @@ namespace Vornak.Match;
 /// <summary>
 /// The roster, the mode's rules and the outcome of one match. Each frame of the fight it checks the
 /// mode's end condition, brings on waves and endless opponents, counts kills and time, and at the end
-/// makes the <see cref="MatchResult"/>. It tells everything else through <see cref="Events"/>.
+/// makes the <see cref="MatchResult"/>. It tells everything else through <see cref="Events"/>, and knows the
+/// match around it only as an <see cref="IMatchRoster"/>.
 /// </summary>
 public sealed class MatchCore
 {
-    private readonly Game _game;
+    private readonly IMatchRoster _roster;
     private readonly List<Stickman> _stickmen = new();
     private readonly List<Stickman> _deadStickmen = new();
     private int _emit;
@@ -24,11 +25,11 @@ public sealed class MatchCore
     private int _experience;
     private int _best;
 
-    internal MatchCore(Game game) => _game = game;
+    public MatchCore(IMatchRoster roster) => _roster = roster;
 
     public MatchEvents Events { get; } = new();
 
-    public MatchSetup Setup => _game.Setup;
+    public MatchSetup Setup => _roster.Setup;
 
     /// <summary>Every fighter of the match still counted, players first, in the order added.</summary>
     public IReadOnlyList<Stickman> Stickmen => _stickmen;
@@ -53,7 +54,8 @@ public sealed class MatchCore
 
     internal void Add(Stickman s) => _stickmen.Add(s);
 
-    internal void BeginBest() => _best = Setup.StartBest;
+    /// <summary>Takes the best to beat from the setup, once the match has one.</summary>
+    public void BeginBest() => _best = Setup.StartBest;
 
     /// <summary>
     /// A computer fighter found dead: counted, moved to the dead and rewarded: coins in campaigns, in RPG
@@ -61,29 +63,35 @@ public sealed class MatchCore
     /// </summary>
     internal void CountKill(Stickman c)
     {
-        EnemiesKilled++;
         _stickmen.Remove(c);
         _deadStickmen.Add(c);
-        var at = new Vector3(c.Position, -1f);
-        if (_game.GameType == GameType.Single)
-        {
-            var coins = _game.Random.Range(0, 100);
-            _coins += coins;
-            Events.RaiseCoinsEarned(coins, at);
-        }
-        else if (_game.GameType == GameType.RPGMode)
-        {
-            var exp = c.Money + (c.WeaponL is not null ? 5 : 0) + (c.WeaponR is not null ? 5 : 0);
-            _experience += exp;
-            Events.RaiseExperienceEarned(exp, at);
-        }
-
+        CountKill(c.Money + (c.WeaponL is not null ? 5 : 0) + (c.WeaponR is not null ? 5 : 0), new Vector3(c.Position, -1f));
         Events.RaiseKilled(c);
         Events.RaiseKillsChanged(EnemiesKilled);
     }
 
+    /// <summary>
+    /// A kill by the rules: counted and rewarded where it happened (<paramref name="at"/>): coins in
+    /// campaigns, in RPG mode the fighter's <paramref name="worth"/> in experience.
+    /// </summary>
+    public void CountKill(int worth, Vector3 at)
+    {
+        EnemiesKilled++;
+        if (_roster.GameType == GameType.Single)
+        {
+            var coins = _roster.Random.Range(0, 100);
+            _coins += coins;
+            Events.RaiseCoinsEarned(coins, at);
+        }
+        else if (_roster.GameType == GameType.RPGMode)
+        {
+            _experience += worth;
+            Events.RaiseExperienceEarned(worth, at);
+        }
+    }
+
     /// <summary>One frame of the mode's rules, while the fight runs.</summary>
-    internal void Step(float dt)
+    public void Step(float dt)
     {
         if (IsOver)
         {
@@ -91,12 +99,12 @@ public sealed class MatchCore
         }
 
         TrackTime(dt);
-        var p1 = _game.Player1Stickman;
-        var p2 = _game.Player2Stickman;
-        var p1Dead = p1 is null || p1.CurrentHealth < 1;
-        var p2Dead = p2 is not null && p2.CurrentHealth < 1;
-        var alive = AliveEnemies();
-        var mode = _game.GameType;
+        var p1 = _roster.Player1;
+        var p2 = _roster.Player2;
+        var p1Dead = !p1.IsPresent || p1.IsDown;
+        var p2Dead = p2.IsPresent && p2.IsDown;
+        var alive = _roster.AliveEnemies;
+        var mode = _roster.GameType;
         if (mode is GameType.SingleEndless or GameType.MultiEndless)
         {
             EndlessStep(p1Dead, p2Dead, alive);
@@ -108,19 +116,19 @@ public sealed class MatchCore
         {
             if (_emit < level.EmitEnemies.Count)
             {
-                _game.Builder.SpawnReinforcements(level.EmitEnemies[_emit], true);
+                _roster.SpawnReinforcements(level.EmitEnemies[_emit], true);
                 _emit++;
                 return;
             }
 
             if (level.EndlessEnemies.Count > 0)
             {
-                _game.Builder.SpawnReinforcements(level.EndlessEnemies, false);
+                _roster.SpawnReinforcements(level.EndlessEnemies, false);
                 return;
             }
         }
 
-        var peopleStand = mode == GameType.Single && _game.IsCooperative ? !p1Dead || !p2Dead : !p1Dead;
+        var peopleStand = mode == GameType.Single && _roster.IsCooperative ? !p1Dead || !p2Dead : !p1Dead;
         if (alive > 0 && peopleStand)
         {
             return;
@@ -130,12 +138,12 @@ public sealed class MatchCore
     }
 
     /// <summary>Whether a won level earns its third star.</summary>
-    public static bool ThirdStar(Level level, float time, int kills, Stickman player1, Stickman? player2)
+    public static bool ThirdStar(Level level, float time, int kills, Standing player1, Standing player2)
     {
         switch (level.Star3Type)
         {
             case Star3Type.Health:
-                return HealthShare(player1) >= level.Star3Value || (player2 is not null && HealthShare(player2) >= level.Star3Value);
+                return player1.Share >= level.Star3Value || (player2.IsPresent && player2.Share >= level.Star3Value);
             case Star3Type.MoreThanTime:
                 return time >= level.Star3Value;
             case Star3Type.LessThanTime:
@@ -145,11 +153,9 @@ public sealed class MatchCore
         }
     }
 
-    private static float HealthShare(Stickman s) => s.Health > 0 ? s.CurrentHealth * 100f / s.Health : 0f;
-
     private void TrackTime(float dt)
     {
-        if (_game.GameType == GameType.Single)
+        if (_roster.GameType == GameType.Single)
         {
             Time += dt;
             var seconds = (int)Time;
@@ -159,9 +165,9 @@ public sealed class MatchCore
                 Events.RaiseTimeChanged(seconds);
             }
         }
-        else if (_game.GameType == GameType.RPGMode && _game.Player1Stickman is { } p && p.CurrentHealth != _shownHealth)
+        else if (_roster.GameType == GameType.RPGMode && _roster.Player1 is { IsPresent: true } p && p.Health != _shownHealth)
         {
-            _shownHealth = p.CurrentHealth;
+            _shownHealth = p.Health;
             Events.RaiseHealthChanged(_shownHealth);
         }
     }
@@ -191,19 +197,19 @@ public sealed class MatchCore
 
         if (alive == 0)
         {
-            _game.Builder.SpawnEndlessOpponent(EnemiesKilled);
+            _roster.SpawnEndlessOpponent(EnemiesKilled);
         }
 
-        if (!p1Dead || (_game.Player2Stickman is not null && !p2Dead))
+        if (!p1Dead || (_roster.Player2.IsPresent && !p2Dead))
         {
             return;
         }
 
         End(new MatchResult
         {
-            Mode = _game.GameType,
+            Mode = _roster.GameType,
             Outcome = MatchOutcome.Finished,
-            Text = EnemiesKilled.ToString(CultureInfo.InvariantCulture) + " " + _game.Session().Sl.GetValue("KILLS"),
+            Text = EnemiesKilled.ToString(CultureInfo.InvariantCulture) + " " + _roster.Texts.GetValue("KILLS"),
             Kills = EnemiesKilled,
             NewBest = EnemiesKilled > Setup.StartBest ? EnemiesKilled : -1,
         });
@@ -211,7 +217,7 @@ public sealed class MatchCore
 
     private void Decide(bool p1Dead, bool p2Dead, int alive)
     {
-        var mode = _game.GameType;
+        var mode = _roster.GameType;
         var level = Setup.Level;
         var completed = false;
         if (level is not null && mode is GameType.Single or GameType.RPGMode)
@@ -236,37 +242,37 @@ public sealed class MatchCore
             Outcome = completed ? MatchOutcome.Won : draw ? MatchOutcome.Draw : MatchOutcome.Lost,
             Kills = EnemiesKilled,
             Time = Time,
-            IsCooperative = _game.IsCooperative,
+            IsCooperative = _roster.IsCooperative,
             CampaignKey = Setup.CampaignKey,
             LevelIndex = Setup.LevelIndex,
         };
 
         result = mode switch
         {
-            GameType.Versus => result with { Text = _game.Session().Sl.GetValue(completed ? "GameP1WINS!" : draw ? "GameDRAW!" : "GameP2WINS!") },
+            GameType.Versus => result with { Text = _roster.Texts.GetValue(completed ? "GameP1WINS!" : draw ? "GameDRAW!" : "GameP2WINS!") },
             GameType.RPGMode when completed => RpgWin(result),
             GameType.Single when completed => CampaignWin(result, level!),
-            _ => result with { Text = _game.Session().Sl.GetValue(draw ? "DRAW GAME!" : "LOSE GAME!") },
+            _ => result with { Text = _roster.Texts.GetValue(draw ? "DRAW GAME!" : "LOSE GAME!") },
         };
         End(result);
     }
 
     private MatchResult CampaignWin(MatchResult result, Level level)
     {
-        var coop = _game.IsCooperative;
-        var p1 = _game.Player1Stickman;
+        var coop = _roster.IsCooperative;
+        var p1 = _roster.Player1;
         var stars = new[]
         {
             true,
-            !_game.WasBooster,
-            p1 is not null && ThirdStar(level, Time, EnemiesKilled, p1, coop ? _game.Player2Stickman : null),
+            !_roster.WasBooster,
+            p1.IsPresent && ThirdStar(level, Time, EnemiesKilled, p1, coop ? _roster.Player2 : Standing.Absent),
         };
         var next = Setup.LevelIndex + 1;
         result = result with { Stars = stars, OpenedLevel = next };
         if (next >= Setup.LevelCount)
         {
-            var format = _game.Session().Sl.GetValue(coop ? "GameCampaignCompleted!" : "Game Campaign Completed!");
-            var name = _game.Session().Sl.GetValue(Setup.Campaign?.Name ?? "");
+            var format = _roster.Texts.GetValue(coop ? "GameCampaignCompleted!" : "Game Campaign Completed!");
+            var name = _roster.Texts.GetValue(Setup.Campaign?.Name ?? "");
             return result with
             {
                 CompletedAll = true,
@@ -277,12 +283,12 @@ public sealed class MatchCore
 
         if (!coop)
         {
-            var win = _game.Random.Range(0, 50);
+            var win = _roster.Random.Range(0, 50);
             _coins += win;
             Events.RaiseCoinsEarned(win, null);
         }
 
-        return result with { Text = _game.Session().Sl.GetValue(coop ? "GameWIN!" : "WIN GAME!") };
+        return result with { Text = _roster.Texts.GetValue(coop ? "GameWIN!" : "WIN GAME!") };
     }
 
     private MatchResult RpgWin(MatchResult result)
@@ -290,16 +296,16 @@ public sealed class MatchCore
         var next = Setup.LevelIndex + 1;
         result = result with { OpenedLevel = next };
         return next < Setup.LevelCount
-            ? result with { Text = _game.Session().Sl.Format("RPGLevelCompleted!", next) }
-            : result with { CompletedAll = true, Text = _game.Session().Sl.GetValue("RPGModeCompleted!") };
+            ? result with { Text = _roster.Texts.Format("RPGLevelCompleted!", next) }
+            : result with { CompletedAll = true, Text = _roster.Texts.GetValue("RPGModeCompleted!") };
     }
 
     /// <summary>Ends the match now, lost, whatever the rules would say: the player left it.</summary>
-    internal void Abandon()
+    public void Abandon()
     {
         if (!IsOver)
         {
-            End(new MatchResult { Mode = _game.GameType, Outcome = MatchOutcome.Lost, Kills = EnemiesKilled, Time = Time });
+            End(new MatchResult { Mode = _roster.GameType, Outcome = MatchOutcome.Lost, Kills = EnemiesKilled, Time = Time });
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class PlayerControl : Component
     private bool _controlsAvailable = true;
 
     /// <summary>Player control runs first in a physics step, before the computer's.</summary>
-    public override int ExecutionOrder => -300;
+    public override FramePhase Phase => FramePhase.Steering;
 
     public VirtualJoystick? Joystick1 { get; set; }
 

@@ -26,7 +26,8 @@ public sealed class ProgressWriter : Component
     public bool Unsaved { get; private set; }
 
     /// <summary>Late in the frame, after the camera.</summary>
-    public override int ExecutionOrder => 100;
+    /// <summary>After the frame's own work, so one save holds everything the frame earned.</summary>
+    public override FramePhase Phase => FramePhase.Follow;
 
     /// <summary>Listens to <paramref name="game"/>'s match from its start on.</summary>
     public static ProgressWriter Attach(Game game)

@@ -6,6 +6,7 @@ using Vornak.Engine.Routines;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Scenes;
 using Vornak.Services;
 

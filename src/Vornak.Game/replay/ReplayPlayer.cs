@@ -34,7 +34,7 @@ public sealed class ReplayPlayer : Component
     private bool _leaving;
 
     /// <summary>Runs after the controller's frame start and before everything else of the frame.</summary>
-    public override int ExecutionOrder => -250;
+    public override FramePhase Phase => FramePhase.Playback;
 
     /// <summary>The replay being played.</summary>
     public Replay Replay => _replay;

@@ -6,6 +6,7 @@ using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 using Vornak.Replay;
 using Vornak.Services;

@@ -5,6 +5,7 @@ using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Services;
 
 namespace Vornak.Scenes;

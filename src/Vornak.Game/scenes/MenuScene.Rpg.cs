@@ -7,6 +7,7 @@ using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 using Vornak.Rpg;
 

@@ -6,6 +6,7 @@ using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
 using Vornak.Match;
+using Vornak.MatchWindows;
 
 namespace Vornak.Scenes;
 

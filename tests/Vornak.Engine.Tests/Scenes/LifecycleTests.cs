@@ -115,10 +115,10 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void EveryPhaseRunsComponentsByExecutionOrder()
+    public void EveryHookRunsComponentsByTheirPhaseOfTheFrame()
     {
-        Probe.On(_scene.CreateObject("late"), _log, "late", 5);
-        Probe.On(_scene.CreateObject("early"), _log, "early", -5);
+        Probe.On(_scene.CreateObject("late"), _log, "late", FramePhase.Follow);
+        Probe.On(_scene.CreateObject("early"), _log, "early", FramePhase.Input);
         Probe.On(_scene.CreateObject("plain"), _log, "plain");
         _log.Clear();
 
@@ -141,7 +141,7 @@ public sealed class LifecycleTests
         creator.Updated = () =>
         {
             creator.Updated = null;
-            Probe.On(_scene.CreateObject("newcomer"), _log, "newcomer", -10);
+            Probe.On(_scene.CreateObject("newcomer"), _log, "newcomer", FramePhase.Steering);
         };
         _scene.Frame(STEP);
 
@@ -177,8 +177,8 @@ public sealed class LifecycleTests
     {
         var doomed = _scene.CreateObject("doomed");
         var child = _scene.CreateObject("child", doomed.Transform);
-        Probe.On(doomed, _log, "doomed", 1);
-        Probe.On(child, _log, "child", 2);
+        Probe.On(doomed, _log, "doomed", FramePhase.Follow);
+        Probe.On(child, _log, "child", FramePhase.Follow);
         var killer = Probe.On(_scene.CreateObject("killer"), _log, "killer");
         _scene.Frame(STEP);
         _log.Clear();

@@ -7,18 +7,18 @@ namespace Vornak.Engine.Tests.Support;
 internal class Probe : Component
 {
     private readonly List<string> _log;
-    private readonly int _order;
+    private readonly FramePhase _phase;
 
-    public Probe(List<string> log, string name, int order = 0)
+    public Probe(List<string> log, string name, FramePhase phase = FramePhase.Work)
     {
         _log = log;
         Name = name;
-        _order = order;
+        _phase = phase;
     }
 
     public string Name { get; }
 
-    public override int ExecutionOrder => _order;
+    public override FramePhase Phase => _phase;
 
     /// <summary>Runs at the end of this probe's frame work, after it has been logged.</summary>
     public Action? Updated { get; set; }
@@ -26,9 +26,9 @@ internal class Probe : Component
     /// <summary>Runs at the end of this probe's step work, after it has been logged.</summary>
     public Action? Stepped { get; set; }
 
-    public static Probe On(GameObject obj, List<string> log, string name, int order = 0)
+    public static Probe On(GameObject obj, List<string> log, string name, FramePhase phase = FramePhase.Work)
     {
-        var probe = new Probe(log, name, order);
+        var probe = new Probe(log, name, phase);
         obj.AddComponent(probe);
         return probe;
     }

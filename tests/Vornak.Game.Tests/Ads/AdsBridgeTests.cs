@@ -3,6 +3,7 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Input;
 using Vornak.Frontend;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Ads;
@@ -93,7 +94,7 @@ public sealed class AdsBridgeTests : AdsFixture
         var bridge = Bridge;
         RunUntil(20f);
 
-        Host.Load(1);
+        Host.Load(SceneIndex.BATTLE);
         Host.Frame(FRAME);
         var stray = Scene.CreateObject("Stray");
         stray.AddComponent<AdsBridge>();

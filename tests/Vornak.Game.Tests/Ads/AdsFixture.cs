@@ -2,6 +2,7 @@ using Vornak.Engine;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Scenes;
 using Vornak.Game.Tests.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Game.Tests.Ads;
@@ -18,8 +19,8 @@ public abstract class AdsFixture : GameTest
     {
         Log = CaptureLog();
         Host = new SceneHost(services: Platform) { Context = Session };
-        Host.Register(0, scene => Advertising.Create(scene));
-        Host.Register(1, scene => Advertising.Create(scene));
+        Host.Register(SceneIndex.MENU, scene => Advertising.Create(scene));
+        Host.Register(SceneIndex.BATTLE, scene => Advertising.Create(scene));
     }
 
     protected MemoryLogSink Log { get; }
@@ -40,7 +41,7 @@ public abstract class AdsFixture : GameTest
     protected void Start(HouseAdsSettings settings)
     {
         ServiceSettings.Ads = settings;
-        Host.Load(0);
+        Host.Load(SceneIndex.MENU);
     }
 
     /// <summary>Starts the run and closes the start-up app-open card when it comes (closable at once).</summary>

@@ -2,6 +2,7 @@ using Vornak.Content;
 using Vornak.Game.Tests.Matches;
 using Vornak.Game.Tests.Replays;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Replay;
 using Vornak.Scenes;
 using Vornak.Services;
@@ -18,7 +19,7 @@ public sealed class InterstitialPlacesTests : AdsFixture
     {
         StartPastTheAppOpen(new HouseAdsSettings { LoadSeconds = 1f });
         RunUntil(now);
-        Host.Register(1, scene =>
+        Host.Register(SceneIndex.BATTLE, scene =>
         {
             Advertising.Create(scene);
             var game = BattleScene.Build(scene, BattleScene.SetupFor(scene));
@@ -34,7 +35,7 @@ public sealed class InterstitialPlacesTests : AdsFixture
         RunInTheMenuUntil(now);
         Battle.ChooseCampaign(Session, 0, 0, Battle.Duel());
 
-        Host.Load(1);
+        Host.Load(SceneIndex.BATTLE);
         Host.Frame(FRAME);
 
         Assert.True(Scene.FindComponent<LevelWindow>()!.IsShown);

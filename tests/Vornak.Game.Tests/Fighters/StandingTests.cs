@@ -117,7 +117,7 @@ public sealed class StandingTests
 
         public HoldUp(Stickman stickman) => _stickman = stickman;
 
-        public override int ExecutionOrder => -20;
+        public override FramePhase Phase => FramePhase.Steering;
 
         protected override void OnFixedUpdate() => _stickman.Move(new Vector2(0f, 1f));
     }

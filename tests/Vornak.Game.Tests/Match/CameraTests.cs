@@ -4,6 +4,7 @@ using Vornak.Engine.Graphics;
 using Vornak.Fighters;
 using Vornak.Game.Tests.Support;
 using Vornak.Match;
+using Vornak.MatchWindows;
 
 namespace Vornak.Game.Tests.Matches;
 

@@ -1,5 +1,6 @@
 using Vornak.Content;
 using Vornak.Match;
+using Vornak.MatchWindows;
 
 namespace Vornak.Game.Tests.Matches;
 

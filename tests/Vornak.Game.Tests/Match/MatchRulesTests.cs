@@ -1,6 +1,7 @@
 using Vornak.Content;
 using Vornak.Fighters;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 using Vornak.Services;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 using Vornak.Services;
 
@@ -81,7 +82,7 @@ public sealed class MatchSetupTests : GameTest
 
     [Fact]
     public void AFourToThreeScreenShiftsByFourPointFourFour() =>
-        Assert.Equal(4.444f, Match.MatchOverlay.LayoutShift(10f, 4f / 3f), 3);
+        Assert.Equal(4.444f, MatchOverlay.LayoutShift(10f, 4f / 3f), 3);
 
     private static void AssertOnScreen(Battle battle, float width, float height)
     {

@@ -1,5 +1,6 @@
 using Vornak.Content;
 using Vornak.Engine.Input;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 using Vornak.Services;
 
@@ -35,7 +36,7 @@ public sealed class PauseAndCountdownTests : GameTest
         Assert.Equal(game.SlowMoScale, game.SpeedScale, 3);
 
         Press(battle, Key.Escape);
-        var window = battle.Scene.FindComponent<Match.GameWindow>()!;
+        var window = battle.Scene.FindComponent<GameWindow>()!;
         Assert.True(window.IsShown, "Escape opened no pause window");
         var held = game.Player1Stickman!.Parts[0].Transform.Position;
         battle.Frames(120);

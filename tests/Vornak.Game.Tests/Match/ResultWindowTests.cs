@@ -4,6 +4,7 @@ using Vornak.Fighters;
 using Vornak.Frontend;
 using Vornak.Game.Tests.Replays;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 using Vornak.Scenes;
 using Vornak.Services;

@@ -5,6 +5,7 @@ using Vornak.Engine.Storage;
 using Vornak.Fighters;
 using Vornak.Frontend;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 using Vornak.Services;
 

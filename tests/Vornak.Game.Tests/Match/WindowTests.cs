@@ -3,6 +3,7 @@ using Vornak.Engine.Graphics;
 using Vornak.Frontend;
 using Vornak.Game.Tests.Support;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 using Vornak.Scenes;
 using Vornak.Services;

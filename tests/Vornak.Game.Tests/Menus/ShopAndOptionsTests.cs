@@ -5,6 +5,7 @@ using Vornak.Engine.Input;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 using Vornak.Rpg;
 using Vornak.Services;

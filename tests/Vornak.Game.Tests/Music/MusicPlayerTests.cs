@@ -87,8 +87,8 @@ public sealed class MusicPlayerTests : GameTest
         var audio = new RecordingAudio();
         var host = new SceneHost(audio: audio) { Context = Session };
         SoundManager? manager = null;
-        host.Register(0, scene => manager = SoundManager.Attach(scene));
-        host.Load(0);
+        host.Register(SceneIndex.MENU, scene => manager = SoundManager.Attach(scene));
+        host.Load(SceneIndex.MENU);
 
         host.Frame(Stepping.FRAME);
         Assert.Same(MusicLibrary.Get(MusicTrack.Menu, RENDER_TIME), audio.Music);

@@ -18,7 +18,7 @@ internal sealed class Charge : Component
     }
 
     /// <summary>Player control runs first in a step.</summary>
-    public override int ExecutionOrder => -20;
+    public override FramePhase Phase => FramePhase.Steering;
 
     /// <summary>Sets the two fighters on each other.</summary>
     public static void Both(FightScene fight, Stickman a, Stickman b)

@@ -1,6 +1,7 @@
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Match;
+using Vornak.MatchWindows;
 
 namespace Vornak.Frontend.Menus;
 

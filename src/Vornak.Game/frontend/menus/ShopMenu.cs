@@ -2,6 +2,7 @@ using System.Globalization;
 using Vornak.Content;
 using Vornak.Engine.Graphics;
 using Vornak.Match;
+using Vornak.MatchWindows;
 using Vornak.Persistence;
 
 namespace Vornak.Frontend.Menus;

@@ -42,7 +42,7 @@ public sealed class HouseAdCard : Component
     public bool IsOpen => GameObject.ActiveSelf;
 
     /// <summary>The card is over everything, so it reads the keys before any window or panel beneath it.</summary>
-    public override int ExecutionOrder => -400;
+    public override FramePhase Phase => FramePhase.Overlay;
 
     /// <summary>The close button can be pressed now.</summary>
     public bool CanClose => IsOpen && _close.IsEnabled;

@@ -6,9 +6,10 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Frontend;
+using Vornak.Match;
 using Vornak.Services;
 
-namespace Vornak.Match;
+namespace Vornak.MatchWindows;
 
 /// <summary>
 /// The match's overlay: the countdown and result text, the time, best, kills and health line, coins and

@@ -2,7 +2,7 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 
-namespace Vornak.Match;
+namespace Vornak.MatchWindows;
 
 /// <summary>One star condition of the level window: an icon and a text, crossed out once the star is earned.</summary>
 public sealed class StarDesc : Component

@@ -3,11 +3,12 @@ using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
+using Vornak.Match;
 using Vornak.Persistence;
 using Vornak.Scenes;
 using Vornak.Services;
 
-namespace Vornak.Match;
+namespace Vornak.MatchWindows;
 
 /// <summary>
 /// The pause window: the fight stands still while it is open, and it offers the three boosters, continue,

@@ -3,9 +3,10 @@ using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Frontend;
+using Vornak.Match;
 using Vornak.Persistence;
 
-namespace Vornak.Match;
+namespace Vornak.MatchWindows;
 
 /// <summary>
 /// A button for one kind of booster that shows the selected fighter kind's stock of it (the stock a match

@@ -5,11 +5,12 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Frontend;
+using Vornak.Match;
 using Vornak.Persistence;
 using Vornak.Scenes;
 using Vornak.Services;
 
-namespace Vornak.Match;
+namespace Vornak.MatchWindows;
 
 /// <summary>
 /// The level window of a campaign level: before the fight its goal and star conditions with a start button

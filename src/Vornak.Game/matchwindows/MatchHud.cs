@@ -5,9 +5,10 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Fighters;
+using Vornak.Match;
 using Vornak.Services;
 
-namespace Vornak.Match;
+namespace Vornak.MatchWindows;
 
 /// <summary>
 /// Who is winning, where a player looks for it: the people's health bars under the top corners (each

@@ -7,10 +7,11 @@ using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Fighters;
 using Vornak.Frontend;
+using Vornak.Match;
 using Vornak.Scenes;
 using Vornak.Services;
 
-namespace Vornak.Match;
+namespace Vornak.MatchWindows;
 
 /// <summary>
 /// The results card that ends a versus, endless or RPG match: the result text, what the match came to (each

@@ -1,8 +1,9 @@
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
+using Vornak.Match;
 using Vornak.Persistence;
 
-namespace Vornak.Match;
+namespace Vornak.MatchWindows;
 
 /// <summary>
 /// How to play: the controls, with an ok button and one that also asks not to be shown again. It opens
