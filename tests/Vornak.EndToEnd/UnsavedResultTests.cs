@@ -18,7 +18,7 @@ public abstract class UnsavedResultTests(VirtualDisplay display) : DisplayGroup(
     private const string RECORDS = """{"Items":[{"stickId":0,"isBought":1,"addOffer":0,"CoinBuy":0,"CoinHealth":0,"CoinDamage":0,"CoinKill":0,"Health":0,"Damage":0,"KillEnemy":1,"Desciption":"1"}]}""";
 
     // The results card after the first RPG level, fought to its end by the computer well before the last frame.
-    private const string CARD_END = "--autoplay --save-progress --mode rpg --level 1 --seed 7 --frames 3300";
+    private const string CARD_END = "--autoplay --save-progress --mode rpg --level 1 --seed 10 --frames 2460";
 
     // The line's colour (the game's warning orange).
     private static readonly (float R, float G, float B) _line = (1f, 0.45f, 0.3f);
