@@ -26,38 +26,6 @@ public sealed partial class ReplayWindowTests : GameTest, IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void The_replay_of_an_autoplay_match_shows_the_same_fighters_in_the_same_arena_in_an_old_tv()
-    {
-        // The match while the fight runs, before its results card stands over the fighters.
-        var match = Screenshot(SHORT_MATCH + " --frames 300", out _);
-        var replay = Screenshot(SHORT_MATCH + " --watch-replay --frames 1500", out var run);
-        var w = replay.Width;
-        var h = replay.Height;
-
-        Assert.Contains("Replay fighter Player1", run.LogText);
-        Assert.Contains("Replay fighter Player2", run.LogText);
-        foreach (var kind in new[] { "Player1", "Player2" })
-        {
-            Assert.True(Near(match, Template.Shirt(kind), 0, 0, w, h) >= 100, $"No {kind} in the match.");
-            Assert.True(Near(replay, Template.Shirt(kind), 0, 0, w, h) >= 100, $"No {kind} in the replay.\n{run}");
-        }
-
-        // The same arena: the match's sky, taken at the top middle, fills much of the replay's picture too.
-        var (r, g, b, _) = match[w / 2, h / 8];
-        var sky = (r / 255f, g / 255f, b / 255f);
-        Assert.True(Near(replay, sky, 0, 0, w, h) >= 2000, $"The replay does not show the match's sky {sky}.");
-
-        // The old television: dark bezel corners that the match does not have, and the word at the top left.
-        foreach (var (x, y) in new[] { (4, 4), (w - 5, 4), (4, h - 5), (w - 5, h - 5) })
-        {
-            Assert.True(Near(replay, _bezel, x, y, x + 1, y + 1) == 1, $"No bezel at ({x}, {y}).");
-            Assert.True(Near(match, _bezel, x, y, x + 1, y + 1) == 0, $"The match already has a bezel at ({x}, {y}).");
-        }
-
-        Assert.True(Near(replay, (1f, 1f, 1f), 0, 0, w / 4, h / 6) >= 150, "No replay sign at the top left.");
-    }
-
-    [Fact]
     public void A_saved_replay_plays_from_the_command_line_and_at_half_speed_a_loop_takes_twice_as_long()
     {
         _display.Require();
@@ -77,21 +45,6 @@ public sealed partial class ReplayWindowTests : GameTest, IDisposable
 
         // Every loop at half speed, the second too: the speed carries over.
         Assert.All(halfLoops, l => Assert.InRange(l.Real / l.Game, 1.94f, 2.06f));
-    }
-
-    [Fact]
-    public void A_replay_saved_from_the_replay_screen_of_a_fought_match_plays_from_the_command_line()
-    {
-        // The computer fights it out with blows in the physics, its replay starts by itself, and S saves it,
-        // as a player does on the replay screen.
-        var saved = _game.Run((SHORT_MATCH + " --watch-replay --press 1300:S --frames 1330").Split(' '), _display.Require(), TimeSpan.FromSeconds(150));
-        Assert.True(saved.ExitCode == 0, saved.ToString());
-        var file = Assert.Single(Directory.GetFiles(saved.DataFolder, "*" + ReplayFile.EXTENSION));
-
-        var played = _game.Run(new[] { "--replay", file, "--frames", "120" }, _display.Require(), TimeSpan.FromSeconds(120));
-
-        Assert.True(played.ExitCode == 0, played.ToString());
-        Assert.Contains("Replay fighter Player1", played.LogText);
     }
 
     [Fact]
@@ -123,10 +76,65 @@ public sealed partial class ReplayWindowTests : GameTest, IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
+    /// <summary>A replay watched after the match: only game processes, on a display of its own beside the other groups.</summary>
+    public sealed class Watched(VirtualDisplay display) : DisplayGroup(display)
+    {
+        [Fact]
+        public void The_replay_of_an_autoplay_match_shows_the_same_fighters_in_the_same_arena_in_an_old_tv()
+        {
+            // The match while the fight runs, before its results card stands over the fighters.
+            var match = Screenshot(Game, Display, SHORT_MATCH + " --frames 300", out _);
+            var replay = Screenshot(Game, Display, SHORT_MATCH + " --watch-replay --frames 1500", out var run);
+            var w = replay.Width;
+            var h = replay.Height;
+
+            Assert.Contains("Replay fighter Player1", run.LogText);
+            Assert.Contains("Replay fighter Player2", run.LogText);
+            foreach (var kind in new[] { "Player1", "Player2" })
+            {
+                Assert.True(Near(match, Template.Shirt(kind), 0, 0, w, h) >= 100, $"No {kind} in the match.");
+                Assert.True(Near(replay, Template.Shirt(kind), 0, 0, w, h) >= 100, $"No {kind} in the replay.\n{run}");
+            }
+
+            // The same arena: the match's sky, taken at the top middle, fills much of the replay's picture too.
+            var (r, g, b, _) = match[w / 2, h / 8];
+            var sky = (r / 255f, g / 255f, b / 255f);
+            Assert.True(Near(replay, sky, 0, 0, w, h) >= 2000, $"The replay does not show the match's sky {sky}.");
+
+            // The old television: dark bezel corners that the match does not have, and the word at the top left.
+            foreach (var (x, y) in new[] { (4, 4), (w - 5, 4), (4, h - 5), (w - 5, h - 5) })
+            {
+                Assert.True(Near(replay, _bezel, x, y, x + 1, y + 1) == 1, $"No bezel at ({x}, {y}).");
+                Assert.True(Near(match, _bezel, x, y, x + 1, y + 1) == 0, $"The match already has a bezel at ({x}, {y}).");
+            }
+
+            Assert.True(Near(replay, (1f, 1f, 1f), 0, 0, w / 4, h / 6) >= 150, "No replay sign at the top left.");
+        }
+    }
+
+    /// <summary>A replay saved from the replay screen: only game processes, on a display of its own beside the other groups.</summary>
+    public sealed class SavedFromTheScreen(VirtualDisplay display) : DisplayGroup(display)
+    {
+        [Fact]
+        public void A_replay_saved_from_the_replay_screen_of_a_fought_match_plays_from_the_command_line()
+        {
+            // The computer fights it out with blows in the physics, its replay starts by itself, and S saves it,
+            // as a player does on the replay screen.
+            var saved = Game.Run((SHORT_MATCH + " --watch-replay --press 1300:S --frames 1330").Split(' '), Display.Require(), TimeSpan.FromSeconds(150));
+            Assert.True(saved.ExitCode == 0, saved.ToString());
+            var file = Assert.Single(Directory.GetFiles(saved.DataFolder, "*" + ReplayFile.EXTENSION));
+
+            var played = Game.Run(new[] { "--replay", file, "--frames", "120" }, Display.Require(), TimeSpan.FromSeconds(120));
+
+            Assert.True(played.ExitCode == 0, played.ToString());
+            Assert.Contains("Replay fighter Player1", played.LogText);
+        }
+    }
+
     /// <summary>
     /// A versus of two plain fighters recorded here, headless: player 2 falls after a second, struck by no
     /// blow, so the recording holds only periodic samples. Short, for the loop timings; a file saved from a
-    /// real fight is played by <see cref="A_replay_saved_from_the_replay_screen_of_a_fought_match_plays_from_the_command_line"/>.
+    /// real fight is played by <see cref="SavedFromTheScreen.A_replay_saved_from_the_replay_screen_of_a_fought_match_plays_from_the_command_line"/>.
     /// </summary>
     private Vornak.Replay.Replay RecordShortVersus()
     {
@@ -150,11 +158,10 @@ public sealed partial class ReplayWindowTests : GameTest, IDisposable
     [GeneratedRegex(@"Replay loop ends: (?<game>[0-9.]+) s of game time in (?<real>[0-9.]+) s of real time")]
     private static partial Regex LoopLine();
 
-    private PngImage Screenshot(string args, out GameRun run)
+    private static PngImage Screenshot(GameProcess game, VirtualDisplay display, string args, out GameRun run)
     {
-        var display = _display.Require();
         var shot = Path.Combine(Directory.CreateTempSubdirectory("vornak-shot-").FullName, "shot.png");
-        run = _game.Run((args + " --screenshot " + shot).Split(' '), display, TimeSpan.FromSeconds(150));
+        run = game.Run((args + " --screenshot " + shot).Split(' '), display.Require(), TimeSpan.FromSeconds(150));
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"No screenshot was written.\n{run}");
         var image = PngImage.Load(shot);
