@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopShortcuts _shortcuts;
     private readonly string? _placementFile;
     private readonly MemoryReport _memory = new();
+    private readonly RaylibWindow _window = new();
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
@@ -65,6 +66,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         host.Audio = _audio;
+        host.Window = _window;
     }
 
     /// <summary>Frames run and drawn so far.</summary>
@@ -85,7 +87,7 @@ public sealed class DesktopHost : IDisposable
             _host.SetInBackground(RL.IsWindowMinimized() || RL.IsWindowHidden());
             if (DesktopShortcuts.FullscreenAsked(_host.Input))
             {
-                RL.ToggleBorderlessWindowed();
+                _window.SetFullscreen(!_window.IsFullscreen);
             }
 
             var frameTime = frameLimit is null ? _pacer.LastFrame : _host.TargetFrameTime;
@@ -132,6 +134,7 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         _shortcuts.Finish();
         _host.Audio = SilentAudio.Instance;
+        _host.Window = new HeadlessWindow();
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
         WindowPlacement.Save(_placementFile);

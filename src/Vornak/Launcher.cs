@@ -3,6 +3,7 @@ using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Net;
 using Vornak.Engine.Raylib;
 using Vornak.Engine.Storage;
+using Vornak.Persistence;
 
 namespace Vornak.Desktop;
 
@@ -82,8 +83,22 @@ public static class Launcher
             }
 
             using var window = new DesktopHost(host, settings);
+
+            // A run of the player's own (not a counted or sized one) opens fullscreen if it closed so, or
+            // if the options asked; F11 may change it, and the next start follows.
+            var ownRun = settings.PlacementFile is not null;
+            if (ownRun && PlayerSettings.Fullscreen.Value == 1)
+            {
+                host.Window.SetFullscreen(true);
+            }
+
             host.Load(GameScenes.First(options));
             window.Run(options.Frames, options.Screenshot);
+            if (ownRun)
+            {
+                PlayerSettings.Fullscreen.SetAndSave(host.Window.IsFullscreen ? 1 : 0);
+            }
+
             Log.Info($"Vornak closed after {window.FrameCount} frames.");
             return 0;
         }

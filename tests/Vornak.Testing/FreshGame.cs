@@ -27,11 +27,25 @@ public static class FreshGame
         return clock;
     }
 
+    /// <summary>
+    /// A start of a game played before: the settings migration done and today's reward collected, so the
+    /// menu scene opens on its main panel with nothing over it.
+    /// </summary>
+    public static FixedClock StartPastTheWelcome(int seed = 7)
+    {
+        var clock = Start(seed);
+        PlayerSettings.Migration_1_3.SetAndSave(true);
+        PlayerSettings.WasReward.SetAndSave(true);
+        PlayerSettings.LastLoginDay.SetAndSave(START.DayOfYear);
+        return clock;
+    }
+
     /// <summary>Drops what the registries and the language tables built but keeps the store, as a restart of the game does.</summary>
     public static void ResetRegistries()
     {
         App.Reset();
         PlayerSettings.Reset();
+        KeyBindings.Reset();
         RPGSettings.Reset();
         GameData.Reset();
         Sl.Reset();

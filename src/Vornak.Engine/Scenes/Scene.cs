@@ -62,6 +62,9 @@ public sealed class Scene
     /// <summary>Where sounds go; silent unless the host gives a device.</summary>
     public IAudioPlayer Audio { get; set; } = SilentAudio.Instance;
 
+    /// <summary>The window the scene is drawn in; a headless one unless the host gives the real one.</summary>
+    public IGameWindow Window { get; set; } = new HeadlessWindow();
+
     /// <summary>The host that runs this scene, when there is one (scene loads go through it).</summary>
     public SceneHost? Host { get; internal set; }
 

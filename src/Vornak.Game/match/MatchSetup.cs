@@ -26,6 +26,9 @@ public sealed record MatchOptions
 
     public bool Sounds { get; init; } = true;
 
+    /// <summary>The sound effects' loudness, 0 to 1.</summary>
+    public float SoundVolume { get; init; } = 1f;
+
     public bool Blood { get; init; } = true;
 
     /// <summary>The music's loudness, 0 (off) to 1.</summary>
@@ -42,6 +45,7 @@ public sealed record MatchOptions
         SlowMoScale = PlayerSettings.Slowmo.Value * -0.05f + 0.5f,
         FixedTimeStep = PlayerSettings.PrecisePhysics.Value == 1 ? 0.01f : 0.016f,
         Sounds = PlayerSettings.Sounds.Value == 1,
+        SoundVolume = MusicSource.Loudness(PlayerSettings.SoundVolume.Value),
         Blood = PlayerSettings.Particles.Value == 1,
         MusicVolume = MusicSource.VolumeFromPreferences(),
         Flexibility = PlayerSettings.Flexibility.Value,

@@ -16,6 +16,7 @@ public static partial class PlayerSettings
     public const int DEFAULT_SLOWMO = 5;
     public const int DEFAULT_FLEXIBILITY = 5;
     public const int MAX_MUSIC_VOLUME = 10;
+    public const int MAX_SOUND_VOLUME = 10;
 
     private const string SOLO_STARS_KEY = "LevelStars {0} {1}";
     private const string COOP_STARS_KEY = "CoopLevelStars {0} {1}";
@@ -68,6 +69,12 @@ public static partial class PlayerSettings
 
     /// <summary>Loudness of the music, 0 to <see cref="MAX_MUSIC_VOLUME"/>, beside the on/off of <see cref="Music"/>.</summary>
     public static PlayerPrefInt MusicVolume => S.MusicVolume;
+
+    /// <summary>Loudness of the sound effects, 0 to <see cref="MAX_SOUND_VOLUME"/>, beside the on/off of <see cref="Sounds"/>.</summary>
+    public static PlayerPrefInt SoundVolume => S.SoundVolume;
+
+    /// <summary>1 = the window covers the screen.</summary>
+    public static PlayerPrefInt Fullscreen => S.Fullscreen;
 
     /// <summary>A <see cref="Persistence.JoystickPosition"/> value.</summary>
     public static PlayerPrefInt JoystickPosition => S.JoystickPosition;
@@ -219,6 +226,8 @@ public static partial class PlayerSettings
         public readonly PlayerPrefInt Sounds = new("Sounds", 1, 0, 1);
         public readonly PlayerPrefInt Music = new("Music", 1, 0, 1);
         public readonly PlayerPrefInt MusicVolume = new("Music Volume", 8, 0, MAX_MUSIC_VOLUME);
+        public readonly PlayerPrefInt SoundVolume = new("Sound Volume", 8, 0, MAX_SOUND_VOLUME);
+        public readonly PlayerPrefInt Fullscreen = new("Fullscreen", 0, 0, 1);
         public readonly PlayerPrefInt JoystickPosition = new(
             "Joystick Position", (int)Persistence.JoystickPosition.Right, (int)Persistence.JoystickPosition.Left, (int)Persistence.JoystickPosition.Floating);
         public readonly PlayerPrefBool Migration_1_3 = new("Migration 1.3", false);
@@ -249,6 +258,8 @@ public static partial class PlayerSettings
             Sounds.Save();
             Music.Save();
             MusicVolume.Save();
+            SoundVolume.Save();
+            Fullscreen.Save();
             JoystickPosition.Save();
             Migration_1_3.Save();
             Money.Save();

@@ -31,6 +31,8 @@ public static partial class MenuScene
     {
         public static readonly Vector2 Main = new(0f, 0f);
         public static readonly Vector2 Options = new(-200f, 0f);
+        public static readonly Vector2 Controls = new(-400f, 0f);
+        public static readonly Vector2 Credits = new(-200f, -100f);
         public static readonly Vector2 SinglePlayer = new(200f, 0f);
         public static readonly Vector2 Campaign = new(400f, 0f);
         public static readonly Vector2 Level = new(600f, 0f);
@@ -70,6 +72,8 @@ public static partial class MenuScene
         var roots = new List<GameObject>
         {
             Options(kit, navigator),
+            Controls(kit, navigator),
+            Credits(kit, navigator),
             ModeMenu(kit, navigator, new SinglePlayerMenu(), "ONE PLAYER", At.SinglePlayer, ButtonActions.Campaign, ButtonActions.StartSingleEndless),
             ModeMenu(kit, navigator, new MultiPlayerMenu(), "TWO PLAYERS", At.MultiPlayer, ButtonActions.CoopCampaign, ButtonActions.StartMultipleEndless),
             Versus(kit, navigator),
@@ -236,34 +240,5 @@ public static partial class MenuScene
         };
         obj.AddComponent(field);
         return field;
-    }
-
-    private static GameObject Options(MenuKit kit, MenuNavigator navigator)
-    {
-        var root = kit.Panel("OptionsMenu", At.Options);
-        var t = root.Transform;
-        kit.Title(t, "OPTIONS", 30f);
-        var menu = new OptionsMenu();
-        var y = 24f;
-        void Add(string caption, PlayerPrefInt pref, int min, int max, bool onOff = false, IReadOnlyList<string>? names = null)
-        {
-            menu.Edit(kit.Field(t, caption, new Vector2(0f, y), min, max, pref.Value, onOff, names, width: 72f), pref);
-            y -= 4.9f;
-        }
-
-        Add("Gravity", PlayerSettings.Gravity, 1, 10);
-        Add("Blow Force", PlayerSettings.BlowForce, 1, 10);
-        Add("Slow Motion", PlayerSettings.Slowmo, 0, 9);
-        Add("Flexibility", PlayerSettings.Flexibility, 1, 10);
-        Add("Precise Physics", PlayerSettings.PrecisePhysics, 0, 1, onOff: true);
-        Add("Blood", PlayerSettings.Particles, 0, 1, onOff: true);
-        Add("Sounds", PlayerSettings.Sounds, 0, 1, onOff: true);
-        Add("Music", PlayerSettings.Music, 0, 1, onOff: true);
-        Add("Joystick", PlayerSettings.JoystickPosition, 0, 2, names: ["JoyLeft", "JoyRight", "JoyFloating"]);
-        menu.Language = kit.Field(t, "Language", new Vector2(0f, y), names: OptionsMenu.LanguageNames, width: 72f);
-        menu.ResetButton = kit.Button(t, "RESET", new Vector2(34f, -29f), size: new Vector2(20f, 5.5f));
-        menu.BackButton = kit.Back(t, ButtonActions.Main);
-        kit.Menu(root, navigator, menu, menu.Fields[0].Field.More, menu.BackButton);
-        return root;
     }
 }

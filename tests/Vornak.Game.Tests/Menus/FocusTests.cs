@@ -10,10 +10,7 @@ public sealed class FocusTests
 {
     public FocusTests()
     {
-        FreshGame.Start();
-        PlayerSettings.Migration_1_3.SetAndSave(true);
-        PlayerSettings.WasReward.SetAndSave(true);
-        PlayerSettings.LastLoginDay.SetAndSave(FreshGame.START.DayOfYear);
+        FreshGame.StartPastTheWelcome();
     }
 
     private static Button? Focused(MenuRun run) => MenuFocus.Of(run.Scene).Focused;

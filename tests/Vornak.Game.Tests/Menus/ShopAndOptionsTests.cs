@@ -14,10 +14,7 @@ public sealed class ShopAndOptionsTests
 {
     public ShopAndOptionsTests()
     {
-        FreshGame.Start();
-        PlayerSettings.Migration_1_3.SetAndSave(true);
-        PlayerSettings.WasReward.SetAndSave(true);
-        PlayerSettings.LastLoginDay.SetAndSave(FreshGame.START.DayOfYear);
+        FreshGame.StartPastTheWelcome();
     }
 
     private static MenuRun Go<T>(int money = 0)
