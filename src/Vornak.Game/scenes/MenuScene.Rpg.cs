@@ -46,8 +46,7 @@ public static partial class MenuScene
         var root = kit.Panel("RPGStickmanMenu", At.RPGStickman);
         var t = root.Transform;
         kit.Title(t, "YOUR FIGHTER");
-        var preview = App.CreateStickman(kit.Scene, StickmanType.RPGStickman, new Vector2(At.RPGStickman.X - 26f, At.RPGStickman.Y - 4f));
-        preview.Transform.SetParent(t);
+        var preview = FighterPreview.Create(kit.Scene, t, new Vector2(-28f, -16f), 1.3f).Show(StickmanType.RPGStickman);
         var colours = HeadColors.Length;
         var menu = new RPGStickmanMenu
         {

@@ -214,6 +214,13 @@ public static partial class MenuScene
             Start = kit.Button(t, "START", new Vector2(0f, -19f), ButtonActions.VersusBattleScene),
         };
         kit.Menu(root, navigator, menu, menu.Start, kit.Back(t, ButtonActions.Main));
+        root.AddComponent(new VersusPreview
+        {
+            Menu = menu,
+            Camera = kit.Camera,
+            Player1 = FighterPreview.Create(kit.Scene, t, new Vector2(-31f, -23f), 0.8f),
+            Player2 = FighterPreview.Create(kit.Scene, t, new Vector2(31f, -23f), 0.8f, facesLeft: true),
+        });
         return root;
     }
 
