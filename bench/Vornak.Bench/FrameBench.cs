@@ -9,7 +9,8 @@ namespace Vornak.Bench;
 
 /// <summary>
 /// Frame rate in a real 1280×720 window with ten fighters brawling, from the game's own clock: the
-/// real time between frames. Without a display it starts itself again under Xvfb.
+/// real time between frames. Without a display it starts itself again under Xvfb. The menu's frame is
+/// measured the same way (<see cref="MenuBench"/>).
 /// </summary>
 public static class FrameBench
 {
@@ -34,14 +35,27 @@ public static class FrameBench
     public static string Measure()
     {
         Platform.Reset(seed: 1234);
-        var host = new SceneHost();
-        var clock = new FrameClock();
-        host.Register(1, scene =>
+        var fps = FramesPerSecond(scene =>
         {
             var width = SimBench.Populate(scene, FIGHTERS);
             var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
             camera.Transform.Position = new Vector3(0f, 22f, -10f);
             camera.OrthographicSize = width / 2f / (16f / 9f) + 2f;
+        });
+        return FormattableString.Invariant($"frame fighters={FIGHTERS} {fps}");
+    }
+
+    /// <summary>
+    /// Runs the scene <paramref name="build"/> makes in a 1280×720 window, warms it up, and gives the median
+    /// and the 5th percentile of the frame rate over the measured frames ("fps_median=… fps_p5=…").
+    /// </summary>
+    public static string FramesPerSecond(Action<Scene> build)
+    {
+        var host = new SceneHost();
+        var clock = new FrameClock();
+        host.Register(1, scene =>
+        {
+            build(scene);
             scene.CreateObject("Clock").AddComponent(clock);
         });
         using (var window = new DesktopHost(host))
@@ -51,7 +65,7 @@ public static class FrameBench
         }
 
         var fps = clock.Durations.Skip(WARM_UP).Select(d => 1.0 / Math.Max(d, 1e-6)).Order().ToArray();
-        return FormattableString.Invariant($"frame fighters={FIGHTERS} fps_median={fps[fps.Length / 2]:0.0} fps_p5={fps[fps.Length / 20]:0.0}");
+        return FormattableString.Invariant($"fps_median={fps[fps.Length / 2]:0.0} fps_p5={fps[fps.Length / 20]:0.0}");
     }
 
     /// <summary>The real time between frames, read from a stopwatch as the window runs.</summary>

@@ -61,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var mapping = new ScreenMapping(camera, width, height);
-            _list.Build(scene, camera);
+            _list.Build(scene, camera, width / (float)Math.Max(1, height));
             var items = _list.Items;
             for (var i = 0; i < items.Count; i++)
             {

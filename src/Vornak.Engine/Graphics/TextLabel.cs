@@ -18,4 +18,7 @@ public sealed class TextLabel : Renderer
 
     /// <summary>Dark outline behind the glyphs, for text over busy backgrounds.</summary>
     public bool Outline { get; set; }
+
+    /// <summary>A generous reach: no glyph is wider than its height, and the outline adds a little.</summary>
+    public override float BoundingRadius => FontSize * (Text.Length + 1);
 }
