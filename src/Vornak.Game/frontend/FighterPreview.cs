@@ -53,8 +53,11 @@ public sealed class FighterPreview : Component
         return preview;
     }
 
-    /// <summary>Shows a fighter of <paramref name="kind"/> with these weapons, in place of the one shown before.</summary>
-    public Stickman Show(StickmanType kind, WeaponType left = WeaponType.None, WeaponType right = WeaponType.None)
+    /// <summary>
+    /// Shows a fighter of <paramref name="kind"/> with these weapons, in place of the one shown before. A
+    /// <paramref name="still"/> fighter keeps no joints, bodies or colliders: one that is only looked at.
+    /// </summary>
+    public Stickman Show(StickmanType kind, WeaponType left = WeaponType.None, WeaponType right = WeaponType.None, bool still = false)
     {
         Clear();
         Kind = kind;
@@ -66,6 +69,11 @@ public sealed class FighterPreview : Component
         Arm(fighter, left, fighter.WeaponLTransform);
         Arm(fighter, right, fighter.WeaponRTransform);
         fighter.Transform.SetParent(Transform, worldPositionStays: true);
+        if (still)
+        {
+            fighter.PrepareToReplay();
+        }
+
         Fighter = fighter;
         Settle();
         return fighter;
