@@ -30,11 +30,28 @@ internal sealed class MenuKit(Scene scene, Camera camera, int layer = 0)
 
     public int Layer => layer;
 
-    /// <summary>A panel root, inactive until the whole scene is built.</summary>
-    public GameObject Panel(string name, Vector2 at)
+    /// <summary>
+    /// The cell of the panels' grid, which a panel's backing fills: panels stand 200 apart side by side and
+    /// 100 apart above each other, so the backings of neighbours meet as the camera glides between them.
+    /// </summary>
+    public static readonly Vector2 PanelCell = new(200f, 100f);
+
+    /// <summary>A panel's backing stands behind everything on it.</summary>
+    public const float PANEL_Z = 45f;
+
+    /// <summary>
+    /// A panel root, inactive until the whole scene is built; an <paramref name="opaque"/> panel has a backing
+    /// of the menus' tone, so it covers what lies beneath it (the fight behind the main menu) as it slides in.
+    /// </summary>
+    public GameObject Panel(string name, Vector2 at, bool opaque = true)
     {
         var root = scene.CreateObject(name, active: false);
         root.Transform.Position = new Vector3(at, 0f);
+        if (opaque)
+        {
+            Panels.Plate(scene, root.Transform, Vector2.Zero, PanelCell, MenuScene.BackdropColor, layer, PANEL_Z, "Backing");
+        }
+
         return root;
     }
 

@@ -26,6 +26,9 @@ public static partial class MenuScene
 
     public static readonly Color BackdropColor = new(0.13f, 0.16f, 0.24f);
 
+    /// <summary>Over the fight behind the main menu: dark enough that the logo and buttons stand out.</summary>
+    public static readonly Color MainVeilColor = new(0.05f, 0.06f, 0.11f, 0.5f);
+
     /// <summary>Where each panel stands; far enough apart that no view shows two.</summary>
     public static class At
     {
@@ -62,7 +65,7 @@ public static partial class MenuScene
         camera.OrthographicSize = VIEW_SIZE;
         camera.Background = Background;
         camera.LayerMask = 1;
-        Backdrop(scene, camera);
+        var backdrop = Backdrop(scene, camera);
         FPSComponent.Attach(scene, camera.Transform, new Vector3(-VIEW_SIZE * 4f / 3f + 1f, -VIEW_SIZE + 1.6f, 10f), MenuKit.SMALL_SIZE, 0);
         var navigator = scene.CreateObject("Menus").AddComponent<MenuNavigator>();
         navigator.Camera = camera;
@@ -96,7 +99,17 @@ public static partial class MenuScene
         }
 
         // Last, so its start-up finds every panel it may return to.
-        Main(kit, navigator).SetActive(true);
+        var main = Main(kit, navigator);
+        main.SetActive(true);
+        scene.CreateObject("MenuFight").AddComponent(new MenuFight
+        {
+            Camera = camera,
+            Panel = main.GetComponent<MainMenu>(),
+            Backdrop = backdrop,
+
+            // Another fight at each start, from the clock: never from the shared generator, which decides play.
+            Seed = (int)(Platform.Clock.Now.Ticks / TimeSpan.TicksPerMillisecond),
+        });
 
         // The remote notices, once a run, after the start-up (a reward window may be open under them).
         var notices = scene.CreateObject("Notices").AddComponent<NoticeBoard>();
@@ -107,19 +120,22 @@ public static partial class MenuScene
 
     // A darker tone behind the panels, following the camera: sized to cover a 16:9 screen at the scaler's
     // 16:9 ratio, it grows with the ratio on taller screens.
-    private static void Backdrop(Scene scene, Camera camera)
+    private static MeshRenderer Backdrop(Scene scene, Camera camera)
     {
         var backdrop = scene.CreateObject("Background", camera.Transform);
         backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 30f);
         backdrop.AddComponent<ScaleImage>();
         var fit = ScaleImage.SCALE * (9f / 16f / (16f / 9f));
-        Panels.Plate(scene, backdrop.Transform, Vector2.Zero, new Vector2(2f * VIEW_SIZE * 16f / 9f, 2f * VIEW_SIZE) / fit, BackdropColor, 0, z: 0f);
+        return Panels.Plate(scene, backdrop.Transform, Vector2.Zero, new Vector2(2f * VIEW_SIZE * 16f / 9f, 2f * VIEW_SIZE) / fit, BackdropColor, 0, z: 0f);
     }
 
     private static GameObject Main(MenuKit kit, MenuNavigator navigator)
     {
-        var root = kit.Panel("MainMenu", At.Main);
+        var root = kit.Panel("MainMenu", At.Main, opaque: false);
         var t = root.Transform;
+
+        // The fight behind the menu shows through, darkened.
+        Panels.Plate(kit.Scene, t, Vector2.Zero, MenuKit.PanelCell, MainVeilColor, 0, MenuKit.PANEL_Z, "Veil");
         var logo = kit.Scene.CreateObject("Logo", t);
         logo.Transform.LocalPosition = new Vector3(-24f, 8f, 0f);
         var name = kit.Text(logo.Transform, "Name", new Vector2(0f, 6f), 9f, Panels.TitleColor);
