@@ -42,6 +42,9 @@ public static class KeyBindings
 
     private static Key[][] Keys => _keys ??= Load();
 
+    /// <summary>Counts the changes of the bindings, so what shows them knows when to show them again.</summary>
+    public static int Version { get; private set; }
+
     /// <summary>The key of <paramref name="move"/> for player <paramref name="player"/> (0 or 1); <see cref="Key.None"/> when unbound.</summary>
     public static Key Get(int player, Move move) => Keys[player][(int)move];
 
@@ -72,6 +75,7 @@ public static class KeyBindings
         keys[player][(int)move] = key;
         var pref = _prefs![player][(int)move];
         pref.SetAndSave(key.ToString());
+        Version++;
         return null;
     }
 
@@ -88,6 +92,7 @@ public static class KeyBindings
             }
         }
 
+        Version++;
         using var batch = Engine.Platform.Store.Batch();
         foreach (var player in _prefs!)
         {

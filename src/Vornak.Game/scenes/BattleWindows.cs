@@ -242,7 +242,7 @@ public static class BattleWindows
         var t = root.Transform;
         LocalizedLabel.On(Panels.Label(scene, t, "Title", new Vector2(0f, 5.6f), 1.1f, Panels.TitleColor, layer).GameObject, "HOW TO PLAY");
         var text = Panels.Label(scene, t, "Text", new Vector2(0f, 0.8f), 0.62f, Color.White, layer);
-        LocalizedLabel.On(text.GameObject, "TutorText");
+        text.GameObject.AddComponent(new TutorKeys { Label = text });
         var window = root.AddComponent<TutorWindow>();
         window.OkButton = Panels.PlateButton(scene, t, gui, "OK", new Vector2(-5f, -5.2f), new Vector2(7f, 1.8f), layer, 0.7f);
         window.DontShowButton = Panels.PlateButton(scene, t, gui, "DONT SHOW AGAIN", new Vector2(5f, -5.2f), new Vector2(9f, 1.8f), layer, 0.55f);

@@ -34,6 +34,8 @@ public sealed class KeyBindingTests
         Assert.All(ijkl, b => Assert.Equal(b.Key, KeyBindings.Get(0, b.Move)));
         Assert.Equal("J", FreshGame.Store.GetString(KeyBindings.PrefKey(0, Move.Left)));
         Assert.Equal(Key.W, KeyBindings.Get(1, Move.Up));
+        Assert.Contains("Player 1: I K J L,", Match.TutorKeys.Text());
+        Assert.Contains("Player 2: W S A D.", Match.TutorKeys.Text());
 
         // In a versus, I lifts player 1's head where the old Up key no longer does.
         Assert.True(Rise(Key.I) > 3f, "the key bound for up does not lift player 1");
