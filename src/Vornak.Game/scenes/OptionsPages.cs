@@ -165,8 +165,12 @@ internal static class OptionsPages
             var name = kit.Text(parent, "Name", new Vector2(-44f, y - 3f), 2.1f);
             name.Text = credit.Name;
             name.Alignment = TextAlignment.Left;
-            var licence = kit.Text(parent, "Licence", new Vector2(44f, y - 3f), 1.7f);
-            licence.Text = credit.Licence;
+            var licence = kit.Text(parent, "Licence", new Vector2(44f, y - 3f), 1.7f, key: credit.LicenceIsKey ? credit.Licence : null);
+            if (!credit.LicenceIsKey)
+            {
+                licence.Text = credit.Licence;
+            }
+
             licence.Alignment = TextAlignment.Right;
             y -= 8f;
         }

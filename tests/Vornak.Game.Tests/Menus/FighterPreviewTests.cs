@@ -42,15 +42,12 @@ public sealed class FighterPreviewTests
         Assert.Equal(colours[1], Drawn(fighter, "Head"));
 
         // Body pair 8 is (colour 1, colour 1) counted from 0 with six colours: 7 = 1 × 6 + 1.
-        for (var i = 0; i < 7; i++)
-        {
-            editor.BodyColor!.More!.Press();
-        }
-
+        editor.BodyColor!.Value = 8;
         run.Frames(2);
         Assert.Equal(colours[1], Drawn(fighter, "Spine1"));
         Assert.Equal(colours[1], Drawn(fighter, "DownArmR"));
-        run.Tap(editor.LegsColor!.More!);
+        editor.LegsColor!.Value = 1;
+        run.Tap(editor.LegsColor.More!);
         Assert.Equal(colours[1], Drawn(fighter, "DownLegL"));
         Assert.Equal(colours[0], Drawn(fighter, "UpLegL"));
 
