@@ -7,11 +7,13 @@ namespace Vornak.Desktop;
 /// <summary>The menu panels the command line can open the game on, by name (for screenshots of each).</summary>
 public static class MenuPanels
 {
+    /// <summary>The names in two lines of the usage text, the second indented under the first.</summary>
     public const string NamesText =
-        "main, one-player, two-players, versus, campaigns, levels, coop-campaigns, coop-levels, shop, fighters, rpg, " +
-        "rpg-editor, rpg-hub, rpg-upgrades, rpg-weapons, rpg-levels, options, controls, credits";
+        "main, one-player, two-players, versus, campaigns, levels,\n" +
+        "                     coop-campaigns, coop-levels, shop, fighters, rpg, rpg-editor, rpg-hub, rpg-upgrades,\n" +
+        "                     rpg-weapons, rpg-levels, options, controls, credits";
 
-    public static readonly string[] Names = NamesText.Split(", ");
+    public static readonly string[] Names = NamesText.Replace("\n", "", StringComparison.Ordinal).Split(',', StringSplitOptions.TrimEntries);
 
     public static Type TypeOf(string name) => name switch
     {

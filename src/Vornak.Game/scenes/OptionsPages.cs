@@ -153,7 +153,7 @@ internal static class OptionsPages
         return panel;
     }
 
-    /// <summary>The credits: the game, then each thing it is built with, its name and its licence.</summary>
+    /// <summary>The credits: the game, then each thing it is built with: what it is and its licence, its name under them.</summary>
     public static void Credits(MenuKit kit, Transform parent)
     {
         kit.Text(parent, "About", new Vector2(0f, 21f), MenuKit.TEXT_SIZE, key: "CreditAbout");
@@ -165,7 +165,8 @@ internal static class OptionsPages
             var name = kit.Text(parent, "Name", new Vector2(-44f, y - 3f), 2.1f);
             name.Text = credit.Name;
             name.Alignment = TextAlignment.Left;
-            var licence = kit.Text(parent, "Licence", new Vector2(44f, y - 3f), 1.7f, key: credit.LicenceIsKey ? credit.Licence : null);
+            // On the line of what it is, whose words are short: a licence may take many.
+            var licence = kit.Text(parent, "Licence", new Vector2(44f, y), 1.6f, key: credit.LicenceIsKey ? credit.Licence : null);
             if (!credit.LicenceIsKey)
             {
                 licence.Text = credit.Licence;
