@@ -66,8 +66,8 @@ panels=(main options controls credits one-player versus campaigns levels coop-ca
   rpg rpg-editor rpg-hub rpg-upgrades rpg-weapons rpg-levels)
 windows=(
   "pause|330|300:Escape"
-  "pause-options|360|300:Escape,320:Up,322:Up,324:Right,330:Enter"
-  "pause-controls|400|300:Escape,320:Up,322:Up,324:Right,330:Enter,350:Right,360:Enter"
+  "pause-options|360|300:Escape,320:Up,322:Up,330:Enter"
+  "pause-controls|400|300:Escape,320:Up,322:Up,330:Enter,350:Right,360:Enter"
   "how-to-play|360|300:Escape,320:Down,330:Enter"
 )
 arenas=(Classic Advanced PathOfNinja PathOfNinja2 StickOfLaw StickOfLaw2 AliveOrDead SideSpikes TopBottomSpikes

@@ -65,7 +65,7 @@ public static class BattleWindows
         window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", new Vector2(7.2f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f, ButtonActions.MenuScene, localised: false);
         window.Tutor = tutor;
         var options = BattleOptions.Build(scene, game, gui, layer);
-        var optionsButton = Panels.PlateButton(scene, t, gui, "OPTIONS", new Vector2(8.3f, 6.2f), new Vector2(5.4f, 1.4f), layer, 0.5f);
+        var optionsButton = Panels.PlateButton(scene, t, gui, "OPTIONS", new Vector2(-8.3f, 6.2f), new Vector2(5.4f, 1.4f), layer, 0.5f);
         optionsButton.Clicked += _ => options.Open();
         window.Init(game, ModalWindow.On(root, gui));
         return window;
