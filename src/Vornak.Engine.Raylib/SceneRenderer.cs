@@ -8,9 +8,9 @@ using RL = Raylib_cs.Raylib;
 namespace Vornak.Engine.Raylib;
 
 /// <summary>
-/// Draws a scene into the window: every camera in depth order, each clearing the screen first when it
-/// says so, then its renderers back to front. Works between BeginDrawing and EndDrawing; its buffers
-/// are reused, so a frame allocates nothing once warm.
+/// Draws a scene into the window: the scene beneath it first when it has one, then every camera in depth
+/// order, each clearing the screen first when it says so, then its renderers back to front. Works
+/// between BeginDrawing and EndDrawing; its buffers are reused, so a frame allocates nothing once warm.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -40,6 +40,11 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene? scene, int width, int height)
     {
+        if (scene?.Underlay is { } underlay)
+        {
+            DrawCameras(underlay, width, height);
+        }
+
         DrawCameras(scene, width, height);
         _batch.Flush();
         _text.EndFrame();
@@ -67,7 +72,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var mapping = new ScreenMapping(camera, width, height);
-            _list.Build(scene, camera);
+            _list.Build(scene, camera, width / (float)Math.Max(1, height));
             var items = _list.Items;
             for (var i = 0; i < items.Count; i++)
             {

@@ -64,7 +64,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
     }
 
-    /// <summary>Basic Latin, Latin-1, Cyrillic and the typographic marks the game's texts may use.</summary>
+    /// <summary>Basic Latin, Latin-1, Cyrillic, the typographic marks the game's texts may use, and arrows.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -74,6 +74,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         AddRange(list, 0x400, 0x482);
         AddRange(list, 0x48A, 0x4FF);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116 });
+
+        // The arrows name the arrow keys in the controls.
+        AddRange(list, 0x2190, 0x2193);
         return list.ToArray();
     }
 

@@ -62,6 +62,15 @@ public sealed class Scene
     /// <summary>Where sounds go; silent unless the host gives a device.</summary>
     public IAudioPlayer Audio { get; set; } = SilentAudio.Instance;
 
+    /// <summary>
+    /// Another scene drawn beneath this one, when set: its cameras first, then this scene's, which should
+    /// not clear the screen meanwhile. The scene that sets it runs it.
+    /// </summary>
+    public Scene? Underlay { get; set; }
+
+    /// <summary>The window the scene is drawn in; a headless one unless the host gives the real one.</summary>
+    public IGameWindow Window { get; set; } = new HeadlessWindow();
+
     /// <summary>The host that runs this scene, when there is one (scene loads go through it).</summary>
     public SceneHost? Host { get; internal set; }
 
