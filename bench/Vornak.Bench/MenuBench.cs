@@ -17,6 +17,15 @@ public static class MenuBench
             return Xvfb.Rerun("menu", "menu");
         }
 
+        return Measure();
+    }
+
+    /// <summary>The same frame on one core, with Mesa drawing on that thread too, as the frame line's.</summary>
+    public static string OneCore() => Xvfb.Rerun("menu-measure", "menu", oneCore: true).Replace("menu ", "menu_one_core ", StringComparison.Ordinal);
+
+    /// <summary>Measures in the display this process has.</summary>
+    public static string Measure()
+    {
         Platform.Reset(seed: 1234);
         PlayerSettings.Migration_1_3.SetAndSave(true);
         PlayerSettings.WasReward.SetAndSave(true);
