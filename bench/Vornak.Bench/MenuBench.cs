@@ -11,6 +11,9 @@ public static class MenuBench
 {
     public static string Run() => Xvfb.Rerun("menu-measure", "menu", Measure);
 
+    /// <summary>The same frame on one core, with Mesa drawing on that thread too, as the frame line's.</summary>
+    public static string OneCore() => Xvfb.Rerun("menu-measure", "menu", Measure, oneCore: true).Replace("menu ", "menu_one_core ", StringComparison.Ordinal);
+
     /// <summary>Measures in the display this process has.</summary>
     public static string Measure()
     {

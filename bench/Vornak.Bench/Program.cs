@@ -95,6 +95,13 @@ if (what is "all" or "frame")
 if (what is "all" or "menu")
 {
     Console.WriteLine(MenuBench.Run());
+    Console.WriteLine(MenuBench.OneCore());
+}
+
+// Used by the menu's one-core figure, as frame-measure is by the frame's.
+if (what is "menu-measure")
+{
+    Console.WriteLine(MenuBench.Measure());
 }
 
 // Used by the one-core figure: measures in the display it is started under.
@@ -103,8 +110,3 @@ if (what is "frame-measure")
     Console.WriteLine(FrameBench.Measure());
 }
 
-// The menu's figure, measured in the display it is started under.
-if (what is "menu-measure")
-{
-    Console.WriteLine(MenuBench.Measure());
-}

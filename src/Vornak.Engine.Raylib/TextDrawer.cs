@@ -42,6 +42,10 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private readonly Dictionary<TextLabel, CachedText> _cache = new();
     private readonly List<TextLabel> _unused = new();
+
+    /// <summary>The picture being drawn into instead of the screen, if any: a label's own texture is drawn, then drawing goes back there.</summary>
+    public RenderTexture2D? Target { get; set; }
+
     private long _frame;
     private RFont _font;
     private readonly bool _ownsFont;
@@ -285,6 +289,12 @@ internal sealed unsafe class TextDrawer : IDisposable
 
             RL.EndBlendMode();
             RL.EndTextureMode();
+
+            // Drawing went into a picture of its own: it goes on there.
+            if (Target is { } target)
+            {
+                RL.BeginTextureMode(target);
+            }
         }
 
         return cached;

@@ -11,7 +11,7 @@ namespace Vornak.Scenes;
 
 /// <summary>
 /// The fight behind the main menu: a versus in one of the arenas that the computer plays on both sides,
-/// in a scene of its own drawn beneath the menu's. It is quiet (no sound, no music), takes no input,
+/// in a scene of its own drawn beneath the menu's. It is quiet (no sound, no music, no blood), takes no input,
 /// writes nothing, and draws nothing from the game's shared random generator. It runs only while some
 /// of the main menu is in view: once another panel covers the screen it stands still and is not drawn.
 /// When a fight is over (or has gone on long enough) another one starts, in another arena.
@@ -23,6 +23,13 @@ public sealed class MenuFight : Component
 
     /// <summary>A fight the computer cannot settle is started afresh after this many seconds.</summary>
     public const float LONGEST_SECONDS = 60f;
+
+    /// <summary>
+    /// The fight is drawn at this share of the screen's resolution and stretched: soft behind the menu, as
+    /// a backdrop should be, and a sixth of the pixels to fill (which is what a software renderer spends
+    /// its frame on).
+    /// </summary>
+    public const float RESOLUTION = 0.4f;
 
     private static readonly StickmanType[] _player1Kinds =
         [StickmanType.Player1, StickmanType.Player1Ninja, StickmanType.Player1Cop, StickmanType.Player1Giant, StickmanType.Player1Boxer, StickmanType.Player1Viking];
@@ -87,12 +94,14 @@ public sealed class MenuFight : Component
         {
             Mode = GameType.Versus,
             Versus = versus,
-            Options = MatchOptions.FromPreferences(preferences) with { Sounds = false, MusicVolume = 0f },
+            Options = MatchOptions.FromPreferences(preferences) with { Sounds = false, MusicVolume = 0f, Blood = false },
             Seed = choices.Range(int.MinValue, int.MaxValue),
             Autoplay = true,
             WritesProgress = false,
         };
     }
+
+    protected override void OnCreate() => Scene.UnderlayResolution = RESOLUTION;
 
     protected override void OnUpdate()
     {

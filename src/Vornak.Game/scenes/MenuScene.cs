@@ -27,9 +27,6 @@ public static partial class MenuScene
     /// <summary>The widest the logo and its tagline are drawn.</summary>
     public const float LOGO_WIDTH = 36f;
 
-    /// <summary>Over the fight behind the main menu: dark enough that the logo and buttons stand out.</summary>
-    public static readonly Color MainVeilColor = new(0.05f, 0.06f, 0.11f, 0.5f);
-
     /// <summary>Where each panel stands; far enough apart that no view shows two.</summary>
     public static class At
     {
@@ -100,9 +97,15 @@ public static partial class MenuScene
             RpgWeapons(kit, navigator),
             RpgLevels(kit, navigator),
         };
+
+        // The main menu is not among them: it always runs (its reward window stands before whichever panel
+        // a match returns to).
+        var inView = new PanelsInView { Camera = camera };
+        scene.CreateObject("PanelsInView").AddComponent(inView);
         foreach (var root in roots)
         {
             root.SetActive(true);
+            inView.Add(root);
         }
 
         // Last, so its start-up finds every panel it may return to.
@@ -138,13 +141,11 @@ public static partial class MenuScene
 
     private static GameObject Main(MenuKit kit, MenuNavigator navigator)
     {
+        // No backing: the fight behind the menu shows, softened by its lower resolution.
         var root = kit.Panel("MainMenu", At.Main, opaque: false);
         var t = root.Transform;
         // The logo's room is left of the buttons; on narrower screens it moves right by MainMenu.LOGO_SHIFT
         // of the lost width, so it stands this far left at 16:9 to keep clear of them at 4:3.
-
-        // The fight behind the menu shows through, darkened.
-        Panels.Plate(kit.Scene, t, Vector2.Zero, MenuKit.PanelCell, MainVeilColor, 0, MenuKit.PANEL_Z, "Veil");
         var logo = kit.Scene.CreateObject("Logo", t);
         logo.Transform.LocalPosition = new Vector3(-31f, 8f, 0f);
         var name = kit.Text(logo.Transform, "Name", new Vector2(0f, 6f), 9f, Panels.TitleColor);
