@@ -124,6 +124,18 @@ public sealed class KeyBindingTests : GameTest
         Assert.Contains(log.Lines, l => l.Contains("Banana") && l.Contains("no key"));
     }
 
+    [Fact]
+    public void AKeyBoundInOneRunLeavesAnotherRunOnItsOwnKeys()
+    {
+        var other = FreshGame.Session();
+
+        Assert.Null(Session.KeyBindings.Bind(0, Move.Up, Key.I));
+
+        Assert.Equal(Key.I, Session.KeyBindings.Get(0, Move.Up));
+        Assert.Equal(Key.Up, other.KeyBindings.Get(0, Move.Up));
+        Assert.False(other.Services.Store.HasKey(KeyBindings.PrefKey(0, Move.Up)));
+    }
+
     private MenuRun ControlsPage()
     {
         var run = MenuRun.Load(Session);
