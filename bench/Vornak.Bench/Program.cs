@@ -3,7 +3,7 @@ using Vornak.Bench;
 // Each line stands alone so runs can be compared with a plain diff.
 // With arguments: "sim N…" runs only those simulation sizes, "pose" only the standing fighter by
 // flexibility, "blow" only the blow by option, "match" only the whole matches, "frame" only the window's
-// frame rate (also on one core), "sides" only the versus fights by side, "lab" only the balance lab's pace, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
+// frame rate (also on one core), "menu" only the main menu's frame rate, "sides" only the versus fights by side, "lab" only the balance lab's pace, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
 // of a long recording and the cost of playback, "startup" only the first menu frame of both builds,
 // "memory" only the packaged build's peak memory.
 var what = args.Length > 0 ? args[0] : "all";
@@ -92,8 +92,21 @@ if (what is "all" or "frame")
     Console.WriteLine(FrameBench.OneCore());
 }
 
+if (what is "all" or "menu")
+{
+    Console.WriteLine(MenuBench.Run());
+    Console.WriteLine(MenuBench.OneCore());
+}
+
+// Used by the menu's one-core figure, as frame-measure is by the frame's.
+if (what is "menu-measure")
+{
+    Console.WriteLine(MenuBench.Measure());
+}
+
 // Used by the one-core figure: measures in the display it is started under.
 if (what is "frame-measure")
 {
     Console.WriteLine(FrameBench.Measure());
 }
+

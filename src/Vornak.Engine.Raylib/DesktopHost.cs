@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly string? _placementFile;
     private readonly MemoryReport _memory = new();
     private readonly System.Diagnostics.Stopwatch _startUp = System.Diagnostics.Stopwatch.StartNew();
+    private readonly RaylibWindow _window = new();
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
@@ -78,6 +79,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         host.Audio = _audio;
+        host.Window = _window;
     }
 
     /// <summary>Where the opening of the window and its first frame spent their time.</summary>
@@ -104,7 +106,7 @@ public sealed class DesktopHost : IDisposable
             _host.SetInBackground(RL.IsWindowMinimized() || RL.IsWindowHidden());
             if (DesktopShortcuts.FullscreenAsked(_host.Input))
             {
-                RL.ToggleBorderlessWindowed();
+                _window.SetFullscreen(!_window.IsFullscreen);
             }
 
             var frameTime = frameLimit is null ? _pacer.LastFrame : _host.TargetFrameTime;
@@ -162,6 +164,7 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         _shortcuts.Finish();
         _host.Audio = SilentAudio.Instance;
+        _host.Window = new HeadlessWindow();
         _renderer.Dispose();
         (_audio as IDisposable)?.Dispose();
         if (!X11Errors.WindowLost)

@@ -8,9 +8,9 @@ using RL = Raylib_cs.Raylib;
 namespace Vornak.Engine.Raylib;
 
 /// <summary>
-/// Draws a scene into the window: every camera in depth order, each clearing the screen first when it
-/// says so, then its renderers back to front. Works between BeginDrawing and EndDrawing; its buffers
-/// are reused, so a frame allocates nothing once warm.
+/// Draws a scene into the window: the scene beneath it first when it has one, then every camera in depth
+/// order, each clearing the screen first when it says so, then its renderers back to front. Works
+/// between BeginDrawing and EndDrawing; its buffers are reused, so a frame allocates nothing once warm.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -32,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
     private RColor[] _colors = new RColor[64];
     private Vector2[] _corners = new Vector2[64];
 
+    private RenderTexture2D _underlay;
+    private bool _hasUnderlay;
+
     /// <summary>
     /// Needs the window. <paramref name="font"/>, when given, is the font being rasterised since before the
     /// window opened; otherwise it is rasterised here.
@@ -40,9 +43,49 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene? scene, int width, int height)
     {
+        if (scene?.Underlay is { } underlay)
+        {
+            DrawUnderlay(underlay, width, height, scene.UnderlayResolution);
+        }
+
         DrawCameras(scene, width, height);
         _batch.Flush();
         _text.EndFrame();
+    }
+
+    // The scene beneath, at full resolution or into a smaller picture stretched over the screen.
+    private void DrawUnderlay(Scene underlay, int width, int height, float resolution)
+    {
+        if (resolution >= 1f)
+        {
+            DrawCameras(underlay, width, height);
+            return;
+        }
+
+        var w = Math.Max(1, (int)(width * resolution));
+        var h = Math.Max(1, (int)(height * resolution));
+        if (!_hasUnderlay || _underlay.Texture.Width != w || _underlay.Texture.Height != h)
+        {
+            if (_hasUnderlay)
+            {
+                RL.UnloadRenderTexture(_underlay);
+            }
+
+            _underlay = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_underlay.Texture, TextureFilter.Bilinear);
+            _hasUnderlay = true;
+        }
+
+        _batch.Flush();
+        RL.BeginTextureMode(_underlay);
+        _text.Target = _underlay;
+        DrawCameras(underlay, w, h);
+        _batch.Flush();
+        _text.Target = null;
+        RL.EndTextureMode();
+
+        // Render textures are stored upside down.
+        RL.DrawTexturePro(_underlay.Texture, new Rectangle(0f, 0f, w, -h), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, new RColor(255, 255, 255, 255));
     }
 
     private void DrawCameras(Scene? scene, int width, int height)
@@ -67,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var mapping = new ScreenMapping(camera, width, height);
-            _list.Build(scene, camera);
+            _list.Build(scene, camera, width / (float)Math.Max(1, height));
             var items = _list.Items;
             for (var i = 0; i < items.Count; i++)
             {
@@ -100,6 +143,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_hasUnderlay)
+        {
+            RL.UnloadRenderTexture(_underlay);
+            _hasUnderlay = false;
+        }
+
         _textures.Dispose();
         _text.Dispose();
         _batch.Dispose();

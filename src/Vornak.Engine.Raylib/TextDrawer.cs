@@ -42,6 +42,10 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private readonly Dictionary<TextLabel, CachedText> _cache = new();
     private readonly List<TextLabel> _unused = new();
+
+    /// <summary>The picture being drawn into instead of the screen, if any: a label's own texture is drawn, then drawing goes back there.</summary>
+    public RenderTexture2D? Target { get; set; }
+
     private long _frame;
     private RFont _font;
     private readonly bool _ownsFont;
@@ -64,7 +68,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
     }
 
-    /// <summary>Basic Latin, Latin-1, Cyrillic and the typographic marks the game's texts may use.</summary>
+    /// <summary>Basic Latin, Latin-1, Cyrillic, the typographic marks the game's texts may use, and arrows.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -74,6 +78,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         AddRange(list, 0x400, 0x482);
         AddRange(list, 0x48A, 0x4FF);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116 });
+
+        // The arrows name the arrow keys in the controls.
+        AddRange(list, 0x2190, 0x2193);
         return list.ToArray();
     }
 
@@ -282,6 +289,12 @@ internal sealed unsafe class TextDrawer : IDisposable
 
             RL.EndBlendMode();
             RL.EndTextureMode();
+
+            // Drawing went into a picture of its own: it goes on there.
+            if (Target is { } target)
+            {
+                RL.BeginTextureMode(target);
+            }
         }
 
         return cached;

@@ -59,6 +59,9 @@ public sealed record LaunchOptions
 
     /// <summary>The speed replays start at.</summary>
     public float? ReplaySpeed { get; init; }
+
+    /// <summary>The menu panel the game opens on (a name of <see cref="MenuPanels.Names"/>); null for the main menu.</summary>
+    public string? Panel { get; init; }
 }
 
 /// <summary>Either options or the reason the command line was refused.</summary>
@@ -93,7 +96,9 @@ public static class CommandLine
         "  --save-progress    with --autoplay or --headless: write the computer's results into the save\n" +
         "  --size WxH         the window's size in pixels (default 1280x720)\n" +
         "  --press F:KEY,...  press keys by themselves at these frames (from 1), e.g. 200:Escape,230:Enter;\n" +
-        "                     keys: Up, Down, Left, Right, Enter, Space, Escape, Backspace, Tab, P, R, W, A, S, D, F3, F9, F12\n" +
+        "                     keys: Up, Down, Left, Right, Enter, Space, Escape, Backspace, Tab, the letters A to Z,\n" +
+        "                     D0 to D9 (the digits), F3, F9, F12\n" +
+        "  --panel NAME       open the menus on this panel: " + MenuPanels.NamesText + "\n" +
         "  --replay FILE      play a saved replay (a path, or a file name in the data folder)\n" +
         "  --watch-replay     with --autoplay: once the match is over, watch its replay\n" +
         "  --replay-speed S   replays start at this speed, 0.25 to 2 in steps of 0.25 (default 1)\n" +
@@ -172,6 +177,18 @@ public static class CommandLine
                         }
 
                         options = options with { ReplaySpeed = speed };
+                        break;
+                    }
+
+                case "--panel":
+                    {
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (value is null || !MenuPanels.Names.Contains(value))
+                        {
+                            return ParsedCommandLine.Fail($"--panel needs one of {string.Join(", ", MenuPanels.Names)}, not \"{value}\".");
+                        }
+
+                        options = options with { Panel = value };
                         break;
                     }
 
@@ -330,6 +347,11 @@ public static class CommandLine
             return ParsedCommandLine.Fail("--watch-replay goes with --autoplay; a person presses the replay button (or Space) instead.");
         }
 
+        if (options.Panel is not null && (options.Mode is not null || options.Headless || options.Replay is not null))
+        {
+            return ParsedCommandLine.Fail("--panel opens the menus; it cannot go with --mode, --headless or --replay.");
+        }
+
         if (options.Replay is not null && options.Mode is not null)
         {
             return ParsedCommandLine.Fail("--replay plays a saved match; it cannot go with --mode.");
@@ -353,7 +375,7 @@ public static class CommandLine
 
     private static bool IsKnown(string flag) =>
         flag is "--help" or "--version" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--arena" or "--save-progress" or "--size" or "--press"
-            or "--replay" or "--watch-replay" or "--replay-speed";
+            or "--replay" or "--watch-replay" or "--replay-speed" or "--panel";
 
     private static List<(int Frame, Engine.Input.Key Key)>? ParsePresses(string? value)
     {

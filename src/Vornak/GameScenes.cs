@@ -37,6 +37,12 @@ public sealed class GameScenes
             Common(scene, options, script);
             var menus = MenuScene.Build(scene);
             SoundManager.Attach(scene);
+            if (options.Panel is { } panel)
+            {
+                // Only the first start: a return from a match goes where it always does.
+                options = options with { Panel = null };
+                scene.CreateObject("OpenPanel").AddComponent(new MenuPanels.Opener { Navigator = menus, Panel = panel });
+            }
 
             // The warning rides with the menu's camera as it glides between panels.
             var warning = SaveWarning.Attach(scene, menus.Camera!);

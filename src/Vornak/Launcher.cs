@@ -89,8 +89,22 @@ public static class Launcher
             var beforeWindow = SinceProcessStart();
             using var window = new DesktopHost(host, settings);
             window.FirstFrameDrawn += () => LogStartUp(beforeWindow, window.StartUp);
+
+            // A run of the player's own (not a counted or sized one) opens fullscreen if it closed so, or
+            // if the options asked; F11 may change it, and the next start follows.
+            var ownRun = settings.PlacementFile is not null;
+            if (ownRun && session.PlayerSettings.Fullscreen.Value == 1)
+            {
+                host.Window.SetFullscreen(true);
+            }
+
             host.Load(GameScenes.First(options, replay));
             window.Run(options.Frames, options.Screenshot);
+            if (ownRun)
+            {
+                (host.Context as Session ?? session).PlayerSettings.Fullscreen.SetAndSave(host.Window.IsFullscreen ? 1 : 0);
+            }
+
             Log.Info($"Vornak closed after {window.FrameCount} frames.");
             return 0;
         }

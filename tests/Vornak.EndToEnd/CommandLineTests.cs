@@ -23,6 +23,8 @@ public sealed class CommandLineTests
         { "--size 1024x768", new LaunchOptions { Size = (1024, 768) } },
         { "--replay fight.vreplay --replay-speed 0.5", new LaunchOptions { Replay = "fight.vreplay", ReplaySpeed = 0.5f } },
         { "--autoplay --mode versus --watch-replay", new LaunchOptions { Autoplay = true, Mode = "versus", WatchReplay = true } },
+        { "--panel controls --frames 60", new LaunchOptions { Panel = "controls", Frames = 60 } },
+        { "--panel=rpg-editor", new LaunchOptions { Panel = "rpg-editor" } },
     };
 
     [Theory]
@@ -76,6 +78,9 @@ public sealed class CommandLineTests
     [InlineData("--replay-speed 3", "from 0.25 to 2 in steps of 0.25, not \"3\"")]
     [InlineData("--replay-speed 0.3", "not \"0.3\"")]
     [InlineData("--replay-speed fast", "not \"fast\"")]
+    [InlineData("--panel", "--panel needs one of main, one-player")]
+    [InlineData("--panel settings", "credits, not \"settings\"")]
+    [InlineData("--panel options --mode versus", "--panel opens the menus; it cannot go with --mode")]
     public void RefusedCommandLinesSayWhy(string line, string message)
     {
         var parsed = CommandLine.Parse(Split(line));
@@ -96,9 +101,19 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void EveryPanelTheCommandLineNamesIsAPanelOfItsOwn()
+    {
+        var types = MenuPanels.Names.Select(MenuPanels.TypeOf).ToList();
+
+        Assert.Equal(types.Count, types.Distinct().Count());
+        Assert.Contains("main", MenuPanels.Names);
+        Assert.Equal(Engine.Input.Key.J, CommandLine.Parse(Split("--press 5:J")).Options!.Presses.Single().Key);
+    }
+
+    [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--version", "--size WxH", "--press F:KEY", "--arena NAME", "--replay FILE", "--watch-replay", "--replay-speed S" })
+        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--version", "--size WxH", "--press F:KEY", "--arena NAME", "--replay FILE", "--watch-replay", "--replay-speed S", "--panel NAME" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }

@@ -367,6 +367,40 @@ public sealed class RendererTests : GameTest, IDisposable
         AssertPixel(image, CX + (int)(5 * K), CY, _black);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void AnUnderlayIsDrawnBeneathTheSceneAtItsResolutionOverTheWholeScreen(float resolution)
+    {
+        var image = Render(scene =>
+        {
+            // The scene beneath: blue with a red square on the left and an outlined label, which is drawn
+            // into a texture of its own in the middle of the underlay's pass (in the one frame drawn). The square comes
+            // after the label: it must still land in the underlay's picture.
+            var under = new Scene(1);
+            AddCamera(under, Vector2.Zero, background: Color.Blue);
+            var label = under.CreateObject("Label").AddComponent<TextLabel>();
+            label.Text = "Ok";
+            label.FontSize = 2f;
+            label.Outline = true;
+            label.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+            AddQuad(under, new Vector2(-5f, 0f), 4f, Color.Red);
+            under.Frame(1f / 60f);
+            scene.Underlay = under;
+            scene.UnderlayResolution = resolution;
+
+            var top = AddCamera(scene, Vector2.Zero);
+            top.ClearsScreen = false;
+            AddQuad(scene, new Vector2(5f, 0f), 4f, Color.Green);
+        }, frames: 1);
+
+        AssertPixel(image, CX - (int)(5 * K), CY, _red);
+        AssertPixel(image, CX + (int)(5 * K), CY, _green);
+        AssertPixel(image, CX, CY + (int)(6 * K), _blue);
+        AssertPixel(image, 4, 4, _blue);
+        AssertPixel(image, RenderHarness.WIDTH - 4, RenderHarness.HEIGHT - 4, _blue);
+    }
+
     [Fact]
     public void DrawingASceneAllocatesNothingOnceWarm()
     {

@@ -48,6 +48,19 @@ public abstract class GameTest
         return Clock;
     }
 
+    /// <summary>
+    /// A start of a game played before: the settings migration done and today's reward collected, so the
+    /// menu scene opens on its main panel with nothing over it.
+    /// </summary>
+    protected FixedClock StartPastTheWelcome(int seed = 7)
+    {
+        var clock = Start(seed);
+        PlayerSettings.Migration_1_3.SetAndSave(true);
+        PlayerSettings.WasReward.SetAndSave(true);
+        PlayerSettings.LastLoginDay.SetAndSave(FreshGame.START.DayOfYear);
+        return clock;
+    }
+
     /// <summary>A restart of the game: a new session on the same store, folder and clock.</summary>
     protected void ResetRegistries() => Session = Session.Restarted();
 

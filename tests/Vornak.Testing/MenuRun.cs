@@ -71,15 +71,21 @@ public sealed class MenuRun
         Frames(60);
     }
 
-    /// <summary>The pointer goes down at <paramref name="from"/> and up at <paramref name="to"/> (world points), dragging between.</summary>
+    /// <summary>
+    /// The mouse goes down at <paramref name="from"/> and up at <paramref name="to"/> (world points), dragging
+    /// between, as the window reports it: the primary pointer's edges and finger 0's touch.
+    /// </summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 6)
     {
         var input = Host.Input;
         for (var i = 0; i <= steps; i++)
         {
-            input.PointerPosition = Navigator.Camera!.WorldToScreen(Vector2.Lerp(from, to, i / (float)steps), input.ScreenSize);
+            var at = Navigator.Camera!.WorldToScreen(Vector2.Lerp(from, to, i / (float)steps), input.ScreenSize);
+            input.PointerPosition = at;
             input.PointerDown = i == 0;
             input.PointerUp = i == steps;
+            input.AddTouch(new Touch(0, at, i == 0 ? TouchPhase.Began : i == steps ? TouchPhase.Ended : TouchPhase.Moved));
+
             Host.Frame(Stepping.FRAME);
             input.BeginFrame();
         }

@@ -37,8 +37,30 @@ public sealed class Mesh
 
     private int[]? _outline;
 
+    /// <summary>The distance of the farthest vertex from the origin. Worked out on first use.</summary>
+    public float Radius
+    {
+        get
+        {
+            if (_radius < 0f)
+            {
+                var r = 0f;
+                foreach (var v in Vertices)
+                {
+                    r = MathF.Max(r, v.Length());
+                }
+
+                _radius = r;
+            }
+
+            return _radius;
+        }
+    }
+
+    private float _radius = -1f;
+
     /// <summary>A copy with its own colours, so recolouring one does not touch the other.</summary>
-    public Mesh Clone() => new((Vector2[])Vertices.Clone(), (Color[])Colors.Clone(), Indices) { _outline = _outline };
+    public Mesh Clone() => new((Vector2[])Vertices.Clone(), (Color[])Colors.Clone(), Indices) { _outline = _outline, _radius = _radius };
 
     /// <summary>Writes one colour into every vertex.</summary>
     public void SetColor(Color color) => Array.Fill(Colors, color);
@@ -106,4 +128,6 @@ public sealed class MeshRenderer : Renderer
     }
 
     private float _outset;
+
+    public override float BoundingRadius => Mesh?.Radius ?? 0f;
 }

@@ -50,13 +50,20 @@ public sealed class RenderList
         return _cameras;
     }
 
-    /// <summary>Collects what <paramref name="camera"/> draws, sorted far to near.</summary>
-    public void Build(Scene scene, Camera camera)
+    /// <summary>
+    /// Collects what <paramref name="camera"/> draws, sorted far to near. Given the screen's
+    /// <paramref name="aspect"/> (width over height), it leaves out what lies wholly outside the camera's
+    /// view (see <see cref="Renderer.BoundingRadius"/>); without it, everything on the camera's layers.
+    /// </summary>
+    public void Build(Scene scene, Camera camera, float aspect = 0f)
     {
         _renderers.Clear();
         _items.Clear();
         scene.FindComponents(_renderers);
         var alpha = scene.InterpolationAlpha;
+        var centre = camera.Center;
+        var halfHeight = camera.OrthographicSize;
+        var halfWidth = halfHeight * aspect;
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
@@ -66,10 +73,27 @@ public sealed class RenderList
             }
 
             var m = r.Transform.RenderMatrix(alpha);
+            if (aspect > 0f && Outside(m, r.BoundingRadius, centre, halfWidth, halfHeight))
+            {
+                continue;
+            }
+
             _items.Add(new DrawItem(r, m, m.Translation.Z, i));
         }
 
         _items.Sort(_order);
+    }
+
+    private static bool Outside(in Matrix4x4 m, float radius, Vector2 centre, float halfWidth, float halfHeight)
+    {
+        if (float.IsInfinity(radius))
+        {
+            return false;
+        }
+
+        var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12, m.M21 * m.M21 + m.M22 * m.M22));
+        var reach = radius * scale;
+        return MathF.Abs(m.M41 - centre.X) > halfWidth + reach || MathF.Abs(m.M42 - centre.Y) > halfHeight + reach;
     }
 
     private static int BackToFront(DrawItem a, DrawItem b)

@@ -20,6 +20,12 @@ public abstract class Renderer : Component, IColored
 
     public virtual Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// The radius about the object's origin, in its own units, that holds all it draws; what lies that far
+    /// outside a camera's view is not drawn by it. Unbounded unless a kind of renderer knows better.
+    /// </summary>
+    public virtual float BoundingRadius => float.PositiveInfinity;
+
     /// <summary>Drawn this frame: visible, running and its object active.</summary>
     public bool IsDrawn => Visible && IsRunning;
 }

@@ -7,4 +7,7 @@ public sealed class SpriteRenderer : Renderer
     public string? Picture { get; set; }
 
     public bool FlipX { get; set; }
+
+    /// <summary>A picture fills its object's unit square.</summary>
+    public override float BoundingRadius => 1f;
 }

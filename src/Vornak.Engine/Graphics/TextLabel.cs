@@ -28,4 +28,7 @@ public sealed class TextLabel : Renderer
     /// its panel gives it.
     /// </summary>
     public float MaxWidth { get; set; }
+
+    /// <summary>A generous reach: no glyph is wider than its height, and the outline adds a little.</summary>
+    public override float BoundingRadius => FontSize * (Text.Length + 1);
 }

@@ -31,6 +31,9 @@ public sealed class SceneHost
 
     public IAudioPlayer Audio { get; set; }
 
+    /// <summary>The window the scenes are drawn in; the backend puts the real one in place.</summary>
+    public IGameWindow Window { get; set; } = new HeadlessWindow();
+
     public Scene? Current { get; private set; }
 
     /// <summary>Set when the game asked to quit.</summary>
@@ -118,7 +121,7 @@ public sealed class SceneHost
             old.Host = null;
         }
 
-        var scene = new Scene(index) { Input = Input, Audio = Audio, Host = this, Context = Context, Request = request };
+        var scene = new Scene(index) { Input = Input, Audio = Audio, Window = Window, Host = this, Context = Context, Request = request };
         Current = scene;
         foreach (var s in survivors)
         {

@@ -29,6 +29,66 @@ public enum Key
 
     /// <summary>Either Alt key.</summary>
     Alt,
+
+    // The rest of the keyboard a player may bind a fighter's moves to.
+    B,
+    C,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    N,
+    O,
+    Q,
+    T,
+    U,
+    V,
+    X,
+    Y,
+    Z,
+    D0,
+    D1,
+    D2,
+    D3,
+    D4,
+    D5,
+    D6,
+    D7,
+    D8,
+    D9,
+    Keypad0,
+    Keypad1,
+    Keypad2,
+    Keypad3,
+    Keypad4,
+    Keypad5,
+    Keypad6,
+    Keypad7,
+    Keypad8,
+    Keypad9,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    Insert,
+    Delete,
+    Home,
+    End,
+    PageUp,
+    PageDown,
+    Comma,
+    Period,
+    Slash,
+    Semicolon,
+    Apostrophe,
+    LeftBracket,
+    RightBracket,
+    Minus,
+    Equal,
 }
 
 public enum TouchPhase
@@ -107,6 +167,25 @@ public sealed class InputState
 
     /// <summary>Went down since the last frame, even when it is up again already, and no one above took it (see <see cref="Consume"/>).</summary>
     public bool WasPressed(Key key) => _pressed[(int)key] && !_consumed;
+
+    /// <summary>A key that went down since the last frame and that no one above took, or <see cref="Key.None"/>; of several, the first in <see cref="Key"/> order.</summary>
+    public Key FirstPressed()
+    {
+        if (_consumed)
+        {
+            return Key.None;
+        }
+
+        for (var i = 1; i < _pressed.Length; i++)
+        {
+            if (_pressed[i])
+            {
+                return (Key)i;
+            }
+        }
+
+        return Key.None;
+    }
 
     public GamepadState Gamepad(int index) => index >= 0 && index < _pads.Length ? _pads[index] : default;
 

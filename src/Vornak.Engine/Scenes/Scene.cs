@@ -62,6 +62,27 @@ public sealed class Scene
     /// <summary>Where sounds go; silent unless the host gives a device.</summary>
     public IAudioPlayer Audio { get; set; } = SilentAudio.Instance;
 
+    /// <summary>
+    /// Another scene drawn beneath this one, when set: its cameras first, then this scene's, which should
+    /// not clear the screen meanwhile. The scene that sets it runs it.
+    /// </summary>
+    public Scene? Underlay { get; set; }
+
+    /// <summary>
+    /// The share of the screen's resolution the <see cref="Underlay"/> is drawn at, then stretched over the
+    /// screen (0.1…1): a softer picture at a fraction of the cost, for a scene that is only a backdrop.
+    /// </summary>
+    public float UnderlayResolution
+    {
+        get => _underlayResolution;
+        set => _underlayResolution = Math.Clamp(value, 0.1f, 1f);
+    }
+
+    private float _underlayResolution = 1f;
+
+    /// <summary>The window the scene is drawn in; a headless one unless the host gives the real one.</summary>
+    public IGameWindow Window { get; set; } = new HeadlessWindow();
+
     /// <summary>The host that runs this scene, when there is one (scene loads go through it).</summary>
     public SceneHost? Host { get; internal set; }
 

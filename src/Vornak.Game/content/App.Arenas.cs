@@ -17,15 +17,18 @@ public static partial class App
     /// "ArenasNew/&lt;type&gt;" and returns its handle. A missing or broken template throws, naming the
     /// file and the field.
     /// </summary>
-    public static Arena CreateArena(Scene scene, ArenaType type, Match.Game? match = null)
+    public static Arena CreateArena(Scene scene, ArenaType type, Match.Game? match = null) =>
+        ArenaTemplateOf(type).Instantiate(scene, type.ToString(), match);
+
+    /// <summary>The template of an arena, loaded from "ArenasNew/&lt;type&gt;" on first use.</summary>
+    public static ArenaTemplate ArenaTemplateOf(ArenaType type)
     {
-        var name = type.ToString();
         if (!_arenaTemplates.TryGetValue(type, out var template))
         {
-            template = ArenaTemplate.Load(ARENA_FOLDER + name);
+            template = ArenaTemplate.Load(ARENA_FOLDER + type);
             _arenaTemplates.TryAdd(type, template);
         }
 
-        return template.Instantiate(scene, name, match);
+        return template;
     }
 }

@@ -490,8 +490,7 @@ public sealed partial class Stickman : Component
         }
 
         _lifeColor = _color;
-        WeaponLTransform = CreateAnchor("weaponL", _downArmL, Angles.FromEuler(0f, 180f, -90f));
-        WeaponRTransform = CreateAnchor("weaponR", _downArmR, Quaternion.Identity);
+        CreateHandAnchors();
         var flex = _game.Flexibility;
         _spring = _spring * flex * 0.1f;
         _damp = _damp * flex * 0.05f;
@@ -530,6 +529,16 @@ public sealed partial class Stickman : Component
         Scene.Destroy(WeaponRTransform.GameObject);
         WeaponLTransform = CreateAnchor("weaponL", _downArmR, Angles.FromEuler(0f, 0f, -90f));
         WeaponRTransform = CreateAnchor("weaponR", _downArmL, Angles.FromEuler(0f, 180f, 0f));
+    }
+
+    /// <summary>
+    /// The points in the hands where held weapons hang, as a match gives every fighter; a fighter shown in
+    /// the menus gets them to show its weapons in hand. Once per fighter.
+    /// </summary>
+    public void CreateHandAnchors()
+    {
+        WeaponLTransform = CreateAnchor("weaponL", _downArmL, Angles.FromEuler(0f, 180f, -90f));
+        WeaponRTransform = CreateAnchor("weaponR", _downArmR, Quaternion.Identity);
     }
 
     private Transform CreateAnchor(string name, StickmanPart arm, Quaternion rotation)

@@ -204,14 +204,18 @@ public sealed class StickmanPart : Component
         _collider ??= GameObject.GetComponent<CapsuleCollider>()!;
         Stickman = Transform.Parent?.GameObject.GetComponent<Stickman>();
         _game = Stickman?.Match;
+
+        // In a match and in the menus alike a segment shows its own colour: the shops and the editor show
+        // each kind as it fights.
+        _startMesh = OwnMesh(_circleStart);
+        _bodyMesh = OwnMesh(_quad);
+        _endMesh = OwnMesh(_circleEnd);
         if (_game is not null)
         {
-            _startMesh = OwnMesh(_circleStart);
-            _bodyMesh = OwnMesh(_quad);
-            _endMesh = OwnMesh(_circleEnd);
             _baseColor = _color;
-            ShowColor();
         }
+
+        ShowColor();
     }
 
     protected override void OnUpdate()
@@ -296,11 +300,6 @@ public sealed class StickmanPart : Component
     private void ShowColor()
     {
         _rim?.Color = Silhouette.RimFor(_game?.Arena?.Rim ?? Silhouette.RimColor, _color);
-        if (_game is null)
-        {
-            return;
-        }
-
         _startMesh?.SetColor(_color);
         _bodyMesh?.SetColor(_color);
         _endMesh?.SetColor(_color);

@@ -46,6 +46,9 @@ public sealed class PropertyField : Component
     /// <summary>Localisation keys of named values, by value; a named field's range is 0…names − 1.</summary>
     public IReadOnlyList<string> ValueNames { get; set; } = [];
 
+    /// <summary>Whether the names are localisation keys; names that read the same in every language (window sizes) are shown as they are.</summary>
+    public bool TranslatesNames { get; set; } = true;
+
     /// <summary>The value, always within the range: an assignment outside it is clamped.</summary>
     public int Value
     {
@@ -157,7 +160,7 @@ public sealed class PropertyField : Component
     {
         var v = _value;
         ValueText?.Text = IsOnOff ? this.Session().Sl.GetValue(v != 0 ? "on" : "off")
-            : v >= 0 && v < ValueNames.Count ? this.Session().Sl.GetValue(ValueNames[v])
+            : v >= 0 && v < ValueNames.Count ? (TranslatesNames ? this.Session().Sl.GetValue(ValueNames[v]) : ValueNames[v])
             : v.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -101,6 +101,12 @@ public sealed partial class Game : Component, IMatchRoster
 
     public bool SoundsOn { get; set; } = true;
 
+    /// <summary>The sound effects' loudness, 0 to 1; the options window of the pause changes it mid-match.</summary>
+    public float SoundVolume { get; set; } = 1f;
+
+    /// <summary>The music's loudness, 0 (off) to 1; the options window of the pause changes it mid-match.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
     public bool BloodOn { get; set; } = true;
 
     /// <summary>The match's sound clips; empty arrays play nothing.</summary>
@@ -235,6 +241,8 @@ public sealed partial class Game : Component, IMatchRoster
         SlowMoScale = o.SlowMoScale;
         FixedTimeStep = o.FixedTimeStep;
         SoundsOn = o.Sounds;
+        SoundVolume = o.SoundVolume;
+        MusicVolume = o.MusicVolume;
         BloodOn = o.Blood;
         Flexibility = o.Flexibility;
         GameType = setup.Mode;

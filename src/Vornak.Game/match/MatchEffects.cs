@@ -160,9 +160,9 @@ public sealed class MatchEffects
 
     private void Play(SoundClip? clip)
     {
-        if (_game.SoundsOn && clip is not null)
+        if (_game.SoundsOn && clip is not null && _game.SoundVolume > 0f)
         {
-            _game.Scene.Audio.PlayOneShot(clip);
+            _game.Scene.Audio.PlayOneShot(clip, _game.SoundVolume);
         }
     }
 

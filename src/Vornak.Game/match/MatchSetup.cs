@@ -26,6 +26,9 @@ public sealed record MatchOptions
 
     public bool Sounds { get; init; } = true;
 
+    /// <summary>The sound effects' loudness, 0 to 1.</summary>
+    public float SoundVolume { get; init; } = 1f;
+
     public bool Blood { get; init; } = true;
 
     /// <summary>The music's loudness, 0 (off) to 1.</summary>
@@ -42,6 +45,7 @@ public sealed record MatchOptions
         SlowMoScale = preferences.Slowmo.Value * -0.05f + 0.5f,
         FixedTimeStep = preferences.PrecisePhysics.Value == 1 ? 0.01f : 0.016f,
         Sounds = preferences.Sounds.Value == 1,
+        SoundVolume = MusicSource.Loudness(preferences.SoundVolume.Value),
         Blood = preferences.Particles.Value == 1,
         MusicVolume = MusicSource.VolumeFromPreferences(preferences),
         Flexibility = preferences.Flexibility.Value,

@@ -8,7 +8,7 @@ using Vornak.Services;
 
 namespace Vornak.Match;
 
-/// <summary>The people's pushes from joysticks, keys and gamepads, at the start of every physics step of the fight.</summary>
+/// <summary>The people's pushes from joysticks, the keys bound in the options, and gamepads, at the start of every physics step of the fight.</summary>
 public sealed class PlayerControl : Component
 {
     /// <summary>A gamepad stick deflected less than this counts as centred.</summary>
@@ -70,8 +70,8 @@ public sealed class PlayerControl : Component
     /// <summary>One control step for both players.</summary>
     public void Step()
     {
-        Steer(_game.Player1Stickman, Joystick1, 0, Key.Left, Key.Right, Key.Up, Key.Down);
-        Steer(_game.Player2Stickman, Joystick2, 1, Key.A, Key.D, Key.W, Key.S);
+        Steer(_game.Player1Stickman, Joystick1, 0);
+        Steer(_game.Player2Stickman, Joystick2, 1);
     }
 
     internal PlayerControl Bind(Game game)
@@ -138,7 +138,8 @@ public sealed class PlayerControl : Component
         }
     }
 
-    private void Steer(Stickman? fighter, VirtualJoystick? joystick, int pad, Key left, Key right, Key up, Key down)
+    // Player n steers with gamepad n and the keys the options bound for player n.
+    private void Steer(Stickman? fighter, VirtualJoystick? joystick, int player)
     {
         if (fighter is null || fighter.CurrentHealth <= 0)
         {
@@ -146,12 +147,14 @@ public sealed class PlayerControl : Component
         }
 
         var value = joystick is not null && joystick.GameObject.ActiveInHierarchy ? joystick.Value : Vector2.Zero;
-        var gamepad = Scene.Input.Gamepad(pad);
+        var gamepad = Scene.Input.Gamepad(player);
         if (gamepad.Connected && gamepad.LeftStick.Length() > PAD_DEAD_ZONE)
         {
             value = gamepad.LeftStick;
         }
 
-        fighter.Move(ControlDirection(value, Scene.Input, left, right, up, down));
+        var keys = this.Session().KeyBindings;
+        fighter.Move(ControlDirection(value, Scene.Input, keys.Get(player, Persistence.Move.Left), keys.Get(player, Persistence.Move.Right),
+            keys.Get(player, Persistence.Move.Up), keys.Get(player, Persistence.Move.Down)));
     }
 }

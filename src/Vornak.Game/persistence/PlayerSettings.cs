@@ -16,6 +16,7 @@ public sealed partial class PlayerSettings
     public const int DEFAULT_SLOWMO = 5;
     public const int DEFAULT_FLEXIBILITY = 5;
     public const int MAX_MUSIC_VOLUME = 10;
+    public const int MAX_SOUND_VOLUME = 10;
 
     private const string SOLO_STARS_KEY = "LevelStars {0} {1}";
     private const string COOP_STARS_KEY = "CoopLevelStars {0} {1}";
@@ -51,6 +52,8 @@ public sealed partial class PlayerSettings
         Sounds = new(store, "Sounds", 1, 0, 1);
         Music = new(store, "Music", 1, 0, 1);
         MusicVolume = new(store, "Music Volume", 8, 0, MAX_MUSIC_VOLUME);
+        SoundVolume = new(store, "Sound Volume", 8, 0, MAX_SOUND_VOLUME);
+        Fullscreen = new(store, "Fullscreen", 0, 0, 1);
         JoystickPosition = new(store, "Joystick Position", (int)Persistence.JoystickPosition.Right, (int)Persistence.JoystickPosition.Left, (int)Persistence.JoystickPosition.Floating);
         Migration_1_3 = new(store, "Migration 1.3", false);
         Money = new(store, "Money", 0, 0, int.MaxValue);
@@ -86,6 +89,8 @@ public sealed partial class PlayerSettings
         Sounds.Save();
         Music.Save();
         MusicVolume.Save();
+        SoundVolume.Save();
+        Fullscreen.Save();
         JoystickPosition.Save();
         Migration_1_3.Save();
         Money.Save();
@@ -134,6 +139,12 @@ public sealed partial class PlayerSettings
 
     /// <summary>Loudness of the music, 0 to <see cref="MAX_MUSIC_VOLUME"/>, beside the on/off of <see cref="Music"/>.</summary>
     public PlayerPrefInt MusicVolume { get; }
+
+    /// <summary>Loudness of the sound effects, 0 to <see cref="MAX_SOUND_VOLUME"/>, beside the on/off of <see cref="Sounds"/>.</summary>
+    public PlayerPrefInt SoundVolume { get; }
+
+    /// <summary>1 = the window covers the screen.</summary>
+    public PlayerPrefInt Fullscreen { get; }
 
     /// <summary>A <see cref="Persistence.JoystickPosition"/> value.</summary>
     public PlayerPrefInt JoystickPosition { get; }

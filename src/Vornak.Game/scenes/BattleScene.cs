@@ -52,12 +52,7 @@ public static class BattleScene
         game.Sounds = SoundBank.Standard;
         game.Particles = ParticlesManager.CreateStandard(scene);
 
-        var main = scene.CreateObject("MainCamera").AddComponent<Camera>();
-        main.Transform.Position = new Vector3(0f, 16f, -10f);
-        main.OrthographicSize = 22f;
-        main.Background = new Color(0.11f, 0.13f, 0.19f);
-        main.LayerMask = 1;
-        game.MainCamera = main;
+        game.MainCamera = FightCamera(scene);
 
         var gui = scene.CreateObject("GUICamera").AddComponent<Camera>();
         gui.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -109,6 +104,17 @@ public static class BattleScene
         }
 
         return game;
+    }
+
+    /// <summary>The camera that frames the fight; the match's camera rig moves it.</summary>
+    internal static Camera FightCamera(Scene scene)
+    {
+        var main = scene.CreateObject("MainCamera").AddComponent<Camera>();
+        main.Transform.Position = new Vector3(0f, 16f, -10f);
+        main.OrthographicSize = 22f;
+        main.Background = new Color(0.11f, 0.13f, 0.19f);
+        main.LayerMask = 1;
+        return main;
     }
 
     internal static TextLabel Label(Scene scene, Transform parent, string name, Vector2 at, float size, Color color) =>

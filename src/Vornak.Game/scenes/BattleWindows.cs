@@ -71,6 +71,9 @@ public static class BattleWindows
         window.TutorButton = Panels.PlateButton(scene, t, gui, "HOW TO PLAY", new Vector2(0f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f);
         window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", new Vector2(7.2f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f, ButtonActions.MenuScene, localised: false);
         window.Tutor = tutor;
+        var options = BattleOptions.Build(scene, game, gui, layer);
+        var optionsButton = Panels.PlateButton(scene, t, gui, "OPTIONS", new Vector2(-8.3f, 6.2f), new Vector2(5.4f, 1.4f), layer, 0.5f);
+        optionsButton.Clicked += _ => options.Open();
         window.Init(game, ModalWindow.On(root, gui));
         return window;
     }
@@ -246,7 +249,7 @@ public static class BattleWindows
         var t = root.Transform;
         LocalizedLabel.On(Panels.Label(scene, t, "Title", new Vector2(0f, 5.6f), 1.1f, Panels.TitleColor, layer).GameObject, "HOW TO PLAY");
         var text = Panels.Label(scene, t, "Text", new Vector2(0f, 0.8f), 0.62f, Color.White, layer);
-        LocalizedLabel.On(text.GameObject, "TutorText");
+        text.GameObject.AddComponent(new TutorKeys { Label = text });
         var window = root.AddComponent<TutorWindow>();
         window.OkButton = Panels.PlateButton(scene, t, gui, "OK", new Vector2(-5f, -5.2f), new Vector2(7f, 1.8f), layer, 0.7f);
         window.DontShowButton = Panels.PlateButton(scene, t, gui, "DONT SHOW AGAIN", new Vector2(5f, -5.2f), new Vector2(9f, 1.8f), layer, 0.55f);

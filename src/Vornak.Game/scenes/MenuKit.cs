@@ -10,8 +10,11 @@ using Vornak.Services;
 
 namespace Vornak.Scenes;
 
-/// <summary>The menu scene's building blocks at its scale: panels, titles, buttons, texts and pickers.</summary>
-internal sealed class MenuKit(Scene scene, Camera camera)
+/// <summary>
+/// The menu scene's building blocks at its scale: panels, titles, buttons, texts and pickers, drawn on
+/// <paramref name="layer"/> (the battle scene builds its options window with them on its overlay).
+/// </summary>
+internal sealed class MenuKit(Scene scene, Camera camera, int layer = 0)
 {
     public const float TITLE_SIZE = 4.6f;
     public const float BUTTON_FONT = 2.6f;
@@ -27,24 +30,43 @@ internal sealed class MenuKit(Scene scene, Camera camera)
 
     public Camera Camera => camera;
 
-    /// <summary>A panel root, inactive until the whole scene is built.</summary>
-    public GameObject Panel(string name, Vector2 at)
+    public int Layer => layer;
+
+    /// <summary>
+    /// The cell of the panels' grid, which a panel's backing fills: panels stand 200 apart side by side and
+    /// 100 apart above each other, so the backings of neighbours meet as the camera glides between them.
+    /// </summary>
+    public static readonly Vector2 PanelCell = new(200f, 100f);
+
+    /// <summary>A panel's backing stands behind everything on it.</summary>
+    public const float PANEL_Z = 45f;
+
+    /// <summary>
+    /// A panel root, inactive until the whole scene is built; an <paramref name="opaque"/> panel has a backing
+    /// of the menus' tone, so it covers what lies beneath it (the fight behind the main menu) as it slides in.
+    /// </summary>
+    public GameObject Panel(string name, Vector2 at, bool opaque = true)
     {
         var root = scene.CreateObject(name, active: false);
         root.Transform.Position = new Vector3(at, 0f);
+        if (opaque)
+        {
+            Panels.Plate(scene, root.Transform, Vector2.Zero, PanelCell, MenuScene.BackdropColor, layer, PANEL_Z, "Backing");
+        }
+
         return root;
     }
 
     public TextLabel Title(Transform parent, string key, float y = 28f)
     {
-        var label = Panels.Label(scene, parent, "Title", new Vector2(0f, y), TITLE_SIZE, Panels.TitleColor, 0);
+        var label = Panels.Label(scene, parent, "Title", new Vector2(0f, y), TITLE_SIZE, Panels.TitleColor, layer);
         LocalizedLabel.On(label.GameObject, key);
         return label;
     }
 
     public TextLabel Text(Transform parent, string name, Vector2 at, float size, Color? color = null, string? key = null)
     {
-        var label = Panels.Label(scene, parent, name, at, size, color ?? TextColor, 0);
+        var label = Panels.Label(scene, parent, name, at, size, color ?? TextColor, layer);
         if (key is not null)
         {
             LocalizedLabel.On(label.GameObject, key);
@@ -54,11 +76,11 @@ internal sealed class MenuKit(Scene scene, Camera camera)
     }
 
     public Button Button(Transform parent, string key, Vector2 at, ButtonActions action = ButtonActions.None, Vector2? size = null, bool localised = true) =>
-        Panels.PlateButton(scene, parent, camera, key, at, size ?? ButtonSize, 0, BUTTON_FONT, action, localised);
+        Panels.PlateButton(scene, parent, camera, key, at, size ?? ButtonSize, layer, BUTTON_FONT, action, localised);
 
     public T Button<T>(Transform parent, string key, Vector2 at, Vector2 size, ButtonActions action = ButtonActions.None, bool localised = true, float font = BUTTON_FONT)
         where T : Button, new() =>
-        Panels.PlateButton<T>(scene, parent, camera, key, at, size, 0, font, action, localised);
+        Panels.PlateButton<T>(scene, parent, camera, key, at, size, layer, font, action, localised);
 
     /// <summary>A coin: a gold disc with the amount beside it.</summary>
     public TextLabel Coins(Transform parent, Vector2 at, float size = TEXT_SIZE)
@@ -85,6 +107,7 @@ internal sealed class MenuKit(Scene scene, Camera camera)
         obj.Transform.LocalScale = new Vector3(diameter, diameter, 1f);
         var mesh = obj.AddComponent<MeshRenderer>();
         mesh.Mesh = Mesh.UnitDisc(color, sides);
+        mesh.Layer = layer;
         return mesh;
     }
 
@@ -92,17 +115,23 @@ internal sealed class MenuKit(Scene scene, Camera camera)
     public MeshRenderer Gem(Transform parent, Vector2 at, float height) =>
         Disc(parent, at, height, MatchOverlay.ExpTextColor, "gem", MatchHud.GEM_SIDES);
 
+    /// <summary>Where a picker's "&lt;" stands, left of its right end ("&gt;"); the value is half-way.</summary>
+    public const float FIELD_LESS_OFFSET = 24f;
+
+    /// <summary>Half the width of a picker's arrow buttons.</summary>
+    public const float ARROW_HALF = 2.5f;
+
     /// <summary>
     /// A picker: its caption on the left, then "&lt;", the value and "&gt;". Named values are localisation
     /// keys. Add it to its panel before the panel comes to life.
     /// </summary>
-    public PropertyField Field(Transform parent, string caption, Vector2 at, int min = 0, int max = 10, int value = 0, bool onOff = false, IReadOnlyList<string>? names = null, float width = 60f)
+    public PropertyField Field(Transform parent, string caption, Vector2 at, int min = 0, int max = 10, int value = 0, bool onOff = false, IReadOnlyList<string>? names = null, float width = 60f, float font = TEXT_SIZE, float less = FIELD_LESS_OFFSET)
     {
         var obj = scene.CreateObject(caption, parent);
         obj.Transform.LocalPosition = new Vector3(at, 0f);
-        var label = Text(obj.Transform, "Caption", new Vector2(-width * 0.5f, 0f), TEXT_SIZE, key: caption);
+        var label = Text(obj.Transform, "Caption", new Vector2(-width * 0.5f, 0f), font, key: caption);
         label.Alignment = TextAlignment.Left;
-        var arrows = new Vector2(5f, 4.4f);
+        var arrows = new Vector2(ARROW_HALF * 2f, 4.4f);
         var right = width * 0.5f;
         var field = new PropertyField
         {
@@ -114,8 +143,8 @@ internal sealed class MenuKit(Scene scene, Camera camera)
             MinColor = TextColor,
             MaxColor = TextColor,
             LabelText = label,
-            ValueText = Text(obj.Transform, "Value", new Vector2(right - 12f, 0f), TEXT_SIZE),
-            Less = Button(obj.Transform, "<", new Vector2(right - 24f, 0f), size: arrows, localised: false),
+            ValueText = Text(obj.Transform, "Value", new Vector2(right - less * 0.5f, 0f), font),
+            Less = Button(obj.Transform, "<", new Vector2(right - less, 0f), size: arrows, localised: false),
             More = Button(obj.Transform, ">", new Vector2(right - 0f, 0f), size: arrows, localised: false),
         };
         obj.AddComponent(field);

@@ -10,7 +10,7 @@ namespace Vornak.Scenes;
 public static partial class MenuScene
 {
     private static readonly Vector2 _campaignTile = new(34f, 40f);
-    private static readonly Vector2 _levelTile = new(11f, 11f);
+    private static readonly Vector2 _levelTile = new(12.6f, 12.6f);
 
     private static GameObject CampaignStrip(MenuKit kit, MenuNavigator navigator, CampaignMenuBase menu, Vector2 at, ButtonActions back)
     {
@@ -28,6 +28,13 @@ public static partial class MenuScene
         return root;
     }
 
+    private static readonly Vector2 _thumbnailCentre = new(0f, 3f);
+    private static readonly Vector2 _thumbnailSize = new(30f, 19f);
+
+    /// <summary>
+    /// A campaign's tile: its name over a picture of its arena with its enemies (built when the tile
+    /// first comes near), its stars and levels won under it; a veil, a padlock or the price when locked.
+    /// </summary>
     private static CampaignIcon CampaignTile(MenuKit kit, Transform parent)
     {
         var obj = kit.Scene.CreateObject("CampaignIcon", parent, active: false);
@@ -38,9 +45,16 @@ public static partial class MenuScene
         area.Size = _campaignTile;
         area.Camera = kit.Camera;
         var image = Panels.Plate(kit.Scene, t, Vector2.Zero, _campaignTile, MenuKit.TileColor, 0, 0.05f, "Image");
-        var name = kit.Text(t, "Name", new Vector2(0f, 12f), 2.4f);
-        var stars = kit.Text(t, "Stars", new Vector2(0f, -14f), 2.4f, Panels.TitleColor);
+        var name = kit.Text(t, "Name", new Vector2(0f, 15.6f), 2.4f);
+        var stars = kit.Text(t, "Stars", new Vector2(1.5f, -9.8f), 2.3f, Panels.TitleColor);
+        Star(kit, stars.Transform, new Vector2(-6.5f, 0.1f), 2.6f).Color = LevelIcon.EarnedStar;
+        var progress = kit.Text(t, "Progress", new Vector2(0f, -14.6f), 1.8f);
+        var veil = Panels.Plate(kit.Scene, t, _thumbnailCentre, _thumbnailSize, new Color(0.02f, 0.03f, 0.06f, 0.72f), 0, -0.3f, "Veil").GameObject;
+        var random = kit.Scene.CreateObject("RandomText", t);
+        kit.Text(random.Transform, "Dice", _thumbnailCentre + new Vector2(0f, 3.5f), 9f, Panels.TitleColor).Text = "?";
+        kit.Text(random.Transform, "About", _thumbnailCentre + new Vector2(0f, -5f), 1.7f, key: "RandomCampaignDesc");
         var locked = kit.Scene.CreateObject("Locked", t);
+        locked.Transform.LocalPosition = new Vector3(_thumbnailCentre, -0.5f);
         Padlock(kit, locked.Transform, 1f);
         var unlock = kit.Scene.CreateObject("Unlock", t);
         var coin = kit.Disc(unlock.Transform, new Vector2(-5f, -12f), 3f, MenuKit.CoinColor);
@@ -56,6 +70,16 @@ public static partial class MenuScene
             UnlockCoinsText = price,
         };
         obj.AddComponent(icon);
+        obj.AddComponent(new CampaignThumbnail
+        {
+            Icon = icon,
+            Camera = kit.Camera,
+            Centre = _thumbnailCentre,
+            Size = _thumbnailSize,
+            Progress = progress,
+            RandomText = random,
+            Veil = veil,
+        });
         obj.SetActive(true);
         return icon;
     }
@@ -123,17 +147,20 @@ public static partial class MenuScene
         var area = obj.AddComponent<Engine.Input.TouchArea>();
         area.Size = _levelTile;
         area.Camera = kit.Camera;
-        Panels.Plate(kit.Scene, t, Vector2.Zero, _levelTile, MenuKit.TileColor, 0, 0.05f, "Image");
+        var plate = Panels.Plate(kit.Scene, t, Vector2.Zero, _levelTile, MenuKit.TileColor, 0, 0.05f, "Image");
         var icon = new LevelIcon();
         var lockObj = kit.Scene.CreateObject("Lock", t);
-        Padlock(kit, lockObj.Transform, 0.6f);
+        lockObj.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
+        Padlock(kit, lockObj.Transform, 0.5f);
         icon.Lock = lockObj;
         for (var i = 0; i < 3; i++)
         {
-            icon.StarImages[i] = Star(kit, t, new Vector2((i - 1) * 3.2f, -3.6f), 2.6f);
+            icon.StarImages[i] = Star(kit, t, new Vector2((i - 1) * 3.2f, -4.4f), 2.6f);
         }
 
+        var goal = kit.Text(t, "Goal", new Vector2(0f, 4.3f), 1.45f);
         obj.AddComponent(icon);
+        obj.AddComponent(new LevelGoal { Icon = icon, Goal = goal, Plate = plate });
         icon.Action = ButtonActions.BattleScene;
         obj.SetActive(true);
         return icon;

@@ -48,8 +48,7 @@ public static partial class MenuScene
         var root = kit.Panel("RPGStickmanMenu", At.RPGStickman);
         var t = root.Transform;
         kit.Title(t, "YOUR FIGHTER");
-        var preview = App.CreateStickman(kit.Scene, StickmanType.RPGStickman, new Vector2(At.RPGStickman.X - 26f, At.RPGStickman.Y - 4f));
-        preview.Transform.SetParent(t);
+        var preview = FighterPreview.Create(kit.Scene, t, new Vector2(-29f, -19f), 1.7f).Show(StickmanType.RPGStickman);
         var colours = HeadColors.Length;
         var menu = new RPGStickmanMenu
         {
@@ -57,8 +56,9 @@ public static partial class MenuScene
             HeadColors = HeadColors,
             Head = kit.Field(t, "Head picture", new Vector2(12f, 18f), 1, 1, 1, width: 58f),
             HeadColor = kit.Field(t, "Head colour", new Vector2(12f, 12f), 1, colours, 1, width: 58f),
-            BodyColor = kit.Field(t, "Body colour", new Vector2(12f, 6f), 1, colours * colours, 1, width: 58f),
-            LegsColor = kit.Field(t, "Legs colour", new Vector2(12f, 0f), 1, colours * colours, 1, width: 58f),
+            // A blue top with bare forearms over dark legs, to start from.
+            BodyColor = kit.Field(t, "Body colour", new Vector2(12f, 6f), 1, colours * colours, 3 * colours + 1, width: 58f),
+            LegsColor = kit.Field(t, "Legs colour", new Vector2(12f, 0f), 1, colours * colours, colours + 2, width: 58f),
             HeightField = kit.Field(t, "Height", new Vector2(12f, -6f), 1, 9, 5, width: 58f),
             ThicknessField = kit.Field(t, "Thickness", new Vector2(12f, -12f), 1, 9, 3, width: 58f),
             StartButton = kit.Button(t, "START", new Vector2(12f, -21f), ButtonActions.StartRPGMode),

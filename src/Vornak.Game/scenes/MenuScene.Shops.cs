@@ -71,10 +71,9 @@ public static partial class MenuScene
         menu.KindCount = FighterShopNames.Length + 1;
         menu.NewPreview = kind =>
         {
-            var preview = kit.Scene.CreateObject("Preview" + kind, t);
-            var fighter = App.CreateStickman(kit.Scene, (StickmanType)kind, new Vector2(root.Transform.Position.X - 2f, -4f));
-            fighter.Transform.SetParent(preview.Transform);
-            return preview;
+            var preview = FighterPreview.Create(kit.Scene, t, new Vector2(-2f, -19f), 1.2f, name: "Preview" + kind);
+            preview.Show((StickmanType)kind);
+            return preview.GameObject;
         };
 
         var buy = kit.Button(t, "", new Vector2(-2f, -24f), ButtonActions.BuyStick, new Vector2(22f, 5.6f), localised: false);

@@ -32,6 +32,8 @@ public static partial class MenuScene
     {
         public static readonly Vector2 Main = new(0f, 0f);
         public static readonly Vector2 Options = new(-200f, 0f);
+        public static readonly Vector2 Controls = new(-400f, 0f);
+        public static readonly Vector2 Credits = new(-200f, -100f);
         public static readonly Vector2 SinglePlayer = new(200f, 0f);
         public static readonly Vector2 Campaign = new(400f, 0f);
         public static readonly Vector2 Level = new(600f, 0f);
@@ -67,7 +69,7 @@ public static partial class MenuScene
         camera.OrthographicSize = VIEW_SIZE;
         camera.Background = Background;
         camera.LayerMask = 1;
-        Backdrop(scene, camera);
+        var backdrop = Backdrop(scene, camera);
         FPSComponent.Attach(scene, camera.Transform, new Vector3(-VIEW_SIZE * 4f / 3f + 1f, -VIEW_SIZE + 1.6f, 10f), MenuKit.SMALL_SIZE, 0);
         var navigator = scene.CreateObject("Menus").AddComponent<MenuNavigator>();
         navigator.Camera = camera;
@@ -77,6 +79,8 @@ public static partial class MenuScene
         var roots = new List<GameObject>
         {
             Options(kit, navigator),
+            Controls(kit, navigator),
+            Credits(kit, navigator),
             ModeMenu(kit, navigator, new SinglePlayerMenu(), "ONE PLAYER", At.SinglePlayer, ButtonActions.Campaign, ButtonActions.StartSingleEndless),
             ModeMenu(kit, navigator, new MultiPlayerMenu(), "TWO PLAYERS", At.MultiPlayer, ButtonActions.CoopCampaign, ButtonActions.StartMultipleEndless),
             Versus(kit, navigator),
@@ -93,13 +97,29 @@ public static partial class MenuScene
             RpgWeapons(kit, navigator),
             RpgLevels(kit, navigator),
         };
+
+        // The main menu is not among them: it always runs (its reward window stands before whichever panel
+        // a match returns to).
+        var inView = new PanelsInView { Camera = camera };
+        scene.CreateObject("PanelsInView").AddComponent(inView);
         foreach (var root in roots)
         {
             root.SetActive(true);
+            inView.Add(root);
         }
 
         // Last, so its start-up finds every panel it may return to.
-        Main(kit, navigator).SetActive(true);
+        var main = Main(kit, navigator);
+        main.SetActive(true);
+        scene.CreateObject("MenuFight").AddComponent(new MenuFight
+        {
+            Camera = camera,
+            Panel = main.GetComponent<MainMenu>(),
+            Backdrop = backdrop,
+
+            // Another fight at each start, from the clock: never from the shared generator, which decides play.
+            Seed = (int)(scene.Session().Services.Clock.Now.Ticks / TimeSpan.TicksPerMillisecond),
+        });
 
         // The remote notices, once a run, after the start-up (a reward window may be open under them).
         var notices = scene.CreateObject("Notices").AddComponent<NoticeBoard>();
@@ -110,18 +130,19 @@ public static partial class MenuScene
 
     // A darker tone behind the panels, following the camera: sized to cover a 16:9 screen at the scaler's
     // 16:9 ratio, it grows with the ratio on taller screens.
-    private static void Backdrop(Scene scene, Camera camera)
+    private static MeshRenderer Backdrop(Scene scene, Camera camera)
     {
         var backdrop = scene.CreateObject("Background", camera.Transform);
         backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 30f);
         backdrop.AddComponent<ScaleImage>();
         var fit = ScaleImage.SCALE * (9f / 16f / (16f / 9f));
-        Panels.Plate(scene, backdrop.Transform, Vector2.Zero, new Vector2(2f * VIEW_SIZE * 16f / 9f, 2f * VIEW_SIZE) / fit, BackdropColor, 0, z: 0f);
+        return Panels.Plate(scene, backdrop.Transform, Vector2.Zero, new Vector2(2f * VIEW_SIZE * 16f / 9f, 2f * VIEW_SIZE) / fit, BackdropColor, 0, z: 0f);
     }
 
     private static GameObject Main(MenuKit kit, MenuNavigator navigator)
     {
-        var root = kit.Panel("MainMenu", At.Main);
+        // No backing: the fight behind the menu shows, softened by its lower resolution.
+        var root = kit.Panel("MainMenu", At.Main, opaque: false);
         var t = root.Transform;
         // The logo's room is left of the buttons; on narrower screens it moves right by MainMenu.LOGO_SHIFT
         // of the lost width, so it stands this far left at 16:9 to keep clear of them at 4:3.
@@ -220,6 +241,13 @@ public static partial class MenuScene
             Start = kit.Button(t, "START", new Vector2(0f, -19f), ButtonActions.VersusBattleScene),
         };
         kit.Menu(root, navigator, menu, menu.Start, kit.Back(t, ButtonActions.Main));
+        root.AddComponent(new VersusPreview
+        {
+            Menu = menu,
+            Camera = kit.Camera,
+            Player1 = FighterPreview.Create(kit.Scene, t, new Vector2(-31f, -23f), 0.8f),
+            Player2 = FighterPreview.Create(kit.Scene, t, new Vector2(31f, -23f), 0.8f, facesLeft: true),
+        });
         return root;
     }
 
@@ -246,34 +274,5 @@ public static partial class MenuScene
         };
         obj.AddComponent(field);
         return field;
-    }
-
-    private static GameObject Options(MenuKit kit, MenuNavigator navigator)
-    {
-        var root = kit.Panel("OptionsMenu", At.Options);
-        var t = root.Transform;
-        kit.Title(t, "OPTIONS", 30f);
-        var menu = new OptionsMenu();
-        var y = 24f;
-        void Add(string caption, PlayerPrefInt pref, int min, int max, bool onOff = false, IReadOnlyList<string>? names = null)
-        {
-            menu.Edit(kit.Field(t, caption, new Vector2(0f, y), min, max, pref.Value, onOff, names, width: 72f), pref);
-            y -= 4.9f;
-        }
-
-        Add("Gravity", kit.Scene.Session().PlayerSettings.Gravity, 1, 10);
-        Add("Blow Force", kit.Scene.Session().PlayerSettings.BlowForce, 1, 10);
-        Add("Slow Motion", kit.Scene.Session().PlayerSettings.Slowmo, 0, 9);
-        Add("Flexibility", kit.Scene.Session().PlayerSettings.Flexibility, 1, 10);
-        Add("Precise Physics", kit.Scene.Session().PlayerSettings.PrecisePhysics, 0, 1, onOff: true);
-        Add("Blood", kit.Scene.Session().PlayerSettings.Particles, 0, 1, onOff: true);
-        Add("Sounds", kit.Scene.Session().PlayerSettings.Sounds, 0, 1, onOff: true);
-        Add("Music", kit.Scene.Session().PlayerSettings.Music, 0, 1, onOff: true);
-        Add("Joystick", kit.Scene.Session().PlayerSettings.JoystickPosition, 0, 2, names: ["JoyLeft", "JoyRight", "JoyFloating"]);
-        menu.Language = kit.Field(t, "Language", new Vector2(0f, y), names: OptionsMenu.LanguageNames, width: 72f);
-        menu.ResetButton = kit.Button(t, "RESET", new Vector2(34f, -29f), size: new Vector2(20f, 5.5f));
-        menu.BackButton = kit.Back(t, ButtonActions.Main);
-        kit.Menu(root, navigator, menu, menu.Fields[0].Field.More, menu.BackButton);
-        return root;
     }
 }

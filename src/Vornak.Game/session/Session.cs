@@ -18,6 +18,7 @@ public sealed partial class Session
     private RPGSettings? _rpgSettings;
     private GameData? _gameData;
     private Sl? _sl;
+    private KeyBindings? _keyBindings;
     private ServiceSettings? _serviceSettings;
     private ZemraNotificate? _notices;
     private OstrelBridge? _ostrelBridge;
@@ -41,6 +42,9 @@ public sealed partial class Session
 
     /// <summary>The language tables and the current language.</summary>
     public Sl Sl => _sl ??= new Sl(Services.Store);
+
+    /// <summary>The keys both keyboard players steer with.</summary>
+    public KeyBindings KeyBindings => _keyBindings ??= new KeyBindings(Services.Store, Sl);
 
     /// <summary>Where the notices come from and how the house advertisements behave.</summary>
     public ServiceSettings ServiceSettings => _serviceSettings ??= new ServiceSettings(Services.Files);

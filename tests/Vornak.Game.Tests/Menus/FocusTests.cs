@@ -10,10 +10,7 @@ public sealed class FocusTests : GameTest
 {
     public FocusTests()
     {
-        Start();
-        PlayerSettings.Migration_1_3.SetAndSave(true);
-        PlayerSettings.WasReward.SetAndSave(true);
-        PlayerSettings.LastLoginDay.SetAndSave(FreshGame.START.DayOfYear);
+        StartPastTheWelcome();
     }
 
     private static Button? Focused(MenuRun run) => MenuFocus.Of(run.Scene).Focused;

@@ -17,10 +17,7 @@ public sealed class ShopAndOptionsTests : GameTest
 {
     public ShopAndOptionsTests()
     {
-        Start();
-        PlayerSettings.Migration_1_3.SetAndSave(true);
-        PlayerSettings.WasReward.SetAndSave(true);
-        PlayerSettings.LastLoginDay.SetAndSave(FreshGame.START.DayOfYear);
+        StartPastTheWelcome();
     }
 
     private MenuRun Go<T>(int money = 0)

@@ -26,6 +26,8 @@ public sealed class PlayerSettingsTests : GameTest
         { "Sounds", 1 },
         { "Music", 1 },
         { "Music Volume", 8 },
+        { "Sound Volume", 8 },
+        { "Fullscreen", 0 },
         { "Joystick Position", 1 },
         { "Migration 1.3", 0 },
         { "Money", 0 },

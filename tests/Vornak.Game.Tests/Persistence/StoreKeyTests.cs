@@ -39,6 +39,8 @@ public sealed class StoreKeyTests : GameTest
             (() => PlayerSettings.Sounds.Key, "Sounds"),
             (() => PlayerSettings.Music.Key, "Music"),
             (() => PlayerSettings.MusicVolume.Key, "Music Volume"),
+            (() => PlayerSettings.SoundVolume.Key, "Sound Volume"),
+            (() => PlayerSettings.Fullscreen.Key, "Fullscreen"),
             (() => PlayerSettings.JoystickPosition.Key, "Joystick Position"),
             (() => PlayerSettings.Migration_1_3.Key, "Migration 1.3"),
             (() => PlayerSettings.Money.Key, "Money"),

@@ -93,7 +93,7 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
     public void EveryKeyTheGameNamesInItsCodeIsTranslated()
     {
         var russian = Russian.GetKeys().ToHashSet(StringComparer.Ordinal);
-        var gameSource = Path.Combine(RepositoryRoot(), "src", "Vornak.Game");
+        var gameSource = Path.Combine(Repository.Root(), "src", "Vornak.Game");
 
         var missing = Directory.EnumerateFiles(gameSource, "*.cs", SearchOption.AllDirectories)
             .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
@@ -135,19 +135,6 @@ public sealed partial class LocalisationTablesTests : LocalisationTestBase
         |\bnew\s+SlText\s*\(\s*[\w.()]+\s*,\s*"(?<first>(?:[^"\\\r\n]|\\.)*)"
         """, RegexOptions.IgnorePatternWhitespace)]
     private static partial Regex KeyUse();
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Vornak.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No folder above the test assembly holds Vornak.slnx.");
-    }
 
     private static TheoryData<string, string> Cross(string[] firsts, string[] seconds)
     {

@@ -14,6 +14,9 @@ public sealed class OptionsMenu : BaseMenu
 
     public PropertyField? Language { get; set; }
 
+    /// <summary>Fullscreen and the window's size, which act on the window at once.</summary>
+    public ScreenOptions? Screen { get; set; }
+
     public Button? ResetButton { get; set; }
 
     public Button? BackButton { get; set; }
@@ -30,6 +33,7 @@ public sealed class OptionsMenu : BaseMenu
 
     public override void Show()
     {
+        Screen?.Refresh();
         foreach (var (field, _) in _fields)
         {
             PopIn.Play(field);
@@ -73,6 +77,9 @@ public sealed class OptionsMenu : BaseMenu
         }
 
         Show();
+
+        // After the pickers read the window again, which takes the new size only by the next frame.
+        Screen?.ResetToDefaults();
     }
 
     private void BackButtonOnClicked(Button _)

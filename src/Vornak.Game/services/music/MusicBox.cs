@@ -19,7 +19,7 @@ public sealed class MusicBox : MusicSource
     /// <summary>Switched on by the countdown; stays on to the end of the scene.</summary>
     public bool IsOn => _on;
 
-    protected override float Volume => _on && _game is not null ? _game.Setup.Options.MusicVolume : 0f;
+    protected override float Volume => _on && _game is not null ? _game.MusicVolume : 0f;
 
     /// <summary>
     /// Puts the music box on the match controller of a started match. The track starts rendering now,
