@@ -40,7 +40,7 @@ internal sealed unsafe class TriangleBatch : IDisposable
     // Raylib's batch for text and pictures: buffers of this many quads, used in turn. Between two flushes
     // a frame draws fewer quads than a buffer holds (an outlined label is one, a plain one a quad a letter;
     // a full buffer is simply drawn early).
-    private const int RAYLIB_BUFFERS = 16;
+    private const int RAYLIB_BUFFERS = 8;
     private const int RAYLIB_QUADS = 256;
 
     private readonly RenderBatch* _raylibBatch;
