@@ -18,8 +18,9 @@ internal sealed unsafe class TriangleBatch : IDisposable
 {
     // Vertices per buffer (a whole number of triangles), and buffers used in turn through a frame, so an
     // upload never waits on a draw still reading the buffer before it. A frame of the game flushes one to
-    // five of them; each buffer holds close to a megabyte, so the ring is no longer than two frames need.
-    private const int CAPACITY = 3 * 12288;
+    // ten of them; each buffer holds close to half a megabyte of the software driver's memory, which is
+    // the process's own, so buffers and ring stay no larger than a frame needs.
+    private const int CAPACITY = 3 * 6144;
     private const int BUFFERS = 8;
 
     // Any depth inside the screen projection's range; nothing tests it in 2D.
@@ -37,9 +38,10 @@ internal sealed unsafe class TriangleBatch : IDisposable
     private readonly RColor[] _colors = new RColor[CAPACITY];
     private readonly ShapeAtlas _atlas = new();
     // Raylib's batch for text and pictures: buffers of this many quads, used in turn. Between two flushes
-    // a frame draws far fewer quads than a buffer holds (an outlined label is one, a plain one a quad a letter).
-    private const int RAYLIB_BUFFERS = 16;
-    private const int RAYLIB_QUADS = 1024;
+    // a frame draws fewer quads than a buffer holds (an outlined label is one, a plain one a quad a letter;
+    // a full buffer is simply drawn early).
+    private const int RAYLIB_BUFFERS = 8;
+    private const int RAYLIB_QUADS = 256;
 
     private readonly RenderBatch* _raylibBatch;
     private int _count;
