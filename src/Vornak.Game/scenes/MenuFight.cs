@@ -26,10 +26,10 @@ public sealed class MenuFight : Component
 
     /// <summary>
     /// The fight is drawn at this share of the screen's resolution and stretched: soft behind the menu, as
-    /// a backdrop should be, and a sixth of the pixels to fill (which is what a software renderer spends
+    /// a backdrop should be, and a tenth of the pixels to fill (which is what a software renderer spends
     /// its frame on).
     /// </summary>
-    public const float RESOLUTION = 0.4f;
+    public const float RESOLUTION = 0.3f;
 
     private static readonly StickmanType[] _player1Kinds =
         [StickmanType.Player1, StickmanType.Player1Ninja, StickmanType.Player1Cop, StickmanType.Player1Giant, StickmanType.Player1Boxer, StickmanType.Player1Viking];
