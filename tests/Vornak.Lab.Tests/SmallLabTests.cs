@@ -24,7 +24,7 @@ public sealed class SmallLabTests : IClassFixture<SmallLabTests.Played>
         Assert.Equal(_lab.Specs.Count, rows.Sum(r => Int(r, "Fights")));
         foreach (var row in rows)
         {
-            var block = _lab.Fights.Where(f => f.Spec.Block == row["Part"]).ToList();
+            var block = _lab.Fights.Where(f => f.Planned.Block == row["Part"]).ToList();
             Assert.Equal(block.Count, Int(row, "Fights"));
             Assert.Equal(block.Count(f => f.Outcome.Result == FightResult.Won), Int(row, "Side 1 won"));
             Assert.Equal(block.Count(f => f.Outcome.Result == FightResult.Lost), Int(row, "Side 1 lost"));
@@ -38,16 +38,16 @@ public sealed class SmallLabTests : IClassFixture<SmallLabTests.Played>
     public void Each_fight_counts_once_for_each_side_and_a_mirrored_set_up_twice_for_its_one_entrant(string heading, string column, string block)
     {
         var rows = _lab.Table(heading);
-        var fights = _lab.Fights.Where(f => f.Spec.Block == block).ToList();
+        var fights = _lab.Fights.Where(f => f.Planned.Block == block).ToList();
         string Of(Side s) => block == Blocks.WEAPONS ? s.Left : s.Kind;
 
         Assert.Equal(2 * fights.Count, rows.Sum(r => Int(r, "Sides")));
         foreach (var row in rows)
         {
             var name = row[column];
-            var sides = fights.Count(f => Of(f.Spec.Side1!) == name) + fights.Count(f => Of(f.Spec.Side2!) == name);
-            var won = fights.Count(f => Of(f.Spec.Side1!) == name && f.Outcome.Result == FightResult.Won)
-                + fights.Count(f => Of(f.Spec.Side2!) == name && f.Outcome.Result == FightResult.Lost);
+            var sides = fights.Count(f => Of(f.Planned.Side1!) == name) + fights.Count(f => Of(f.Planned.Side2!) == name);
+            var won = fights.Count(f => Of(f.Planned.Side1!) == name && f.Outcome.Result == FightResult.Won)
+                + fights.Count(f => Of(f.Planned.Side2!) == name && f.Outcome.Result == FightResult.Lost);
             Assert.Equal(sides, Int(row, "Sides"));
             Assert.Equal(won, Int(row, "Won"));
         }
@@ -60,14 +60,14 @@ public sealed class SmallLabTests : IClassFixture<SmallLabTests.Played>
     public void The_sides_table_counts_the_versus_fights_by_the_side_that_won()
     {
         var rows = _lab.Table("Side 1's share");
-        var versus = _lab.Fights.Where(f => f.Spec.Kind == FightKind.Versus).ToList();
+        var versus = _lab.Fights.Where(f => f.Planned.Kind == FightKind.Versus).ToList();
         var every = rows.Single(r => r["Fights"] == "every versus");
         var identical = rows.Single(r => r["Fights"] == "identical sides");
 
         Assert.Equal(versus.Count, Int(every, "Fights played"));
         Assert.Equal(versus.Count(f => f.Outcome.Result == FightResult.Won), Int(every, "Side 1 won"));
         Assert.Equal(versus.Count(f => f.Outcome.Result == FightResult.Lost), Int(every, "Side 2 won"));
-        Assert.Equal(versus.Count(f => f.Spec.Side1 == f.Spec.Side2), Int(identical, "Fights played"));
+        Assert.Equal(versus.Count(f => f.Planned.Side1 == f.Planned.Side2), Int(identical, "Fights played"));
         Assert.Equal(versus.Count, rows.Where(r => LabTables.VersusBlocks.Contains(r["Fights"])).Sum(r => Int(r, "Fights played")));
     }
 
@@ -75,19 +75,19 @@ public sealed class SmallLabTests : IClassFixture<SmallLabTests.Played>
     public void Every_weapon_that_started_in_a_hand_is_followed_and_bare_hands_never_kill_with_a_weapon()
     {
         var every = _lab.Table("Weapons in hand").Single(r => r["Weapon"] == "every weapon");
-        var armed = _lab.Fights.Where(f => f.Spec.Block == Blocks.WEAPONS)
-            .Sum(f => new[] { f.Spec.Side1!, f.Spec.Side2! }.Sum(s => (s.Left != "None" ? 1 : 0) + (s.Right != "None" ? 1 : 0)));
+        var armed = _lab.Fights.Where(f => f.Planned.Block == Blocks.WEAPONS)
+            .Sum(f => new[] { f.Planned.Side1!, f.Planned.Side2! }.Sum(s => (s.Left != "None" ? 1 : 0) + (s.Right != "None" ? 1 : 0)));
 
         Assert.Equal(armed, Int(every, "Weapons"));
-        Assert.DoesNotContain(_lab.Fights, f => f.Spec.Block is Blocks.KINDS or Blocks.ARENAS && f.Outcome.Ending == Ending.Weapon);
-        Assert.All(_lab.Fights.Where(f => f.Outcome.Result != FightResult.Open), f => Assert.True(f.Outcome.Seconds > 0, $"fight {f.Spec.Index} ended at once"));
+        Assert.DoesNotContain(_lab.Fights, f => f.Planned.Block is Blocks.KINDS or Blocks.ARENAS && f.Outcome.Ending == Ending.Weapon);
+        Assert.All(_lab.Fights.Where(f => f.Outcome.Result != FightResult.Open), f => Assert.True(f.Outcome.Seconds > 0, $"fight {f.Planned.Index} ended at once"));
     }
 
     [Fact]
     public void Every_level_is_counted_over_its_seeds()
     {
         var levels = _lab.Table("Every level");
-        var played = _lab.Fights.Where(f => f.Spec.Kind is FightKind.Campaign or FightKind.Coop).ToList();
+        var played = _lab.Fights.Where(f => f.Planned.Kind is FightKind.Campaign or FightKind.Coop).ToList();
         var rpg = _lab.Table("RPG levels");
 
         Assert.Equal(played.Count, levels.Sum(r => Int(r, "Fights")));
@@ -151,9 +151,9 @@ public sealed class SmallLabTests : IClassFixture<SmallLabTests.Played>
 
         public LabOptions Options { get; }
 
-        public IReadOnlyList<FightSpec> Specs { get; }
+        public IReadOnlyList<PlannedFight> Specs { get; }
 
-        public List<(FightSpec Spec, FightOutcome Outcome)> Fights { get; }
+        public List<(PlannedFight Planned, FightOutcome Outcome)> Fights { get; }
 
         public string Folder { get; }
 

@@ -19,7 +19,7 @@ public sealed class BalanceLab
 
     public Catalogue Catalogue { get; }
 
-    public IReadOnlyList<FightSpec> Fights { get; }
+    public IReadOnlyList<PlannedFight> Fights { get; }
 
     public static BalanceLab Prepare(LabOptions options, IFightRunner runner) => new(options, runner.Catalogue());
 

@@ -73,7 +73,7 @@ public sealed record WeaponLife
 /// <summary>Everything the lab keeps of one fight.</summary>
 public sealed record FightOutcome
 {
-    /// <summary>The <see cref="FightSpec.Index"/> of the fight played.</summary>
+    /// <summary>The <see cref="PlannedFight.Index"/> of the fight played.</summary>
     public int Index { get; init; }
 
     public FightResult Result { get; init; }

@@ -36,7 +36,7 @@ public sealed class GameFights : IFightRunner
         };
     }
 
-    public FightOutcome Play(FightSpec fight)
+    public FightOutcome Play(PlannedFight fight)
     {
         var session = FreshGame.Session(seed: fight.Seed);
         var run = BattleRun.Load(session, Setup(session, fight));
@@ -101,7 +101,7 @@ public sealed class GameFights : IFightRunner
             .Select(c => new CampaignInfo(c.Key, session.Sl.GetValue("en", c.Value.Name), c.Value.Levels.Count))
             .ToList();
 
-    private MatchSetup Setup(Session session, FightSpec fight)
+    private MatchSetup Setup(Session session, PlannedFight fight)
     {
         switch (fight.Kind)
         {

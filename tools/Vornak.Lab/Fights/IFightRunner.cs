@@ -27,5 +27,5 @@ public interface IFightRunner
     Catalogue Catalogue();
 
     /// <summary>Plays <paramref name="fight"/> to its end or its time limit.</summary>
-    FightOutcome Play(FightSpec fight);
+    FightOutcome Play(PlannedFight fight);
 }

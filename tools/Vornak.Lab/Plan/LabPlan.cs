@@ -34,9 +34,9 @@ public static class LabPlan
 
     public const int KINDS_SHARE = 25;
 
-    public static List<FightSpec> Build(LabOptions options, Catalogue catalogue)
+    public static List<PlannedFight> Build(LabOptions options, Catalogue catalogue)
     {
-        var fights = new List<FightSpec>();
+        var fights = new List<PlannedFight>();
 
         // The long fights first, so the short ones fill the gaps at the end.
         if (options.LevelSeeds > 0)
@@ -85,13 +85,13 @@ public static class LabPlan
         return setups;
     }
 
-    private static void AddVersus(List<FightSpec> fights, LabOptions options, string block, int count, List<(Side One, Side Two, string SeedKey, string Arena)> setups)
+    private static void AddVersus(List<PlannedFight> fights, LabOptions options, string block, int count, List<(Side One, Side Two, string SeedKey, string Arena)> setups)
     {
         for (var i = 0; i < count; i++)
         {
             var (one, two, key, at) = setups[i % setups.Count];
             var repetition = i / setups.Count;
-            fights.Add(new FightSpec
+            fights.Add(new PlannedFight
             {
                 Index = fights.Count,
                 Block = block,
@@ -106,7 +106,7 @@ public static class LabPlan
         }
     }
 
-    private static void AddLevels(List<FightSpec> fights, LabOptions options, FightKind kind, string block, IReadOnlyList<CampaignInfo> campaigns)
+    private static void AddLevels(List<PlannedFight> fights, LabOptions options, FightKind kind, string block, IReadOnlyList<CampaignInfo> campaigns)
     {
         foreach (var campaign in campaigns)
         {
@@ -119,7 +119,7 @@ public static class LabPlan
             {
                 for (var r = 0; r < options.LevelSeeds; r++)
                 {
-                    fights.Add(new FightSpec
+                    fights.Add(new PlannedFight
                     {
                         Index = fights.Count,
                         Block = block,
@@ -140,7 +140,7 @@ public static class LabPlan
     /// in the upgrades. Repetition r is one run: every level of it has the same waves' seed, as a run of
     /// the game has (a value of its clock's milliseconds).
     /// </summary>
-    private static void AddRpg(List<FightSpec> fights, LabOptions options, int levels)
+    private static void AddRpg(List<PlannedFight> fights, LabOptions options, int levels)
     {
         for (var level = 0; level < levels; level++)
         {
@@ -148,7 +148,7 @@ public static class LabPlan
             {
                 for (var r = 0; r < options.LevelSeeds; r++)
                 {
-                    fights.Add(new FightSpec
+                    fights.Add(new PlannedFight
                     {
                         Index = fights.Count,
                         Block = Blocks.RPG,

@@ -52,10 +52,10 @@ public sealed class LabTables
 {
     public static readonly string[] VersusBlocks = [Blocks.WEAPONS, Blocks.KINDS, Blocks.ARENAS];
 
-    private readonly List<(FightSpec Spec, FightOutcome Outcome)> _fights;
+    private readonly List<(PlannedFight Planned, FightOutcome Outcome)> _fights;
     private readonly Dictionary<(string Block, int Key), CampaignInfo> _campaigns;
 
-    public LabTables(IReadOnlyList<FightSpec> fights, IReadOnlyList<FightOutcome> outcomes, Catalogue catalogue)
+    public LabTables(IReadOnlyList<PlannedFight> fights, IReadOnlyList<FightOutcome> outcomes, Catalogue catalogue)
     {
         if (fights.Count != outcomes.Count)
         {
@@ -69,18 +69,18 @@ public sealed class LabTables
         _campaigns = catalogue.Campaigns.Select(c => (Key: (Blocks.CAMPAIGN, c.Key), c))
             .Concat(catalogue.CoopCampaigns.Select(c => (Key: (Blocks.COOP, c.Key), c)))
             .ToDictionary(p => p.Key, p => p.c);
-        Overview = _fights.GroupBy(f => f.Spec.Block)
+        Overview = _fights.GroupBy(f => f.Planned.Block)
             .Select(g => new BlockRow(g.Key, TallyOf(g.Select(f => f.Outcome.Result)), Median(g.Select(f => (double)f.Outcome.Seconds)), EndingsOf(g)))
             .ToList();
-        Weapons = new Matrix(catalogue.Weapons, Of(Blocks.WEAPONS).Select(f => (f.Spec.Side1!.Left, f.Spec.Side2!.Left, f.Outcome.Result)));
-        Kinds = new Matrix(catalogue.Kinds, Of(Blocks.KINDS).Select(f => (f.Spec.Side1!.Kind, f.Spec.Side2!.Kind, f.Outcome.Result)));
-        Arenas = Of(Blocks.ARENAS).GroupBy(f => f.Spec.Arena).OrderBy(g => g.Key, StringComparer.Ordinal)
+        Weapons = new Matrix(catalogue.Weapons, Of(Blocks.WEAPONS).Select(f => (f.Planned.Side1!.Left, f.Planned.Side2!.Left, f.Outcome.Result)));
+        Kinds = new Matrix(catalogue.Kinds, Of(Blocks.KINDS).Select(f => (f.Planned.Side1!.Kind, f.Planned.Side2!.Kind, f.Outcome.Result)));
+        Arenas = Of(Blocks.ARENAS).GroupBy(f => f.Planned.Arena).OrderBy(g => g.Key, StringComparer.Ordinal)
             .Select(g => new ArenaRow(g.Key, TallyOf(g.Select(f => f.Outcome.Result)), Median(g.Select(f => (double)f.Outcome.Seconds)), EndingsOf(g)))
             .ToList();
 
-        var versus = _fights.Where(f => f.Spec.Kind == FightKind.Versus).ToList();
+        var versus = _fights.Where(f => f.Planned.Kind == FightKind.Versus).ToList();
         Sides = VersusBlocks.Select(b => new SideRow(b, TallyOf(Of(b).Select(f => f.Outcome.Result))))
-            .Append(new SideRow("identical sides", TallyOf(versus.Where(f => f.Spec.Side1 == f.Spec.Side2).Select(f => f.Outcome.Result))))
+            .Append(new SideRow("identical sides", TallyOf(versus.Where(f => f.Planned.Side1 == f.Planned.Side2).Select(f => f.Outcome.Result))))
             .Append(new SideRow("every versus", TallyOf(versus.Select(f => f.Outcome.Result))))
             .ToList();
         Mirrors = MirrorsOf(versus);
@@ -130,7 +130,7 @@ public sealed class LabTables
             : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private IEnumerable<(FightSpec Spec, FightOutcome Outcome)> Of(string block) => _fights.Where(f => f.Spec.Block == block);
+    private IEnumerable<(PlannedFight Planned, FightOutcome Outcome)> Of(string block) => _fights.Where(f => f.Planned.Block == block);
 
     private static Tally TallyOf(IEnumerable<FightResult> results)
     {
@@ -154,7 +154,7 @@ public sealed class LabTables
         return t;
     }
 
-    private static int[] EndingsOf(IEnumerable<(FightSpec Spec, FightOutcome Outcome)> fights)
+    private static int[] EndingsOf(IEnumerable<(PlannedFight Planned, FightOutcome Outcome)> fights)
     {
         var counts = new int[Enum.GetValues<Ending>().Length];
         foreach (var f in fights)
@@ -165,16 +165,16 @@ public sealed class LabTables
         return counts;
     }
 
-    private static MirrorRow MirrorsOf(List<(FightSpec Spec, FightOutcome Outcome)> versus)
+    private static MirrorRow MirrorsOf(List<(PlannedFight Planned, FightOutcome Outcome)> versus)
     {
         int pairs = 0, sameSetup = 0, sameSide = 0;
-        var byKey = versus.Where(f => f.Spec.Side1 != f.Spec.Side2)
-            .ToLookup(f => (f.Spec.Block, f.Spec.Seed, f.Spec.Arena, Low: Min(f.Spec.Side1!.Name, f.Spec.Side2!.Name), High: Max(f.Spec.Side1.Name, f.Spec.Side2.Name)));
+        var byKey = versus.Where(f => f.Planned.Side1 != f.Planned.Side2)
+            .ToLookup(f => (f.Planned.Block, f.Planned.Seed, f.Planned.Arena, Low: Min(f.Planned.Side1!.Name, f.Planned.Side2!.Name), High: Max(f.Planned.Side1.Name, f.Planned.Side2.Name)));
         foreach (var group in byKey)
         {
             var one = group.FirstOrDefault();
             var two = group.Skip(1).FirstOrDefault();
-            if (two.Spec is null || !Decisive(one.Outcome.Result) || !Decisive(two.Outcome.Result))
+            if (two.Planned is null || !Decisive(one.Outcome.Result) || !Decisive(two.Outcome.Result))
             {
                 continue;
             }
@@ -203,9 +203,9 @@ public sealed class LabTables
     {
         sameState = new List<string>();
         var rows = new List<SeedRow>();
-        foreach (var block in _fights.Select(f => f.Spec.Block).Distinct())
+        foreach (var block in _fights.Select(f => f.Planned.Block).Distinct())
         {
-            var setups = Of(block).GroupBy(f => f.Spec.SetupKey).Where(g => g.Count() >= 2).ToList();
+            var setups = Of(block).GroupBy(f => f.Planned.SetupKey).Where(g => g.Count() >= 2).ToList();
             var same = setups.Where(g => g.Select(f => f.Outcome.Hash).Distinct().Count() == 1).ToList();
             sameState.AddRange(same.Select(g => g.Key));
             rows.Add(new SeedRow(
@@ -251,8 +251,8 @@ public sealed class LabTables
     }
 
     private List<LevelRow> LevelsOf() =>
-        _fights.Where(f => f.Spec.Kind is FightKind.Campaign or FightKind.Coop)
-            .GroupBy(f => (f.Spec.Block, f.Spec.Campaign, f.Spec.Level))
+        _fights.Where(f => f.Planned.Kind is FightKind.Campaign or FightKind.Coop)
+            .GroupBy(f => (f.Planned.Block, f.Planned.Campaign, f.Planned.Level))
             .Select(g => new LevelRow(
                 g.Key.Block,
                 CampaignOf(g.Key.Block, g.Key.Campaign),
@@ -265,14 +265,14 @@ public sealed class LabTables
     private CampaignInfo CampaignOf(string block, int key) => _campaigns.TryGetValue((block, key), out var c) ? c : new CampaignInfo(key, $"campaign {key}", 0);
 
     private List<RpgRow> RpgOf() =>
-        Of(Blocks.RPG).GroupBy(f => f.Spec.Level).OrderBy(g => g.Key)
+        Of(Blocks.RPG).GroupBy(f => f.Planned.Level).OrderBy(g => g.Key)
             .Select(g => new RpgRow(
                 g.Key,
-                TallyOf(g.Where(f => !f.Spec.Upgraded).Select(f => f.Outcome.Result)),
-                TallyOf(g.Where(f => f.Spec.Upgraded).Select(f => f.Outcome.Result)),
-                Median(g.Where(f => !f.Spec.Upgraded && f.Outcome.Result != FightResult.Open).Select(f => (double)f.Outcome.Seconds)),
-                Median(g.Where(f => f.Spec.Upgraded && f.Outcome.Result != FightResult.Open).Select(f => (double)f.Outcome.Seconds)),
+                TallyOf(g.Where(f => !f.Planned.Upgraded).Select(f => f.Outcome.Result)),
+                TallyOf(g.Where(f => f.Planned.Upgraded).Select(f => f.Outcome.Result)),
+                Median(g.Where(f => !f.Planned.Upgraded && f.Outcome.Result != FightResult.Open).Select(f => (double)f.Outcome.Seconds)),
+                Median(g.Where(f => f.Planned.Upgraded && f.Outcome.Result != FightResult.Open).Select(f => (double)f.Outcome.Seconds)),
                 EndingsOf(g),
-                g.Where(f => f.Spec.Upgraded).Select(f => f.Outcome.Build).FirstOrDefault() ?? ""))
+                g.Where(f => f.Planned.Upgraded).Select(f => f.Outcome.Build).FirstOrDefault() ?? ""))
             .ToList();
 }

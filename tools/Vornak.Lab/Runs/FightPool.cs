@@ -26,7 +26,7 @@ public sealed class FightPool
     /// Plays every fight with <paramref name="runner"/>; <paramref name="played"/> hears the running count
     /// after each one. A fight that fails stops the pool with its error.
     /// </summary>
-    public FightOutcome[] Play(IReadOnlyList<FightSpec> fights, IFightRunner runner, Action<int>? played = null)
+    public FightOutcome[] Play(IReadOnlyList<PlannedFight> fights, IFightRunner runner, Action<int>? played = null)
     {
         var outcomes = new FightOutcome[fights.Count];
         if (_workers == 0)
@@ -58,7 +58,7 @@ public sealed class FightPool
         return outcomes;
     }
 
-    private static FightOutcome PlayOne(FightSpec fight, IFightRunner runner)
+    private static FightOutcome PlayOne(PlannedFight fight, IFightRunner runner)
     {
         try
         {

@@ -21,9 +21,9 @@ public sealed record Side(string Kind, string Left, string Right)
 
 /// <summary>
 /// One fight to play, in plain names so the lab's planning and statistics need nothing of the game.
-/// The same spec always plays the same fight.
+/// The same planned fight always plays the same fight.
 /// </summary>
-public sealed record FightSpec
+public sealed record PlannedFight
 {
     /// <summary>Place in the lab's plan; outcomes are kept in this order whatever order they are played in.</summary>
     public int Index { get; init; }
