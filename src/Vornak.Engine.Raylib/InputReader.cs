@@ -13,7 +13,7 @@ namespace Vornak.Engine.Raylib;
 internal sealed class InputReader
 {
     private const int MAX_TOUCHES = 10;
-    private const int GAMEPADS = 2;
+    private const int GAMEPADS = 4;
 
     // Sticks rest a little off centre; below this the game sees zero.
     private const float STICK_DEAD_ZONE = 0.12f;

@@ -146,7 +146,7 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[KEY_COUNT];
     private readonly bool[] _tapped = new bool[KEY_COUNT];
     private readonly List<Touch> _touches = new();
-    private readonly GamepadState[] _pads = new GamepadState[2];
+    private readonly GamepadState[] _pads = new GamepadState[4];
     private readonly List<int> _claimed = new();
     private readonly List<int> _unclaiming = new();
     private bool _consumed;

@@ -28,6 +28,7 @@ public sealed partial class Game : Component, IMatchRoster
     public static readonly Mesh DefaultCircle = Mesh.UnitDisc(Color.White, 20);
 
     private readonly List<Func<bool>> _startHolds = new();
+    private readonly List<Stickman> _people = new();
     private float _speedScale = 1f;
 
     /// <summary>The frame start runs before replay playback and the match rules.</summary>
@@ -137,6 +138,15 @@ public sealed partial class Game : Component, IMatchRoster
     public Stickman? Player1Stickman { get; set; }
 
     public Stickman? Player2Stickman { get; set; }
+
+    /// <summary>
+    /// The people's fighters of a party match (<see cref="MatchSetup.Sides"/>), in the order of their sides;
+    /// empty in the other modes, whose people are <see cref="Player1Stickman"/> and <see cref="Player2Stickman"/>.
+    /// </summary>
+    public IReadOnlyList<Stickman> People => _people;
+
+    /// <summary>Fighters of one side hurt each other too (a team versus with friendly damage on).</summary>
+    public bool FriendlyDamage { get; set; }
 
     /// <summary>Every fighter of the match, players first, in the order added.</summary>
     public IReadOnlyList<Stickman> Stickmen => Core.Stickmen;
@@ -248,6 +258,7 @@ public sealed partial class Game : Component, IMatchRoster
         GameType = setup.Mode;
         IsCooperative = setup.IsCooperative;
         Autoplay = setup.Autoplay;
+        FriendlyDamage = setup.FriendlyDamage;
         Random = new GameRandom(setup.Seed);
         LooksRandom = new GameRandom(setup.Seed ^ 0x5F3759DF);
         Core.BeginBest();
@@ -264,6 +275,12 @@ public sealed partial class Game : Component, IMatchRoster
         Core.Add(stickman);
         Recorder.OpenTimeline(stickman, type, head);
     }
+
+    /// <summary>Makes a person's fighter of a party match the next of <see cref="People"/>.</summary>
+    internal void AddPerson(Stickman person) => _people.Add(person);
+
+    /// <summary>Whether the computer steers the person of side <paramref name="slot"/> (under autoplay, every one).</summary>
+    public bool IsComputerSteered(int slot) => Autoplay || (slot < Setup.Sides.Count && Setup.Sides[slot].SteeredBy == Steerer.Computer);
 
     /// <summary>Puts a weapon built for this match into it and opens its replay timeline.</summary>
     public void AddWeapon(Weapons.BaseWeapon weapon, WeaponType type)
@@ -400,6 +417,10 @@ public sealed partial class Game : Component, IMatchRoster
     Standing IMatchRoster.Player1 => Standing.Of(Player1Stickman);
 
     Standing IMatchRoster.Player2 => Standing.Of(Player2Stickman);
+
+    int IMatchRoster.PeopleCount => _people.Count;
+
+    Standing IMatchRoster.Person(int slot) => Standing.Of(_people[slot]);
 
     int IMatchRoster.AliveEnemies => Core.AliveEnemies();
 

@@ -19,6 +19,11 @@ public sealed class MatchHud : Component
 {
     public static readonly Color Player1Color = new(0.25f, 0.6f, 1f);
     public static readonly Color Player2Color = new(1f, 0.35f, 0.3f);
+    public static readonly Color Player3Color = new(0.3f, 0.85f, 0.35f);
+    public static readonly Color Player4Color = new(1f, 0.8f, 0.2f);
+
+    /// <summary>Each person's colour by side, on the HUD, the results card and (in party matches) the fighter.</summary>
+    public static readonly IReadOnlyList<Color> PlayerColors = new[] { Player1Color, Player2Color, Player3Color, Player4Color };
 
     /// <summary>The share of the screen's height, from its top, that the bars and tallies cover.</summary>
     public const float TOP_SHARE = 0.21f;
