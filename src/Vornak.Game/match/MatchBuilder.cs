@@ -199,6 +199,11 @@ public sealed class MatchBuilder
         }
 
         var sides = Setup.Sides;
+        if (sides.Count > MatchWindows.MatchHud.PlayerColors.Count)
+        {
+            throw new InvalidOperationException($"A match has room for {MatchWindows.MatchHud.PlayerColors.Count} people, not {sides.Count}.");
+        }
+
         for (var i = 0; i < sides.Count; i++)
         {
             var side = sides[i];

@@ -188,6 +188,8 @@ public static class BattleWindows
         window.Title = Panels.Label(scene, t, "Title", Vector2.Zero, 1.2f, Panels.TitleColor, layer);
         window.Players[0] = Panels.Label(scene, t, "Player1", new Vector2(-4.6f, 0f), 0.75f, MatchHud.Player1Color, layer);
         window.Players[1] = Panels.Label(scene, t, "Player2", new Vector2(4.6f, 0f), 0.75f, MatchHud.Player2Color, layer);
+        window.Players[2] = Panels.Label(scene, t, "Player3", Vector2.Zero, 0.75f, MatchHud.Player3Color, layer);
+        window.Players[3] = Panels.Label(scene, t, "Player4", Vector2.Zero, 0.75f, MatchHud.Player4Color, layer);
         window.Detail = Panels.Label(scene, t, "Detail", Vector2.Zero, 0.95f, Color.White, layer);
         window.Coins = Panels.Label(scene, t, "Coins", Vector2.Zero, 0.8f, MatchOverlay.MoneyTextColor, layer);
         window.Experience = Panels.Label(scene, t, "Experience", Vector2.Zero, 0.8f, MatchOverlay.ExpTextColor, layer);
