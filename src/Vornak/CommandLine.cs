@@ -44,7 +44,10 @@ public sealed record LaunchOptions
     public bool FriendlyDamage { get; init; }
 
     /// <summary>With versus: the weapons of the second, third and fourth person (by person number), over <see cref="Weapons"/>.</summary>
-    public IReadOnlyDictionary<int, (string Left, string Right)> SideWeapons { get; init; } = new Dictionary<int, (string, string)>();
+    public IReadOnlyDictionary<int, (string Left, string Right)> SideWeapons { get; init; } = NoSideWeapons;
+
+    // One shared empty table, so options without any compare equal.
+    private static readonly Dictionary<int, (string, string)> NoSideWeapons = new();
 
     /// <summary>With versus: the arena's name.</summary>
     public string? Arena { get; init; }

@@ -19,7 +19,7 @@ public sealed class MatchHud : Component
 {
     public static readonly Color Player1Color = new(0.25f, 0.6f, 1f);
     public static readonly Color Player2Color = new(1f, 0.35f, 0.3f);
-    public static readonly Color Player3Color = new(0.3f, 0.85f, 0.35f);
+    public static readonly Color Player3Color = new(0.15f, 0.85f, 0.75f);
     public static readonly Color Player4Color = new(1f, 0.8f, 0.2f);
 
     /// <summary>Each person's colour by side, on the HUD, the results card and (in party matches) the fighter.</summary>
@@ -34,8 +34,8 @@ public sealed class MatchHud : Component
     private const float EDGE_X = 16.6f;
 
     // With two people on one side of the screen, their bars are narrower and the second stands inward of the first.
-    private const float PAIR_BAR_WIDTH = 5.4f;
-    private const float PAIR_STEP = 6.2f;
+    private const float PAIR_BAR_WIDTH = 4.8f;
+    private const float PAIR_STEP = 5.4f;
 
     private readonly HealthBar?[] _bars = new HealthBar?[4];
     private Game _game = null!;
@@ -157,7 +157,7 @@ public sealed class MatchHud : Component
     private void BuildPartyBars(MatchSetup setup)
     {
         var sides = setup.Sides;
-        var teams = setup.HasTeams;
+        var teams = setup.Mode == GameType.Versus && setup.HasTeams;
         Span<int> onHalf = stackalloc int[2];
         Span<int> half = stackalloc int[4];
         for (var i = 0; i < sides.Count; i++)
