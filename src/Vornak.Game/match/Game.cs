@@ -29,6 +29,7 @@ public sealed partial class Game : Component, IMatchRoster
 
     private readonly List<Func<bool>> _startHolds = new();
     private readonly List<Stickman> _people = new();
+    private readonly bool[] _handedToComputer = new bool[4];
     private float _speedScale = 1f;
 
     /// <summary>The frame start runs before replay playback and the match rules.</summary>
@@ -280,7 +281,14 @@ public sealed partial class Game : Component, IMatchRoster
     internal void AddPerson(Stickman person) => _people.Add(person);
 
     /// <summary>Whether the computer steers the person of side <paramref name="slot"/> (under autoplay, every one).</summary>
-    public bool IsComputerSteered(int slot) => Autoplay || (slot < Setup.Sides.Count && Setup.Sides[slot].SteeredBy == Steerer.Computer);
+    public bool IsComputerSteered(int slot) =>
+        Autoplay || (slot < Setup.Sides.Count && (Setup.Sides[slot].SteeredBy == Steerer.Computer || _handedToComputer[slot]));
+
+    /// <summary>The computer steers the person of side <paramref name="slot"/> from now on (their gamepad went away).</summary>
+    public void HandToComputer(int slot) => _handedToComputer[slot] = true;
+
+    /// <summary>Holds the match while a gamepad that steers a person is away.</summary>
+    public PadWatch Pads { get; private set; } = null!;
 
     /// <summary>Puts a weapon built for this match into it and opens its replay timeline.</summary>
     public void AddWeapon(Weapons.BaseWeapon weapon, WeaponType type)
@@ -447,6 +455,7 @@ public sealed partial class Game : Component, IMatchRoster
         Overlay = GameObject.AddComponent<MatchOverlay>().Bind(this);
         Recorder = GameObject.AddComponent<ReplayRecorder>().Bind(this);
         Progress = ProgressWriter.Attach(this);
+        Pads = PadWatch.Attach(this);
         ApplyPhysics();
     }
 

@@ -75,7 +75,10 @@ public sealed class PlayerControl : Component
         {
             for (var i = 0; i < people.Count; i++)
             {
-                SteerSide(people[i], _game.Setup.Sides[i]);
+                if (!_game.IsComputerSteered(i))
+                {
+                    SteerSide(people[i], _game.Setup.Sides[i]);
+                }
             }
 
             return;
@@ -164,7 +167,7 @@ public sealed class PlayerControl : Component
     // In a party match each side listens to its own device only: a keyboard player's keys and joystick, or one gamepad.
     private void SteerSide(Stickman fighter, MatchSide side)
     {
-        if (fighter.CurrentHealth <= 0 || side.SteeredBy == Steerer.Computer || _game.Autoplay)
+        if (fighter.CurrentHealth <= 0)
         {
             return;
         }

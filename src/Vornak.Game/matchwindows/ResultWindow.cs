@@ -23,6 +23,9 @@ public sealed class ResultWindow : Component
 {
     /// <summary>The card's width and the room above its first and below its last row.</summary>
     public const float WIDTH = 19f;
+
+    /// <summary>The card's width when it lists four people: as wide as the pause window, so each has a column of room.</summary>
+    public const float PARTY_WIDTH = 23f;
     private const float PAD = 0.8f;
     private const float RIM = 0.24f;
     private const float BUTTON_GAP = 1.5f;
@@ -32,6 +35,7 @@ public sealed class ResultWindow : Component
 
     private Game _game = null!;
     private Vector3 _scale = Vector3.One;
+    private float _width = WIDTH;
 
     public TextLabel? Title { get; set; }
 
@@ -149,7 +153,8 @@ public sealed class ResultWindow : Component
     // One column per person, evenly across the card, in the result's order.
     private void FillPeople(IReadOnlyList<PersonStanding> people)
     {
-        var column = WIDTH / (people.Count + 0.5f);
+        _width = people.Count > 3 ? PARTY_WIDTH : WIDTH;
+        var column = _width / (people.Count + 0.5f);
         for (var i = 0; i < Players.Length; i++)
         {
             var label = Players[i];
@@ -162,6 +167,7 @@ public sealed class ResultWindow : Component
             var person = people[i];
             SetLine(label, HealthLine(this.Session().Sl, "PLAYER " + Number(person.Slot + 1), person.Health));
             label.Color = MatchHud.PlayerColors[person.Slot];
+            label.FontSize = people.Count > 3 ? 0.65f : 0.75f;
             var p = label.Transform.LocalPosition;
             label.Transform.LocalPosition = new Vector3((i - (people.Count - 1) / 2f) * column, p.Y, p.Z);
         }
@@ -204,8 +210,8 @@ public sealed class ResultWindow : Component
             y -= _rowHeights[i];
         }
 
-        Size(Panel, new Vector2(WIDTH, height));
-        Size(Rim, new Vector2(WIDTH + RIM, height + RIM));
+        Size(Panel, new Vector2(_width, height));
+        Size(Rim, new Vector2(_width + RIM, height + RIM));
         foreach (var button in new[] { MainMenuButton, ReplayButton, NextButton })
         {
             if (button is not null)

@@ -128,8 +128,13 @@ public sealed class PartyMatchTests : GameTest
         sides[3] = sides[3] with { SteeredBy = Steerer.Gamepad4 };
         Session.Party = sides;
         var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session, seed: 5));
-        Assert.True(battle.RunUntil(() => battle.Game.IsReady, 20f), "the countdown never ended");
         var input = battle.Scene.Input;
+        for (var pad = 0; pad < 4; pad++)
+        {
+            input.SetGamepad(pad, new GamepadState { Connected = true });
+        }
+
+        Assert.True(battle.RunUntil(() => battle.Game.IsReady, 20f), "the countdown never ended");
         var right = new GamepadState { Connected = true, LeftStick = new Vector2(1f, 0f) };
         switch (device)
         {
@@ -152,6 +157,65 @@ public sealed class PartyMatchTests : GameTest
 
         battle.Frames(40);
         return battle.Game.People.Select(p => p.Head.Body.Position).ToArray();
+    }
+
+    [Fact]
+    public void AGamepadUnpluggedMidMatchHoldsItUntilItIsBackOrItsPersonIsHandedToTheComputer()
+    {
+        Session.GameType = GameType.Versus;
+        Session.VersusSettings = VersusSettings.EvenlyArmed(WeaponType.None, WeaponType.None, ArenaType.Classic);
+        var sides = MatchSide.Versus(3, false, [(WeaponType.None, WeaponType.None)], false);
+        sides[2] = sides[2] with { SteeredBy = Steerer.Gamepad4 };
+        Session.Party = sides;
+        var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session, seed: 5));
+        var game = battle.Game;
+        var input = battle.Scene.Input;
+        var waits = new List<int>();
+        game.Pads.Changed += waits.Add;
+        input.SetGamepad(3, new GamepadState { Connected = true });
+        Assert.True(battle.RunUntil(() => game.IsReady && game.SpeedScale >= 1f, 20f), "the countdown never ended");
+        battle.Frames(10);
+        Assert.Equal(-1, game.Pads.Waiting);
+
+        input.SetGamepad(3, default);
+        battle.Frames(2);
+        var heldAt = game.MatchTime;
+        var third = game.People[2].Head.Body.Position;
+        battle.Frames(120);
+
+        Assert.Equal((2, 3), (game.Pads.Waiting, game.Pads.WaitingPad));
+        Assert.True(game.IsPaused);
+        Assert.Equal(third, game.People[2].Head.Body.Position);
+
+        // Plugged in again, the fight goes on where it stood.
+        input.SetGamepad(3, new GamepadState { Connected = true });
+        Assert.True(battle.RunUntil(() => game.SpeedScale >= 1f, 5f), "the match did not go on");
+        Assert.False(game.IsPaused);
+        Assert.Equal(-1, game.Pads.Waiting);
+
+        // Unplugged again and handed over, the computer steers the third person and the fight goes on.
+        input.SetGamepad(3, default);
+        battle.Frames(2);
+        game.Pads.HandToComputer();
+        battle.Frames(30);
+
+        Assert.Equal([2, -1, 2, -1], waits);
+        Assert.False(game.IsPaused);
+        Assert.True(game.IsComputerSteered(2));
+        Assert.False(game.IsComputerSteered(0) || game.IsComputerSteered(1));
+    }
+
+    [Fact]
+    public void AGamepadMissingAtTheStartHoldsTheFightFromItsFirstFrame()
+    {
+        Choose(Arrangement.Endless, people: 3, computer: false);
+        var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session, seed: 5));
+        var game = battle.Game;
+        Assert.True(battle.RunUntil(() => game.IsReady, 20f), "the countdown never ended");
+        battle.Frames(60);
+
+        Assert.Equal((2, 0), (game.Pads.Waiting, game.Pads.WaitingPad));
+        Assert.Equal(0, game.SpeedScale);
     }
 
     [Theory]
@@ -190,7 +254,7 @@ public sealed class PartyMatchTests : GameTest
     public void AnEndlessRunKeepsItsBestForItsNumberOfPeople(int people, string key)
     {
         Session.GameType = people == 1 ? GameType.SingleEndless : GameType.MultiEndless;
-        Session.Party = people > 2 ? MatchSide.Endless(people, StickmanType.Player1, false) : [];
+        Session.Party = people > 2 ? MatchSide.Endless(people, StickmanType.Player1, computer: true) : [];
         var battle = Battle.Fight(Session);
         var game = battle.Game;
         Assert.True(battle.RunUntil(() => game.Stickmen.Any(s => !s.IsPlayer && s.CurrentHealth > 0), 5f), "no opponent came");
