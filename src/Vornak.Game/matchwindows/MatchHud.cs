@@ -25,6 +25,9 @@ public sealed class MatchHud : Component
     /// <summary>Each person's colour by side, on the HUD, the results card and (in party matches) the fighter.</summary>
     public static readonly IReadOnlyList<Color> PlayerColors = new[] { Player1Color, Player2Color, Player3Color, Player4Color };
 
+    /// <summary>Each person's name by side, as localisation keys.</summary>
+    public static readonly IReadOnlyList<string> PlayerNames = new[] { "PLAYER 1", "PLAYER 2", "PLAYER 3", "PLAYER 4" };
+
     /// <summary>The share of the screen's height, from its top, that the bars and tallies cover.</summary>
     public const float TOP_SHARE = 0.21f;
 
@@ -173,7 +176,7 @@ public sealed class MatchHud : Component
             var pair = onHalf[h] > 1;
             var inward = placed[h]++ * PAIR_STEP;
             var (parent, sign) = h == 0 ? (_left, 1f) : (_right, -1f);
-            var name = this.Session().Sl.GetValue("PLAYER " + (i + 1).ToString(CultureInfo.InvariantCulture));
+            var name = this.Session().Sl.GetValue(PlayerNames[i]);
             _bars[i] = HealthBar.Create(this, parent, sign * (inward - EDGE_X), sign, PlayerColors[i], name, pair ? PAIR_BAR_WIDTH : BAR_WIDTH);
         }
     }

@@ -165,7 +165,7 @@ public sealed class ResultWindow : Component
             }
 
             var person = people[i];
-            SetLine(label, HealthLine(this.Session().Sl, "PLAYER " + Number(person.Slot + 1), person.Health));
+            SetLine(label, HealthLine(this.Session().Sl, MatchHud.PlayerNames[person.Slot], person.Health));
             label.Color = MatchHud.PlayerColors[person.Slot];
             label.FontSize = people.Count > 3 ? 0.65f : 0.75f;
             var p = label.Transform.LocalPosition;

@@ -38,6 +38,7 @@ public static class BattleWindows
         var pause = BuildPause(scene, game, gui, layer, tutor);
         var level = BuildLevel(scene, game, gui, layer);
         BuildResult(scene, game, gui, layer);
+        BuildPad(scene, game, gui, layer);
         if (game.Pause is { } button)
         {
             button.Clicked += _ => pause.PauseOnClicked();
@@ -173,6 +174,20 @@ public static class BattleWindows
 
     // The results card stands above the middle, where the fighters are least often, its buttons under it.
     private const float CARD_Y = 3.2f;
+
+    /// <summary>The window of a match held for a gamepad: what is missing, and the hand-over to the computer.</summary>
+    private static void BuildPad(Scene scene, Game game, Camera gui, int layer)
+    {
+        var root = Root(scene, "PadWindow", WINDOW_Z);
+        Backdrop(scene, root.Transform, new Vector2(23f, 9f), layer);
+        var t = root.Transform;
+        var window = root.AddComponent<PadWindow>();
+        window.Title = Panels.Label(scene, t, "Title", new Vector2(0f, 2.6f), 1.1f, Panels.TitleColor, layer);
+        window.Help = Panels.Label(scene, t, "Help", new Vector2(0f, 0.4f), 0.65f, Color.White, layer);
+        window.Help.MaxWidth = 20f;
+        window.HandOverButton = Panels.PlateButton(scene, t, gui, "LET THE COMPUTER PLAY", new Vector2(0f, -2.6f), new Vector2(12f, 1.9f), layer, 0.7f);
+        window.Attach(game, ModalWindow.On(root, gui));
+    }
 
     private static void BuildResult(Scene scene, Game game, Camera gui, int layer)
     {

@@ -193,13 +193,18 @@ public sealed class PartyMatchTests : GameTest
         Assert.False(game.IsPaused);
         Assert.Equal(-1, game.Pads.Waiting);
 
-        // Unplugged again and handed over, the computer steers the third person and the fight goes on.
+        // Unplugged again, the window says which pad and whose; its button (Enter) hands the person to the computer.
         input.SetGamepad(3, default);
         battle.Frames(2);
-        game.Pads.HandToComputer();
+        var window = battle.Scene.FindComponent<PadWindow>()!;
+        Assert.True(window.IsShown);
+        Assert.Equal(("GAMEPAD 4 IS NOT CONNECTED", MatchHud.PlayerColors[2]), (window.Title!.Text, window.Title.Color));
+        Assert.Contains("player 3", window.Help!.Text);
+        input.Press(Key.Enter);
         battle.Frames(30);
 
         Assert.Equal([2, -1, 2, -1], waits);
+        Assert.False(window.IsShown);
         Assert.False(game.IsPaused);
         Assert.True(game.IsComputerSteered(2));
         Assert.False(game.IsComputerSteered(0) || game.IsComputerSteered(1));
