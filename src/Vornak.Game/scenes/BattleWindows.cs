@@ -142,10 +142,9 @@ public static class BattleWindows
 
     private static LevelWindow BuildLevel(Scene scene, Game game, Camera gui, int layer)
     {
-        var root = Root(scene, "LevelWindow", WINDOW_Z);
-        Backdrop(scene, root.Transform, new Vector2(23f, 17f), layer);
+        var window = Framed<LevelWindow>(scene, "LevelWindow", new Vector2(23f, 17f), layer);
+        var root = window.GameObject;
         var t = root.Transform;
-        var window = root.AddComponent<LevelWindow>();
         window.CampaignName = Panels.Label(scene, t, "CampaignName", new Vector2(0f, 6.7f), 1.15f, Panels.TitleColor, layer);
         window.LevelName = Panels.Label(scene, t, "LevelName", new Vector2(0f, 5.2f), 0.8f, Color.White, layer);
         for (var i = 0; i < 3; i++)
@@ -178,10 +177,9 @@ public static class BattleWindows
     /// <summary>The window of a match held for a gamepad: what is missing, and the hand-over to the computer.</summary>
     private static void BuildPad(Scene scene, Game game, Camera gui, int layer)
     {
-        var root = Root(scene, "PadWindow", WINDOW_Z);
-        Backdrop(scene, root.Transform, new Vector2(23f, 9f), layer);
+        var window = Framed<PadWindow>(scene, "PadWindow", new Vector2(23f, 9f), layer);
+        var root = window.GameObject;
         var t = root.Transform;
-        var window = root.AddComponent<PadWindow>();
         window.Title = Panels.Label(scene, t, "Title", new Vector2(0f, 2.6f), 1.1f, Panels.TitleColor, layer);
         window.Help = Panels.Label(scene, t, "Help", new Vector2(0f, 0.4f), 0.65f, Color.White, layer);
         window.Help.MaxWidth = 20f;
@@ -272,6 +270,15 @@ public static class BattleWindows
         window.DontShowButton = Panels.PlateButton(scene, t, gui, "DONT SHOW AGAIN", new Vector2(5f, -5.2f), new Vector2(9f, 1.8f), layer, 0.55f);
         window.Init(ModalWindow.On(root, gui));
         return window;
+    }
+
+    /// <summary>A window's root in front of the fight, veiled, with its panel of <paramref name="size"/>, and its component.</summary>
+    private static T Framed<T>(Scene scene, string name, Vector2 size, int layer)
+        where T : Component, new()
+    {
+        var root = Root(scene, name, WINDOW_Z);
+        Backdrop(scene, root.Transform, size, layer);
+        return root.AddComponent<T>();
     }
 
     private static GameObject Root(Scene scene, string name, float z)
