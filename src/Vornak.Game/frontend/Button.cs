@@ -317,6 +317,8 @@ public class Button : Component, ITouchHandler
 
     private void StartMode(GameType type)
     {
+        // The modes' own one or two people: whatever party was set up before stays behind.
+        this.Session().Party = Array.Empty<Match.MatchSide>();
         this.Session().GameType = type;
         Scene.Host?.Load(new PlayRequest());
     }
