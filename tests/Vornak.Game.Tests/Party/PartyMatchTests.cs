@@ -88,6 +88,31 @@ public sealed class PartyMatchTests : GameTest
         }
     }
 
+    [Theory]
+    [InlineData(Arrangement.FreeForAll, 1280f, 720f)]
+    [InlineData(Arrangement.Teams, 1024f, 768f)]
+    public void TheCameraFramesEveryLivingFighter(Arrangement arrangement, float width, float height)
+    {
+        Choose(arrangement);
+        var screen = new Vector2(width, height);
+        var battle = Battle.Load(Session, MatchSetup.FromPlayState(Session, autoplay: true, seed: 8), screen);
+        var game = battle.Game;
+        Assert.True(battle.RunUntil(() => game.IsReady, 20f), "the countdown never ended");
+
+        for (var frame = 0; frame < 600 && !game.IsOver; frame++)
+        {
+            battle.Frame();
+            foreach (var person in game.People.Where(p => p.CurrentHealth > 0))
+            {
+                foreach (var part in person.Parts)
+                {
+                    var at = game.MainCamera!.WorldToScreen(part.Body.Position, screen);
+                    Assert.True(at.X >= 0f && at.X <= width && at.Y >= 0f && at.Y <= height, $"frame {frame}: player {game.People.ToList().IndexOf(person) + 1}'s {part.GameObject.Name} is out of the picture at {at}");
+                }
+            }
+        }
+    }
+
     public static TheoryData<string, int> Devices => new()
     {
         { "keyboard 1's arrows", 0 },
