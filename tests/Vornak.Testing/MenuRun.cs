@@ -50,6 +50,22 @@ public sealed class MenuRun
 
     public Vector2 CameraAt => Navigator.Camera!.Center;
 
+    /// <summary>The panel of type <paramref name="type"/>.</summary>
+    public BaseMenu Panel(Type type)
+    {
+        var menus = new List<BaseMenu>();
+        Scene.FindComponents(menus);
+        return menus.Single(m => m.GetType() == type);
+    }
+
+    /// <summary>A panel's button by the text key it was made with, which names its object.</summary>
+    public static Button ButtonOn(BaseMenu panel, string caption)
+    {
+        var buttons = new List<Button>();
+        panel.GameObject.GetComponentsInChildren(buttons);
+        return buttons.Single(b => b.GameObject.Name == caption);
+    }
+
     public void Frame()
     {
         Host.Frame(Stepping.FRAME);
