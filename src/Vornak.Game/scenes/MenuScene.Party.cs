@@ -46,7 +46,7 @@ public static partial class MenuScene
             };
         }
 
-        kit.Menu(root, navigator, menu, menu.Start, kit.Back(t, ButtonActions.Versus));
+        kit.Menu(root, navigator, menu, menu.Start, kit.Back(t, () => navigator.MoveTo<VersusMenu>()));
         return root;
     }
 }

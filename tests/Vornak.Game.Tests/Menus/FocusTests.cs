@@ -45,7 +45,7 @@ public sealed class FocusTests : GameTest
         }
         else
         {
-            opener = MenuButton(run.Menu<MainMenu>(), ButtonActions.Exit);
+            opener = MenuRun.ButtonOn(run.Menu<MainMenu>(), "EXIT");
         }
 
         TabTo(run, opener);
@@ -72,14 +72,14 @@ public sealed class FocusTests : GameTest
     }
 
     [Theory]
-    [InlineData(ButtonActions.Options)]
-    [InlineData(ButtonActions.MultiPlayer)]
-    [InlineData(ButtonActions.Shop)]
-    public void GoingBackToAPanelFocusesTheButtonItWasLeftBy(ButtonActions action)
+    [InlineData("OPTIONS")]
+    [InlineData("TWO PLAYERS")]
+    [InlineData("SHOP")]
+    public void GoingBackToAPanelFocusesTheButtonItWasLeftBy(string caption)
     {
         var run = MenuRun.Load(Session);
         var main = run.Menu<MainMenu>();
-        var button = MenuButton(main, action);
+        var button = MenuRun.ButtonOn(main, caption);
 
         TabTo(run, button);
         run.Press(Key.Enter);
@@ -95,12 +95,5 @@ public sealed class FocusTests : GameTest
         run.Press(Key.Enter);
         Assert.Equal(panel, run.Navigator.Current);
         Assert.Equal(first, Focused(run));
-    }
-
-    private static Button MenuButton(BaseMenu menu, ButtonActions action)
-    {
-        var buttons = new List<Button>();
-        menu.GameObject.GetComponentsInChildren(buttons);
-        return buttons.Single(b => b.Action == action);
     }
 }

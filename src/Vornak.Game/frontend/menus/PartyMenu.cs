@@ -13,7 +13,7 @@ namespace Vornak.Frontend.Menus;
 /// keyboards; a row nobody has taken says "press A to join" until a gamepad presses A, or until its steering
 /// is picked (the computer, say, so one person can face three computer fighters).
 /// </summary>
-public sealed class PartyMenu : BaseMenu
+public sealed class PartyMenu : BaseMenu, IInputHandler
 {
     // The camera is on the panel, or gliding the last of the way to it (panels stand 200 units apart).
     private const float SHOWN = 50f;
@@ -92,33 +92,29 @@ public sealed class PartyMenu : BaseMenu
 
     protected override void OnRemoved() => Start?.Clicked -= StartOnClicked;
 
-    // A gamepad that presses A joins the first row nobody has taken, and the press goes no further.
-    protected override void OnUpdate()
+    /// <summary>Over the panel's focus: a gamepad's A that joins a row is not also a press of the focused button.</summary>
+    public InputLayer Layer => InputLayer.Overlay;
+
+    /// <summary>A gamepad not yet in a row that presses A, while the panel is shown, joins the first row nobody has taken.</summary>
+    public bool OnPress(InputPress press)
     {
-        if (Camera is not { } camera || Vector2.Distance(camera.Center, new Vector2(Transform.Position.X, Transform.Position.Y)) > SHOWN)
+        if (!press.Is(PadButtons.A) || press.Pad < 0 || press.Pad > Steerer.Gamepad4 - Steerer.Gamepad1 || Steers(Steerer.Gamepad1 + press.Pad)
+            || Camera is not { } camera || Vector2.Distance(camera.Center, new Vector2(Transform.Position.X, Transform.Position.Y)) > SHOWN)
         {
-            return;
+            return false;
         }
 
-        for (var pad = 0; pad < 4; pad++)
+        foreach (var row in Rows)
         {
-            var state = Scene.Input.Gamepad(pad);
-            if (!state.Connected || (state.Pressed & PadButtons.A) == 0 || Steers(Steerer.Gamepad1 + pad))
+            if (row.Steerer is { Value: 0 } picker)
             {
-                continue;
-            }
-
-            foreach (var row in Rows)
-            {
-                if (row.Steerer is { Value: 0 } picker)
-                {
-                    picker.Value = (int)(Steerer.Gamepad1 + pad) + 1;
-                    Scene.Input.Consume();
-                    Refresh();
-                    return;
-                }
+                picker.Value = (int)(Steerer.Gamepad1 + press.Pad) + 1;
+                Refresh();
+                return true;
             }
         }
+
+        return false;
     }
 
     private bool Steers(Steerer steerer)
@@ -169,7 +165,7 @@ public sealed class PartyMenu : BaseMenu
         };
         session.Party = sides;
         session.FriendlyDamage = choice.FriendlyDamage;
-        Scene.Host?.Load(new PlayRequest());
+        SceneMoves.Play(Scene);
     }
 
     private static WeaponType Weapon(PropertyField? field) => (WeaponType)((field?.Value ?? 0) - 1);
