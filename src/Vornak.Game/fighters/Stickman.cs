@@ -67,9 +67,22 @@ public sealed partial class Stickman : Component
     private StickmanPart _downLegL = null!;
     private StickmanPart _downLegR = null!;
     private StickmanPart[] _parts = Array.Empty<StickmanPart>();
-    private int? _side;
+    private bool _isPlayer;
+    private int _side = 1;
+    private bool _sideSet;
 
-    public bool IsPlayer { get; set; }
+    public bool IsPlayer
+    {
+        get => _isPlayer;
+        set
+        {
+            _isPlayer = value;
+            if (!_sideSet)
+            {
+                _side = value ? 0 : 1;
+            }
+        }
+    }
 
     /// <summary>
     /// The side the fighter fights for: fighters of one side do not hurt each other (unless the match allows
@@ -77,8 +90,12 @@ public sealed partial class Stickman : Component
     /// </summary>
     public int Side
     {
-        get => _side ?? (IsPlayer ? 0 : 1);
-        set => _side = value;
+        get => _side;
+        set
+        {
+            _side = value;
+            _sideSet = true;
+        }
     }
 
     public bool CanHoldWeapon { get; set; } = true;
@@ -219,7 +236,7 @@ public sealed partial class Stickman : Component
     public Game? Match => _game;
 
     /// <summary>Whether a blow between these two fighters hurts: they fight for different sides, or their match allows friendly damage.</summary>
-    public static bool AreFoes(Stickman a, Stickman b) => a != b && (a.Side != b.Side || a._game?.FriendlyDamage == true);
+    public static bool AreFoes(Stickman a, Stickman b) => a._side != b._side ? a != b : a != b && a._game is { FriendlyDamage: true };
 
     /// <summary>The number of head pictures, or −1 when the fighter has none.</summary>
     public int HeadSpritesCount => _headSprites?.Length ?? -1;
