@@ -81,6 +81,26 @@ public abstract partial class PartyMatchTests(VirtualDisplay display) : DisplayG
         public void EndsOnTheCardListingEveryone(string size) => AssertEndsOnTheCard(ENDLESS, size, 5800);
     }
 
+    public sealed class SetUpInAWindow(VirtualDisplay display) : PartyMatchTests(display)
+    {
+        [Theory]
+        [InlineData("1280x720")]
+        [InlineData("1024x768")]
+        public void TheSetUpNamesEachPersonInTheirColourDownItsLeftSide(string size)
+        {
+            // Enter collects the first start's daily reward, which stands in front of the panel.
+            var image = Game.Screenshot($"--panel party --press 10:Enter --size {size} --frames 120", Display.Require(), out var run, timeout: TimeSpan.FromMinutes(2));
+            var w = image.Width;
+            var h = image.Height;
+
+            for (var i = 0; i < _people.Length; i++)
+            {
+                var (r, g, b) = _people[i];
+                Assert.True(image.CountNear(r, g, b, TOLERANCE, 0, h / 5, w / 4, 4 * h / 5) >= 15, $"Player {i + 1}'s name is missing from the set-up.\n{run}");
+            }
+        }
+    }
+
     /// <summary>Each person's colour on the HUD along the top while all fight, then the result on the card and each person's colour on its rows.</summary>
     private void AssertEndsOnTheCard(string match, string size, int frames)
     {
