@@ -13,10 +13,6 @@ namespace Vornak.Bench;
 public static class MemoryBench
 {
     private const int FRAMES = 60 * 60 * 10;
-
-    // A virtual display now and then refuses the window library's connection (about one start in ten on a
-    // busy machine); such a start is tried again rather than lose the ten-minute line.
-    private const int WINDOW_ATTEMPTS = 3;
     private static readonly TimeSpan _runLimit = TimeSpan.FromMinutes(20);
 
     public static IEnumerable<string> Run()
@@ -26,7 +22,7 @@ public static class MemoryBench
         {
             yield return display is null
                 ? $"memory build=native mode=window skipped=\"{problem}\""
-                : Line("window", WindowPeak(native.Executable, display.Display));
+                : Line("window", Xvfb.Retried(() => Peak(native.Executable, ["--mode", "endless", "--autoplay", "--seed", "7", "--frames", $"{FRAMES}"], display.Display), r => r.Failure));
         }
 
         yield return Line("headless", Peak(native.Executable, ["--headless", "--mode", "endless", "--seed", "7", "--frames", $"{FRAMES}"], null));
@@ -35,18 +31,6 @@ public static class MemoryBench
     private static string Line(string mode, (double PeakMb, double Seconds, string? Failure) r) => r.Failure is { } failure
         ? $"memory build=native mode={mode} skipped=\"{failure}\""
         : FormattableString.Invariant($"memory build=native mode={mode} frames={FRAMES} peak_mb={r.PeakMb:0.0} wall_s={r.Seconds:0}");
-
-    private static (double PeakMb, double Seconds, string? Failure) WindowPeak(string program, string display)
-    {
-        string[] args = ["--mode", "endless", "--autoplay", "--seed", "7", "--frames", $"{FRAMES}"];
-        var result = Peak(program, args, display);
-        for (var attempt = 1; attempt < WINDOW_ATTEMPTS && result.Failure is { } failure && failure.Contains("Could not open a window", StringComparison.Ordinal); attempt++)
-        {
-            result = Peak(program, args, display);
-        }
-
-        return result;
-    }
 
     // The peak, or why the run failed (a headless run that outlasts its frames ends with code 3).
     private static (double PeakMb, double Seconds, string? Failure) Peak(string program, string[] args, string? display)
