@@ -63,7 +63,7 @@ modes=(
 )
 # Four people: their set-up, then a free-for-all, two teams of two and an endless run together, each fighting and at its end.
 party=(
-  "setup|120|--seed 5 --panel party"
+  "setup|120|--seed 5 --panel party --press 10:Enter"
   "ffa|600|--seed 3 --mode versus --players 4 --autoplay"
   "ffa-end|end|--seed 3 --mode versus --players 4 --autoplay"
   "teams|600|--seed 1 --mode versus --players 4 --teams --weapons Sword,None --weapons2 Stick,None --autoplay"
