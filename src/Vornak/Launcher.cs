@@ -69,6 +69,11 @@ public static class Launcher
             var host = new SceneHost(services: services);
             var scenes = new GameScenes(session);
             scenes.Register(host, options);
+            if (options.Headless && (options.HostPort is not null || options.Join is not null))
+            {
+                return OnlineRun.Run(host, scenes, options);
+            }
+
             if (options.Headless)
             {
                 host.Load(GameScenes.First(options, replay));
