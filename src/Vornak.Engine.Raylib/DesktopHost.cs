@@ -67,6 +67,13 @@ public sealed class DesktopHost : IDisposable
             _placementFile = settings.PlacementFile;
             WindowPlacement.Restore(_placementFile, MIN_WIDTH, MIN_HEIGHT);
             _shortcuts = new DesktopShortcuts(settings.SaveFolder, _clip);
+            _host.InputFilter = input =>
+            {
+                if (_shortcuts.TakeKeys(input))
+                {
+                    _window.SetFullscreen(!_window.IsFullscreen);
+                }
+            };
             _renderer = new SceneRenderer(font);
             StartUp.Renderer = _startUp.Elapsed.TotalMilliseconds - StartUp.Window;
             _audio = RaylibAudio.Open();
@@ -104,10 +111,6 @@ public sealed class DesktopHost : IDisposable
         {
             _input.Read(_host.Input);
             _host.SetInBackground(RL.IsWindowMinimized() || RL.IsWindowHidden());
-            if (DesktopShortcuts.FullscreenAsked(_host.Input))
-            {
-                _window.SetFullscreen(!_window.IsFullscreen);
-            }
 
             var frameTime = frameLimit is null ? _pacer.LastFrame : _host.TargetFrameTime;
             var frameStart = FrameCount == 0 ? _startUp.Elapsed.TotalMilliseconds : 0;
@@ -122,7 +125,7 @@ public sealed class DesktopHost : IDisposable
             var (width, height) = (RL.GetScreenWidth(), RL.GetScreenHeight());
             _renderer.Draw(_host.Current, width, height);
             _clip.Capture(width, height);
-            _shortcuts.AfterDraw(_host.Input, width, height, frameTime);
+            _shortcuts.AfterDraw(width, height, frameTime);
             FrameCount++;
             var last = FrameCount >= frameLimit;
             if (last && screenshotPath is not null)

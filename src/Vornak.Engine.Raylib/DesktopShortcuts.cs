@@ -8,8 +8,10 @@ using RL = Raylib_cs.Raylib;
 namespace Vornak.Engine.Raylib;
 
 /// <summary>
-/// The window's own keys, whatever the game is doing: F11 or Alt+Enter for fullscreen, F12 for a screenshot and F9 for a GIF of the last seconds, both saved in the save
-/// folder; a short line at the bottom of the window says where. Main thread.
+/// The window's own keys, whatever the game is doing: F11 or Alt+Enter for fullscreen, F12 for a screenshot
+/// and F9 for a GIF of the last seconds, both saved in the save folder; a short line at the bottom of the
+/// window says where. They are taken before the scene's router sees the frame's presses, so no window or
+/// panel of the game reads them. Main thread.
 /// </summary>
 internal sealed class DesktopShortcuts
 {
@@ -27,6 +29,8 @@ internal sealed class DesktopShortcuts
     private double _now;
     private double _toastUntil;
     private Task? _saving;
+    private bool _shootAsked;
+    private bool _clipAsked;
 
     public DesktopShortcuts(string? folder, FrameRecorder clip)
     {
@@ -34,23 +38,42 @@ internal sealed class DesktopShortcuts
         _clip = clip;
     }
 
-    /// <summary>F11, or Alt+Enter, was pressed this frame.</summary>
-    public static bool FullscreenAsked(InputState input) =>
-        input.WasPressed(Key.F11) || (input.IsHeld(Key.Alt) && input.WasPressed(Key.Enter));
+    /// <summary>
+    /// Before the scene's frame: takes this frame's shortcut presses out of <paramref name="input"/> and
+    /// remembers what they ask; true when they ask to switch fullscreen (F11, or Alt+Enter).
+    /// </summary>
+    public bool TakeKeys(InputState input)
+    {
+        var fullscreen = TakeIf(input, input.WasPressed(Key.F11), Key.F11)
+            | TakeIf(input, input.IsHeld(Key.Alt) && input.WasPressed(Key.Enter), Key.Enter);
+        _shootAsked = TakeIf(input, _folder is not null && input.WasPressed(Key.F12), Key.F12);
+        _clipAsked = TakeIf(input, _folder is not null && input.WasPressed(Key.F9), Key.F9);
+        return fullscreen;
+    }
+
+    private static bool TakeIf(InputState input, bool asked, Key key)
+    {
+        if (asked)
+        {
+            input.Take(InputPress.OfKey(key));
+        }
+
+        return asked;
+    }
 
     /// <summary>
-    /// After the scene is drawn, before the frame is shown: takes what the keys ask and draws the last
+    /// After the scene is drawn, before the frame is shown: does what the keys asked and draws the last
     /// message. <paramref name="frameTime"/> is the frame's length in seconds, as the scene was given it.
     /// </summary>
-    public void AfterDraw(InputState input, int width, int height, float frameTime)
+    public void AfterDraw(int width, int height, float frameTime)
     {
         _now += frameTime;
-        if (_folder is not null && input.WasPressed(Key.F12))
+        if (_shootAsked)
         {
             Shoot(width, height);
         }
 
-        if (_folder is not null && input.WasPressed(Key.F9))
+        if (_clipAsked)
         {
             SaveClip();
         }

@@ -13,7 +13,6 @@ namespace Vornak.Engine.Raylib;
 internal sealed class InputReader
 {
     private const int MAX_TOUCHES = 10;
-    private const int GAMEPADS = 2;
 
     // Sticks rest a little off centre; below this the game sees zero.
     private const float STICK_DEAD_ZONE = 0.12f;
@@ -87,7 +86,7 @@ internal sealed class InputReader
 
         ReadMouse(input);
         ReadTouches(input);
-        for (var pad = 0; pad < GAMEPADS; pad++)
+        for (var pad = 0; pad < InputState.GAMEPADS; pad++)
         {
             input.SetGamepad(pad, ReadGamepad(pad));
         }

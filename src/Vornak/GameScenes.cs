@@ -31,10 +31,14 @@ public sealed class GameScenes
     public void Register(SceneHost host, LaunchOptions options)
     {
         host.Context = Session;
-        var script = new ScriptedKeys(options.Presses);
+        if (options.Presses.Count > 0)
+        {
+            host.InputSource = new ScriptedKeys(options.Presses).Feed;
+        }
+
         host.Register(SceneIndex.MENU, scene =>
         {
-            Common(scene, options, script);
+            Common(scene, options);
             var menus = MenuScene.Build(scene);
             SoundManager.Attach(scene);
             if (options.Panel is { } panel)
@@ -50,7 +54,7 @@ public sealed class GameScenes
         });
         host.Register(SceneIndex.BATTLE, scene =>
         {
-            Common(scene, options, script);
+            Common(scene, options);
             CurrentGame = BattleScene.Build(
                 scene, BattleScene.SetupFor(scene, options.Autoplay, writesProgress: options.Autoplay ? options.SaveProgress : true));
             CurrentGame.Recorder.WatchWhenStopped = options.WatchReplay;
@@ -59,18 +63,13 @@ public sealed class GameScenes
         });
     }
 
-    private static void Common(Scene scene, LaunchOptions options, ScriptedKeys script)
+    private static void Common(Scene scene, LaunchOptions options)
     {
         // The first scene makes the advertising objects; later loads find them alive. A run the computer
         // plays has nobody to close a card, so it shows none.
         if (!options.Autoplay)
         {
             Advertising.Create(scene);
-        }
-
-        if (options.Presses.Count > 0)
-        {
-            scene.CreateObject("ScriptedKeys").AddComponent<ScriptedKeys.Player>().Script = script;
         }
     }
 }

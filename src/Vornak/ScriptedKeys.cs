@@ -1,11 +1,11 @@
 using Vornak.Engine.Input;
-using Vornak.Engine.Scenes;
 
 namespace Vornak.Desktop;
 
 /// <summary>
 /// Key presses the command line asked for at given frames, counted from the first frame of the run across
-/// scene loads, so a windowed run can be driven like a person at the keyboard would.
+/// scene loads, so a windowed run can be driven like a person at the keyboard would. The host adds them to
+/// each frame's input as the devices' own (<see cref="Engine.SceneHost.InputSource"/>).
 /// </summary>
 public sealed class ScriptedKeys
 {
@@ -15,26 +15,14 @@ public sealed class ScriptedKeys
 
     public ScriptedKeys(IReadOnlyList<(int Frame, Key Key)> presses) => _presses = presses;
 
-    /// <summary>Presses this frame's keys into the input before anything in the scene reads it.</summary>
-    public sealed class Player : Component
+    /// <summary>Presses this frame's keys into <paramref name="input"/>.</summary>
+    public void Feed(InputState input)
     {
-        public ScriptedKeys? Script { get; set; }
-
-        public override FramePhase Phase => FramePhase.Input;
-
-        protected override void OnUpdate()
+        _frame++;
+        while (_next < _presses.Count && _presses[_next].Frame <= _frame)
         {
-            if (Script is not { } script)
-            {
-                return;
-            }
-
-            script._frame++;
-            while (script._next < script._presses.Count && script._presses[script._next].Frame <= script._frame)
-            {
-                Scene.Input.Press(script._presses[script._next].Key);
-                script._next++;
-            }
+            input.Press(_presses[_next].Key);
+            _next++;
         }
     }
 }

@@ -29,6 +29,12 @@ public sealed class SceneHost
 
     public InputState Input { get; }
 
+    /// <summary>Adds presses of its own to each frame's input, after the devices and before anything reads it (a scripted run).</summary>
+    public Action<InputState>? InputSource { get; set; }
+
+    /// <summary>Takes the host's own presses out of each frame's input before the scene's router offers them (the window's shortcuts).</summary>
+    public Action<InputState>? InputFilter { get; set; }
+
     public IAudioPlayer Audio { get; set; }
 
     /// <summary>The window the scenes are drawn in; the backend puts the real one in place.</summary>
@@ -88,7 +94,13 @@ public sealed class SceneHost
 
     public void Quit() => QuitRequested = true;
 
-    public void Frame(float realDelta) => Current?.Frame(realDelta);
+    /// <summary>Runs one frame of the current scene on the input the backend read for it.</summary>
+    public void Frame(float realDelta)
+    {
+        InputSource?.Invoke(Input);
+        InputFilter?.Invoke(Input);
+        Current?.Frame(realDelta);
+    }
 
     internal void FrameEnded(Scene scene)
     {

@@ -141,15 +141,19 @@ public struct GamepadState
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>How many gamepads the input holds (0…3).</summary>
+    public const int GAMEPADS = 4;
+
     private static readonly int KEY_COUNT = Enum.GetValues<Key>().Length;
     private readonly bool[] _held = new bool[KEY_COUNT];
     private readonly bool[] _pressed = new bool[KEY_COUNT];
     private readonly bool[] _tapped = new bool[KEY_COUNT];
+    private readonly bool[] _taken = new bool[KEY_COUNT];
     private readonly List<Touch> _touches = new();
-    private readonly GamepadState[] _pads = new GamepadState[2];
+    private readonly GamepadState[] _pads = new GamepadState[GAMEPADS];
+    private readonly PadButtons[] _padTaken = new PadButtons[GAMEPADS];
     private readonly List<int> _claimed = new();
     private readonly List<int> _unclaiming = new();
-    private bool _consumed;
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -165,20 +169,18 @@ public sealed class InputState
     /// <summary>Down now, or pressed since the last frame (see <see cref="Press"/>).</summary>
     public bool IsHeld(Key key) => _held[(int)key] || _tapped[(int)key];
 
-    /// <summary>Went down since the last frame, even when it is up again already, and no one above took it (see <see cref="Consume"/>).</summary>
-    public bool WasPressed(Key key) => _pressed[(int)key] && !_consumed;
+    /// <summary>Went down since the last frame, even when it is up again already, and no handler took it (see <see cref="Take"/>).</summary>
+    public bool WasPressed(Key key) => _pressed[(int)key] && !_taken[(int)key];
 
-    /// <summary>A key that went down since the last frame and that no one above took, or <see cref="Key.None"/>; of several, the first in <see cref="Key"/> order.</summary>
-    public Key FirstPressed()
+    /// <summary>A key that went down since the last frame and that no handler took, or <see cref="Key.None"/>; of several, the first in <see cref="Key"/> order.</summary>
+    public Key FirstPressed() => NextPressed(Key.None);
+
+    /// <summary>The next such key after <paramref name="after"/> in <see cref="Key"/> order, or <see cref="Key.None"/>.</summary>
+    public Key NextPressed(Key after)
     {
-        if (_consumed)
+        for (var i = (int)after + 1; i < _pressed.Length; i++)
         {
-            return Key.None;
-        }
-
-        for (var i = 1; i < _pressed.Length; i++)
-        {
-            if (_pressed[i])
+            if (_pressed[i] && !_taken[i])
             {
                 return (Key)i;
             }
@@ -189,18 +191,34 @@ public sealed class InputState
 
     public GamepadState Gamepad(int index) => index >= 0 && index < _pads.Length ? _pads[index] : default;
 
-    /// <summary>Whether any connected gamepad pressed one of <paramref name="buttons"/> this frame.</summary>
+    /// <summary>Whether any connected gamepad pressed one of <paramref name="buttons"/> this frame and no handler took it.</summary>
     public bool WasPadPressed(PadButtons buttons)
     {
         for (var i = 0; i < _pads.Length; i++)
         {
-            if (!_consumed && _pads[i].Connected && (_pads[i].Pressed & buttons) != 0)
+            if (_pads[i].Connected && (_pads[i].Pressed & ~_padTaken[i] & buttons) != 0)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>Uses up <paramref name="press"/>: whoever asks after this, up to the next frame, does not see it pressed. Held stays held.</summary>
+    public void Take(InputPress press)
+    {
+        if (press.IsPad)
+        {
+            if (press.Pad >= 0 && press.Pad < _padTaken.Length)
+            {
+                _padTaken[press.Pad] |= press.Button;
+            }
+        }
+        else
+        {
+            _taken[(int)press.Key] = true;
+        }
     }
 
     /// <summary>
@@ -231,15 +249,6 @@ public sealed class InputState
 
     public bool IsClaimed(int fingerId) => _claimed.Contains(fingerId);
 
-    /// <summary>
-    /// The topmost window has used this frame's key and button presses: whatever reads them later in the
-    /// frame (the windows and panels beneath) sees none. Keys held stay held.
-    /// </summary>
-    public void Consume() => _consumed = true;
-
-    /// <summary>Whether this frame's presses were used up by <see cref="Consume"/>.</summary>
-    public bool IsConsumed => _consumed;
-
     /// <summary>Starts a new frame: presses and pointer edges of the last frame are forgotten.</summary>
     public void BeginFrame()
     {
@@ -249,9 +258,10 @@ public sealed class InputState
         }
 
         _unclaiming.Clear();
-        _consumed = false;
         Array.Clear(_pressed);
         Array.Clear(_tapped);
+        Array.Clear(_taken);
+        Array.Clear(_padTaken);
         PointerDown = false;
         PointerUp = false;
         _touches.Clear();

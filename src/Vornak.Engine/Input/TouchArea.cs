@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 
@@ -25,9 +24,6 @@ namespace Vornak.Engine.Input;
 public sealed class TouchArea : Component
 {
     private const int NO_FINGER = -1;
-
-    private static readonly ConditionalWeakTable<Scene, List<TouchArea>> _areasByScene = new();
-    private static int _nextSequence;
 
     private List<TouchArea>? _areas;
     private int _sequence;
@@ -56,6 +52,24 @@ public sealed class TouchArea : Component
     /// <summary>Whether a touch beginning at this screen point would press this area: it is on it and no other area covers it.</summary>
     public bool IsTopmostAt(Vector2 screen, Vector2 screenSize) => IsRunning && Contains(screen, screenSize) && !IsCovered(screen, screenSize);
 
+    /// <summary>
+    /// The area a touch beginning at <paramref name="screen"/> would press in <paramref name="scene"/>, or
+    /// none: for whatever reads the pointer itself and must not act under a window.
+    /// </summary>
+    public static TouchArea? TopmostAt(Scene scene, Vector2 screen, Vector2 screenSize)
+    {
+        var areas = scene.TouchAreas;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (areas[i].IsTopmostAt(screen, screenSize))
+            {
+                return areas[i];
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Areas with input work run early, so their handlers see this frame's presses.</summary>
     public override FramePhase Phase => FramePhase.Pointer;
 
@@ -63,9 +77,9 @@ public sealed class TouchArea : Component
     {
         // Runs again when the object moves to a new scene with a scene load.
         Unregister();
-        _areas = _areasByScene.GetValue(Scene, static _ => new List<TouchArea>());
+        _areas = Scene.TouchAreas;
         _areas.Add(this);
-        _sequence = Interlocked.Increment(ref _nextSequence);
+        _sequence = Scene.NextAreaSequence();
     }
 
     protected internal override void OnRemoved()

@@ -10,7 +10,7 @@ namespace Vornak.Engine.Scenes;
 /// A scene: its objects, clocks, physics, routines and tweens. <see cref="Frame"/> runs one frame in
 /// this order: first frames of new components; the physics steps that the elapsed real time calls for
 /// (each: components' step work, the solver, collision events, routines waiting for a step); the
-/// components' frame work; routines; tweens; the late phase; routines waiting for the end of the frame;
+/// presses routed to the input handlers (<see cref="IInputHandler"/>); the components' frame work; routines; tweens; the late phase; routines waiting for the end of the frame;
 /// removals. Components run by their <see cref="Component.Phase"/> within each hook.
 /// Objects created or removed during a frame take part from the next phase on and are gone at its end.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed class Scene
     private readonly List<Component> _doomedComponents = new();
     private readonly List<CollisionPair> _collisions = new();
     private float _accumulator;
+    private int _areaSequence;
 
     // Kept in double so that the frame clock and the step clock, summed separately, do not drift apart.
     private double _frameTime;
@@ -58,6 +59,12 @@ public sealed class Scene
 
     /// <summary>Input as the backend filled it for this frame.</summary>
     public InputState Input { get; set; } = new();
+
+    /// <summary>The scene's touch areas, for the topmost-under-a-touch rule.</summary>
+    internal List<TouchArea> TouchAreas { get; } = new();
+
+    /// <summary>A number that grows with each touch area's start, so of two at one depth the later is on top.</summary>
+    internal int NextAreaSequence() => ++_areaSequence;
 
     /// <summary>Where sounds go; silent unless the host gives a device.</summary>
     public IAudioPlayer Audio { get; set; } = SilentAudio.Instance;
@@ -206,6 +213,7 @@ public sealed class Scene
         Time.DeltaTime = real * Time.TimeScale;
 
         var phase = StartPhase(_updating);
+        InputRouter.Route(Input, _components);
         for (var i = 0; i < phase.Count; i++)
         {
             var c = phase[i];

@@ -112,6 +112,20 @@ public sealed class Transform
     /// <summary>Maps a world point into this object's frame.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, Inverse(WorldMatrix));
 
+    /// <summary>Whether this transform is <paramref name="ancestor"/> or lies under it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// Hangs the object under a new parent (null: the scene root). With worldPositionStays the object
     /// keeps its world pose; otherwise it keeps its local values.

@@ -8,6 +8,9 @@ namespace Vornak.Frontend;
 /// </summary>
 public abstract class BaseMenu : Component
 {
+    /// <summary>The scene's way between the panels, once the panel is part of it.</summary>
+    public Menus.MenuNavigator? Navigator { get; internal set; }
+
     /// <summary>The panel came into view: menus that animate or refresh themselves do it here.</summary>
     public virtual void Show()
     {

@@ -1,32 +1,14 @@
 using Vornak.Engine.Scenes;
 using Vornak.Match;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Frontend;
 
-/// <summary>The confirmations behind three button actions: leave the match for the menu, quit the game, start the RPG over.</summary>
+/// <summary>The confirmations behind three buttons: leave the match for the menu, quit the game, start the RPG over.</summary>
 public static class Dialogs
 {
     public const float OPEN_SECONDS = 0.15f;
-
-    /// <summary>Opens the dialog of a dialog action; false for any other action.</summary>
-    public static bool Perform(Button button, ButtonActions action)
-    {
-        switch (action)
-        {
-            case ButtonActions.Pause:
-                QuitToMenu(button.Scene);
-                return true;
-            case ButtonActions.Exit:
-                Exit(button.Scene);
-                return true;
-            case ButtonActions.StartRPGMode:
-                NewRpgGame(button.Scene);
-                return true;
-            default:
-                return false;
-        }
-    }
 
     /// <summary>
     /// Holds the match still and asks whether to leave it for the menu. Cancel gives the match back the speed
@@ -57,7 +39,7 @@ public static class Dialogs
             () =>
             {
                 Restore();
-                Button.LoadMenuScene(scene);
+                SceneMoves.ToMenu(scene);
             },
             Restore,
             cancelButton: true,
@@ -71,5 +53,5 @@ public static class Dialogs
 
     /// <summary>Asks before a new RPG run replaces the one under way.</summary>
     public static MessageBox NewRpgGame(Scene scene) =>
-        MessageBox.Show(scene, scene.Session().Sl.GetValue("Start new game"), scene.Session().Sl.GetValue("New game dialog"), () => Button.StartRPGGame(scene), null, cancelButton: true, OPEN_SECONDS);
+        MessageBox.Show(scene, scene.Session().Sl.GetValue("Start new game"), scene.Session().Sl.GetValue("New game dialog"), () => SceneMoves.StartRpgRun(scene), null, cancelButton: true, OPEN_SECONDS);
 }

@@ -11,10 +11,11 @@ namespace Vornak.Frontend;
 /// The keyboard players' keys, one button per move of each player showing its key. Pressing one waits for
 /// the next key: that key is bound (and saved) unless the game keeps it or another move has it, which the
 /// status line says; Escape, Backspace or a gamepad's B give up waiting. The reset button puts every key
-/// back after a question. It also tells whether each gamepad is connected. Reads its keys before the
-/// focus does, so the key waited for moves no focus and presses no button.
+/// back after a question. It also tells whether each gamepad is connected. Its window offers it the keys
+/// before the focus: while it waits it takes every press, so the key waited for moves no focus and presses
+/// no button.
 /// </summary>
-public sealed class KeyBindingPanel : Component
+public sealed class KeyBindingPanel : Component, IWindowKeys
 {
     public static readonly Color WaitingColor = new(1f, 0.86f, 0.35f, 1f);
     public static readonly Color RefusedColor = new(1f, 0.5f, 0.42f, 1f);
@@ -25,9 +26,6 @@ public sealed class KeyBindingPanel : Component
     private readonly bool[] _padShown = new bool[KeyBindings.PLAYERS];
     private (int Player, Move Move)? _waiting;
 
-    /// <summary>The key buttons do their work before the focus follows, so the awaited key is theirs alone.</summary>
-    public override FramePhase Phase => FramePhase.Work;
-
     public TextLabel? Status { get; set; }
 
     public Button? ResetButton { get; set; }
@@ -35,7 +33,7 @@ public sealed class KeyBindingPanel : Component
     /// <summary>The camera the reset question opens in front of: the panel's own.</summary>
     public Camera? DialogCamera { get; set; }
 
-    /// <summary>The window the panel is part of: waiting ends when another window covers it.</summary>
+    /// <summary>The window the panel is part of: waiting ends when it closes.</summary>
     public ModalWindow? Window { get; set; }
 
     /// <summary>One line per gamepad saying whether it is connected.</summary>
@@ -120,27 +118,30 @@ public sealed class KeyBindingPanel : Component
             return;
         }
 
-        // Leaving the panel (its window closed or covered) gives up waiting.
-        if (Window is { } window && MenuFocus.Of(Scene).Top != window)
+        // Leaving the panel gives up waiting.
+        if (Window is { IsOpen: false })
         {
             Cancel();
-            return;
+        }
+    }
+
+    public bool OnWindowPress(InputPress press)
+    {
+        if (_waiting is null)
+        {
+            return false;
         }
 
-        var input = Scene.Input;
-        if (input.WasPadPressed(PadButtons.B) || input.WasPressed(Key.Escape) || input.WasPressed(Key.Backspace))
+        if (press.Is(PadButtons.B) || press.Is(Key.Escape) || press.Is(Key.Backspace))
         {
             Cancel();
-            input.Consume();
-            return;
+        }
+        else if (!press.IsPad)
+        {
+            Take(press.Key);
         }
 
-        var key = input.FirstPressed();
-        if (key != Key.None)
-        {
-            Take(key);
-            input.Consume();
-        }
+        return true;
     }
 
     private void OnLanguageChanged(SlLanguage _)

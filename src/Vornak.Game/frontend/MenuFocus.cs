@@ -7,12 +7,15 @@ using Vornak.Engine.Scenes;
 namespace Vornak.Frontend;
 
 /// <summary>
-/// The keyboard and gamepad way through the top open <see cref="ModalWindow"/>: Tab, the arrow keys or the
-/// d-pad move the focus between its buttons, Enter, Space or A press the focused one, Escape, Backspace or B
-/// go back. A bright frame shows the focus; the mouse moves it to the button it hovers. One per scene, made on
-/// first use.
+/// The keyboard and gamepad way through the top open <see cref="ModalWindow"/>. The scene's router offers it
+/// every press before the scene's own keys; it hands the press to the topmost window only, which tries its
+/// own keys and panels first (<see cref="ModalWindow.Shortcut"/>, <see cref="IWindowKeys"/>). What they leave:
+/// Tab, the arrow keys or the d-pad move the focus between its buttons, Enter, Space or A press the focused
+/// one, Escape, Backspace or B go back. A window is modal: it takes every press while it is on top, so
+/// nothing beneath reads one. A bright frame shows the focus; the mouse moves it to the button it hovers.
+/// One per scene, made on first use.
 /// </summary>
-public sealed class MenuFocus : Component
+public sealed class MenuFocus : Component, IInputHandler
 {
     public static readonly Color FrameColor = new(1f, 0.86f, 0.35f, 1f);
 
@@ -26,8 +29,10 @@ public sealed class MenuFocus : Component
     private Button? _focused;
     private Vector2 _lastPointer;
 
-    /// <summary>After the scene's own key handling, so a key that opens a window this frame is not read again by it.</summary>
+    /// <summary>After the buttons' touch work, so the frame sits on the button a click focused.</summary>
     public override FramePhase Phase => FramePhase.Follow;
+
+    public InputLayer Layer => InputLayer.Window;
 
     /// <summary>The open window nearest the viewer (lowest z, as drawn); of windows at one depth, the one opened last.</summary>
     public ModalWindow? Top
@@ -113,19 +118,26 @@ public sealed class MenuFocus : Component
         }
 
         var buttons = top.FocusableButtons();
-        if (_focused is null || !buttons.Contains(_focused))
-        {
-            _focused = top.DefaultButton is { } d && buttons.Contains(d) ? d : buttons.Count > 0 ? buttons[0] : null;
-        }
+        EnsureFocus(top, buttons);
 
-        var input = Scene.Input;
-        FollowMouse(input, buttons);
-        if (top.OpenedFrame != Time.FrameCount)
-        {
-            ReadKeys(input, top, buttons);
-        }
-
+        FollowMouse(Scene.Input, buttons);
         PlaceFrame();
+    }
+
+    public bool OnPress(InputPress press)
+    {
+        var top = Top;
+        if (top is null || !top.IsRunning)
+        {
+            return false;
+        }
+
+        if (!top.Offer(press))
+        {
+            Navigate(press, top, top.FocusableButtons());
+        }
+
+        return true;
     }
 
     private void FollowMouse(InputState input, List<Button> buttons)
@@ -146,51 +158,66 @@ public sealed class MenuFocus : Component
         }
     }
 
-    private void ReadKeys(InputState input, ModalWindow top, List<Button> buttons)
+    private void Navigate(InputPress press, ModalWindow top, List<Button> buttons)
     {
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.Backspace) || input.WasPadPressed(PadButtons.B))
+        if (press.Is(Key.Escape) || press.Is(Key.Backspace) || press.Is(PadButtons.B))
         {
             top.GoBack();
-            input.Consume();
             return;
         }
 
-        if (_focused is not null && (input.WasPressed(Key.Enter) || (input.WasPressed(Key.Space) && !top.LeavesSpace) || input.WasPadPressed(PadButtons.A)))
+        if (press.Is(Key.Enter) || press.Is(Key.Space) || press.Is(PadButtons.A))
         {
-            _focused.Press();
-            input.Consume();
+            // Pressing can close the window and open another; the focus follows whatever is on top then.
+            EnsureFocus(top, buttons);
+            _focused?.Press();
             return;
         }
 
-        if (input.WasPressed(Key.Tab))
+        EnsureFocus(top, buttons);
+        var before = _focused;
+        if (press.Is(Key.Tab))
         {
             var at = _focused is null ? -1 : buttons.IndexOf(_focused);
             _focused = buttons.Count > 0 ? buttons[(at + 1) % buttons.Count] : null;
         }
-        else if (Direction(input) is { } direction)
+        else if (Direction(press) is { } direction)
         {
             _focused = Nearest(buttons, direction) ?? _focused;
         }
+
+        if (_focused is { } now && now != before)
+        {
+            top.KeysMovedFocus(now);
+        }
     }
 
-    private static Vector2? Direction(InputState input)
+    private void EnsureFocus(ModalWindow top, List<Button> buttons)
     {
-        if (input.WasPressed(Key.Up) || input.WasPadPressed(PadButtons.Up))
+        if (_focused is null || !buttons.Contains(_focused))
+        {
+            _focused = top.DefaultButton is { } d && buttons.Contains(d) ? d : buttons.Count > 0 ? buttons[0] : null;
+        }
+    }
+
+    private static Vector2? Direction(InputPress press)
+    {
+        if (press.Is(Key.Up) || press.Is(PadButtons.Up))
         {
             return Vector2.UnitY;
         }
 
-        if (input.WasPressed(Key.Down) || input.WasPadPressed(PadButtons.Down))
+        if (press.Is(Key.Down) || press.Is(PadButtons.Down))
         {
             return -Vector2.UnitY;
         }
 
-        if (input.WasPressed(Key.Left) || input.WasPadPressed(PadButtons.Left))
+        if (press.Is(Key.Left) || press.Is(PadButtons.Left))
         {
             return -Vector2.UnitX;
         }
 
-        return input.WasPressed(Key.Right) || input.WasPadPressed(PadButtons.Right) ? Vector2.UnitX : null;
+        return press.Is(Key.Right) || press.Is(PadButtons.Right) ? Vector2.UnitX : null;
     }
 
     /// <summary>The button nearest the focused one in that direction; off-line buttons count as farther.</summary>

@@ -7,9 +7,11 @@ namespace Vornak.Frontend;
 
 /// <summary>
 /// A window over the rest of the scene: while it is open its backing takes every touch that misses its
-/// buttons (nothing beneath it is pressed, no joystick steers), and the keyboard and gamepads move a focus
-/// over its buttons (<see cref="MenuFocus"/>). The window nearest the viewer is on top. Put it on the window's root
-/// object; <see cref="Open"/> shows the object, <see cref="Close"/> leaves hiding it to the window.
+/// buttons (nothing beneath it is pressed, no joystick steers), and, on top, it takes every key and pad
+/// press (<see cref="MenuFocus"/>): first its own keys (<see cref="Shortcut"/>), then the panels inside it that
+/// read keys (<see cref="IWindowKeys"/>), then the focus moves over its buttons. The window nearest the
+/// viewer is on top. Put it on the window's root object; <see cref="Open"/> shows the object,
+/// <see cref="Close"/> leaves hiding it to the window.
 /// </summary>
 public sealed class ModalWindow : Component
 {
@@ -25,6 +27,8 @@ public sealed class ModalWindow : Component
     });
 
     private readonly List<Button> _found = new();
+    private readonly List<IWindowKeys> _panels = new();
+    private readonly List<(Key Key, PadButtons Pad, Button Button)> _shortcuts = new();
     private TouchArea? _backing;
 
     /// <summary>Raised when the player asks to go back (Escape, Backspace, a gamepad's B).</summary>
@@ -33,17 +37,14 @@ public sealed class ModalWindow : Component
     /// <summary>The button the focus starts on when the window opens.</summary>
     public Button? DefaultButton { get; set; }
 
-    /// <summary>Space is not the window's: the end windows leave it to the replay, so it never also presses the focused button.</summary>
-    public bool LeavesSpace { get; set; }
-
     /// <summary>The window is open.</summary>
     public bool IsOpen { get; private set; }
 
     /// <summary>The focused button of the window beneath when this one opened over it.</summary>
     internal Button? ReturnFocus { get; set; }
 
-    /// <summary>The frame the window last opened in; that frame's keys opened it and are not its own.</summary>
-    internal int OpenedFrame { get; private set; } = -1;
+    /// <summary>Raised when the keys move the focus to <see cref="Button"/> of this window.</summary>
+    public event Action<Button>? FocusMoved;
 
     /// <summary>Adds a window to <paramref name="root"/>, its backing read through <paramref name="camera"/>.</summary>
     public static ModalWindow On(GameObject root, Camera camera)
@@ -64,7 +65,6 @@ public sealed class ModalWindow : Component
     {
         GameObject.SetActive(true);
         IsOpen = true;
-        OpenedFrame = Scene.Time.FrameCount;
         MenuFocus.Of(Scene).Opened(this, focus);
     }
 
@@ -82,6 +82,41 @@ public sealed class ModalWindow : Component
 
     /// <summary>The player asked to go back.</summary>
     public void GoBack() => Back?.Invoke();
+
+    /// <summary>
+    /// A key of the window's own: <paramref name="key"/> (or <paramref name="pad"/> on any gamepad) presses
+    /// <paramref name="button"/> while the window is on top, whatever has the focus. While the button is
+    /// hidden or disabled the key goes on to the focus as any other.
+    /// </summary>
+    public void Shortcut(Button button, Key key, PadButtons pad = PadButtons.None) => _shortcuts.Add((key, pad, button));
+
+    /// <summary>Offers a press to the window's shortcuts, then to its panels; false when none of them used it.</summary>
+    internal bool Offer(InputPress press)
+    {
+        for (var i = 0; i < _shortcuts.Count; i++)
+        {
+            var (key, pad, button) = _shortcuts[i];
+            if ((press.Is(key) || press.Is(pad)) && button.IsRunning && button.IsEnabled)
+            {
+                button.Press();
+                return true;
+            }
+        }
+
+        _panels.Clear();
+        GameObject.GetComponentsInChildren(_panels);
+        for (var i = 0; i < _panels.Count; i++)
+        {
+            if (_panels[i] is Component { IsRunning: true } && _panels[i].OnWindowPress(press))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void KeysMovedFocus(Button button) => FocusMoved?.Invoke(button);
 
     /// <summary>The window's buttons that can take the focus now, in reading order (top to bottom, left to right).</summary>
     internal List<Button> FocusableButtons()

@@ -61,15 +61,20 @@ public static class Panels
 
     /// <summary>
     /// A button on a dark plate (see-through unless given <paramref name="plate"/>); its caption is the localised
-    /// text of <paramref name="key"/> unless told otherwise.
+    /// text of <paramref name="key"/> unless told otherwise; <paramref name="clicked"/>, when given, is what it does.
     /// </summary>
-    public static Button PlateButton(Scene scene, Transform parent, Camera camera, string key, Vector2 at, Vector2 size, int layer, float fontSize, ButtonActions action = ButtonActions.None, bool localised = true, Color? plate = null) =>
-        PlateButton<Button>(scene, parent, camera, key, at, size, layer, fontSize, action, localised, plate);
+    public static Button PlateButton(Scene scene, Transform parent, Camera camera, string key, Vector2 at, Vector2 size, int layer, float fontSize, Action? clicked = null, bool localised = true, Color? plate = null) =>
+        PlateButton<Button>(scene, parent, camera, key, at, size, layer, fontSize, clicked, localised, plate);
 
-    public static T PlateButton<T>(Scene scene, Transform parent, Camera camera, string key, Vector2 at, Vector2 size, int layer, float fontSize, ButtonActions action = ButtonActions.None, bool localised = true, Color? plate = null)
+    public static T PlateButton<T>(Scene scene, Transform parent, Camera camera, string key, Vector2 at, Vector2 size, int layer, float fontSize, Action? clicked = null, bool localised = true, Color? plate = null)
         where T : Button, new()
     {
-        var button = Button.Create<T>(scene, key, new Vector3(at, 0f), size, camera, action, layer, parent);
+        var button = Button.Create<T>(scene, key, new Vector3(at, 0f), size, camera, layer, parent);
+        if (clicked is not null)
+        {
+            button.Clicked += _ => clicked();
+        }
+
         if (localised)
         {
             LocalizedLabel.On(button.GameObject, key);

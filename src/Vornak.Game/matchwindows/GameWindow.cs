@@ -1,6 +1,7 @@
 using Vornak.Content;
 using Vornak.Engine.Diagnostics;
 using Vornak.Engine.Graphics;
+using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Match;
@@ -50,6 +51,10 @@ public sealed class GameWindow : Component
 
     public TextLabel? LockText { get; set; }
 
+    // Where restart and leaving go, once the match is prepared: back to this level.
+    private PlayRequest? _restart;
+    private MenuRequest? _leave;
+
     public ModalWindow Window { get; private set; } = null!;
 
     /// <summary>The window is open and the fight stands still.</summary>
@@ -69,7 +74,16 @@ public sealed class GameWindow : Component
         Subscribe(StrengthButton, BoosterOnClicked);
         Subscribe(KillButton, BoosterOnClicked);
         Subscribe(ContinueButton, _ => Hide());
+
+        // The key that paused goes on again, as Escape does in every window.
+        if (ContinueButton is not null)
+        {
+            window.Shortcut(ContinueButton, Key.P, PadButtons.Start);
+        }
+
         Subscribe(TutorButton, _ => Tutor?.Show());
+        Subscribe(RestartButton, _ => SceneMoves.Play(Scene, _restart));
+        Subscribe(MainMenuButton, _ => SceneMoves.ToMenu(Scene, _leave));
         game.Core.Events.Prepared += OnPrepared;
         Lock?.SetActive(false);
         GameObject.SetActive(false);
@@ -81,8 +95,8 @@ public sealed class GameWindow : Component
         {
             // A campaign restart goes straight back into the fight, as the level window's own restart does.
             var here = PlaySpot.Of(match.Setup);
-            RestartButton?.Request = new PlayRequest { At = here, IsRestart = match.GameType == GameType.Single };
-            MainMenuButton?.Request = new MenuRequest(MenuPanel.LevelSelect) { At = here };
+            _restart = new PlayRequest { At = here, IsRestart = match.GameType == GameType.Single };
+            _leave = new MenuRequest(MenuPanel.LevelSelect) { At = here };
         }
 
         if (MainMenuButton is not null && _game is { } game)
@@ -96,10 +110,13 @@ public sealed class GameWindow : Component
         Panels.CenterRow(ROW_SPACING, RestartButton, TutorButton, MainMenuButton);
     }
 
+    /// <summary>Whether the match can be paused now: it is under way and the window is not up already.</summary>
+    public bool CanPause => _game is { IsReady: true, IsOver: false } && !IsShown;
+
     /// <summary>The pause button: opens the window with the boosters this match allows.</summary>
     public void PauseOnClicked()
     {
-        if (_game is not { IsReady: true, IsOver: false } game || IsShown)
+        if (!CanPause || _game is not { } game)
         {
             return;
         }

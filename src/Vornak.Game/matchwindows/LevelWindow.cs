@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine.Graphics;
+using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Frontend;
@@ -33,6 +34,11 @@ public sealed class LevelWindow : Component
     private Vector3 _scale = Vector3.One;
     private Vector3 _star1Home;
     private bool _nextGoesToCampaign;
+
+    // Where the buttons lead (see Lead).
+    private MenuRequest? _leave;
+    private SceneRequest? _retry;
+    private SceneRequest? _next;
 
     public TextLabel? CampaignName { get; set; }
 
@@ -87,6 +93,16 @@ public sealed class LevelWindow : Component
             this.Session().OstrelBridge.Banner.CheckBanner();
         };
         ReplayButton?.Clicked += _ => game.Recorder.LoadReplay();
+        MainMenuButton?.Clicked += _ => SceneMoves.ToMenu(Scene, _leave);
+        RestartButton?.Clicked += _ => SceneMoves.Play(Scene, _retry);
+        NextButton?.Clicked += _ => SceneMoves.Play(Scene, _next);
+
+        // After the level Space watches the replay (the button is there only then); before it, Space presses start.
+        if (ReplayButton is not null)
+        {
+            window.Shortcut(ReplayButton, Key.Space);
+        }
+
         game.Core.Events.Prepared += OnPrepared;
         game.Core.Events.Ended += OnEnded;
         game.HoldStartWhile(() => IsShown);
@@ -190,9 +206,6 @@ public sealed class LevelWindow : Component
         }
 
         Window.DefaultButton = !onEnd ? StartButton : next ? NextButton : RestartButton;
-
-        // After the level Space watches the replay; before it, Space presses start.
-        Window.LeavesSpace = onEnd;
         Window.Open();
 
         // An interstitial may cover the window (the gate keeps its interval); no banner over it, before or after the level.
@@ -276,9 +289,9 @@ public sealed class LevelWindow : Component
     private void Lead(MatchResult? result)
     {
         var here = PlaySpot.Of(_setup);
-        MainMenuButton?.Request = result?.Back ?? new MenuRequest(MenuPanel.LevelSelect) { At = here };
-        RestartButton?.Request = result?.Retry ?? new PlayRequest { At = here, IsRestart = true };
-        NextButton?.Request = result?.Next;
+        _leave = result?.Back ?? new MenuRequest(MenuPanel.LevelSelect) { At = here };
+        _retry = result?.Retry ?? new PlayRequest { At = here, IsRestart = true };
+        _next = result?.Next;
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

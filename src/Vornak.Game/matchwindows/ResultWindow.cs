@@ -3,6 +3,7 @@ using System.Numerics;
 using Vornak.Content;
 using Vornak.Engine;
 using Vornak.Engine.Graphics;
+using Vornak.Engine.Input;
 using Vornak.Engine.Scenes;
 using Vornak.Engine.Tweens;
 using Vornak.Fighters;
@@ -63,6 +64,9 @@ public sealed class ResultWindow : Component
     /// <summary>Plays on: the next RPG level after a win, otherwise the same match again.</summary>
     public Button? NextButton { get; set; }
 
+    // Where the next button plays on to, from the result shown.
+    private SceneRequest? _playOn;
+
     public ModalWindow Window { get; private set; } = null!;
 
     public bool IsShown { get; private set; }
@@ -77,9 +81,21 @@ public sealed class ResultWindow : Component
         window.Back += () => MainMenuButton?.Press();
         window.DefaultButton = NextButton;
 
-        // Space at the end of a match watches the replay, whatever button has the focus.
-        window.LeavesSpace = true;
         ReplayButton?.Clicked += _ => game.Recorder.LoadReplay();
+        MainMenuButton?.Clicked += _ => SceneMoves.ToMenu(Scene);
+        NextButton?.Clicked += _ => SceneMoves.Play(Scene, _playOn);
+
+        // Space watches the replay whatever button has the focus; R plays on as it did before the card came up.
+        if (ReplayButton is not null)
+        {
+            window.Shortcut(ReplayButton, Key.Space);
+        }
+
+        if (NextButton is not null)
+        {
+            window.Shortcut(NextButton, Key.R);
+        }
+
         game.Core.Events.Ended += OnEnded;
         GameObject.SetActive(false);
     }
@@ -101,7 +117,7 @@ public sealed class ResultWindow : Component
         // The fight's last hit texts would lie about the card and its buttons.
         _game.Effects.ClearTexts();
         Fill(result);
-        NextButton?.Request = result.PlayOn;
+        _playOn = result.PlayOn;
         MainMenuButton?.GameObject.SetActive(Scene.Host?.IsRegistered(SceneIndex.MENU) == true);
         LayOut();
         Panels.CenterRow(GameWindow.ROW_SPACING, MainMenuButton, ReplayButton, NextButton);

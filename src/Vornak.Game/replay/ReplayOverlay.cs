@@ -179,7 +179,7 @@ public sealed class ReplayOverlay : Component
         speedWord.MaxWidth = 4.4f;
         LocalizedLabel.On(speedWord.GameObject, "Speed");
 
-        SaveButton = BattleScene.OverlayButton(scene, root, _gui, "SAVE", Vector2.Zero, _saveSize, ButtonActions.None);
+        SaveButton = BattleScene.OverlayButton(scene, root, _gui, "SAVE", Vector2.Zero, _saveSize);
         FitLabel(SaveButton, _saveSize);
         _message = BattleScene.Label(scene, root, "message", Vector2.Zero, 0.8f, Color.White);
     }

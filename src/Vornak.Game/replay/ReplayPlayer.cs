@@ -18,7 +18,7 @@ namespace Vornak.Replay;
 /// in their window, and at the end of the recording loads the scene again, so the replay loops until the
 /// viewer leaves it.
 /// </summary>
-public sealed class ReplayPlayer : Component
+public sealed class ReplayPlayer : Component, IInputHandler
 {
     /// <summary>The shortest loop, seconds of game time, so an almost empty recording does not reload every frame.</summary>
     public const float MIN_LOOP = 0.5f;
@@ -148,36 +148,46 @@ public sealed class ReplayPlayer : Component
 
     protected override void OnUpdate()
     {
-        if (_live is not null)
+        if (_live is null)
         {
-            AddPuppets();
-            Clock = _live.Advance(Time.UnscaledDeltaTime);
-            Step(0f);
+            Step(Time.DeltaTime);
             return;
         }
 
-        var input = Scene.Input;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.Space))
+        AddPuppets();
+        Clock = _live.Advance(Time.UnscaledDeltaTime);
+        Step(0f);
+    }
+
+    public bool OnPress(InputPress press)
+    {
+        if (_live is not null)
+        {
+            return false;
+        }
+
+        if (press.Is(Key.Escape) || press.Is(Key.Space))
         {
             Exit();
         }
-
-        if (input.WasPressed(Key.S))
+        else if (press.Is(Key.S))
         {
             Save();
         }
-
-        if (input.WasPressed(Key.Left) || input.WasPressed(Key.Down))
+        else if (press.Is(Key.Left) || press.Is(Key.Down))
         {
             SetSpeed(_replay.Speed - ReplaySpeedSlider.STEP);
         }
-
-        if (input.WasPressed(Key.Right) || input.WasPressed(Key.Up))
+        else if (press.Is(Key.Right) || press.Is(Key.Up))
         {
             SetSpeed(_replay.Speed + ReplaySpeedSlider.STEP);
         }
+        else
+        {
+            return false;
+        }
 
-        Step(Time.DeltaTime);
+        return true;
     }
 
     private void SetUp()

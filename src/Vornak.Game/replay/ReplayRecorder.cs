@@ -18,7 +18,7 @@ namespace Vornak.Replay;
 /// second after the match ends; the replay button (or Space) on the end screen hands it over and reloads
 /// the battle scene to play it.
 /// </summary>
-public sealed class ReplayRecorder : Component
+public sealed class ReplayRecorder : Component, IInputHandler
 {
     /// <summary>Seconds of game time between periodic samples.</summary>
     public const float RECORD_PERIOD = 1f / 30f;
@@ -171,12 +171,16 @@ public sealed class ReplayRecorder : Component
         }
     }
 
-    protected override void OnUpdate()
+    // Space watches the match once it is over (the end windows bind it the same way while they are up).
+    public bool OnPress(InputPress press)
     {
-        if (_game is { IsOver: true } && Scene.Input.WasPressed(Key.Space))
+        if (_game is not { IsOver: true } || !press.Is(Key.Space))
         {
-            LoadReplay();
+            return false;
         }
+
+        LoadReplay();
+        return true;
     }
 
     // The recording's clock, which never runs back. A blow is sampled on the physics step's clock, which

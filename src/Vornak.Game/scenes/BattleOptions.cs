@@ -33,7 +33,7 @@ internal static class BattleOptions
         var (controlsRoot, controlsPage) = Window(scene, "ControlsWindow", CONTROLS_Z, new Vector2(96f, 68f), layer);
         kit.Title(controlsPage, "CONTROLS", 29f);
         var controls = ModalWindow.On(controlsRoot.GameObject, gui);
-        options.ControlsBack = kit.Back(controlsPage, ButtonActions.None);
+        options.ControlsBack = kit.Back(controlsPage);
         var reset = kit.Button(controlsPage, "DEFAULT KEYS", new Vector2(30f, -29f), size: new Vector2(28f, 5.5f));
         options.Keys = OptionsPages.Controls(kit, controlsPage, controls, reset);
         options.Controls = controls;

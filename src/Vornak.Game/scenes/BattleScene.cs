@@ -76,8 +76,8 @@ public static class BattleScene
         game.Money = Panels.Label(scene, overlay, "Money", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.MoneyTextColor, OVERLAY_LAYER);
         game.Exp = Panels.Label(scene, overlay, "Exp", new Vector2(-15.5f, 8.7f), 0.9f, MatchOverlay.ExpTextColor, OVERLAY_LAYER);
 
-        game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), ButtonActions.None, localised: false);
-        game.Replay = OverlayButton(scene, overlay, gui, "REPLAY", new Vector2(14.6f, 8.6f), ReplayOverlay.ExitSize, ButtonActions.None);
+        game.Pause = OverlayButton(scene, overlay, gui, "II", new Vector2(16.2f, 8.6f), new Vector2(2.2f, 1.8f), localised: false);
+        game.Replay = OverlayButton(scene, overlay, gui, "REPLAY", new Vector2(14.6f, 8.6f), ReplayOverlay.ExitSize);
         game.Player1Joystick = Joystick(scene, gui, "Player1Joystick", new Vector2(-13.5f, -5.8f), new Rect(-17.8f, -10f, 17.8f, 15f));
         game.Player2Joystick = Joystick(scene, gui, "Player2Joystick", new Vector2(13.5f, -5.8f), new Rect(0f, -10f, 17.8f, 15f));
         MatchHud.Attach(game, overlay, OVERLAY_LAYER);
@@ -131,8 +131,8 @@ public static class BattleScene
     internal static TextLabel Label(Scene scene, Transform parent, string name, Vector2 at, float size, Color color) =>
         Panels.Label(scene, parent, name, at, size, color, OVERLAY_LAYER);
 
-    internal static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, ButtonActions action, bool localised = true) =>
-        Panels.PlateButton(scene, parent, gui, key, at, size, OVERLAY_LAYER, 1.1f, action, localised);
+    internal static Button OverlayButton(Scene scene, Transform parent, Camera gui, string key, Vector2 at, Vector2 size, bool localised = true) =>
+        Panels.PlateButton(scene, parent, gui, key, at, size, OVERLAY_LAYER, 1.1f, localised: localised);
 
     private static VirtualJoystick Joystick(Scene scene, Camera gui, string name, Vector2 at, Rect area)
     {
@@ -148,7 +148,7 @@ public static class BattleScene
     /// own keys, so none of the others act while one is open. A full-screen advertisement card holds the
     /// match, countdown included, until it closes.
     /// </summary>
-    private sealed class BattleActions : Component
+    private sealed class BattleActions : Component, IInputHandler
     {
         private float _speedBeforeHold = 1f;
         private bool _heldForCard;
@@ -175,40 +175,27 @@ public static class BattleScene
             }
         }
 
-        protected override void OnUpdate()
+        // What no window took: the match's own keys.
+        public bool OnPress(InputPress press)
         {
-            var input = Scene.Input;
             if (_heldForCard)
             {
-                return;
+                return false;
             }
 
-            var pauseKey = input.WasPressed(Key.P) || input.WasPadPressed(PadButtons.Start);
-            if (MenuFocus.Of(Scene).Top is { } top)
+            if ((press.Is(Key.Escape) || press.Is(Key.P) || press.Is(PadButtons.Start)) && Windows is { CanPause: true } pause)
             {
-                // The key that paused goes on again, as Escape does in every window.
-                if (pauseKey && Windows is { IsShown: true } pause && top == pause.Window)
-                {
-                    pause.Hide();
-                }
-                else if (input.WasPressed(Key.R) && Game?.Results is { } results && top == results.Window)
-                {
-                    // R plays on from the results card as it did before the card came up.
-                    results.NextButton?.Press();
-                }
-
-                return;
+                pause.PauseOnClicked();
+                return true;
             }
 
-            if (input.WasPressed(Key.Escape) || pauseKey)
-            {
-                Windows?.PauseOnClicked();
-            }
-
-            if (Game is { IsOver: true } && (input.WasPressed(Key.Enter) || input.WasPressed(Key.R) || input.WasPadPressed(PadButtons.A)))
+            if (Game is { IsOver: true } && (press.Is(Key.Enter) || press.Is(Key.R) || press.Is(PadButtons.A)))
             {
                 Scene.Host?.Load(Scene.Request as WatchRequest ?? (SceneRequest?)Game.Result?.PlayOn ?? new PlayRequest());
+                return true;
             }
+
+            return false;
         }
 
         // The slow-motion return and the controller's other tweens wait with the match and go on after it.

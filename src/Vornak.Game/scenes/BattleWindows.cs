@@ -67,9 +67,9 @@ public static class BattleWindows
         window.LockText.Transform.LocalPosition = new Vector3(0f, LOCK_TEXT_Y / lockSize.Y, -0.01f);
         window.LockText.MaxWidth = lockSize.X - 1.6f;
         window.ContinueButton = Panels.PlateButton(scene, t, gui, "CONTINUE", new Vector2(0f, -3.4f), new Vector2(9f, 1.9f), layer, 0.8f);
-        window.RestartButton = Panels.PlateButton(scene, t, gui, "RESTART", new Vector2(-7.2f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f, ButtonActions.BattleScene);
+        window.RestartButton = Panels.PlateButton(scene, t, gui, "RESTART", new Vector2(-7.2f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f);
         window.TutorButton = Panels.PlateButton(scene, t, gui, "HOW TO PLAY", new Vector2(0f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f);
-        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", new Vector2(7.2f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f, ButtonActions.MenuScene, localised: false);
+        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", new Vector2(7.2f, -6f), new Vector2(6.6f, 1.6f), layer, 0.6f, localised: false);
         window.Tutor = tutor;
         var options = BattleOptions.Build(scene, game, gui, layer);
         var optionsButton = Panels.PlateButton(scene, t, gui, "OPTIONS", new Vector2(-8.3f, 6.2f), new Vector2(5.4f, 1.4f), layer, 0.5f);
@@ -162,9 +162,9 @@ public static class BattleWindows
         window.Star2Desc = StarLine(scene, t, layer, -1.1f);
         window.Star3Desc = StarLine(scene, t, layer, -2.7f);
         window.StartButton = Panels.PlateButton(scene, t, gui, "START", new Vector2(0f, -5.6f), new Vector2(8f, 1.9f), layer, 0.85f);
-        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "TO LEVELS", new Vector2(-7.2f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f, ButtonActions.MenuScene);
-        window.RestartButton = Panels.PlateButton(scene, t, gui, "RESTART", new Vector2(0f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f, ButtonActions.BattleScene);
-        window.NextButton = Panels.PlateButton(scene, t, gui, "NEXT", new Vector2(7.2f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f, ButtonActions.BattleScene, localised: false);
+        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "TO LEVELS", new Vector2(-7.2f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f);
+        window.RestartButton = Panels.PlateButton(scene, t, gui, "RESTART", new Vector2(0f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f);
+        window.NextButton = Panels.PlateButton(scene, t, gui, "NEXT", new Vector2(7.2f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f, localised: false);
         window.ReplayButton = Panels.PlateButton(scene, t, gui, "REPLAY", new Vector2(0f, -5.6f), new Vector2(END_BUTTON_WIDTH, 1.7f), layer, 0.6f);
         window.Unsaved = Panels.Label(scene, t, "Unsaved", new Vector2(0f, -4.05f), 0.6f, SaveWarning.NotSavedColor, layer);
         window.Attach(game, ModalWindow.On(root, gui));
@@ -197,9 +197,9 @@ public static class BattleWindows
 
         // The buttons stand over the fight, not on the card: solid plates keep hit texts from showing through.
         var size = new Vector2(6.6f, 1.7f);
-        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", Vector2.Zero, size, layer, 0.6f, ButtonActions.MenuScene, plate: Panels.DialogColor);
+        window.MainMenuButton = Panels.PlateButton(scene, t, gui, "MAIN MENU", Vector2.Zero, size, layer, 0.6f, plate: Panels.DialogColor);
         window.ReplayButton = Panels.PlateButton(scene, t, gui, "REPLAY", Vector2.Zero, size, layer, 0.6f, plate: Panels.DialogColor);
-        window.NextButton = Panels.PlateButton(scene, t, gui, "RETRY", Vector2.Zero, size, layer, 0.6f, ButtonActions.BattleScene, localised: false, plate: Panels.DialogColor);
+        window.NextButton = Panels.PlateButton(scene, t, gui, "RETRY", Vector2.Zero, size, layer, 0.6f, localised: false, plate: Panels.DialogColor);
         window.Attach(game, ModalWindow.On(root, gui));
     }
 

@@ -75,12 +75,12 @@ internal sealed class MenuKit(Scene scene, Camera camera, int layer = 0)
         return label;
     }
 
-    public Button Button(Transform parent, string key, Vector2 at, ButtonActions action = ButtonActions.None, Vector2? size = null, bool localised = true) =>
-        Panels.PlateButton(scene, parent, camera, key, at, size ?? ButtonSize, layer, BUTTON_FONT, action, localised);
+    public Button Button(Transform parent, string key, Vector2 at, Action? clicked = null, Vector2? size = null, bool localised = true) =>
+        Panels.PlateButton(scene, parent, camera, key, at, size ?? ButtonSize, layer, BUTTON_FONT, clicked, localised);
 
-    public T Button<T>(Transform parent, string key, Vector2 at, Vector2 size, ButtonActions action = ButtonActions.None, bool localised = true, float font = BUTTON_FONT)
+    public T Button<T>(Transform parent, string key, Vector2 at, Vector2 size, Action? clicked = null, bool localised = true, float font = BUTTON_FONT)
         where T : Button, new() =>
-        Panels.PlateButton<T>(scene, parent, camera, key, at, size, layer, font, action, localised);
+        Panels.PlateButton<T>(scene, parent, camera, key, at, size, layer, font, clicked, localised);
 
     /// <summary>A coin: a gold disc with the amount beside it.</summary>
     public TextLabel Coins(Transform parent, Vector2 at, float size = TEXT_SIZE)
@@ -152,7 +152,7 @@ internal sealed class MenuKit(Scene scene, Camera camera, int layer = 0)
     }
 
     /// <summary>The back button of a panel, bottom left.</summary>
-    public Button Back(Transform parent, ButtonActions action) => Button(parent, "BACK", new Vector2(-34f, -29f), action, new Vector2(20f, 5.5f));
+    public Button Back(Transform parent, Action? clicked = null) => Button(parent, "BACK", new Vector2(-34f, -29f), clicked, new Vector2(20f, 5.5f));
 
     /// <summary>Adds <paramref name="menu"/> to the scene's navigation with its keyboard way in and out.</summary>
     public T Menu<T>(GameObject root, MenuNavigator navigator, T menu, Button? first, Button? back)

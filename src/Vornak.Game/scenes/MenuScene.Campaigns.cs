@@ -12,7 +12,7 @@ public static partial class MenuScene
     private static readonly Vector2 _campaignTile = new(34f, 40f);
     private static readonly Vector2 _levelTile = new(12.6f, 12.6f);
 
-    private static GameObject CampaignStrip(MenuKit kit, MenuNavigator navigator, CampaignMenuBase menu, Vector2 at, ButtonActions back)
+    private static GameObject CampaignStrip(MenuKit kit, MenuNavigator navigator, CampaignMenuBase menu, Vector2 at, Action back)
     {
         var root = kit.Panel(menu.GetType().Name, at);
         var t = root.Transform;
@@ -94,7 +94,7 @@ public static partial class MenuScene
         Panels.Plate(kit.Scene, parent, at + new Vector2(0f, 4.6f) * scale, new Vector2(6.4f, 1.2f) * scale, color, 0, 0.02f, "LockShackle");
     }
 
-    private static GameObject LevelGrid(MenuKit kit, MenuNavigator navigator, LevelMenuBase menu, Vector2 at, ButtonActions back)
+    private static GameObject LevelGrid(MenuKit kit, MenuNavigator navigator, LevelMenuBase menu, Vector2 at, Action back)
     {
         var root = kit.Panel(menu.GetType().Name, at);
         var t = root.Transform;
@@ -121,7 +121,7 @@ public static partial class MenuScene
         menu.P1Left = Picker(kit, r, new Vector2(left, 7f), weapons, "Left hand");
         menu.P1Right = Picker(kit, r, new Vector2(left, 0f), weapons, "Right hand");
         menu.Difficulty = DifficultyPicker(kit, r, new Vector2(0f, -8f));
-        menu.RandomStartButton = kit.Button(r, "START", new Vector2(0f, -18f), ButtonActions.BattleScene);
+        menu.RandomStartButton = kit.Button(r, "START", new Vector2(0f, -18f));
         random.SetActive(false);
         kit.Menu(root, navigator, menu, null, kit.Back(t, back));
         return root;
@@ -161,7 +161,6 @@ public static partial class MenuScene
         var goal = kit.Text(t, "Goal", new Vector2(0f, 4.3f), 1.45f);
         obj.AddComponent(icon);
         obj.AddComponent(new LevelGoal { Icon = icon, Goal = goal, Plate = plate });
-        icon.Action = ButtonActions.BattleScene;
         obj.SetActive(true);
         return icon;
     }

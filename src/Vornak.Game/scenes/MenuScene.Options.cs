@@ -43,11 +43,9 @@ public static partial class MenuScene
         menu.Screen = OptionsPages.SoundAndScreen(kit, t, new Vector2(right, OPTIONS_TOP), menu.Edit);
 
         var bottom = new Vector2(20f, 5.5f);
-        menu.BackButton = kit.Back(t, ButtonActions.Main);
-        var controls = kit.Button(t, "CONTROLS", new Vector2(-11.5f, -29f), size: bottom);
-        controls.Clicked += _ => navigator.MoveTo<ControlsMenu>();
-        var credits = kit.Button(t, "CREDITS", new Vector2(11.5f, -29f), size: bottom);
-        credits.Clicked += _ => navigator.MoveTo<CreditsMenu>();
+        menu.BackButton = kit.Back(t);
+        kit.Button(t, "CONTROLS", new Vector2(-11.5f, -29f), () => navigator.MoveTo<ControlsMenu>(), bottom);
+        kit.Button(t, "CREDITS", new Vector2(11.5f, -29f), () => navigator.MoveTo<CreditsMenu>(), bottom);
         menu.ResetButton = kit.Button(t, "RESET", new Vector2(34f, -29f), size: bottom);
         kit.Menu(root, navigator, menu, menu.Fields[0].Field.More, menu.BackButton);
         return root;
@@ -58,8 +56,7 @@ public static partial class MenuScene
         var root = kit.Panel("ControlsMenu", At.Controls);
         var t = root.Transform;
         kit.Title(t, "CONTROLS", 30f);
-        var back = kit.Back(t, ButtonActions.None);
-        back.Clicked += _ => navigator.MoveTo<OptionsMenu>();
+        var back = kit.Back(t, () => navigator.MoveTo<OptionsMenu>());
         var reset = kit.Button(t, "DEFAULT KEYS", new Vector2(30f, -29f), size: new Vector2(28f, 5.5f));
         var menu = kit.Menu(root, navigator, new ControlsMenu(), null, back);
         var window = root.GetComponent<ModalWindow>()!;
@@ -74,8 +71,7 @@ public static partial class MenuScene
         var t = root.Transform;
         kit.Title(t, "CREDITS", 30f);
         OptionsPages.Credits(kit, t);
-        var back = kit.Back(t, ButtonActions.None);
-        back.Clicked += _ => navigator.MoveTo<OptionsMenu>();
+        var back = kit.Back(t, () => navigator.MoveTo<OptionsMenu>());
         kit.Menu(root, navigator, new CreditsMenu(), back, back);
         return root;
     }

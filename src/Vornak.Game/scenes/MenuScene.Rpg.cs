@@ -35,11 +35,11 @@ public static partial class MenuScene
         kit.Title(t, "RPG");
         var menu = new RPGMainMenu
         {
-            Continue = kit.Button(t, "CONTINUE", new Vector2(0f, 10f), ButtonActions.RPGMode),
+            Continue = kit.Button(t, "CONTINUE", new Vector2(0f, 10f), () => navigator.MoveTo<RPGSelectMenu>()),
             CurrentLevel = kit.Text(t, "CurrentLevel", new Vector2(0f, 4.5f), MenuKit.SMALL_SIZE),
         };
-        kit.Button(t, "NEW GAME", new Vector2(0f, -4f), ButtonActions.NewGame);
-        kit.Menu(root, navigator, menu, menu.Continue, kit.Back(t, ButtonActions.Main));
+        kit.Button(t, "NEW GAME", new Vector2(0f, -4f), () => navigator.MoveTo<RPGStickmanMenu>());
+        kit.Menu(root, navigator, menu, menu.Continue, kit.Back(t, () => navigator.MoveTo<MainMenu>()));
         return root;
     }
 
@@ -61,9 +61,9 @@ public static partial class MenuScene
             LegsColor = kit.Field(t, "Legs colour", new Vector2(12f, 0f), 1, colours * colours, colours + 2, width: 58f),
             HeightField = kit.Field(t, "Height", new Vector2(12f, -6f), 1, 9, 5, width: 58f),
             ThicknessField = kit.Field(t, "Thickness", new Vector2(12f, -12f), 1, 9, 3, width: 58f),
-            StartButton = kit.Button(t, "START", new Vector2(12f, -21f), ButtonActions.StartRPGMode),
+            StartButton = kit.Button(t, "START", new Vector2(12f, -21f)),
         };
-        kit.Menu(root, navigator, menu, menu.StartButton, kit.Back(t, ButtonActions.RPGMain));
+        kit.Menu(root, navigator, menu, menu.StartButton, kit.Back(t, () => navigator.MoveTo<RPGMainMenu>()));
         return root;
     }
 
@@ -79,10 +79,10 @@ public static partial class MenuScene
             CurrentWeapon = kit.Text(t, "CurrentWeapon", new Vector2(-20f, 15f), MenuKit.TEXT_SIZE, Panels.TitleColor),
             Exp = kit.Experience(t, new Vector2(17f, 15f)),
         };
-        var levels = kit.Button(t, "LEVELS", new Vector2(0f, 6f), ButtonActions.RPGLevelSelect);
-        kit.Button(t, "UPGRADES", new Vector2(0f, -2f), ButtonActions.RPGUpgrade);
-        kit.Button(t, "WEAPONS", new Vector2(0f, -10f), ButtonActions.RPGWeapon);
-        kit.Menu(root, navigator, menu, levels, kit.Back(t, ButtonActions.RPGMain));
+        var levels = kit.Button(t, "LEVELS", new Vector2(0f, 6f), () => navigator.MoveTo<RPGLevelSelectMenu>());
+        kit.Button(t, "UPGRADES", new Vector2(0f, -2f), () => navigator.MoveTo<RPGUpgradeMenu>());
+        kit.Button(t, "WEAPONS", new Vector2(0f, -10f), () => navigator.MoveTo<RPGWeaponsMenu>());
+        kit.Menu(root, navigator, menu, levels, kit.Back(t, () => navigator.MoveTo<RPGMainMenu>()));
         return root;
     }
 
@@ -115,7 +115,7 @@ public static partial class MenuScene
             first ??= field.BuyButton;
         }
 
-        kit.Menu(root, navigator, menu, first, kit.Back(t, ButtonActions.RPGMode));
+        kit.Menu(root, navigator, menu, first, kit.Back(t, () => navigator.MoveTo<RPGSelectMenu>()));
         return root;
     }
 
@@ -156,7 +156,7 @@ public static partial class MenuScene
             ExpMesh = kit.Experience(t, new Vector2(31f, 26.5f)),
             NewIcon = parent => WeaponTile(kit, parent),
             SelectButton = kit.Button(t, "SELECT", new Vector2(0f, -26f), size: new Vector2(24f, 5.6f)),
-            BackButton = kit.Back(t, ButtonActions.RPGMode),
+            BackButton = kit.Back(t, () => navigator.MoveTo<RPGSelectMenu>()),
         };
         kit.Menu(root, navigator, menu, menu.SelectButton, menu.BackButton);
         return root;
@@ -193,7 +193,7 @@ public static partial class MenuScene
         var scroller = new StripScroller { Strip = strip.Transform, Camera = kit.Camera, ScrollZone = new Vector2(200f, 40f) };
         root.AddComponent(scroller);
         var menu = new RPGLevelSelectMenu { Scroller = scroller, NewIcon = parent => RpgLevelTile(kit, parent) };
-        kit.Menu(root, navigator, menu, null, kit.Back(t, ButtonActions.RPGMode));
+        kit.Menu(root, navigator, menu, null, kit.Back(t, () => navigator.MoveTo<RPGSelectMenu>()));
         return root;
     }
 
@@ -210,7 +210,6 @@ public static partial class MenuScene
             Locked = locked,
         };
         obj.AddComponent(icon);
-        icon.Action = ButtonActions.BattleScene;
         obj.SetActive(true);
         return icon;
     }

@@ -42,7 +42,7 @@ public static partial class MenuScene
             first ??= button;
         }
 
-        kit.Menu(root, navigator, menu, first, kit.Back(t, ButtonActions.Main));
+        kit.Menu(root, navigator, menu, first, kit.Back(t, () => navigator.MoveTo<MainMenu>()));
         return root;
     }
 
@@ -61,8 +61,7 @@ public static partial class MenuScene
         {
             // The tile tells the shop its kind itself: its caption is translated, so it cannot name the kind.
             var kind = j + 1;
-            var tile = kit.Button(t, FighterShopNames[j], new Vector2(-34f, 18f - j * 8f), ButtonActions.None, new Vector2(24f, 6.4f));
-            tile.Clicked += _ => menu.InitStick(kind);
+            var tile = kit.Button(t, FighterShopNames[j], new Vector2(-34f, 18f - j * 8f), () => menu.InitStick(kind), new Vector2(24f, 6.4f));
             tile.GetComponentLabel().FontSize = 2.2f;
             menu.ListSpriteSelect.Add(Panels.Plate(kit.Scene, tile.Transform, Vector2.Zero, new Vector2(24.8f, 7.2f), ShopMenuAdd.NonSelectColor, 0, 0.06f, "Frame"));
             first ??= tile;
@@ -76,17 +75,18 @@ public static partial class MenuScene
             return preview.GameObject;
         };
 
-        var buy = kit.Button(t, "", new Vector2(-2f, -24f), ButtonActions.BuyStick, new Vector2(22f, 5.6f), localised: false);
+        var buy = kit.Button(t, "", new Vector2(-2f, -24f), menu.CheckBuyAndSelectStick, new Vector2(22f, 5.6f), localised: false);
         menu.StickUseBuy = buy;
         var coinBuy = kit.Scene.CreateObject("CoinBuy", buy.Transform);
         kit.Disc(coinBuy.Transform, new Vector2(-7.5f, 0.2f), 2.8f, MenuKit.CoinColor);
         menu.CoinBuyStick = coinBuy;
 
-        (string Key, ButtonActions Action, Color Color)[] skills =
+        // The boosters in the shop's order: 1 heal, 2 strength, 3 kill enemy.
+        (string Key, Color Color)[] skills =
         [
-            ("HEAL", ButtonActions.BuyHealStick, new Color(0.35f, 0.85f, 0.45f, 1f)),
-            ("STRENGTH", ButtonActions.BuyDamageStick, new Color(0.95f, 0.45f, 0.3f, 1f)),
-            ("KILL ENEMY", ButtonActions.BuyEnemyKillStick, new Color(0.75f, 0.45f, 0.95f, 1f)),
+            ("HEAL", new Color(0.35f, 0.85f, 0.45f, 1f)),
+            ("STRENGTH", new Color(0.95f, 0.45f, 0.3f, 1f)),
+            ("KILL ENEMY", new Color(0.75f, 0.45f, 0.95f, 1f)),
         ];
         var stocks = new TextLabel[3];
         var prices = new TextLabel[3];
@@ -96,7 +96,8 @@ public static partial class MenuScene
             kit.Disc(t, new Vector2(22f, y), 5f, skills[i].Color, "Booster");
             stocks[i] = kit.Text(t, "Stock", new Vector2(22f, y - 4.6f), 2.2f);
             kit.Text(t, "Skill", new Vector2(37f, y + 3.4f), 1.6f, key: skills[i].Key);
-            var button = kit.Button(t, "", new Vector2(37f, y - 1.4f), skills[i].Action, new Vector2(16f, 5f), localised: false);
+            var skill = i + 1;
+            var button = kit.Button(t, "", new Vector2(37f, y - 1.4f), () => menu.BuySkill(skill), new Vector2(16f, 5f), localised: false);
             prices[i] = kit.Coins(button.Transform, new Vector2(-2.5f, 0f), 2f);
         }
 
@@ -106,7 +107,7 @@ public static partial class MenuScene
         menu.LabelBuyHeal = prices[0];
         menu.LabelBuyDamage = prices[1];
         menu.LabelBuyKillEnemy = prices[2];
-        kit.Menu(root, navigator, menu, first, kit.Back(t, ButtonActions.Main));
+        kit.Menu(root, navigator, menu, first, kit.Back(t, () => navigator.MoveTo<MainMenu>()));
         return root;
     }
 

@@ -81,13 +81,13 @@ public static partial class MenuScene
             Options(kit, navigator),
             Controls(kit, navigator),
             Credits(kit, navigator),
-            ModeMenu(kit, navigator, new SinglePlayerMenu(), "ONE PLAYER", At.SinglePlayer, ButtonActions.Campaign, ButtonActions.StartSingleEndless),
-            ModeMenu(kit, navigator, new MultiPlayerMenu(), "TWO PLAYERS", At.MultiPlayer, ButtonActions.CoopCampaign, ButtonActions.StartMultipleEndless),
+            ModeMenu(kit, navigator, new SinglePlayerMenu(), "ONE PLAYER", At.SinglePlayer, GameType.SingleEndless),
+            ModeMenu(kit, navigator, new MultiPlayerMenu(), "TWO PLAYERS", At.MultiPlayer, GameType.MultiEndless),
             Versus(kit, navigator),
-            CampaignStrip(kit, navigator, new CampaignMenu(), At.Campaign, ButtonActions.SinglePlayer),
-            CampaignStrip(kit, navigator, new CoopCampaignMenu(), At.CoopCampaign, ButtonActions.MultiPlayer),
-            LevelGrid(kit, navigator, new LevelMenu(), At.Level, ButtonActions.Campaign),
-            LevelGrid(kit, navigator, new CoopLevelMenu(), At.CoopLevel, ButtonActions.CoopCampaign),
+            CampaignStrip(kit, navigator, new CampaignMenu(), At.Campaign, () => navigator.MoveTo<SinglePlayerMenu>()),
+            CampaignStrip(kit, navigator, new CoopCampaignMenu(), At.CoopCampaign, () => navigator.MoveTo<MultiPlayerMenu>()),
+            LevelGrid(kit, navigator, new LevelMenu(), At.Level, () => navigator.OpenCampaigns(false)),
+            LevelGrid(kit, navigator, new CoopLevelMenu(), At.CoopLevel, () => navigator.OpenCampaigns(true)),
             BoosterShop(kit, navigator),
             FighterShop(kit, navigator),
             RpgMain(kit, navigator),
@@ -156,16 +156,16 @@ public static partial class MenuScene
         Coin.Instance(kit.Scene)?.Add(coins);
 
         var size = new Vector2(34f, 5.4f);
-        var one = kit.Button(t, "ONE PLAYER", new Vector2(22f, 24f), ButtonActions.SinglePlayer, size);
-        kit.Button(t, "TWO PLAYERS", new Vector2(22f, 17f), ButtonActions.MultiPlayer, size);
-        kit.Button(t, "VERSUS", new Vector2(22f, 10f), ButtonActions.Versus, size);
-        kit.Button(t, "RPG", new Vector2(22f, 3f), ButtonActions.RPGMain, size);
-        kit.Button(t, "SHOP", new Vector2(22f, -4f), ButtonActions.Shop, size);
-        kit.Button(t, "FIGHTERS", new Vector2(22f, -11f), ButtonActions.ShopNew, size);
-        kit.Button(t, "OPTIONS", new Vector2(22f, -18f), ButtonActions.Options, size);
-        var exit = kit.Button(t, "EXIT", new Vector2(22f, -25f), ButtonActions.Exit, size);
+        var one = kit.Button(t, "ONE PLAYER", new Vector2(22f, 24f), () => navigator.MoveTo<SinglePlayerMenu>(), size);
+        kit.Button(t, "TWO PLAYERS", new Vector2(22f, 17f), () => navigator.MoveTo<MultiPlayerMenu>(), size);
+        kit.Button(t, "VERSUS", new Vector2(22f, 10f), () => navigator.MoveTo<VersusMenu>(), size);
+        kit.Button(t, "RPG", new Vector2(22f, 3f), () => navigator.MoveTo<RPGMainMenu>(), size);
+        kit.Button(t, "SHOP", new Vector2(22f, -4f), () => navigator.MoveTo<ShopMenu>(), size);
+        kit.Button(t, "FIGHTERS", new Vector2(22f, -11f), () => navigator.MoveTo<ShopMenuAdd>(), size);
+        kit.Button(t, "OPTIONS", new Vector2(22f, -18f), () => navigator.MoveTo<OptionsMenu>(), size);
+        var exit = kit.Button(t, "EXIT", new Vector2(22f, -25f), () => Dialogs.Exit(kit.Scene), size);
 
-        var menu = kit.Menu(root, navigator, new MainMenu { Logo = logo, Navigator = navigator }, one, exit);
+        var menu = kit.Menu(root, navigator, new MainMenu { Logo = logo }, one, exit);
         menu.RewardWindowPanel = RewardPanel(kit, t);
         return root;
     }
@@ -206,17 +206,17 @@ public static partial class MenuScene
         return reward;
     }
 
-    private static GameObject ModeMenu(MenuKit kit, MenuNavigator navigator, ModeMenu menu, string title, Vector2 at, ButtonActions campaigns, ButtonActions endless)
+    private static GameObject ModeMenu(MenuKit kit, MenuNavigator navigator, ModeMenu menu, string title, Vector2 at, GameType endless)
     {
         var root = kit.Panel(title, at);
         var t = root.Transform;
         kit.Title(t, title);
-        menu.Continue = kit.Button(t, "CONTINUE", new Vector2(0f, 14f), ButtonActions.BattleScene);
+        menu.Continue = kit.Button(t, "CONTINUE", new Vector2(0f, 14f));
         menu.CurrentLevel = kit.Text(t, "CurrentLevel", new Vector2(0f, 8.5f), MenuKit.SMALL_SIZE);
-        menu.SelectLevel = kit.Button(t, "CAMPAIGNS", new Vector2(0f, 1f), campaigns);
-        kit.Button(t, "ENDLESS", new Vector2(0f, -10f), endless);
+        menu.SelectLevel = kit.Button(t, "CAMPAIGNS", new Vector2(0f, 1f));
+        kit.Button(t, "ENDLESS", new Vector2(0f, -10f), () => SceneMoves.StartMode(kit.Scene, endless));
         menu.Best = kit.Text(t, "Best", new Vector2(0f, -15.5f), MenuKit.SMALL_SIZE);
-        var back = kit.Back(t, ButtonActions.Main);
+        var back = kit.Back(t, () => navigator.MoveTo<MainMenu>());
         kit.Menu(root, navigator, menu, menu.Continue, back);
         return root;
     }
@@ -238,9 +238,9 @@ public static partial class MenuScene
             P2Left = Picker(kit, t, new Vector2(23f, 6f), weapons, "Left hand"),
             P2Right = Picker(kit, t, new Vector2(23f, -1f), weapons, "Right hand"),
             Arena = Picker(kit, t, new Vector2(0f, -9f), VersusMenu.ArenaNames(), "Arena", value: (int)ArenaType.Classic),
-            Start = kit.Button(t, "START", new Vector2(0f, -19f), ButtonActions.VersusBattleScene),
+            Start = kit.Button(t, "START", new Vector2(0f, -19f)),
         };
-        kit.Menu(root, navigator, menu, menu.Start, kit.Back(t, ButtonActions.Main));
+        kit.Menu(root, navigator, menu, menu.Start, kit.Back(t, () => navigator.MoveTo<MainMenu>()));
         root.AddComponent(new VersusPreview
         {
             Menu = menu,

@@ -70,16 +70,24 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void Presses_used_up_by_a_window_above_are_not_seen_below_until_the_next_frame()
+    public void A_taken_press_is_not_seen_again_until_the_next_frame_and_leaves_the_others()
     {
         _input.BeginFrame();
         _input.SetKey(Key.Enter, true);
-        _input.SetGamepad(0, new GamepadState { Connected = true, Pressed = PadButtons.A });
-        _input.Consume();
+        _input.SetKey(Key.Space, true);
+        _input.SetGamepad(0, new GamepadState { Connected = true, Pressed = PadButtons.A | PadButtons.B });
+        _input.SetGamepad(3, new GamepadState { Connected = true, Pressed = PadButtons.A });
+        _input.Take(InputPress.OfKey(Key.Enter));
+        _input.Take(InputPress.OfPad(0, PadButtons.A));
 
         Assert.False(_input.WasPressed(Key.Enter));
-        Assert.False(_input.WasPadPressed(PadButtons.A));
         Assert.True(_input.IsHeld(Key.Enter));
+        Assert.Equal(Key.Space, _input.FirstPressed());
+        Assert.True(_input.WasPadPressed(PadButtons.B));
+        Assert.True(_input.WasPadPressed(PadButtons.A)); // the fourth pad's A is still there
+
+        _input.Take(InputPress.OfPad(3, PadButtons.A));
+        Assert.False(_input.WasPadPressed(PadButtons.A));
 
         _input.BeginFrame();
         _input.SetKey(Key.Enter, false);

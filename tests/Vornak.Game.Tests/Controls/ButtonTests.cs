@@ -135,14 +135,14 @@ public sealed class ButtonTests : GameTest
     }
 
     [Theory]
-    [InlineData(ButtonActions.BattleScene, SceneIndex.BATTLE, GameType.Single)]
-    [InlineData(ButtonActions.MenuScene, SceneIndex.MENU, GameType.Single)]
-    [InlineData(ButtonActions.VersusBattleScene, SceneIndex.BATTLE, GameType.Versus)]
-    [InlineData(ButtonActions.StartSingleEndless, SceneIndex.BATTLE, GameType.SingleEndless)]
-    [InlineData(ButtonActions.StartMultipleEndless, SceneIndex.BATTLE, GameType.MultiEndless)]
-    public void Scene_actions_set_the_mode_and_load_the_scene_at_the_end_of_the_frame(ButtonActions action, int scene, GameType mode)
+    [InlineData("play", SceneIndex.BATTLE, GameType.Single)]
+    [InlineData("menu", SceneIndex.MENU, GameType.Single)]
+    [InlineData("versus", SceneIndex.BATTLE, GameType.Versus)]
+    [InlineData("endless", SceneIndex.BATTLE, GameType.SingleEndless)]
+    [InlineData("endless2", SceneIndex.BATTLE, GameType.MultiEndless)]
+    public void A_bound_scene_move_sets_the_mode_and_loads_the_scene_at_the_end_of_the_frame(string move, int scene, GameType mode)
     {
-        _button.Action = action;
+        Bind(move);
 
         Press();
         Assert.Empty(_loads);
@@ -156,10 +156,9 @@ public sealed class ButtonTests : GameTest
     [Fact]
     public void Starting_the_RPG_mode_on_a_fresh_install_begins_a_run_at_once()
     {
-        var handler = Handler(true);
         RPGSettings.Exp.SetAndSave(500);
         Session.CurrentLevel = 7;
-        _button.Action = ButtonActions.StartRPGMode;
+        Bind("rpg");
 
         Tap();
 
@@ -167,30 +166,30 @@ public sealed class ButtonTests : GameTest
         Assert.Equal(RPGSettings.Exp.Default, RPGSettings.Exp.Value);
         Assert.Equal((0, GameType.RPGMode), (Session.CurrentLevel, Session.GameType));
         Assert.Equal(new[] { SceneIndex.BATTLE }, _loads);
-        Assert.Empty(handler.Performed);
     }
 
     [Fact]
-    public void Starting_the_RPG_mode_with_a_run_under_way_asks_the_scene_first()
+    public void Starting_the_RPG_mode_with_a_run_under_way_asks_first_and_cancel_keeps_the_run()
     {
-        var handler = Handler(true);
         RPGSettings.WasStarted.SetAndSave(true);
         RPGSettings.Exp.SetAndSave(500);
-        _button.Action = ButtonActions.StartRPGMode;
+        Bind("rpg");
 
         Tap();
+        Assert.True(MessageBox.IsShowing(_button.Scene));
+        _screen.Scene.FindComponent<MessageBox>()!.PressCancel();
+        _screen.Frame();
 
-        Assert.Equal(new[] { "StartRPGMode 0" }, handler.Performed);
         Assert.Equal(500, RPGSettings.Exp.Value);
         Assert.Empty(_loads);
     }
 
     [Fact]
-    public void Without_a_scene_part_the_RPG_mode_asks_in_a_dialog_and_starts_over_on_ok()
+    public void Starting_the_RPG_mode_with_a_run_under_way_asks_in_a_dialog_and_starts_over_on_ok()
     {
         RPGSettings.WasStarted.SetAndSave(true);
         RPGSettings.Exp.SetAndSave(500);
-        _button.Action = ButtonActions.StartRPGMode;
+        Bind("rpg");
 
         Tap();
         Assert.True(MessageBox.IsShowing(_button.Scene));
@@ -207,7 +206,7 @@ public sealed class ButtonTests : GameTest
     [Fact]
     public void A_key_press_is_a_tap_and_a_disabled_button_ignores_it()
     {
-        _button.Action = ButtonActions.BattleScene;
+        Bind("play");
         _button.Press();
         _button.IsEnabled = false;
         _button.Press();
@@ -224,7 +223,8 @@ public sealed class ButtonTests : GameTest
         host.Register(SceneIndex.BATTLE, _ => { });
         host.Load(SceneIndex.BATTLE);
         var screen = new TouchScreen(host.Current!);
-        var leave = Button.Create<Button>(screen.Scene, "Leave", Vector3.Zero, Vector2.One, screen.Camera, ButtonActions.MenuScene);
+        var leave = Button.Create<Button>(screen.Scene, "Leave", Vector3.Zero, Vector2.One, screen.Camera);
+        leave.Clicked += b => SceneMoves.ToMenu(b.Scene);
 
         leave.Press();
         screen.Frame();
@@ -233,79 +233,45 @@ public sealed class ButtonTests : GameTest
         Assert.Same(screen.Scene, host.Current);
     }
 
-    [Theory]
-    [InlineData(ButtonActions.Main, "", 0)]
-    [InlineData(ButtonActions.Pause, "", 0)]
-    [InlineData(ButtonActions.Exit, "", 0)]
-    [InlineData(ButtonActions.RPGLevelSelect, "", 0)]
-    [InlineData(ButtonActions.BuyStick, "", 0)]
-    [InlineData(ButtonActions.SelectStickman, "Wolf Stick", 3)]
-    [InlineData(ButtonActions.SelectStickman, "Spider Stick", 5)]
-    [InlineData(ButtonActions.BuyHealStick, "", 1)]
-    [InlineData(ButtonActions.BuyDamageStick, "", 2)]
-    [InlineData(ButtonActions.BuyEnemyKillStick, "", 3)]
-    public void Scene_parts_are_asked_after_the_click_handlers(ButtonActions action, string label, int argument)
+    [Fact]
+    public void Handlers_run_in_the_order_they_were_bound_and_a_button_with_none_else_does_nothing_more()
     {
-        var handler = Handler(true);
-        handler.Calls = _calls;
-        _button.Action = action;
-        _button.Text = label;
+        _button.Clicked += _ => _calls.Add("second");
+        _button.Clicked += _ => _calls.Add("third");
 
         Tap();
 
-        Assert.Equal(new[] { "clicked " + label, $"{action} {argument}" }, _calls);
-    }
-
-    [Theory]
-    [InlineData(ButtonActions.None, "")]
-    [InlineData(ButtonActions.MoreGames, "")]
-    [InlineData(ButtonActions.VK, "")]
-    [InlineData(ButtonActions.FB, "")]
-    [InlineData(ButtonActions.SettingMenu, "")]
-    [InlineData(ButtonActions.CampaignLeft, "")]
-    [InlineData(ButtonActions.CampaignRight, "")]
-    [InlineData((ButtonActions)31, "")]
-    [InlineData(ButtonActions.SelectStickman, "")]
-    [InlineData(ButtonActions.SelectStickman, "Viking Stick")]
-    public void Actions_without_an_effect_only_run_the_click_handlers(ButtonActions action, string label)
-    {
-        var handler = Handler(true);
-        _button.Action = action;
-        _button.Text = label;
-
-        Tap();
-
-        Assert.Single(_calls);
-        Assert.Empty(handler.Performed);
+        Assert.Equal(new[] { "clicked Play", "second", "third" }, _calls);
         Assert.Empty(_loads);
-        Assert.DoesNotContain(_log.Lines, l => l.StartsWith("Button action", StringComparison.Ordinal));
+        Assert.False(MessageBox.IsShowing(_button.Scene));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_action_no_part_of_the_scene_takes_is_logged(bool withRefusingHandler)
+    private void Bind(string move) => _button.Clicked += b =>
     {
-        if (withRefusingHandler)
+        switch (move)
         {
-            Handler(false);
+            case "play":
+                SceneMoves.Play(b.Scene);
+                break;
+            case "menu":
+                SceneMoves.ToMenu(b.Scene);
+                break;
+            case "versus":
+                SceneMoves.StartMode(b.Scene, GameType.Versus);
+                break;
+            case "endless":
+                SceneMoves.StartMode(b.Scene, GameType.SingleEndless);
+                break;
+            case "endless2":
+                SceneMoves.StartMode(b.Scene, GameType.MultiEndless);
+                break;
+            default:
+                SceneMoves.StartRpgMode(b.Scene);
+                break;
         }
-
-        _button.Action = ButtonActions.Main;
-
-        Tap();
-
-        Assert.Contains("Button action Main has no handler in this scene", _log.Lines);
-    }
+    };
 
     private Engine.Graphics.TextLabel Label => _button.GameObject.GetComponent<Engine.Graphics.TextLabel>()!;
-
-    private ActionLog Handler(bool takes)
-    {
-        var handler = _screen.Scene.CreateObject("Handler").AddComponent<ActionLog>();
-        handler.Takes = takes;
-        return handler;
-    }
 
     private void Press() => _screen.Frame(_screen.Finger(0, _at, TouchPhase.Began));
 
@@ -323,22 +289,6 @@ public sealed class ButtonTests : GameTest
         for (var i = 0; i < 15; i++)
         {
             _screen.Frame(held);
-        }
-    }
-
-    private sealed class ActionLog : Component, IButtonActionHandler
-    {
-        public bool Takes { get; set; }
-
-        public List<string> Performed { get; } = new();
-
-        public List<string>? Calls { get; set; }
-
-        public bool Perform(Button button, ButtonActions action, int argument)
-        {
-            Performed.Add($"{action} {argument}");
-            Calls?.Add($"{action} {argument}");
-            return Takes;
         }
     }
 }

@@ -45,7 +45,7 @@ public sealed class FocusTests : GameTest
         }
         else
         {
-            opener = MenuButton(run.Menu<MainMenu>(), ButtonActions.Exit);
+            opener = MenuButton(run.Menu<MainMenu>(), "EXIT");
         }
 
         TabTo(run, opener);
@@ -72,14 +72,14 @@ public sealed class FocusTests : GameTest
     }
 
     [Theory]
-    [InlineData(ButtonActions.Options)]
-    [InlineData(ButtonActions.MultiPlayer)]
-    [InlineData(ButtonActions.Shop)]
-    public void GoingBackToAPanelFocusesTheButtonItWasLeftBy(ButtonActions action)
+    [InlineData("OPTIONS")]
+    [InlineData("TWO PLAYERS")]
+    [InlineData("SHOP")]
+    public void GoingBackToAPanelFocusesTheButtonItWasLeftBy(string caption)
     {
         var run = MenuRun.Load(Session);
         var main = run.Menu<MainMenu>();
-        var button = MenuButton(main, action);
+        var button = MenuButton(main, caption);
 
         TabTo(run, button);
         run.Press(Key.Enter);
@@ -97,10 +97,11 @@ public sealed class FocusTests : GameTest
         Assert.Equal(first, Focused(run));
     }
 
-    private static Button MenuButton(BaseMenu menu, ButtonActions action)
+    // A panel's button by the text key it was made with, which names its object.
+    private static Button MenuButton(BaseMenu menu, string caption)
     {
         var buttons = new List<Button>();
         menu.GameObject.GetComponentsInChildren(buttons);
-        return buttons.Single(b => b.Action == action);
+        return buttons.Single(b => b.GameObject.Name == caption);
     }
 }

@@ -80,7 +80,7 @@ public sealed class ShopAndOptionsTests : GameTest
         var shop = run.Menu<ShopMenuAdd>();
         run.Tap(shop.StickUseBuy!);
 
-        run.Navigator.Perform(shop.StickUseBuy!, Frontend.ButtonActions.BuyHealStick, 1);
+        run.Tap(shop.LabelBuyHeal!.Transform.Parent!.GameObject.GetComponent<Button>()!);
 
         Assert.Equal(stock, GameData.GetStickInfoList()[1].Health);
         Assert.Equal("x" + stock, shop.LabelHeal!.Text);

@@ -14,7 +14,7 @@ namespace Vornak.Frontend;
 /// since the last reading. Its label is hidden until the player presses <see cref="TOGGLE_KEY"/>; the
 /// choice is the session's (<see cref="Session.ShowsFrameRate"/>), so it holds for the rest of the run, in every scene.
 /// </summary>
-public sealed class FPSComponent : Component
+public sealed class FPSComponent : Component, IInputHandler
 {
     public const Key TOGGLE_KEY = Key.F3;
 
@@ -46,14 +46,20 @@ public sealed class FPSComponent : Component
         StartRoutine(Measure());
     }
 
-    protected override void OnUpdate()
+    /// <summary>Over the windows: the meter is shown or hidden whatever is open.</summary>
+    public InputLayer Layer => InputLayer.Overlay;
+
+    public bool OnPress(InputPress press)
     {
-        if (Scene.Input.WasPressed(TOGGLE_KEY))
+        if (!press.Is(TOGGLE_KEY))
         {
-            var session = this.Session();
-            session.ShowsFrameRate = !session.ShowsFrameRate;
-            ShowLabel();
+            return false;
         }
+
+        var session = this.Session();
+        session.ShowsFrameRate = !session.ShowsFrameRate;
+        ShowLabel();
+        return true;
     }
 
     private void ShowLabel() => Label?.GameObject.SetActive(this.Session().ShowsFrameRate);

@@ -153,5 +153,6 @@ public sealed class CampaignIcon : Button
         this.Session().IsCooperative = IsCoop;
         Choose(this.Session().GameData, Campaign);
         menu.Last.SetAndSave(CampaignIndex);
+        menu.Navigator?.OpenLevels(IsCoop);
     }
 }

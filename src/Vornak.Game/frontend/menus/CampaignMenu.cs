@@ -60,8 +60,6 @@ public abstract class CampaignMenuBase : BaseMenu
             icon.CanBeBought = key == Opened.Value + 1;
             icon.IsEnabled = icon.CanBeBought || key <= Opened.Value;
 
-            // The priced tile asks first; its dialog does the rest.
-            icon.Action = icon.CanBeBought ? ButtonActions.None : IsCoop ? ButtonActions.CoopLevel : ButtonActions.Level;
             Scroller.Add(icon, key);
             if ((!_inited && key == Last.Value) || (_inited && key == selected))
             {

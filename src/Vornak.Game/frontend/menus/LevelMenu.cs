@@ -5,6 +5,7 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Frontend.Menus;
@@ -143,6 +144,7 @@ public abstract class LevelMenuBase : BaseMenu
 
         this.Session().CurrentLevel = 0;
         this.Session().IsCooperative = IsCoop;
+        SceneMoves.Play(Scene);
     }
 
     private static WeaponType Weapon(PropertyField? field) => (WeaponType)((field?.Value ?? 0) - 1);
@@ -209,5 +211,6 @@ public sealed class LevelIcon : Button
         var name = this.Session().GameData.campaignName.Trim().Replace(' ', '_');
         this.Session().OstrelBridge.AnalyticsManager.LogGameEvent(
             "Play_Campaign_" + name + "_Level_" + (Number + 1).ToString("00", CultureInfo.InvariantCulture));
+        SceneMoves.Play(Scene);
     }
 }

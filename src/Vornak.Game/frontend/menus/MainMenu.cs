@@ -23,8 +23,6 @@ public sealed class MainMenu : BaseMenu
 
     public GameObject? Logo { get; set; }
 
-    public MenuNavigator? Navigator { get; set; }
-
     /// <summary>The panel a return from a match opened, if any.</summary>
     public BaseMenu? ReturnedTo { get; private set; }
 

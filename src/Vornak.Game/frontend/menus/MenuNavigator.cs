@@ -5,11 +5,11 @@ using Vornak.Engine.Scenes;
 namespace Vornak.Frontend.Menus;
 
 /// <summary>
-/// The menu scene's button actions: going to a panel glides the camera onto it, calls its
-/// <see cref="BaseMenu.Show"/> at once and gives it the keyboard and gamepad focus; the fighter shop's
-/// actions go to the shop. Escape on a panel presses its back button.
+/// The menu scene's way between its panels: going to a panel glides the camera onto it, calls its
+/// <see cref="BaseMenu.Show"/> at once and gives it the keyboard and gamepad focus. Escape on a panel
+/// presses its back button. The panels' buttons are bound to its moves where the panels are built.
 /// </summary>
-public sealed class MenuNavigator : Component, IButtonActionHandler
+public sealed class MenuNavigator : Component
 {
     public const float GLIDE_SECONDS = 0.5f;
 
@@ -25,7 +25,11 @@ public sealed class MenuNavigator : Component, IButtonActionHandler
     public BaseMenu? Current { get; private set; }
 
     /// <summary>Makes <paramref name="menu"/> reachable by its type.</summary>
-    public void Add(BaseMenu menu) => _menus[menu.GetType()] = menu;
+    public void Add(BaseMenu menu)
+    {
+        _menus[menu.GetType()] = menu;
+        menu.Navigator = this;
+    }
 
     public T? Find<T>()
         where T : BaseMenu => _menus.TryGetValue(typeof(T), out var menu) ? (T)menu : null;
@@ -78,62 +82,33 @@ public sealed class MenuNavigator : Component, IButtonActionHandler
         menu.Show();
     }
 
-    public bool Perform(Button button, ButtonActions action, int argument)
+    /// <summary>Builds the campaign strip again from the progress and glides onto it.</summary>
+    public void OpenCampaigns(bool coop)
     {
-        switch (action)
+        if (coop)
         {
-            case ButtonActions.Main:
-                return Go<MainMenu>();
-            case ButtonActions.Campaign:
-                Find<CampaignMenu>()?.UpdateCampaigns();
-                return Go<CampaignMenu>();
-            case ButtonActions.Options:
-                return Go<OptionsMenu>();
-            case ButtonActions.SinglePlayer:
-                return Go<SinglePlayerMenu>();
-            case ButtonActions.MultiPlayer:
-                return Go<MultiPlayerMenu>();
-            case ButtonActions.Versus:
-                return Go<VersusMenu>();
-            case ButtonActions.Level:
-                return Go<LevelMenu>();
-            case ButtonActions.Shop:
-                return Go<ShopMenu>();
-            case ButtonActions.CoopCampaign:
-                Find<CoopCampaignMenu>()?.UpdateCampaigns();
-                return Go<CoopCampaignMenu>();
-            case ButtonActions.CoopLevel:
-                return Go<CoopLevelMenu>();
-            case ButtonActions.ShopNew:
-                return Go<ShopMenuAdd>();
-            case ButtonActions.NewGame:
-                return Go<RPGStickmanMenu>();
-            case ButtonActions.RPGMode:
-                return Go<RPGSelectMenu>();
-            case ButtonActions.RPGMain:
-                return Go<RPGMainMenu>();
-            case ButtonActions.RPGUpgrade:
-                return Go<RPGUpgradeMenu>();
-            case ButtonActions.RPGWeapon:
-                return Go<RPGWeaponsMenu>();
-            case ButtonActions.RPGLevelSelect:
-                return Go<RPGLevelSelectMenu>();
-            case ButtonActions.SelectStickman:
-                Find<ShopMenuAdd>()?.InitStick(argument);
-                return true;
-            case ButtonActions.BuyStick:
-                Find<ShopMenuAdd>()?.CheckBuyAndSelectStick();
-                return true;
-            case ButtonActions.BuyHealStick or ButtonActions.BuyDamageStick or ButtonActions.BuyEnemyKillStick:
-                Find<ShopMenuAdd>()?.BuySkill(argument);
-                return true;
-            default:
-                return false;
+            Find<CoopCampaignMenu>()?.UpdateCampaigns();
+            MoveTo<CoopCampaignMenu>();
+        }
+        else
+        {
+            Find<CampaignMenu>()?.UpdateCampaigns();
+            MoveTo<CampaignMenu>();
         }
     }
 
-    private bool Go<T>()
-        where T : BaseMenu => MoveTo<T>() is not null;
+    /// <summary>Glides onto the level grid of the campaign the session has chosen.</summary>
+    public void OpenLevels(bool coop)
+    {
+        if (coop)
+        {
+            MoveTo<CoopLevelMenu>();
+        }
+        else
+        {
+            MoveTo<LevelMenu>();
+        }
+    }
 
     /// <summary>The panel's way back: Escape, Backspace or a gamepad's B press <paramref name="back"/>.</summary>
     public static ModalWindow Focus(BaseMenu menu, Button? first, Button? back)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Vornak.Content;
 using Vornak.Engine.Graphics;
 using Vornak.Persistence;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Frontend.Menus;
@@ -68,9 +69,14 @@ public abstract class ModeMenu : BaseMenu
         (IsCoop ? this.Session().PlayerSettings.LastCoopCampaign : this.Session().PlayerSettings.LastCampaign).SetAndSave(this.Session().CurrentCampaign);
         this.Session().IsCooperative = IsCoop;
         CampaignIcon.Choose(this.Session().GameData, Campaigns.TryGetValue(this.Session().CurrentCampaign, out var campaign) ? campaign : null);
+        SceneMoves.Play(Scene);
     }
 
-    private void SelectLevelOnClicked(Button _) => this.Session().IsCooperative = IsCoop;
+    private void SelectLevelOnClicked(Button _)
+    {
+        this.Session().IsCooperative = IsCoop;
+        Navigator?.OpenCampaigns(IsCoop);
+    }
 }
 
 public sealed class SinglePlayerMenu : ModeMenu

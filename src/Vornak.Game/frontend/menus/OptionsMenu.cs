@@ -90,5 +90,6 @@ public sealed class OptionsMenu : BaseMenu
         }
 
         this.Session().PlayerSettings.SaveAll();
+        Navigator?.MoveTo<MainMenu>();
     }
 }

@@ -4,6 +4,7 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Fighters;
 using Vornak.Rpg;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Frontend.Menus;
@@ -152,5 +153,6 @@ public sealed class RPGStickmanMenu : BaseMenu
             legs.Color2,
             Preview?.Height ?? HeightOf(HeightField?.Value ?? 5),
             Preview?.Thickness ?? ThicknessOf(ThicknessField?.Value ?? 3));
+        SceneMoves.StartRpgMode(Scene);
     }
 }

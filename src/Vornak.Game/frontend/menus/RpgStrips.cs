@@ -4,6 +4,7 @@ using Vornak.Engine;
 using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Rpg;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Frontend.Menus;
@@ -295,5 +296,6 @@ public sealed class RPGLevelIcon : Button
         this.Session().GameType = GameType.RPGMode;
         this.Session().CurrentLevel = Index;
         this.Session().IsCooperative = false;
+        SceneMoves.Play(Scene);
     }
 }

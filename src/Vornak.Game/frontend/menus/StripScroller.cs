@@ -130,23 +130,18 @@ public sealed class StripScroller : Component
         ScaleIcons();
     }
 
-    // After the focus has read this frame's keys: a tile the keys moved the focus to is centred.
-    protected override void OnLateUpdate()
-    {
-        if (_hold || !MovedFocus(Scene.Input))
-        {
-            return;
-        }
+    protected override void OnStart() => GameObject.GetComponent<ModalWindow>()?.FocusMoved += OnFocusMoved;
 
-        if (MenuFocus.Of(Scene).Focused is { } focused && focused != Selected && _icons.Contains(focused))
+    protected override void OnRemoved() => GameObject.GetComponent<ModalWindow>()?.FocusMoved -= OnFocusMoved;
+
+    // A tile the keys moved the focus to is centred.
+    private void OnFocusMoved(Button focused)
+    {
+        if (!_hold && focused != Selected && _icons.Contains(focused))
         {
             Snap(focused);
         }
     }
-
-    private static bool MovedFocus(InputState input) =>
-        input.WasPressed(Key.Left) || input.WasPressed(Key.Right) || input.WasPressed(Key.Up) || input.WasPressed(Key.Down) || input.WasPressed(Key.Tab)
-        || input.WasPadPressed(PadButtons.Left) || input.WasPadPressed(PadButtons.Right) || input.WasPadPressed(PadButtons.Up) || input.WasPadPressed(PadButtons.Down);
 
     /// <summary>The tile a release centres.</summary>
     private Button Release()
@@ -190,8 +185,7 @@ public sealed class StripScroller : Component
     /// <summary>After a drag the keys go on from the centred tile: the panel's focus starts over on it.</summary>
     private void FocusSelected()
     {
-        var focus = MenuFocus.Of(Scene);
-        if (GameObject.GetComponent<ModalWindow>() is { } window && focus.Top == window)
+        if (GameObject.GetComponent<ModalWindow>() is { IsOpen: true } window)
         {
             window.Open();
         }
@@ -209,6 +203,7 @@ public sealed class StripScroller : Component
 
     private bool InZone(Vector2 local) => MathF.Abs(local.X) <= ScrollZone.X * 0.5f && MathF.Abs(local.Y) <= ScrollZone.Y * 0.5f;
 
-    // A dialog over the strip takes the pointer.
-    private bool MenuCovered() => MenuFocus.Of(Scene).Top is { } top && top.GameObject != GameObject;
+    // A dialog over the strip takes the pointer: whatever area would take a touch there is not the strip's.
+    private bool MenuCovered() =>
+        TouchArea.TopmostAt(Scene, Scene.Input.PointerPosition, Scene.Input.ScreenSize) is { } area && !area.Transform.IsChildOf(Transform);
 }

@@ -1,4 +1,5 @@
 using Vornak.Content;
+using Vornak.Scenes;
 
 namespace Vornak.Frontend.Menus;
 
@@ -58,5 +59,6 @@ public sealed class VersusMenu : BaseMenu
             P2RigthtWeapon = (WeaponType)((P2Right?.Value ?? 0) - 1),
             Arena = (ArenaType)(Arena?.Value ?? 0),
         };
+        SceneMoves.StartMode(Scene, GameType.Versus);
     }
 }

@@ -14,7 +14,7 @@ namespace Vornak.Services;
 /// <see cref="HouseAdsSettings.RewardSeconds"/>. The space bar presses the close button too. Counts real
 /// time, so slow motion and pauses do not stretch it.
 /// </summary>
-public sealed class HouseAdCard : Component
+public sealed class HouseAdCard : Component, IInputHandler
 {
     public const float WIDTH = 24f;
     public const float HEIGHT = 13f;
@@ -116,18 +116,23 @@ public sealed class HouseAdCard : Component
         Closed?.Invoke(_rewarded);
     }
 
+    public InputLayer Layer => InputLayer.Overlay;
+
     protected override void OnUpdate()
     {
         _age += Time.UnscaledDeltaTime;
         Refresh();
-        var input = Scene.Input;
-        if (input.WasPressed(Key.Space))
+    }
+
+    // Whatever is pressed while the card covers the screen is meant for the card.
+    public bool OnPress(InputPress press)
+    {
+        if (press.Is(Key.Space))
         {
             Close();
         }
 
-        // Whatever was pressed while the card covered the screen was meant for the card.
-        input.Consume();
+        return true;
     }
 
     private void Refresh()
