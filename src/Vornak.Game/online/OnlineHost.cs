@@ -100,6 +100,9 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
         game.Core.Events.Started += OnStarted;
     }
 
+    /// <summary>The connection of the guest in <paramref name="slot"/>, −1 when the slot is free.</summary>
+    public int PeerIn(int slot) => slot > 0 && slot < _seats.Length ? _seats[slot]?.Peer ?? -1 : -1;
+
     public bool Steers(int player) => player > 0 && player < _seats.Length && _seats[player] is not null;
 
     public Vector2 Direction(int player) => Steers(player) ? _seats[player]!.Input.Current : Vector2.Zero;
