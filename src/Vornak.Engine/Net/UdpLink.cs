@@ -55,7 +55,10 @@ public sealed class UdpLink : IDisposable
         _manager = new NetManager(_events)
         {
             DisconnectTimeout = SILENCE_LIMIT_MS,
-            ChannelsCount = 1,
+
+            // Sends go out within 5 ms rather than the library's 15: a frame's messages leave in the same frame.
+            UpdateTime = 5,
+            ChannelsCount = CHANNELS,
             AutoRecycle = true,
             EnableStatistics = true,
             UnconnectedMessagesEnabled = false,
@@ -123,15 +126,18 @@ public sealed class UdpLink : IDisposable
     /// <summary>Delivers what arrived since the last call to the listener, on this thread.</summary>
     public void Poll() => _manager.PollEvents();
 
-    /// <summary>Sends <paramref name="message"/> to <paramref name="peer"/>; false when the peer is not connected.</summary>
-    public bool Send(int peer, ReadOnlySpan<byte> message, Delivery delivery)
+    /// <summary>Sequenced channels: messages on one channel are kept in order apart from the others (parts of one moment, say).</summary>
+    public const int CHANNELS = 4;
+
+    /// <summary>Sends <paramref name="message"/> to <paramref name="peer"/> on <paramref name="channel"/> (below <see cref="CHANNELS"/>); false when the peer is not connected.</summary>
+    public bool Send(int peer, ReadOnlySpan<byte> message, Delivery delivery, int channel = 0)
     {
         if (!_peers.TryGetValue(peer, out var p))
         {
             return false;
         }
 
-        p.Send(message, delivery == Delivery.Reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced);
+        p.Send(message, (byte)Math.Clamp(channel, 0, CHANNELS - 1), delivery == Delivery.Reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced);
         return true;
     }
 

@@ -237,7 +237,7 @@ public sealed class OnlineGuest : OnlineSession
     {
         r.U32();
         var time = r.F32();
-        var scale = r.U8() / 50f;
+        var sentAt = r.F32(1e9f);
         var fighters = r.U8();
         for (var i = 0; i < fighters && r.Ok; i++)
         {
@@ -268,7 +268,7 @@ public sealed class OnlineGuest : OnlineSession
         }
 
         Snapshots++;
-        Clock.Heard(time, scale);
+        Clock.Heard(time, sentAt);
         return true;
     }
 

@@ -12,7 +12,7 @@ namespace Vornak.Online;
 /// <summary>
 /// The host of an online match. It listens for guests and seats them in its free player slots, plays the
 /// match itself with each guest's pushes steering the guest's slot, and sends every guest the fighters'
-/// poses 30 times a second of match time (sequenced) and what happens (reliably): the fighters and weapons
+/// poses 30 times a second (sequenced) and what happens (reliably): the fighters and weapons
 /// that come in, the texts, sounds and bursts, the countdown, and the end with its result. A guest's
 /// messages can steer its fighter and nothing else.
 /// </summary>
@@ -93,7 +93,7 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
     {
         _game = game;
         _clockStart = game.Scene.Time.Time;
-        _nextSample = 0f;
+        _nextSample = game.Scene.Time.RealTime;
         game.Players.Remote = this;
         game.Effects.Cued += OnCue;
         game.Core.Events.CountdownStep += OnCountdown;
@@ -131,12 +131,15 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
             Tell(Begin(game));
         }
 
+        // Snapshots keep to the real clock, so slow motion is as smooth for a guest as for the host: each
+        // carries the match's own moment, which is what the guest's texts and sounds keep to.
         var now = scene.Time.Time - _clockStart;
-        if (now + 1e-4f >= _nextSample && _story.Count > 0)
+        var real = scene.Time.RealTime;
+        if (real + 1e-4f >= _nextSample && _story.Count > 0)
         {
-            _nextSample = Math.Max(_nextSample + 1f / OnlineProtocol.SNAPSHOT_RATE, now - 1f / OnlineProtocol.SNAPSHOT_RATE);
+            _nextSample = Math.Max(_nextSample + 1f / OnlineProtocol.SNAPSHOT_RATE, real - 1f / OnlineProtocol.SNAPSHOT_RATE);
             Introduce(game);
-            SendSnapshot(game, now, scene.Time.TimeScale);
+            SendSnapshot(game, now, scene.Time.RealTime);
         }
 
         if (game.IsOver && !_ended)
@@ -389,11 +392,12 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
         }
     }
 
-    private void SendSnapshot(Game game, float now, float scale)
+    private void SendSnapshot(Game game, float now, float realTime)
     {
         LastSnapshotTime = now;
+        var part = 0;
         var fighters = 0;
-        var countAt = StartSnapshot(now, scale);
+        var countAt = StartSnapshot(now, realTime);
         foreach (var s in _present)
         {
             if (!_fighterIndex.TryGetValue(s.Id, out var index))
@@ -403,8 +407,8 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
 
             if (_w.Length > OnlineProtocol.SNAPSHOT_BUDGET)
             {
-                FinishSnapshot(countAt, fighters, 0);
-                countAt = StartSnapshot(now, scale);
+                FinishSnapshot(countAt, fighters, part++);
+                countAt = StartSnapshot(now, realTime);
                 fighters = 0;
             }
 
@@ -426,8 +430,8 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
             {
                 _w.PatchU8(countAt, fighters);
                 _w.PatchU8(weaponCountAt, weapons);
-                SendAll(_w.Written, Delivery.Sequenced);
-                countAt = StartSnapshot(now, scale);
+                SendAll(_w.Written, Delivery.Sequenced, part++);
+                countAt = StartSnapshot(now, realTime);
                 fighters = 0;
                 _w.U8(0);
                 weaponCountAt = _w.Length - 1;
@@ -440,26 +444,27 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
 
         _w.PatchU8(countAt, fighters);
         _w.PatchU8(weaponCountAt, weapons);
-        SendAll(_w.Written, Delivery.Sequenced);
+        SendAll(_w.Written, Delivery.Sequenced, part);
         SnapshotSent?.Invoke(now);
     }
 
     // The header of a snapshot message; returns where its fighter count goes.
-    private int StartSnapshot(float now, float scale)
+    private int StartSnapshot(float now, float realTime)
     {
         _w.Clear().U8((int)OnlineMessage.Snapshot);
         _w.U32(++_snapshot);
         _w.F32(now);
-        _w.U8((int)MathF.Round(Math.Clamp(scale, 0f, 5f) * 50f));
+        _w.F32(realTime);
         _w.U8(0);
         return _w.Length - 1;
     }
 
-    private void FinishSnapshot(int countAt, int fighters, int weapons)
+    // A part of a moment with fighters only; each part has a channel of its own, so one cannot drop another as out of date.
+    private void FinishSnapshot(int countAt, int fighters, int part)
     {
         _w.PatchU8(countAt, fighters);
-        _w.U8(weapons);
-        SendAll(_w.Written, Delivery.Sequenced);
+        _w.U8(0);
+        SendAll(_w.Written, Delivery.Sequenced, part);
     }
 
     private void OnCue(EffectCue cue)
@@ -544,13 +549,13 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
         SendAll(message, Delivery.Reliable);
     }
 
-    private void SendAll(ReadOnlySpan<byte> message, Delivery delivery)
+    private void SendAll(ReadOnlySpan<byte> message, Delivery delivery, int channel = 0)
     {
         foreach (var seat in _seats)
         {
             if (seat is not null)
             {
-                Link?.Send(seat.Peer, message, delivery);
+                Link?.Send(seat.Peer, message, delivery, channel);
             }
         }
     }

@@ -51,7 +51,7 @@ public static class OnlineProtocol
     /// <summary>The port a host listens on unless the options say otherwise.</summary>
     public const int DEFAULT_PORT = 41500;
 
-    /// <summary>Host poses sent per second of the host's game time.</summary>
+    /// <summary>Host poses sent per second of real time.</summary>
     public const int SNAPSHOT_RATE = 30;
 
     /// <summary>Most fighters and most weapons one match may name.</summary>
@@ -68,8 +68,12 @@ public static class OnlineProtocol
     /// <summary>Pushes repeated in each input message, so a lost one costs nothing.</summary>
     public const int INPUT_REPEAT = 6;
 
-    /// <summary>The longest snapshot message; more fighters go in a second message of the same moment.</summary>
-    public const int SNAPSHOT_BUDGET = 1000;
+    /// <summary>
+    /// A snapshot message takes no more entries once this long, so with its longest entry (a fighter of 150
+    /// bytes) it stays within the 1,020 bytes a sequenced datagram may carry; more go in another message of
+    /// the same moment.
+    /// </summary>
+    public const int SNAPSHOT_BUDGET = 860;
 
     /// <summary>The player slots of a mode that may be played online: two people today.</summary>
     public static int SlotsFor(GameType mode) => mode is GameType.Versus or GameType.MultiEndless ? 2 : 0;

@@ -28,6 +28,9 @@ public abstract class OnlineSession : IUdpLinkListener, IDisposable
     /// <summary>The line both sides print at the end: the result, each person's health and the host's state hash.</summary>
     public string? ResultLine { get; protected set; }
 
+    /// <summary>Time this side has spent on its frames' online work (hearing, sending), in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public long BusyTicks { get; internal set; }
+
     /// <summary>Messages dropped because they were malformed, unknown or from nobody seated.</summary>
     public int Dropped { get; protected set; }
 
@@ -102,9 +105,25 @@ public sealed class OnlinePump : Component
 {
     public override FramePhase Phase => FramePhase.Input;
 
-    protected override void OnUpdate() => this.Session().Online?.Frame(Scene);
+    protected override void OnUpdate()
+    {
+        if (this.Session().Online is { } online)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            online.Frame(Scene);
+            online.BusyTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        }
+    }
 
-    protected override void OnLateUpdate() => this.Session().Online?.LateFrame(Scene);
+    protected override void OnLateUpdate()
+    {
+        if (this.Session().Online is { } online)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            online.LateFrame(Scene);
+            online.BusyTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        }
+    }
 
     /// <summary>Gives <paramref name="scene"/> its pump.</summary>
     public static void Attach(Scene scene) => scene.CreateObject("OnlinePump").AddComponent<OnlinePump>();

@@ -3,80 +3,98 @@ using Vornak.Replay;
 namespace Vornak.Online;
 
 /// <summary>
-/// Where a guest shows the host's match: a little behind the newest snapshot, by a delay that grows with
-/// the jitter measured between the snapshots' arrivals and their stamps, so the pair of samples around the
-/// clock has nearly always arrived. The clock runs at the host's pace (slow motion included), eases toward
-/// its target, and never goes back.
+/// Where a guest shows the host's match. Each snapshot carries the host's match moment and the host's real
+/// clock when it was sent; the guest learns how far behind its own clock the host's runs (the quickest
+/// arrival sets it) and how much later than that snapshots tend to come (the jitter), and shows the match
+/// moment the host had a delay ago: a little more than a snapshot period plus twice the jitter. So slow
+/// motion on the host plays as slow motion here, and the pair of samples around the clock has nearly always
+/// arrived. The clock never goes back and never passes the newest snapshot.
 /// </summary>
 public sealed class SnapshotClock : ILiveFeed
 {
-    /// <summary>The least delay: one and a half snapshot periods.</summary>
-    public const float MIN_DELAY = 1.5f / OnlineProtocol.SNAPSHOT_RATE;
+    /// <summary>The least delay: a little more than one snapshot period, real seconds.</summary>
+    public const float MIN_DELAY = 1.2f / OnlineProtocol.SNAPSHOT_RATE;
 
-    public const float MAX_DELAY = 0.3f;
+    public const float MAX_DELAY = 0.35f;
 
-    // A clock this far from its target jumps instead of easing.
-    private const float SNAP = 0.5f;
+    private const int HISTORY = 64;
 
+    private readonly double[] _sentAt = new double[HISTORY];
+    private readonly float[] _stamps = new float[HISTORY];
+    private int _count;
+    private int _newest = -1;
     private double _now;
-    private double _lastArrival;
-    private float _latest = float.NegativeInfinity;
-    private float _scale = 1f;
-    private float _jitter;
-    private bool _running;
+    private double _offset = double.PositiveInfinity;
+    private double _lateness;
 
     /// <summary>The host moment shown now.</summary>
     public float Shown { get; private set; }
 
     /// <summary>The newest host moment heard.</summary>
-    public float Latest => _latest;
+    public float Latest => _newest < 0 ? 0f : _stamps[_newest];
 
-    /// <summary>The delay behind the newest snapshot, real seconds.</summary>
-    public float Delay => Math.Clamp(MIN_DELAY + 3f * _jitter, MIN_DELAY, MAX_DELAY);
+    /// <summary>How far behind the host's real clock the guest shows the match, real seconds.</summary>
+    public float Delay => (float)Math.Clamp(MIN_DELAY + 2 * _lateness, MIN_DELAY, MAX_DELAY);
 
-    /// <summary>The mean gap between when snapshots arrived and when their stamps said, real seconds.</summary>
-    public float Jitter => _jitter;
+    /// <summary>The mean lateness of snapshots past the quickest one's, real seconds.</summary>
+    public float Jitter => (float)_lateness;
 
-    /// <summary>A snapshot of host moment <paramref name="stamp"/> arrived, the host running at <paramref name="scale"/>.</summary>
-    public void Heard(float stamp, float scale)
+    /// <summary>A snapshot of host moment <paramref name="stamp"/>, sent at <paramref name="sentAt"/> of the host's real clock, arrived now.</summary>
+    public void Heard(float stamp, double sentAt)
     {
-        if (stamp <= _latest)
+        if (_newest >= 0 && (stamp <= _stamps[_newest] || sentAt < _sentAt[_newest]))
         {
             return;
         }
 
-        scale = Math.Clamp(scale, 0.05f, 4f);
-        if (float.IsFinite(_latest))
+        var behind = _now - sentAt;
+        if (behind < _offset)
         {
-            var expected = (stamp - _latest) / scale;
-            var real = (float)(_now - _lastArrival);
-            _jitter += (MathF.Abs(real - expected) - _jitter) * 0.1f;
+            _offset = behind;
         }
 
-        _latest = stamp;
-        _lastArrival = _now;
-        _scale = scale;
+        _lateness += (behind - _offset - _lateness) * 0.05;
+        _newest = (_newest + 1) % HISTORY;
+        _sentAt[_newest] = sentAt;
+        _stamps[_newest] = stamp;
+        _count = Math.Min(_count + 1, HISTORY);
     }
 
     public float Advance(float realDelta)
     {
         _now += realDelta;
-        if (!float.IsFinite(_latest))
+        if (_newest < 0)
         {
             return Shown;
         }
 
-        var target = _latest + ((float)(_now - _lastArrival) - Delay) * _scale;
-        if (!_running || MathF.Abs(target - Shown) > SNAP)
-        {
-            _running = true;
-            Shown = Math.Max(Shown, target);
-            return Shown;
-        }
-
-        var next = Shown + realDelta * _scale;
-        next += (target - next) * Math.Min(1f, realDelta * 4f);
-        Shown = Math.Max(Shown, Math.Min(next, _latest));
+        var target = _now - _offset - Delay;
+        Shown = Math.Max(Shown, StampAt(target));
         return Shown;
+    }
+
+    // The host's match moment at host real time t, between the snapshots around it; the newest beyond them.
+    private float StampAt(double t)
+    {
+        var later = _newest;
+        for (var k = 1; k < _count; k++)
+        {
+            var earlier = (_newest - k + HISTORY) % HISTORY;
+            if (_sentAt[earlier] <= t)
+            {
+                if (_sentAt[later] <= t)
+                {
+                    return _stamps[later];
+                }
+
+                var span = _sentAt[later] - _sentAt[earlier];
+                var f = span > 0 ? (t - _sentAt[earlier]) / span : 1;
+                return (float)(_stamps[earlier] + (_stamps[later] - _stamps[earlier]) * f);
+            }
+
+            later = earlier;
+        }
+
+        return _sentAt[_newest] <= t ? _stamps[_newest] : _stamps[later];
     }
 }

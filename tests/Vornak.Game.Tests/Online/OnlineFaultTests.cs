@@ -164,7 +164,7 @@ public sealed class OnlineFaultTests
         w.Clear().U8((int)OnlineMessage.Snapshot);
         w.U32(1);
         w.F32(1f);
-        w.U8(50);
+        w.F32(1f);
         w.U8(0);
         w.U8(1);
         PoseCodec.WriteWeapon(w, 0, new[] { new Replay.WeaponPose(System.Numerics.Vector3.One, System.Numerics.Quaternion.Identity) }, null);
