@@ -33,6 +33,8 @@ public sealed class OnlineGuest : OnlineSession
     private int _host = -1;
     private bool _begun;
     private bool _following;
+    private float _moment = float.NegativeInfinity;
+    private float _previousMoment = float.NegativeInfinity;
     private Game? _game;
 
     /// <summary>Asks the host at <paramref name="host"/> to let this side in; <paramref name="autoplay"/> makes the computer push for it.</summary>
@@ -238,13 +240,25 @@ public sealed class OnlineGuest : OnlineSession
         r.U32();
         var time = r.F32();
         var sentAt = r.F32(1e9f);
+        if (r.Ok && time > _moment)
+        {
+            (_previousMoment, _moment) = (_moment, time);
+        }
+
         var fighters = r.U8();
         for (var i = 0; i < fighters && r.Ok; i++)
         {
             var index = PoseCodec.ReadFighter(ref r, _looks, out var pose, out var look);
             if (r.Ok && look is not null)
             {
-                Append(Live.StickmanTimelines[index].Keys, new StickmanKey(time, pose));
+                var keys = Live.StickmanTimelines[index].Keys;
+                if (keys.Count > 0 && keys[keys.Count - 1].Time < _previousMoment && _previousMoment < time)
+                {
+                    // Left out of the snapshots between as lying still: it lay so until the last moment heard.
+                    keys.Add(keys[keys.Count - 1] with { Time = _previousMoment });
+                }
+
+                Append(keys, new StickmanKey(time, pose));
             }
         }
 
@@ -255,6 +269,12 @@ public sealed class OnlineGuest : OnlineSession
             if (r.Ok && index < Live.WeaponTimelines.Count)
             {
                 var keys = Live.WeaponTimelines[index].Keys;
+                if (keys.Count > 0 && keys[keys.Count - 1].Time < _previousMoment && _previousMoment < time)
+                {
+                    var still = keys[keys.Count - 1];
+                    keys.Add(new WeaponKey(_previousMoment, still.Poses, still.Additional));
+                }
+
                 if (keys.Count == 0 || keys[keys.Count - 1].Time < time)
                 {
                     keys.Add(new WeaponKey(time, _poses, gun));

@@ -28,6 +28,8 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
     private readonly List<BaseWeapon> _weapons = new();
     private readonly List<Stickman> _present = new();
     private readonly List<byte[]> _story = new();
+    private readonly StillFilter _stillFighters = new();
+    private readonly StillFilter _stillWeapons = new();
     private readonly Vector2[] _pushes = new Vector2[OnlineProtocol.INPUT_REPEAT];
     private Game? _game;
     private float _clockStart;
@@ -412,7 +414,14 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
                 fighters = 0;
             }
 
+            var at = _w.Length;
             PoseCodec.WriteFighter(_w, index, s.GetPose(), _looks[index]);
+            if (_stillFighters.Unchanged(index, _w, at))
+            {
+                _w.Truncate(at);
+                continue;
+            }
+
             fighters++;
         }
 
@@ -438,7 +447,15 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
                 weapons = 0;
             }
 
-            PoseCodec.WriteWeapon(_w, _weaponIndex[weapon.Id], weapon.GetPoses(), weapon.GetAdditionalPose());
+            var at = _w.Length;
+            var weaponIndex = _weaponIndex[weapon.Id];
+            PoseCodec.WriteWeapon(_w, weaponIndex, weapon.GetPoses(), weapon.GetAdditionalPose());
+            if (_stillWeapons.Unchanged(weaponIndex, _w, at))
+            {
+                _w.Truncate(at);
+                continue;
+            }
+
             weapons++;
         }
 
@@ -557,6 +574,34 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
             {
                 Link?.Send(seat.Peer, message, delivery, channel);
             }
+        }
+    }
+
+    // What lies still (a body on the floor, a dropped weapon) goes out only now and then, to keep it shown:
+    // an entry the same on the wire as the last one sent is left out, up to KEEP_ALIVE snapshots in a row.
+    private sealed class StillFilter
+    {
+        private const int KEEP_ALIVE = 8;
+
+        private readonly List<(ulong Hash, int Skipped)> _last = new();
+
+        public bool Unchanged(int index, WireWriter w, int start)
+        {
+            while (_last.Count <= index)
+            {
+                _last.Add((0UL, 0));
+            }
+
+            var hash = w.HashFrom(start);
+            var (last, skipped) = _last[index];
+            if (hash == last && skipped < KEEP_ALIVE)
+            {
+                _last[index] = (hash, skipped + 1);
+                return true;
+            }
+
+            _last[index] = (hash, 0);
+            return false;
         }
     }
 

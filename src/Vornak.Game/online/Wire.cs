@@ -14,6 +14,21 @@ public sealed class WireWriter
     /// <summary>What has been written; valid until the next write.</summary>
     public ReadOnlySpan<byte> Written => _buffer.AsSpan(0, Length);
 
+    /// <summary>Takes back what was written after <paramref name="length"/> bytes.</summary>
+    public void Truncate(int length) => Length = Math.Clamp(length, 0, Length);
+
+    /// <summary>A fingerprint (FNV-1a) of the bytes written from <paramref name="start"/> on.</summary>
+    public ulong HashFrom(int start)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var b in _buffer.AsSpan(start, Length - start))
+        {
+            hash = (hash ^ b) * 1099511628211UL;
+        }
+
+        return hash;
+    }
+
     public WireWriter Clear()
     {
         Length = 0;
