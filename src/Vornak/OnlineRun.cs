@@ -78,6 +78,30 @@ public static class OnlineRun
         }
     }
 
+    /// <summary>For a run with a window: hosts (starting by itself when everyone is in) or joins as the command line asks; the problem when that failed.</summary>
+    public static string? Open(Session session, LaunchOptions options)
+    {
+        if (options.HostPort is null && options.Join is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            session.Online = options.HostPort is { } port ? Host(session, options, port) : Join(session, options, autoplay: options.Autoplay);
+            if (session.Online is OnlineHost host)
+            {
+                host.StartsWhenAllIn = true;
+            }
+
+            return null;
+        }
+        catch (SocketException e)
+        {
+            return $"the online match could not be opened: {e.Message}";
+        }
+    }
+
     private static OnlineHost Host(Session session, LaunchOptions options, int port)
     {
         var mode = options.Mode == "versus" ? GameType.Versus : GameType.MultiEndless;
@@ -87,12 +111,12 @@ public static class OnlineRun
         return online;
     }
 
-    private static OnlineGuest Join(Session session, LaunchOptions options)
+    private static OnlineGuest Join(Session session, LaunchOptions options, bool autoplay = true)
     {
         var (name, port) = options.Join!.Value;
-        var address = IPAddress.TryParse(name, out var ip) ? ip : Dns.GetHostAddresses(name).First();
+        var host = Frontend.Menus.OnlinePanel.Address($"{name}:{port}") ?? throw new SocketException((int)SocketError.HostNotFound);
         var token = (ulong)session.Services.Random.Range(int.MinValue, int.MaxValue) << 32 | (uint)Environment.ProcessId;
-        return new OnlineGuest(GameVersion.Text, new IPEndPoint(address, port), token, autoplay: true);
+        return new OnlineGuest(GameVersion.Text, host, token, autoplay);
     }
 
     private static bool WaitForMatch(OnlineSession online, Stopwatch clock)

@@ -66,6 +66,8 @@ public sealed class OnlineGuest : OnlineSession
     /// <summary>The host has built the match; the battle scene may follow it.</summary>
     public bool HasBegun => _begun;
 
+    protected override bool HasBegunMatch => _begun;
+
     /// <summary>The match this guest shows: what the battle scene is built from.</summary>
     public MatchSetup Setup => new() { Mode = Mode, WritesProgress = false, Autoplay = true };
 
@@ -96,6 +98,10 @@ public sealed class OnlineGuest : OnlineSession
         }
 
         ShowCues();
+        if (_game is not null && scene.Request is FollowRequest)
+        {
+            WatchTheEnd(scene, _game);
+        }
     }
 
     public override string? Admit(ReadOnlySpan<byte> hello) => "A guest takes no guests.";

@@ -5,6 +5,7 @@ using Vornak.Engine.Net;
 using Vornak.Engine.Scenes;
 using Vornak.Fighters;
 using Vornak.Match;
+using Vornak.Scenes;
 using Vornak.Weapons;
 
 namespace Vornak.Online;
@@ -36,6 +37,7 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
     private float _nextSample;
     private uint _snapshot;
     private bool _ended;
+    private bool _starting;
 
     /// <summary>A host for <paramref name="mode"/> on <paramref name="port"/> (0: any free port) of <paramref name="address"/> (null: every address).</summary>
     public OnlineHost(string gameVersion, GameType mode, int port, IPAddress? address = null)
@@ -81,6 +83,8 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
     /// <summary>The match has been handed to this host to run.</summary>
     public bool HasBegun => _game is not null;
 
+    protected override bool HasBegunMatch => HasBegun;
+
     /// <summary>Bytes sent to each guest per second of the match so far, headers included (the whole match's traffic over its guests).</summary>
     public float BytesPerGuestPerSecond(float seconds) => Guests == 0 || seconds <= 0f ? 0f : BytesSent / (float)Guests / seconds;
 
@@ -109,7 +113,22 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
 
     public Vector2 Direction(int player) => Steers(player) ? _seats[player]!.Input.Current : Vector2.Zero;
 
-    public override void Frame(Scene scene) => Poll();
+    /// <summary>The host's scene starts the match by itself as soon as every free slot has a guest (a host at the menus).</summary>
+    public bool StartsWhenAllIn { get; set; }
+
+    /// <summary>Runs just before the match starts by itself (the set-up's choices become the session's).</summary>
+    public Action? BeforeStart { get; set; }
+
+    public override void Frame(Scene scene)
+    {
+        Poll();
+        if (StartsWhenAllIn && AllIn && !HasBegun && !_starting && scene.Request is not PlayRequest)
+        {
+            _starting = true;
+            BeforeStart?.Invoke();
+            SceneMoves.StartMode(scene, Mode);
+        }
+    }
 
     /// <summary>Hears the guests and takes each one's push for this frame; also before a match, while guests join.</summary>
     public void Poll()
@@ -148,6 +167,12 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
         {
             _ended = true;
             End(game);
+        }
+
+        // The host's own results card is the way on after a match played out; only a broken one goes back by itself.
+        if (Problem is not null)
+        {
+            WatchTheEnd(scene, game);
         }
     }
 

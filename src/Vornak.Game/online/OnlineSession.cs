@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vornak.Engine.Net;
 using Vornak.Engine.Scenes;
+using Vornak.Scenes;
 using Vornak.Services;
 
 namespace Vornak.Online;
@@ -61,6 +62,54 @@ public abstract class OnlineSession : IUdpLinkListener, IDisposable
         Link?.Dispose();
         Link = null;
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Seconds an online match that ended stays on the screen before the menus come back.</summary>
+    public const float ENDED_SHOWN_S = 4f;
+
+    private float _overFor;
+
+    /// <summary>
+    /// Ends the online game of <paramref name="session"/> once its match is over or has begun: a scene loaded
+    /// after it (the menus, a match played again) is played on this machine alone.
+    /// </summary>
+    public static void Settle(Session session)
+    {
+        if (session.Online is { } online && (online.IsOver || online.HasBegunMatch))
+        {
+            online.Dispose();
+            session.Online = null;
+        }
+    }
+
+    /// <summary>The match of this online game has been built.</summary>
+    protected abstract bool HasBegunMatch { get; }
+
+    /// <summary>
+    /// While the match is shown: a problem is told on the screen, and once over, or at Escape, the menus come
+    /// back after <see cref="ENDED_SHOWN_S"/>.
+    /// </summary>
+    protected void WatchTheEnd(Scene scene, Match.Game game)
+    {
+        if (!IsOver)
+        {
+            return;
+        }
+
+        if (Problem is not null && game.Text is { } label && label.Text != Problem)
+        {
+            label.GameObject.SetActive(true);
+            label.Text = Problem;
+            label.FontSize = Math.Min(label.FontSize, 0.7f);
+            label.Color = label.Color.WithAlpha(1f);
+        }
+
+        _overFor += scene.Time.UnscaledDeltaTime;
+        if (_overFor >= ENDED_SHOWN_S || (this is OnlineGuest && scene.Input.WasPressed(Engine.Input.Key.Escape)))
+        {
+            _overFor = float.NegativeInfinity;
+            scene.Host?.Load(new MenuRequest());
+        }
     }
 
     /// <summary>The result line from its parts.</summary>

@@ -52,6 +52,11 @@ public static class BattleScene
     {
         // A run that starts in a match still needs the fighter records whose stocks the boosters spend.
         GameMenu.Ensure(scene);
+        if (scene.Request is not FollowRequest)
+        {
+            Online.OnlineSession.Settle(scene.Session());
+        }
+
         Online.OnlinePump.Attach(scene);
         var controller = scene.CreateObject("Game");
         var game = controller.AddComponent<Game>();
@@ -107,11 +112,17 @@ public static class BattleScene
                 Play();
             }
         }
+        else if (scene.Session().Online is Online.OnlineHost host)
+        {
+            // The guests are waiting: the match goes straight to its countdown.
+            game.StartMatch(setup with { ShowsTutorial = false, ShowsLevelWindow = false });
+            MusicBox.Attach(game);
+            host.Attach(game);
+        }
         else
         {
             game.StartMatch(setup);
             MusicBox.Attach(game);
-            (scene.Session().Online as Online.OnlineHost)?.Attach(game);
         }
 
         return game;
