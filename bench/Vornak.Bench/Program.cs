@@ -56,7 +56,8 @@ if (what is "sides-measure")
 
 if (what is "all" or "net")
 {
-    Console.WriteLine(NetBench.Run());
+    Console.WriteLine(NetBench.Versus());
+    Console.WriteLine(NetBench.Endless());
 }
 
 if (what is "all" or "notices")
