@@ -54,9 +54,11 @@ public static class OnlineRun
             var limit = options.Frames ?? MAX_FRAMES;
             var frame = 0;
             var start = clock.Elapsed;
+            var told = 0;
             for (; frame < limit && !online.IsOver; frame++)
             {
                 host.Frame(FRAME);
+                told = Tell(online, told);
                 Pace(clock, start, frame + 1);
             }
 
@@ -119,10 +121,23 @@ public static class OnlineRun
         return new OnlineGuest(GameVersion.Text, host, token, autoplay);
     }
 
+    // What a person at this side should hear (a refused guest, who joined) goes to standard error as it comes.
+    private static int Tell(OnlineSession online, int told)
+    {
+        for (; told < online.Notices.Count; told++)
+        {
+            Console.Error.WriteLine($"vornak: {online.Notices[told]}");
+        }
+
+        return told;
+    }
+
     private static bool WaitForMatch(OnlineSession online, Stopwatch clock)
     {
+        var told = 0;
         while (clock.Elapsed.TotalSeconds < WAIT_S && !online.IsOver)
         {
+            told = Tell(online, told);
             switch (online)
             {
                 case OnlineHost h:

@@ -42,6 +42,9 @@ public sealed class UdpLink : IDisposable
     /// <summary>The longest reason text a refusal carries, in bytes.</summary>
     public const int MAX_REASON_BYTES = 512;
 
+    /// <summary>The most datagrams one reliable message may be cut into (about a kilobyte each).</summary>
+    public const int MAX_FRAGMENTS = 8;
+
     private readonly EventBasedNetListener _events = new();
     private readonly NetManager _manager;
     private readonly IUdpLinkListener _listener;
@@ -58,6 +61,9 @@ public sealed class UdpLink : IDisposable
 
             // Sends go out within 5 ms rather than the library's 15: a frame's messages leave in the same frame.
             UpdateTime = 5,
+
+            // A reliable message of at most a few kilobytes: a peer cannot make the other side gather a huge one.
+            MaxFragmentsCount = MAX_FRAGMENTS,
             ChannelsCount = CHANNELS,
             AutoRecycle = true,
             EnableStatistics = true,
