@@ -28,6 +28,8 @@ public sealed class OnlineGuest : OnlineSession
     private readonly List<WeaponPose> _poses = new();
     private readonly List<(float Time, EffectCue Cue)> _cues = new();
     private readonly Vector2[] _history = new Vector2[OnlineProtocol.INPUT_REPEAT];
+    private readonly int[] _health = new int[OnlineProtocol.MAX_SLOTS];
+    private ReplayPlayer? _player;
     private readonly bool _autoplay;
     private uint _inputSeq;
     private int _host = -1;
@@ -76,8 +78,11 @@ public sealed class OnlineGuest : OnlineSession
     {
         _game = game;
         _following = true;
-        ReplayPlayer.Follow(game, Setup, Live, Clock);
+        _player = ReplayPlayer.Follow(game, Setup, Live, Clock);
         game.Text?.GameObject.SetActive(true);
+
+        // The HUD's health bars and the overlay come up as for a match played here.
+        game.Core.Events.RaisePrepared();
     }
 
     /// <summary>Hears the host; also before the match, while the guest waits for it.</summary>
@@ -98,6 +103,7 @@ public sealed class OnlineGuest : OnlineSession
         }
 
         ShowCues();
+        ShowPeople();
         if (_game is not null && scene.Request is FollowRequest)
         {
             WatchTheEnd(scene, _game);
@@ -246,6 +252,16 @@ public sealed class OnlineGuest : OnlineSession
         r.U32();
         var time = r.F32();
         var sentAt = r.F32(1e9f);
+        if (r.U8() != Slots || !Clock.Plausible(time, sentAt))
+        {
+            return false;
+        }
+
+        for (var s = 0; s < Slots; s++)
+        {
+            _health[s] = r.I16();
+        }
+
         if (r.Ok && time > _moment)
         {
             (_previousMoment, _moment) = (_moment, time);
@@ -327,7 +343,8 @@ public sealed class OnlineGuest : OnlineSession
             };
         }
 
-        if (!r.Done || !Enum.IsDefined((EffectCueKind)kind))
+        // A cue far ahead of the poses would wait for ever and crowd the real ones out.
+        if (!r.Done || !Enum.IsDefined((EffectCueKind)kind) || time > Clock.Latest + SnapshotClock.MAX_LEAP)
         {
             return false;
         }
@@ -372,6 +389,31 @@ public sealed class OnlineGuest : OnlineSession
         }
 
         return true;
+    }
+
+    // The people's puppets are the match's players 1 and 2, with the health the host last sent.
+    private void ShowPeople()
+    {
+        if (_game is null || _player is null)
+        {
+            return;
+        }
+
+        var puppets = _player.Puppets;
+        for (var i = 0; i < puppets.Count && i < _people.Count; i++)
+        {
+            switch (_people[i])
+            {
+                case 0:
+                    _game.Player1Stickman = puppets[i];
+                    puppets[i].ShowHealth(_health[0]);
+                    break;
+                case 1:
+                    _game.Player2Stickman = puppets[i];
+                    puppets[i].ShowHealth(_health[1]);
+                    break;
+            }
+        }
     }
 
     private void ShowCues()

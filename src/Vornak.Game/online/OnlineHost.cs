@@ -490,13 +490,16 @@ public sealed class OnlineHost : OnlineSession, IRemoteSteering
         SnapshotSent?.Invoke(now);
     }
 
-    // The header of a snapshot message; returns where its fighter count goes.
+    // The header of a snapshot message, with each person's health; returns where its fighter count goes.
     private int StartSnapshot(float now, float realTime)
     {
         _w.Clear().U8((int)OnlineMessage.Snapshot);
         _w.U32(++_snapshot);
         _w.F32(now);
         _w.F32(realTime);
+        _w.U8(Slots);
+        _w.I16(_game?.Player1Stickman?.CurrentHealth ?? 0);
+        _w.I16(_game?.Player2Stickman?.CurrentHealth ?? 0);
         _w.U8(0);
         return _w.Length - 1;
     }

@@ -39,6 +39,13 @@ public sealed class SnapshotClock : ILiveFeed
     /// <summary>The mean lateness of snapshots past the quickest one's, real seconds.</summary>
     public float Jitter => (float)_lateness;
 
+    /// <summary>Seconds a snapshot may lead the newest one by, on either clock: more is no snapshot of this match.</summary>
+    public const float MAX_LEAP = 6f;
+
+    /// <summary>Whether a snapshot of <paramref name="stamp"/> sent at <paramref name="sentAt"/> can follow the ones heard (the first always can).</summary>
+    public bool Plausible(float stamp, double sentAt) =>
+        _newest < 0 || (stamp - _stamps[_newest] <= MAX_LEAP && sentAt - _sentAt[_newest] <= MAX_LEAP);
+
     /// <summary>A snapshot of host moment <paramref name="stamp"/>, sent at <paramref name="sentAt"/> of the host's real clock, arrived now.</summary>
     public void Heard(float stamp, double sentAt)
     {

@@ -165,6 +165,9 @@ public sealed class OnlineFaultTests
         w.U32(1);
         w.F32(1f);
         w.F32(1f);
+        w.U8(2);
+        w.I16(100);
+        w.I16(90);
         w.U8(0);
         w.U8(1);
         PoseCodec.WriteWeapon(w, 0, new[] { new Replay.WeaponPose(System.Numerics.Vector3.One, System.Numerics.Quaternion.Identity) }, null);

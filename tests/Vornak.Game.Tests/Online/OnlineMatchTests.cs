@@ -75,5 +75,13 @@ public sealed class OnlineMatchTests
         Assert.Matches("^online result=\".+\" health=-?\\d+,-?\\d+ hash=[0-9a-f]{16}$", pair.Guest.ResultLine!);
         Assert.Null(pair.Host.Problem);
         Assert.Null(pair.Guest.Problem);
+
+        // The guest's health bars show the host's fighters' health.
+        pair.RunUntil(() => false, 0.5);
+        var host = pair.HostRun.Game;
+        var guest = pair.GuestRun!.Game;
+        Assert.Equal(Math.Max(0, host.Player1Stickman!.CurrentHealth), guest.Player1Stickman!.CurrentHealth);
+        Assert.Equal(Math.Max(0, host.Player2Stickman!.CurrentHealth), guest.Player2Stickman!.CurrentHealth);
+        Assert.NotNull(guest.Hud);
     }
 }
