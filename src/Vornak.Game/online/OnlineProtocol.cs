@@ -43,7 +43,7 @@ public enum OnlineMessage : byte
 public static class OnlineProtocol
 {
     /// <summary>Bumped whenever a message changes shape.</summary>
-    public const int VERSION = 1;
+    public const int VERSION = 2;
 
     /// <summary>"VRNK": the hello of this game and no other.</summary>
     public const uint MAGIC = 0x4B4E5256;
@@ -69,7 +69,7 @@ public static class OnlineProtocol
     public const int INPUT_REPEAT = 6;
 
     /// <summary>
-    /// A snapshot message takes no more entries once this long, so with its longest entry (a fighter of 150
+    /// A snapshot message takes no more entries once this long, so with its longest entry (a fighter of 144
     /// bytes) it stays within the 1,020 bytes a sequenced datagram may carry; more go in another message of
     /// the same moment.
     /// </summary>

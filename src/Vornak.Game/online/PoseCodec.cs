@@ -46,7 +46,7 @@ public sealed class FighterLook
 }
 
 /// <summary>
-/// A fighter's or a weapon's pose in a snapshot. A fighter is its root segment's place, every angle, the
+/// A fighter's or a weapon's pose in a snapshot. A fighter is its root segment's place, every angle (in 12 bits), the
 /// other segments as short offsets from the root (a far one, such as a severed limb, in full), and the
 /// colour and depth of any segment that differs from its look. A weapon is each node's place, depth, turn
 /// and mirror, and a gun adds its bullet and muzzle flash.
@@ -81,9 +81,13 @@ public static class PoseCodec
         w.U16(far);
         w.I16(rootX);
         w.I16(rootY);
-        for (var i = 0; i < PoseFields.SEGMENTS; i++)
+        for (var i = 0; i < PoseFields.SEGMENTS; i += 2)
         {
-            w.U16(Quantise.Angle(PoseFields.Angle(pose, i)));
+            var a = Quantise.Angle12(PoseFields.Angle(pose, i));
+            var b = Quantise.Angle12(PoseFields.Angle(pose, i + 1));
+            w.U8(a & 0xFF);
+            w.U8((a >> 8) | ((b & 0xF) << 4));
+            w.U8(b >> 4);
         }
 
         for (var i = 0; i < PoseFields.SEGMENTS; i++)
@@ -132,9 +136,13 @@ public static class PoseCodec
 
         look = r.Ok && index < looks.Count ? looks[index] : null;
         var root = new Vector2(Quantise.Position(r.I16()), Quantise.Position(r.I16()));
-        for (var i = 0; i < PoseFields.SEGMENTS; i++)
+        for (var i = 0; i < PoseFields.SEGMENTS; i += 2)
         {
-            PoseFields.SetAngle(ref pose, i, Quantise.Angle(r.U16()));
+            var low = r.U8();
+            var middle = r.U8();
+            var high = r.U8();
+            PoseFields.SetAngle(ref pose, i, Quantise.Angle12(low | ((middle & 0xF) << 8)));
+            PoseFields.SetAngle(ref pose, i + 1, Quantise.Angle12((middle >> 4) | (high << 4)));
         }
 
         for (var i = 0; i < PoseFields.SEGMENTS; i++)

@@ -23,6 +23,11 @@ public static class Quantise
 
     public static float Angle(int q) => q * (360f / 65536f);
 
+    /// <summary>An angle in 12 bits (a step of 0.088°), for a fighter's segments: two of them fill three bytes.</summary>
+    public static int Angle12(float degrees) => (Angle(degrees) + 8) >> 4 & 0xFFF;
+
+    public static float Angle12(int q) => q * (360f / 4096f);
+
     public static int Position(float v) => Clamp16(v / POSITION_STEP);
 
     public static float Position(int q) => q * POSITION_STEP;

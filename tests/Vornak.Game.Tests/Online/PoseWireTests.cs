@@ -34,7 +34,7 @@ public sealed class PoseWireTests
             var b = PoseFields.Position(back, i);
             Assert.True(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < POSITION_EPS, $"segment {i}: {a} came back as {b}");
             Assert.Equal(i == PoseFields.ROOT ? 0f : a.Z, b.Z, 0.002f);
-            Assert.True(MathF.Abs(Angles.Wrap(PoseFields.Angle(pose, i) - PoseFields.Angle(back, i))) < 0.01f);
+            Assert.True(MathF.Abs(Angles.Wrap(PoseFields.Angle(pose, i) - PoseFields.Angle(back, i))) < 0.05f, $"segment {i}: angle {PoseFields.Angle(pose, i)} came back as {PoseFields.Angle(back, i)}");
             var ca = PoseFields.Colour(pose, i);
             var cb = PoseFields.Colour(back, i);
             Assert.True(MathF.Abs(ca.R - cb.R) + MathF.Abs(ca.G - cb.G) + MathF.Abs(ca.B - cb.B) + MathF.Abs(ca.A - cb.A) < 0.01f, $"segment {i}: colour {ca} came back as {cb}");
@@ -53,7 +53,7 @@ public sealed class PoseWireTests
         }
 
         var standing = Size(Sample("standing"));
-        Assert.True(standing <= 56, $"a standing fighter took {standing} bytes");
+        Assert.True(standing <= 50, $"a standing fighter took {standing} bytes");
         Assert.Equal(standing + 2, Size(Sample("severed arm")));
         Assert.Equal(standing + 6, Size(Sample("flashing")));
     }
