@@ -106,6 +106,15 @@ public sealed class OnlineGuest : OnlineSession
         ShowPeople();
         if (_game is not null && scene.Request is FollowRequest)
         {
+            // Escape in the middle of the match leaves it: the host hears it at once.
+            if (!IsOver && scene.Input.WasPressed(Engine.Input.Key.Escape))
+            {
+                Link?.Dispose();
+                Link = null;
+                Fail("You left the match.");
+                return;
+            }
+
             WatchTheEnd(scene, _game);
         }
     }

@@ -105,7 +105,8 @@ public abstract class OnlineSession : IUdpLinkListener, IDisposable
         }
 
         _overFor += scene.Time.UnscaledDeltaTime;
-        if (_overFor >= ENDED_SHOWN_S || (this is OnlineGuest && scene.Input.WasPressed(Engine.Input.Key.Escape)))
+        var menus = scene.Host?.IsRegistered(SceneIndex.MENU) == true;
+        if (menus && (_overFor >= ENDED_SHOWN_S || (this is OnlineGuest && scene.Input.WasPressed(Engine.Input.Key.Escape))))
         {
             _overFor = float.NegativeInfinity;
             scene.Host?.Load(new MenuRequest());

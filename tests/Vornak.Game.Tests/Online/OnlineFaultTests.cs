@@ -54,7 +54,7 @@ public sealed class OnlineFaultTests
         Assert.Contains("joined again", first.Problem);
     }
 
-    public static TheoryData<string> Departures => new() { "guest leaves", "host leaves", "line goes silent" };
+    public static TheoryData<string> Departures => new() { "guest leaves", "guest presses Escape", "host leaves", "line goes silent" };
 
     [Theory]
     [MemberData(nameof(Departures))]
@@ -67,6 +67,9 @@ public sealed class OnlineFaultTests
             case "guest leaves":
                 pair.Guest.Dispose();
                 break;
+            case "guest presses Escape":
+                pair.GuestRun!.Host.Input.Press(Engine.Input.Key.Escape);
+                break;
             case "host leaves":
                 pair.Host.Dispose();
                 break;
@@ -78,6 +81,7 @@ public sealed class OnlineFaultTests
         var ended = pair.RunUntil(() => how switch
         {
             "guest leaves" => pair.Host.IsOver,
+            "guest presses Escape" => pair.Host.IsOver && pair.Guest.IsOver,
             "host leaves" => pair.Guest.IsOver,
             _ => pair.Host.IsOver && pair.Guest.IsOver,
         }, UdpLink.SILENCE_LIMIT_MS / 1000.0 + WAIT_S);
@@ -90,7 +94,7 @@ public sealed class OnlineFaultTests
 
         if (how != "guest leaves")
         {
-            Assert.Contains(how == "host leaves" ? "left" : "silent", pair.Guest.Problem);
+            Assert.Contains(how switch { "host leaves" => "left", "guest presses Escape" => "You left", _ => "silent" }, pair.Guest.Problem);
         }
 
         Assert.Null(pair.Host.ResultLine);
