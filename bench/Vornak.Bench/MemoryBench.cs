@@ -22,7 +22,7 @@ public static class MemoryBench
         {
             yield return display is null
                 ? $"memory build=native mode=window skipped=\"{problem}\""
-                : Line("window", Peak(native.Executable, ["--mode", "endless", "--autoplay", "--seed", "7", "--frames", $"{FRAMES}"], display.Display));
+                : Line("window", Xvfb.Retried(() => Peak(native.Executable, ["--mode", "endless", "--autoplay", "--seed", "7", "--frames", $"{FRAMES}"], display.Display), r => r.Failure));
         }
 
         yield return Line("headless", Peak(native.Executable, ["--headless", "--mode", "endless", "--seed", "7", "--frames", $"{FRAMES}"], null));

@@ -39,7 +39,9 @@ public static partial class StartupBench
             for (var k = 0; k < builds.Length; k++)
             {
                 var b = (pair + k) % builds.Length;
-                runs[b].Add(Measure(builds[b].Program, builds[b].Args, display.Display));
+                var (program, args) = (builds[b].Program, builds[b].Args);
+                var (start, error) = Xvfb.Retried(() => Measure(program, args, display.Display), r => r.Error);
+                runs[b].Add(start ?? throw new InvalidOperationException($"{program} gave no start-up line ({error})."));
             }
         }
 
@@ -57,7 +59,8 @@ public static partial class StartupBench
     private static double Median(List<Start> runs, Func<Start, double> of) => runs.Select(of).Order().ElementAt(runs.Count / 2);
 
     // One start: the game opens its window, draws one frame and quits; its verbose log names the split.
-    private static Start Measure(string program, string[] args, string display)
+    // Without its line, why: the exit code and the game's last error line.
+    private static (Start? Start, string? Error) Measure(string program, string[] args, string display)
     {
         var data = Directory.CreateTempSubdirectory("vornak-startup-").FullName;
         try
@@ -73,6 +76,7 @@ public static partial class StartupBench
             start.Environment["VORNAK_ADS"] = "off";
             double? seen = null;
             string? line = null;
+            var lastError = "";
             var watch = Stopwatch.StartNew();
             using var process = Process.Start(start)!;
             process.ErrorDataReceived += (_, e) =>
@@ -80,6 +84,10 @@ public static partial class StartupBench
                 if (seen is null && e.Data is { } text && text.Contains("Start-up: ", StringComparison.Ordinal))
                 {
                     (seen, line) = (watch.Elapsed.TotalMilliseconds, text);
+                }
+                else if (e.Data is { Length: > 0 } other)
+                {
+                    lastError = other;
                 }
             };
             process.BeginErrorReadLine();
@@ -92,11 +100,11 @@ public static partial class StartupBench
             process.WaitForExit();
             if (seen is not { } ms || line is null || Split().Match(line) is not { Success: true } m)
             {
-                throw new InvalidOperationException($"{program} gave no start-up line (exit {process.ExitCode}).");
+                return (null, $"exit {process.ExitCode}: {lastError}");
             }
 
             double Field(string name) => double.Parse(m.Groups[name].Value, CultureInfo.InvariantCulture);
-            return new Start(ms, Field("setup"), Field("window"), Field("renderer"), Field("scene"), Field("draw"));
+            return (new Start(ms, Field("setup"), Field("window"), Field("renderer"), Field("scene"), Field("draw")), null);
         }
         finally
         {

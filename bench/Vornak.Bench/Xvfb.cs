@@ -19,6 +19,25 @@ public sealed class Xvfb : IDisposable
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    // A virtual display now and then refuses the window library's connection (about one start in ten on a
+    // busy machine); such a start is tried again rather than lose the benchmark's line.
+    private const int WINDOW_ATTEMPTS = 3;
+
+    /// <summary>
+    /// Runs <paramref name="start"/> again, up to three times in all, while the game says (in what
+    /// <paramref name="error"/> finds of its result) that it could not open its window.
+    /// </summary>
+    public static T Retried<T>(Func<T> start, Func<T, string?> error)
+    {
+        var result = start();
+        for (var attempt = 1; attempt < WINDOW_ATTEMPTS && error(result) is { } text && text.Contains("Could not open a window", StringComparison.Ordinal); attempt++)
+        {
+            result = start();
+        }
+
+        return result;
+    }
+
     /// <summary>
     /// Starts a server (pinned to core 0 with <paramref name="oneCore"/>), or returns null with the reason
     /// when Xvfb is not installed or does not come up in time.

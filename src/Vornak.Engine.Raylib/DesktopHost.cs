@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopShortcuts _shortcuts;
     private readonly string? _placementFile;
     private readonly MemoryReport _memory = new();
+    private readonly NativeHeap _nativeHeap = new();
     private readonly System.Diagnostics.Stopwatch _startUp = System.Diagnostics.Stopwatch.StartNew();
     private readonly RaylibWindow _window = new();
     private bool _disposed;
@@ -34,6 +35,7 @@ public sealed class DesktopHost : IDisposable
     {
         settings ??= new WindowSettings();
         _host = host;
+        NativeHeap.KeepLargeBlocksApart();
         // The font's glyphs need no window: they are rasterised while it opens.
         var font = FontAtlas.StartRasterising();
         RaylibLog.Attach(settings.VerboseNativeLog);
@@ -142,6 +144,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             _memory.Tick();
+            _nativeHeap.Tick();
 
             // The game may change its target frame rate at any time. A counted run has its own clock
             // (one target frame time a frame), so waiting for the real one would only slow it down.

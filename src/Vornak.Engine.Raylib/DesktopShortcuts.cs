@@ -136,7 +136,7 @@ internal sealed class DesktopShortcuts
         {
             try
             {
-                GifClip.Write(path, frames, w, h, FrameRecorder.CLIP_FPS);
+                GifClip.WriteFrames(path, frames, w, h, FrameRecorder.CLIP_FPS);
                 Show(path);
                 Log.Info($"Clip {path}: {frames.Length} frames of {w}x{h}");
             }

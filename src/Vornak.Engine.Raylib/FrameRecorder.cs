@@ -5,8 +5,9 @@ namespace Vornak.Engine.Raylib;
 
 /// <summary>
 /// Keeps the last seconds of the window as small frames, for a clip the player can save: every few
-/// frames the drawn picture is read back, shrunk and copied into a ring of buffers made once, at 16 bits
-/// a pixel (<see cref="GifClip.Pack"/>): half the memory of full colour, and all a GIF's palette keeps.
+/// frames the drawn picture is read back, shrunk, and kept in a ring of frames made once, already in the
+/// 256 colours its GIF frame will have (<see cref="ClipFrame"/>): one byte a pixel, a quarter of full
+/// colour, and saving a clip only has to write it.
 /// Call <see cref="Capture"/> after the frame is drawn and before it is shown. Main thread.
 /// </summary>
 internal sealed class FrameRecorder
@@ -14,19 +15,21 @@ internal sealed class FrameRecorder
     /// <summary>Frames of the clip per second.</summary>
     public const int CLIP_FPS = 12;
 
-    private readonly ushort[][] _frames;
+    private readonly ClipFrame[] _frames;
+    private readonly GifPalette _palette = new();
     private readonly int _every;
     private int _next;
     private int _count;
     private int _tick;
     private byte[] _row = Array.Empty<byte>();
+    private ushort[] _packed = Array.Empty<ushort>();
     private bool _direct = true;
 
     public FrameRecorder(float seconds = 5f, int width = 360, int frameRate = 60)
     {
         Width = width;
         _every = Math.Max(1, frameRate / CLIP_FPS);
-        _frames = new ushort[Math.Max(1, (int)(seconds * CLIP_FPS))][];
+        _frames = new ClipFrame[Math.Max(1, (int)(seconds * CLIP_FPS))];
     }
 
     /// <summary>Width of the kept frames, pixels; their height follows the window's shape.</summary>
@@ -57,17 +60,24 @@ internal sealed class FrameRecorder
 
         var size = Width * Height;
         var frame = _frames[_next];
-        if (frame is null || frame.Length != size)
+        if (frame is null || frame.Indices.Length != size)
         {
-            frame = new ushort[size];
+            frame = new ClipFrame(size);
             _frames[_next] = frame;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        if (!_direct || !ReadRows(frame, screenWidth, screenHeight))
+        if (_packed.Length != size)
         {
-            ReadWhole(frame);
+            _packed = new ushort[size];
         }
+
+        Rlgl.DrawRenderBatchActive();
+        if (!_direct || !ReadRows(_packed, screenWidth, screenHeight))
+        {
+            ReadWhole(_packed);
+        }
+
+        _palette.Quantise(_packed, frame);
 
         _next = (_next + 1) % _frames.Length;
         _count = Math.Min(_count + 1, _frames.Length);
@@ -130,14 +140,14 @@ internal sealed class FrameRecorder
         }
     }
 
-    /// <summary>A copy of the kept frames, oldest first, each rows top to bottom in <see cref="GifClip.Pack"/>'s pixels.</summary>
-    public ushort[][] Snapshot()
+    /// <summary>A copy of the kept frames, oldest first.</summary>
+    public ClipFrame[] Snapshot()
     {
-        var copy = new ushort[_count][];
+        var copy = new ClipFrame[_count];
         var first = (_next - _count + _frames.Length) % _frames.Length;
         for (var i = 0; i < _count; i++)
         {
-            copy[i] = (ushort[])_frames[(first + i) % _frames.Length].Clone();
+            copy[i] = _frames[(first + i) % _frames.Length].Copy();
         }
 
         return copy;

@@ -22,6 +22,20 @@ public static class GifClip
     /// </summary>
     public static void Write(string path, ushort[][] frames, int width, int height, int frameRate)
     {
+        var palette = new GifPalette();
+        var indexed = new ClipFrame[frames.Length];
+        for (var f = 0; f < frames.Length; f++)
+        {
+            indexed[f] = new ClipFrame(frames[f].Length);
+            palette.Quantise(frames[f], indexed[f]);
+        }
+
+        WriteFrames(path, indexed, width, height, frameRate);
+    }
+
+    /// <summary>As <see cref="Write"/>, with frames already in their colours (see <see cref="GifPalette.Quantise"/>).</summary>
+    internal static void WriteFrames(string path, ClipFrame[] frames, int width, int height, int frameRate)
+    {
         if (frames.Length == 0)
         {
             throw new ArgumentException("There are no frames to save yet.", nameof(frames));
@@ -34,9 +48,9 @@ public static class GifClip
 
         foreach (var frame in frames)
         {
-            if (frame.Length != width * height)
+            if (frame.Indices.Length != width * height)
             {
-                throw new ArgumentException($"A frame holds {frame.Length} pixels, not the {width * height} of {width}x{height}.", nameof(frames));
+                throw new ArgumentException($"A frame holds {frame.Indices.Length} pixels, not the {width * height} of {width}x{height}.", nameof(frames));
             }
         }
 
@@ -45,15 +59,11 @@ public static class GifClip
         using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
         {
             WriteHeader(file, width, height);
-            var palette = new GifPalette();
-            var indices = new byte[width * height];
             var lzw = new GifLzw();
             foreach (var frame in frames)
             {
-                palette.Build(frame);
-                palette.Index(frame, indices);
-                WriteFrameHead(file, width, height, delay, palette.Colors);
-                lzw.Write(file, indices);
+                WriteFrameHead(file, width, height, delay, frame.Colors);
+                lzw.Write(file, frame.Indices);
             }
 
             file.WriteByte(0x3B);

@@ -4,18 +4,15 @@ namespace Vornak.Engine.Raylib;
 /// The 256 colours of one GIF frame, chosen by median cut over the frame's colours:
 /// the box of colours that spans the widest range is split at its median until there are 256 boxes, and
 /// each box is drawn in the mean of the pixels in it. A frame of at most 256 such colours keeps them exactly
-/// (as far as <see cref="GifClip.Pack"/> keeps them).
+/// (as far as <see cref="GifClip.Pack"/> keeps them). Made once and reused: choosing colours allocates nothing.
 /// </summary>
 internal sealed class GifPalette
 {
     // One bin for each colour a packed pixel can hold.
     private const int BINS = 1 << 16;
-    private const int SIZE = 256;
+    public const int SIZE = 256;
 
     private readonly int[] _count = new int[BINS];
-    private readonly long[] _red = new long[BINS];
-    private readonly long[] _green = new long[BINS];
-    private readonly long[] _blue = new long[BINS];
     private readonly byte[] _indexOfBin = new byte[BINS];
     private readonly int[] _used = new int[BINS];
     private readonly Box[] _boxes = new Box[SIZE];
@@ -24,20 +21,21 @@ internal sealed class GifPalette
     /// <summary>Red, green and blue of each of the 256 entries, as a GIF colour table holds them.</summary>
     public ReadOnlySpan<byte> Colors => _colors;
 
+    /// <summary>A frame of <see cref="GifClip.Pack"/>ed pixels in its own 256 colours, written into <paramref name="frame"/> of as many pixels.</summary>
+    public void Quantise(ushort[] pixels, ClipFrame frame)
+    {
+        Build(pixels);
+        Index(pixels, frame.Indices);
+        _colors.CopyTo(frame.Colors, 0);
+    }
+
     /// <summary>Chooses the colours for a frame of <see cref="GifClip.Pack"/>ed pixels.</summary>
     public void Build(ushort[] pixels)
     {
         Array.Clear(_count);
-        Array.Clear(_red);
-        Array.Clear(_green);
-        Array.Clear(_blue);
         foreach (var pixel in pixels)
         {
-            var (r, g, b) = GifClip.Unpack(pixel);
             _count[pixel]++;
-            _red[pixel] += r;
-            _green[pixel] += g;
-            _blue[pixel] += b;
         }
 
         var used = 0;
@@ -122,9 +120,20 @@ internal sealed class GifPalette
     // Sorts the box along its widest channel and cuts it where half its pixels lie on each side.
     private Box Split(ref Box box)
     {
+        // Sorted along the channel, ties by the packed colour: each bin becomes a key holding both, so
+        // integers sort by themselves, with no comparer to allocate.
         var span = _used.AsSpan(box.Start, box.Length);
-        var channel = box.Channel;
-        span.Sort((a, b) => (Channel(a, channel) - Channel(b, channel)) is var d && d != 0 ? d : a - b);
+        for (var i = 0; i < span.Length; i++)
+        {
+            span[i] |= Channel(span[i], box.Channel) << 16;
+        }
+
+        span.Sort();
+        for (var i = 0; i < span.Length; i++)
+        {
+            span[i] &= BINS - 1;
+        }
+
         long total = 0;
         foreach (var bin in span)
         {
@@ -152,11 +161,14 @@ internal sealed class GifPalette
         long n = 0, r = 0, g = 0, b = 0;
         for (var i = box.Start; i < box.Start + box.Length; i++)
         {
+            // Every pixel of a bin has the bin's colour.
             var bin = _used[i];
-            n += _count[bin];
-            r += _red[bin];
-            g += _green[bin];
-            b += _blue[bin];
+            var count = _count[bin];
+            var (red, green, blue) = GifClip.Unpack((ushort)bin);
+            n += count;
+            r += (long)count * red;
+            g += (long)count * green;
+            b += (long)count * blue;
             _indexOfBin[bin] = (byte)index;
         }
 

@@ -49,6 +49,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     private long _frame;
     private RFont _font;
     private readonly bool _ownsFont;
+    private bool _greyTargets = true;
     private byte[] _utf8 = new byte[256];
     private readonly List<int> _lineStarts = new();
 
@@ -160,22 +161,35 @@ internal sealed unsafe class TextDrawer : IDisposable
         return origin.X < -reach || origin.Y < -reach || origin.X > mapping.Width + reach || origin.Y > mapping.Height + reach;
     }
 
-    // A render target of colour alone: Raylib's own comes with a depth buffer, as large again, that text
-    // never uses. Raylib's unloading frees it all the same.
-    private static RenderTexture2D ColorTarget(int width, int height)
+    // A render target of grey and alpha alone, two bytes a pixel where full colour takes four: outlined
+    // text is white and black, tinted as it is drawn. Raylib's own target also comes with a depth buffer,
+    // as large again, that text never uses. Where grey and alpha cannot be drawn into, it is full colour.
+    // Raylib's unloading frees it all the same.
+    private RenderTexture2D OutlineTarget(int width, int height)
     {
+        var format = _greyTargets ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
         var id = Rlgl.LoadFramebuffer();
-        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = Rlgl.LoadTexture(null, width, height, format, 1);
         Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(id))
         {
+            Rlgl.UnloadFramebuffer(id);
+            Rlgl.UnloadTexture(texture);
+            if (_greyTargets)
+            {
+                _greyTargets = false;
+                return OutlineTarget(width, height);
+            }
+
             Log.Warning($"A {width}x{height} text texture could not be made a render target.");
+            id = 0;
+            texture = 0;
         }
 
         return new RenderTexture2D
         {
             Id = id,
-            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = format },
         };
     }
 
@@ -265,7 +279,7 @@ internal sealed unsafe class TextDrawer : IDisposable
                     RL.UnloadRenderTexture(cached.Target);
                 }
 
-                cached.Target = ColorTarget(width, height);
+                cached.Target = OutlineTarget(width, height);
                 RL.SetTextureFilter(cached.Target.Texture, TextureFilter.Bilinear);
             }
 
@@ -273,7 +287,9 @@ internal sealed unsafe class TextDrawer : IDisposable
             RL.ClearBackground(new RColor(0, 0, 0, 0));
             Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
             RL.BeginBlendMode(BlendMode.CustomSeparate);
-            var black = new RColor(0, 0, 0, 255);
+            // Grey goes to the red channel and alpha to the green one, which therefore is always full:
+            // blending it with the letters' coverage sums it as alpha is summed.
+            var black = new RColor(0, _greyTargets ? 255 : 0, 0, 255);
             var white = new RColor(255, 255, 255, 255);
             for (var pass = 0; pass <= _outlineOffsets.Length; pass++)
             {

@@ -45,7 +45,7 @@ public sealed class GameScenes
             {
                 // Only the first start: a return from a match goes where it always does.
                 options = options with { Panel = null };
-                scene.CreateObject("OpenPanel").AddComponent(new MenuPanels.Opener { Navigator = menus, Panel = panel });
+                MenuPanels.OpenOn(menus, panel);
             }
 
             // The warning rides with the menu's camera as it glides between panels.

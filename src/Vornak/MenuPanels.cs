@@ -1,4 +1,3 @@
-using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
 
@@ -38,22 +37,15 @@ public static class MenuPanels
         _ => typeof(MainMenu),
     };
 
-    /// <summary>Puts the menus on the named panel once the main menu's start-up is done.</summary>
-    public sealed class Opener : Component
+    /// <summary>Has the menus open on the named panel, with whatever the main menu shows at its start (the daily reward) in front of it.</summary>
+    public static void OpenOn(MenuNavigator navigator, string panel)
     {
-        public MenuNavigator? Navigator { get; set; }
-
-        public string Panel { get; set; } = "main";
-
-        protected override void OnStart()
+        var menus = new List<BaseMenu>();
+        navigator.Scene.FindComponents(menus);
+        var type = TypeOf(panel);
+        if (navigator.Find<MainMenu>() is { } main && menus.Find(m => m.GetType() == type) is { } menu && menu != main)
         {
-            var menus = new List<BaseMenu>();
-            Scene.FindComponents(menus);
-            var type = TypeOf(Panel);
-            if (Navigator is not null && menus.Find(m => m.GetType() == type) is { } menu)
-            {
-                Navigator.MoveTo(menu, glide: false);
-            }
+            main.StartOn = menu;
         }
     }
 }

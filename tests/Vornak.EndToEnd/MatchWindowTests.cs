@@ -75,8 +75,8 @@ public abstract class MatchWindowTests(VirtualDisplay display) : DisplayGroup(di
         [Fact]
         public void AVersusFoughtToItsEndClosesOnTheResultsCardAboveTheFighters()
         {
-            // The narrowest shape the game meets; the autoplay fight of this seed is over well before the last frame.
-            var image = Screenshot("--autoplay --mode versus --seed 5 --size 1024x768 --frames 2400", null, out var run);
+            // The narrowest shape the game meets; the autoplay fight of this seed is over by frame 1350, the card up soon after.
+            var image = Screenshot("--autoplay --mode versus --seed 3 --size 1024x768 --frames 1700", null, out var run);
             var w = image.Width;
             var h = image.Height;
 

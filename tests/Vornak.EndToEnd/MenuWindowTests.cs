@@ -24,8 +24,9 @@ public abstract class MenuWindowTests(VirtualDisplay display) : DisplayGroup(dis
         [Fact]
         public void TheFirstLevelWonUnderAutoplayShowsItsStarsAndOpensTheNextOnTheGrid()
         {
-            // Escape in the level window is TO LEVELS: the menu scene comes back on the grid of that campaign.
-            var image = Screenshot($"--autoplay --save-progress --seed 6 --press {FIRST_LEVEL},2300:Escape --frames 2400", "{ " + SEEN_TUTORIAL + " }", out var run);
+            // The level is won and its window up by frame 1550. Escape in the level window is TO LEVELS: the
+            // menu scene comes back on the grid of that campaign.
+            var image = Screenshot($"--autoplay --save-progress --seed 6 --press {FIRST_LEVEL},1700:Escape --frames 1800", "{ " + SEEN_TUTORIAL + " }", out var run);
 
             var prefs = File.ReadAllText(Path.Combine(run.DataFolder, "prefs.json"));
             Assert.Matches("\"LevelStars 0 0\":\\s*\\{\\s*\"string\":\\s*\"1\\d\\d\"", prefs);

@@ -26,12 +26,19 @@ public sealed class MenuRun
     /// <summary>The play state at each load of the battle scene: mode, campaign, level, cooperative.</summary>
     public List<(GameType Mode, int Campaign, int Level, bool Coop)> Battles { get; } = new();
 
-    /// <summary>Loads the menu scene of <paramref name="session"/> for <paramref name="request"/> (the main menu by default) and runs its first frame.</summary>
-    public static MenuRun Load(Session session, Vector2? screen = null, MenuRequest? request = null)
+    /// <summary>
+    /// Loads the menu scene of <paramref name="session"/> for <paramref name="request"/> (the main menu by
+    /// default) and runs its first frame; <paramref name="built"/> sees the menus before that frame.
+    /// </summary>
+    public static MenuRun Load(Session session, Vector2? screen = null, MenuRequest? request = null, Action<MenuNavigator>? built = null)
     {
         var host = new SceneHost(new InputState { ScreenSize = screen ?? new Vector2(1280f, 720f) }, services: session.Services) { Context = session };
         var run = new MenuRun(host);
-        host.Register(SceneIndex.MENU, s => run.Navigator = MenuScene.Build(s));
+        host.Register(SceneIndex.MENU, s =>
+        {
+            run.Navigator = MenuScene.Build(s);
+            built?.Invoke(run.Navigator);
+        });
         host.Register(SceneIndex.BATTLE, _ => run.Battles.Add((session.GameType, session.CurrentCampaign, session.CurrentLevel, session.IsCooperative)));
         host.Load(request ?? new MenuRequest());
         run.Frame();
@@ -42,6 +49,22 @@ public sealed class MenuRun
         where T : BaseMenu => Navigator.Find<T>() ?? throw new InvalidOperationException($"The menu scene has no {typeof(T).Name}.");
 
     public Vector2 CameraAt => Navigator.Camera!.Center;
+
+    /// <summary>The panel of type <paramref name="type"/>.</summary>
+    public BaseMenu Panel(Type type)
+    {
+        var menus = new List<BaseMenu>();
+        Scene.FindComponents(menus);
+        return menus.Single(m => m.GetType() == type);
+    }
+
+    /// <summary>A panel's button by the text key it was made with, which names its object.</summary>
+    public static Button ButtonOn(BaseMenu panel, string caption)
+    {
+        var buttons = new List<Button>();
+        panel.GameObject.GetComponentsInChildren(buttons);
+        return buttons.Single(b => b.GameObject.Name == caption);
+    }
 
     public void Frame()
     {

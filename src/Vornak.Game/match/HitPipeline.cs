@@ -48,7 +48,7 @@ public sealed class HitPipeline
             return false;
         }
 
-        if (text is not null)
+        if (text is not null && _game.Setup.Options.HitTexts)
         {
             _game.Effects.CreateText(text, textColor, new Vector3(point, 0f), 0f, 0f, -1f, 0f, 0f);
         }

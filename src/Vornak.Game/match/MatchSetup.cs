@@ -31,6 +31,9 @@ public sealed record MatchOptions
 
     public bool Blood { get; init; } = true;
 
+    /// <summary>Whether blows show their texts (the damage, a stun) where they land.</summary>
+    public bool HitTexts { get; init; } = true;
+
     /// <summary>The music's loudness, 0 (off) to 1.</summary>
     public float MusicVolume { get; init; } = 1f;
 

@@ -11,7 +11,7 @@ namespace Vornak.Scenes;
 
 /// <summary>
 /// The fight behind the main menu: a versus in one of the arenas that the computer plays on both sides,
-/// in a scene of its own drawn beneath the menu's. It is quiet (no sound, no music, no blood), takes no input,
+/// in a scene of its own drawn beneath the menu's. It is quiet (no sound, no music, no blood, no hit texts), takes no input,
 /// writes nothing, and draws nothing from the game's shared random generator. It runs only while some
 /// of the main menu is in view: once another panel covers the screen it stands still and is not drawn.
 /// When a fight is over (or has gone on long enough) another one starts, in another arena.
@@ -94,7 +94,7 @@ public sealed class MenuFight : Component
         {
             Mode = GameType.Versus,
             Versus = versus,
-            Options = MatchOptions.FromPreferences(preferences) with { Sounds = false, MusicVolume = 0f, Blood = false },
+            Options = MatchOptions.FromPreferences(preferences) with { Sounds = false, MusicVolume = 0f, Blood = false, HitTexts = false },
             Seed = choices.Range(int.MinValue, int.MaxValue),
             Autoplay = true,
             WritesProgress = false,

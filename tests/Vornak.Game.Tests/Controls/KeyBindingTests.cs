@@ -69,6 +69,33 @@ public sealed class KeyBindingTests : GameTest
         Assert.Equal("↑", keys.ButtonOf(0, Move.Up)!.Text);
     }
 
+    [Fact]
+    public void WhileAKeyIsAwaitedAGamepadPressesNothingOnThePageAndItsBGivesUpWaiting()
+    {
+        var run = ControlsPage();
+        var keys = run.Menu<ControlsMenu>().Keys!;
+        run.Tap(keys.ButtonOf(0, Move.Up)!);
+        var focused = MenuFocus.Of(run.Scene).Focused;
+
+        Pad(run, PadButtons.A);
+        Pad(run, PadButtons.Down);
+        Assert.Equal((0, Move.Up), keys.Waiting);
+        Assert.Equal(focused, MenuFocus.Of(run.Scene).Focused);
+        Assert.Equal(Key.Up, Session.KeyBindings.Get(0, Move.Up));
+
+        Pad(run, PadButtons.B);
+        Assert.Null(keys.Waiting);
+        Assert.Equal(run.Menu<ControlsMenu>(), run.Navigator.Current);
+    }
+
+    private static void Pad(MenuRun run, PadButtons button)
+    {
+        run.Host.Input.BeginFrame();
+        run.Host.Input.SetGamepad(1, new GamepadState { Connected = true, Pressed = button });
+        run.Frame();
+        run.Host.Input.SetGamepad(1, new GamepadState { Connected = true });
+    }
+
     [Theory]
     [InlineData(0, Move.Up, Key.W, "Player 2 up")]
     [InlineData(1, Move.Left, Key.Right, "Player 1 right")]

@@ -45,7 +45,7 @@ public sealed class FocusTests : GameTest
         }
         else
         {
-            opener = MenuButton(run.Menu<MainMenu>(), "EXIT");
+            opener = MenuRun.ButtonOn(run.Menu<MainMenu>(), "EXIT");
         }
 
         TabTo(run, opener);
@@ -79,7 +79,7 @@ public sealed class FocusTests : GameTest
     {
         var run = MenuRun.Load(Session);
         var main = run.Menu<MainMenu>();
-        var button = MenuButton(main, caption);
+        var button = MenuRun.ButtonOn(main, caption);
 
         TabTo(run, button);
         run.Press(Key.Enter);
@@ -95,13 +95,5 @@ public sealed class FocusTests : GameTest
         run.Press(Key.Enter);
         Assert.Equal(panel, run.Navigator.Current);
         Assert.Equal(first, Focused(run));
-    }
-
-    // A panel's button by the text key it was made with, which names its object.
-    private static Button MenuButton(BaseMenu menu, string caption)
-    {
-        var buttons = new List<Button>();
-        menu.GameObject.GetComponentsInChildren(buttons);
-        return buttons.Single(b => b.GameObject.Name == caption);
     }
 }

@@ -44,7 +44,7 @@ public sealed class MenuFightTests : GameTest
     }
 
     [Fact]
-    public void TheFightIsSilentAndLeavesTheSharedGeneratorAndTheSaveAlone()
+    public void TheFightIsSilentShowsNoHitTextsAndLeavesTheSharedGeneratorAndTheSaveAlone()
     {
         var audio = new RecordingAudio();
         var run = MenuRun.Load(Session);
@@ -55,6 +55,10 @@ public sealed class MenuFightTests : GameTest
         run.Frames(900);
         Assert.True(fight.Game!.IsReady);
         var afterFight = Platform.Random.Range(0, int.MaxValue);
+
+        // Blows landed, and none of them left a text over the menu.
+        Assert.Contains(fight.Game.Stickmen, s => s.CurrentHealth < s.Health);
+        Assert.Null(fight.Fight!.FindComponent<Match.FlyingText>());
 
         // The same start without the fight running: the shared generator is where it was.
         StartPastTheWelcome();

@@ -87,6 +87,27 @@ public sealed class ShopAndOptionsTests : GameTest
         Assert.Equal(left, PlayerSettings.Money.Value);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EachBoosterButtonOfTheFighterShopFillsItsOwnStockOnly(int booster)
+    {
+        var run = Go<ShopMenuAdd>(100000);
+        var shop = run.Menu<ShopMenuAdd>();
+        run.Tap(shop.StickUseBuy!);
+        var before = GameData.GetStickInfoList()[1];
+        var (health, damage, kill) = (before.Health, before.Damage, before.KillEnemy);
+        var prices = new[] { shop.LabelBuyHeal!, shop.LabelBuyDamage!, shop.LabelBuyKillEnemy! };
+
+        run.Tap(prices[booster].Transform.Parent!.GameObject.GetComponent<Button>()!);
+
+        var after = GameData.GetStickInfoList()[1];
+        Assert.Equal(
+            (health + (booster == 0 ? 1 : 0), damage + (booster == 1 ? 1 : 0), kill + (booster == 2 ? 1 : 0)),
+            (after.Health, after.Damage, after.KillEnemy));
+    }
+
     [Fact]
     public void TheFighterTilesShowTheirKindInEitherLanguageAndNoneShowsTheDefaultFighter()
     {

@@ -93,6 +93,24 @@ public sealed class StartUpTests : GameTest
         Assert.Empty(run.Battles);
     }
 
+    [Fact]
+    public void AFirstStartOnAnotherPanelShowsTheDailyRewardInFrontOfThatPanelAndGivesItTheKeys()
+    {
+        var run = MenuRun.Load(Session, built: menus => menus.Find<MainMenu>()!.StartOn = menus.Find<OptionsMenu>());
+        run.Frames(30);
+
+        var reward = run.Scene.FindComponent<RewardWindow>()!;
+        Assert.Equal(run.Menu<OptionsMenu>(), run.Navigator.Current);
+        Assert.True(RewardShown(run));
+        Assert.Equal(run.Navigator.Camera!.Center.X, reward.Transform.Position.X, 1);
+        Assert.Equal(reward.Window, MenuFocus.Of(run.Scene).Top);
+
+        run.Press(Engine.Input.Key.Enter);
+
+        Assert.Equal(App.DailyRewards[0], PlayerSettings.Money.Value);
+        Assert.Equal(run.Menu<OptionsMenu>(), run.Navigator.Current);
+    }
+
     [Theory]
     [InlineData(0, false, 1)]
     [InlineData(1, true, 1)]

@@ -23,6 +23,9 @@ public sealed class MainMenu : BaseMenu
 
     public GameObject? Logo { get; set; }
 
+    /// <summary>The panel the menus open on instead of this one at the first start (the command line's choice), if any.</summary>
+    public BaseMenu? StartOn { get; set; }
+
     /// <summary>The panel a return from a match opened, if any.</summary>
     public BaseMenu? ReturnedTo { get; private set; }
 
@@ -35,7 +38,7 @@ public sealed class MainMenu : BaseMenu
         session.GameData.CarryOverBoosterCounters(session.PlayerSettings);
         DailyReward.CheckLogin(session);
         ReturnedTo = ReturnTarget();
-        Navigator?.MoveTo(ReturnedTo ?? this, glide: false);
+        Navigator?.MoveTo(StartOn ?? ReturnedTo ?? this, glide: false);
 
         // After the panel, so the window is on top of it and takes the keys first.
         if (!this.Session().PlayerSettings.WasReward.Value && RewardWindowPanel is { } window)
