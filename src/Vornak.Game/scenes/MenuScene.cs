@@ -224,7 +224,7 @@ public static partial class MenuScene
         var field = new TextField { Label = kit.Text(t, "Field", new Vector2(0f, 2.4f), 2.4f), Window = window };
         root.AddComponent(field);
         var go = kit.Button(t, "JOIN", new Vector2(-14f, -15f), size: new Vector2(24f, 5.4f));
-        var back = kit.Button(t, "BACK", new Vector2(14f, -15f), size: new Vector2(24f, 5.4f));
+        var back = kit.Button(t, "CANCEL", new Vector2(14f, -15f), size: new Vector2(24f, 5.4f));
         window.DefaultButton = go;
         var panel = new OnlinePanel
         {

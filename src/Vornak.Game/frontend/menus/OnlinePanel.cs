@@ -15,7 +15,7 @@ namespace Vornak.Frontend.Menus;
 /// The window of a set-up's HOST and JOIN. Hosting: the port (the stored one shown first), then the
 /// addresses friends join at and who is in; the match starts by itself when every free slot has a guest.
 /// Joining: the host's address and port typed in, then whether the host let us in; the host's match opens
-/// by itself when it begins. BACK, Escape or a refusal ends the online game.
+/// by itself when it begins. CANCEL, Escape or a refusal ends the online game.
 /// </summary>
 public sealed class OnlinePanel : Component
 {
@@ -62,7 +62,7 @@ public sealed class OnlinePanel : Component
         Window.Open(Go);
     }
 
-    /// <summary>BACK: the online game ends and the window closes.</summary>
+    /// <summary>CANCEL: the online game ends and the window closes.</summary>
     public void Leave()
     {
         if (this.Session().Online is { } online)
