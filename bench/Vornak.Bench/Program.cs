@@ -3,7 +3,7 @@ using Vornak.Bench;
 // Each line stands alone so runs can be compared with a plain diff.
 // With arguments: "sim N…" runs only those simulation sizes, "pose" only the standing fighter by
 // flexibility, "blow" only the blow by option, "match" only the whole matches, "frame" only the window's
-// frame rate (also on one core), "menu" only the main menu's frame rate, "sides" only the versus fights by side, "lab" only the balance lab's pace, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
+// frame rate (also on one core), "menu" only the main menu's frame rate, "sides" only the versus fights by side, "lab" only the balance lab's pace, "net" only online play over a bad network, "notices" only the notice reader, "music" only the music synthesis, "replay" only the memory
 // of a long recording and the cost of playback, "startup" only the first menu frame of both builds,
 // "memory" only the packaged build's peak memory.
 var what = args.Length > 0 ? args[0] : "all";
@@ -53,6 +53,12 @@ if (what is "all" or "lab")
 if (what is "sides-measure")
 {
     Console.WriteLine(SidesBench.Measure(int.Parse(args[1]), int.Parse(args[2])));
+}
+
+if (what is "all" or "net")
+{
+    Console.WriteLine(NetBench.Versus());
+    Console.WriteLine(NetBench.Endless());
 }
 
 if (what is "all" or "notices")

@@ -84,6 +84,15 @@ internal sealed class InputReader
             }
         }
 
+        // Characters as the keyboard's layout types them, for text fields (a character beyond 16 bits is left out).
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+            {
+                input.Type((char)c);
+            }
+        }
+
         ReadMouse(input);
         ReadTouches(input);
         for (var pad = 0; pad < InputState.GAMEPADS; pad++)

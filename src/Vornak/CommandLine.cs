@@ -75,6 +75,12 @@ public sealed record LaunchOptions
     /// <summary>The speed replays start at.</summary>
     public float? ReplaySpeed { get; init; }
 
+    /// <summary>Host an online match on this UDP port.</summary>
+    public int? HostPort { get; init; }
+
+    /// <summary>Join the online match hosted at this address and port.</summary>
+    public (string Host, int Port)? Join { get; init; }
+
     /// <summary>The menu panel the game opens on (a name of <see cref="MenuPanels.Names"/>); null for the main menu.</summary>
     public string? Panel { get; init; }
 }
@@ -123,6 +129,9 @@ public static class CommandLine
         "  --replay FILE      play a saved replay (a path, or a file name in the data folder)\n" +
         "  --watch-replay     with --autoplay: once the match is over, watch its replay\n" +
         "  --replay-speed S   replays start at this speed, 0.25 to 2 in steps of 0.25 (default 1)\n" +
+        "  --host PORT        host an online match on this UDP port (with --mode versus or endless); it starts\n" +
+        "                     when every free player slot has a guest\n" +
+        "  --join HOST:PORT   join the online match hosted there\n" +
         "  --version          print the game's version and exit\n" +
         "  --help, -h         show this text and exit\n";
 
@@ -227,6 +236,32 @@ public static class CommandLine
                         }
 
                         options = options with { Panel = value };
+                        break;
+                    }
+
+                case "--host":
+                    {
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
+                        {
+                            return ParsedCommandLine.Fail($"--host needs a UDP port from 1 to 65535, not \"{value}\".");
+                        }
+
+                        options = options with { HostPort = port };
+                        break;
+                    }
+
+                case "--join":
+                    {
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        var colon = value?.LastIndexOf(':') ?? -1;
+                        if (value is null || colon < 1
+                            || !int.TryParse(value.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
+                        {
+                            return ParsedCommandLine.Fail($"--join needs an address and a port such as 127.0.0.1:41500, not \"{value}\".");
+                        }
+
+                        options = options with { Join = (value[..colon].Trim('[', ']'), port) };
                         break;
                     }
 
@@ -352,6 +387,21 @@ public static class CommandLine
             }
         }
 
+        if (options.HostPort is not null && options.Join is not null)
+        {
+            return ParsedCommandLine.Fail("--host and --join cannot go together: a game either hosts or joins.");
+        }
+
+        if (options.HostPort is not null && options.Mode is not ("versus" or "endless" or "endless2"))
+        {
+            return ParsedCommandLine.Fail("--host goes with --mode versus or --mode endless: those are played online.");
+        }
+
+        if (options.Join is not null && (options.Mode is not null || options.Replay is not null || options.Panel is not null))
+        {
+            return ParsedCommandLine.Fail("--join plays the host's match: it cannot go with --mode, --replay or --panel.");
+        }
+
         if (options.Campaign is not null && options.Mode is not ("campaign" or "coop"))
         {
             return ParsedCommandLine.Fail("--campaign goes with --mode campaign or --mode coop.");
@@ -455,7 +505,8 @@ public static class CommandLine
 
     private static bool IsKnown(string flag) =>
         flag is "--help" or "--version" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--arena" or "--save-progress" or "--size" or "--press"
-            or "--replay" or "--watch-replay" or "--replay-speed" or "--panel" or "--players" or "--teams" or "--friendly-damage" or "--weapons2" or "--weapons3" or "--weapons4";
+            or "--replay" or "--watch-replay" or "--replay-speed" or "--panel" or "--players" or "--teams" or "--friendly-damage" or "--weapons2" or "--weapons3" or "--weapons4"
+            or "--host" or "--join";
 
     private static List<(int Frame, Engine.Input.Key Key)>? ParsePresses(string? value)
     {

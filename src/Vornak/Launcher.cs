@@ -24,7 +24,7 @@ public static class Launcher
         try
         {
             var services = new PlatformServices(new SystemClock()) { Browser = new SystemBrowser() };
-            var session = new Session(services);
+            var session = new Session(services) { GameVersion = GameVersion.Text };
             var data = DataFolders.Default(APP_NAME);
 
             // The log comes first, so the store can report a damaged preference file.
@@ -69,6 +69,11 @@ public static class Launcher
             var host = new SceneHost(services: services);
             var scenes = new GameScenes(session);
             scenes.Register(host, options);
+            if (options.Headless && (options.HostPort is not null || options.Join is not null))
+            {
+                return OnlineRun.Run(host, scenes, options);
+            }
+
             if (options.Headless)
             {
                 host.Load(GameScenes.First(options, replay));
@@ -98,7 +103,14 @@ public static class Launcher
                 host.Window.SetFullscreen(true);
             }
 
-            host.Load(GameScenes.First(options, replay));
+            // Online from the command line: the menus come up while the guests join or the host's match begins.
+            if (OnlineRun.Open(session, options) is { } unreachable)
+            {
+                Console.Error.WriteLine($"vornak: {unreachable}");
+                return OnlineRun.BROKEN;
+            }
+
+            host.Load(session.Online is null ? GameScenes.First(options, replay) : new MenuRequest());
             window.Run(options.Frames, options.Screenshot);
             if (ownRun)
             {

@@ -33,7 +33,7 @@ public sealed class PackagedGameTests : IClassFixture<VirtualDisplay>, IClassFix
         {
             "Vornak", "libraylib.so", "README.txt", "vornak.desktop", "vornak.png", "add-to-menu.sh", "assets/fonts/DejaVuSans-Bold.ttf",
             "assets/fonts/DejaVuSans-Bold.LICENSE.txt", "assets/icon/vornak.png", "licenses/Vornak.txt", "licenses/raylib.txt",
-            "licenses/Raylib-cs.txt", "licenses/Aether.Physics2D.txt", "licenses/dotnet-LICENSE.txt", "licenses/dotnet-THIRD-PARTY-NOTICES.txt",
+            "licenses/Raylib-cs.txt", "licenses/Aether.Physics2D.txt", "licenses/LiteNetLib.txt", "licenses/dotnet-LICENSE.txt", "licenses/dotnet-THIRD-PARTY-NOTICES.txt",
         })
         {
             Assert.True(File.Exists(Path.Combine(_archive.Folder, file)), $"{file} is not in the archive.");
@@ -63,6 +63,18 @@ public sealed class PackagedGameTests : IClassFixture<VirtualDisplay>, IClassFix
         // The save files are written through the generated JSON code.
         Assert.Contains("\"Items\":[{\"stickId\":0", File.ReadAllText(Path.Combine(run.DataFolder, "StickInfoList.json")), StringComparison.Ordinal);
         Assert.DoesNotContain("error", run.Errors, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void ItHostsAndJoinsAnOnlineMatch()
+    {
+        using var guest = new GameProcess(_archive.Executable);
+        var (hosted, joined) = OnlineProcessTests.Play(_packaged, guest, 41102);
+
+        Assert.True(hosted.ExitCode == 0, hosted.ToString());
+        Assert.True(joined.ExitCode == 0, joined.ToString());
+        Assert.Equal(OnlineProcessTests.Line().Match(hosted.Output).Value, OnlineProcessTests.Line().Match(joined.Output).Value);
+        Assert.True(OnlineProcessTests.Line().IsMatch(joined.Output), joined.ToString());
     }
 
     [Fact]

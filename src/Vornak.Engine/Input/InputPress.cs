@@ -1,14 +1,20 @@
 namespace Vornak.Engine.Input;
 
 /// <summary>
-/// One press of this frame as the router offers it: a key, or a button of one gamepad. A key press has
-/// <see cref="Pad"/> −1 and no <see cref="Button"/>; a pad press has <see cref="Key.None"/>.
+/// One press of this frame as the router offers it: a key, a button of one gamepad, or a character typed
+/// (for a text field). A key press has <see cref="Pad"/> −1 and no <see cref="Button"/>; a pad press has
+/// <see cref="Key.None"/>; a typed character has <see cref="Char"/> and neither.
 /// </summary>
-public readonly record struct InputPress(Key Key, PadButtons Button, int Pad)
+public readonly record struct InputPress(Key Key, PadButtons Button, int Pad, char Char = '\0')
 {
     public static InputPress OfKey(Key key) => new(key, PadButtons.None, -1);
 
     public static InputPress OfPad(int pad, PadButtons button) => new(Key.None, button, pad);
+
+    public static InputPress OfChar(char c) => new(Key.None, PadButtons.None, -1, c);
+
+    /// <summary>A character typed, as the keyboard's layout gives it.</summary>
+    public bool IsChar => Char != '\0';
 
     /// <summary>The press came from a gamepad.</summary>
     public bool IsPad => Button != PadButtons.None;

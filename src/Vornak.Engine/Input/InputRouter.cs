@@ -3,7 +3,7 @@ using Vornak.Engine.Scenes;
 namespace Vornak.Engine.Input;
 
 /// <summary>
-/// Offers each of a frame's presses (keys in <see cref="Key"/> order, then each gamepad's buttons) to the
+/// Offers each of a frame's presses (keys in <see cref="Key"/> order, the characters typed, then each gamepad's buttons) to the
 /// scene's <see cref="IInputHandler"/> components, topmost layer first, and uses up the press the first
 /// taker answers for. Pointer touches have their own topmost rule: a beginning touch goes to the topmost
 /// <see cref="TouchArea"/> under it. Allocates nothing; a frame without presses costs one scan of the keys.
@@ -26,6 +26,11 @@ internal static class InputRouter
             {
                 input.Take(press);
             }
+        }
+
+        for (var i = 0; i < input.Typed.Count; i++)
+        {
+            Offer(InputPress.OfChar(input.Typed[i]), components);
         }
 
         for (var pad = 0; pad < InputState.GAMEPADS; pad++)

@@ -154,10 +154,26 @@ public sealed class InputState
     private readonly PadButtons[] _padTaken = new PadButtons[GAMEPADS];
     private readonly List<int> _claimed = new();
     private readonly List<int> _unclaiming = new();
+    private readonly List<char> _typed = new();
+
+    /// <summary>The most characters one frame keeps (a paste of more is cut).</summary>
+    public const int MAX_TYPED = 64;
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>The characters typed since the last frame, in order; the router offers each to the text fields.</summary>
+    public IReadOnlyList<char> Typed => _typed;
+
+    /// <summary>A character the backend saw typed since the last frame; control characters are not kept.</summary>
+    public void Type(char c)
+    {
+        if (_typed.Count < MAX_TYPED && !char.IsControl(c) && c != '\0')
+        {
+            _typed.Add(c);
+        }
+    }
 
     /// <summary>The primary pointer went down / up this frame.</summary>
     public bool PointerDown { get; set; }
@@ -265,6 +281,7 @@ public sealed class InputState
         PointerDown = false;
         PointerUp = false;
         _touches.Clear();
+        _typed.Clear();
     }
 
     public void SetKey(Key key, bool held)

@@ -51,6 +51,9 @@ public sealed partial class Stickman
     /// <summary>The angle from <paramref name="from"/> toward <paramref name="to"/> (degrees) the shorter way round, <paramref name="t"/> of the way.</summary>
     public static float LerpAngle(float from, float to, float t) => from + Angles.Wrap(to - from) * t;
 
+    /// <summary>A puppet shows the health its fighter has elsewhere (a fighter of an online host), within 0 and its full health.</summary>
+    public void ShowHealth(int current) => CurrentHealth = Math.Clamp(current, 0, Health);
+
     /// <summary>
     /// Turns a freshly made fighter into a replay puppet: every segment loses its joint, body and
     /// collider and keeps its drawing, so poses can place it freely.

@@ -169,7 +169,7 @@ public sealed class CpuControl : Component
 
     private void SteerPerson(Stickman? person)
     {
-        if (person is null || person.CurrentHealth <= 0)
+        if (person is null || person.CurrentHealth <= 0 || _game.Players.IsRemote(person))
         {
             return;
         }

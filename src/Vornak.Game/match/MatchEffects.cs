@@ -56,8 +56,48 @@ public sealed class MatchEffects
     /// <summary>Eases the match from wherever it is held to full speed (the start of the fight).</summary>
     internal void ReturnToFullSpeed() => _game.Scene.Tweens.Value(_game.GameObject, _game.SpeedScale, 1f, START_RAMP, _setSpeed);
 
+    /// <summary>Each text, sound and burst as it is shown, so it can be shown elsewhere too (to an online guest).</summary>
+    public event Action<EffectCue>? Cued;
+
+    /// <summary>Shows a cue that was shown elsewhere.</summary>
+    public void Show(in EffectCue cue)
+    {
+        var at = new Vector2(cue.Position.X, cue.Position.Y);
+        switch (cue.Kind)
+        {
+            case EffectCueKind.Text:
+                CreateText(cue.Text ?? "", cue.Color, cue.Position, cue.Size, cue.Life, cue.MoveSpeed, cue.MoveTime, cue.FadeDelay);
+                break;
+            case EffectCueKind.HitBurst or EffectCueKind.RingBurst:
+                HitParticles(at, cue.Kind == EffectCueKind.RingBurst);
+                break;
+            case EffectCueKind.BlockBurst:
+                BlockParticles(at);
+                break;
+            case EffectCueKind.HitSound:
+                PlayHit(false);
+                break;
+            case EffectCueKind.HeadSound:
+                PlayHit(true);
+                break;
+            case EffectCueKind.SwordSound:
+                PlaySword();
+                break;
+            case EffectCueKind.BlockSound:
+                PlayBlock();
+                break;
+            case EffectCueKind.DeathSound:
+                PlayDeath();
+                break;
+            case EffectCueKind.ShootSound:
+                PlayShoot();
+                break;
+        }
+    }
+
     public void HitParticles(Vector2 position, bool withCircle)
     {
+        Cued?.Invoke(new EffectCue(withCircle ? EffectCueKind.RingBurst : EffectCueKind.HitBurst, new Vector3(position, 0f)));
         var point = new Vector3(position, 0f);
         if (_game.BloodOn)
         {
@@ -74,19 +114,20 @@ public sealed class MatchEffects
 
     public void BlockParticles(Vector2 position)
     {
+        Cued?.Invoke(new EffectCue(EffectCueKind.BlockBurst, new Vector3(position, 0f)));
         _game.Particles?.Burst(ParticlesType.Block, new Vector3(position, 0f), Vector3.Zero);
         _game.Recorder.AddEvent(ReplayEventType.BlockParticles, position, false);
     }
 
-    public void PlayHit(bool head) => Play(head ? _game.Sounds.Head : Pick(_game.Sounds.Hits));
+    public void PlayHit(bool head) => Play(head ? EffectCueKind.HeadSound : EffectCueKind.HitSound, head ? _game.Sounds.Head : Pick(_game.Sounds.Hits));
 
-    public void PlaySword() => Play(Pick(_game.Sounds.Swords));
+    public void PlaySword() => Play(EffectCueKind.SwordSound, Pick(_game.Sounds.Swords));
 
-    public void PlayBlock() => Play(Pick(_game.Sounds.Blocks));
+    public void PlayBlock() => Play(EffectCueKind.BlockSound, Pick(_game.Sounds.Blocks));
 
-    public void PlayDeath() => Play(_game.Sounds.Death);
+    public void PlayDeath() => Play(EffectCueKind.DeathSound, _game.Sounds.Death);
 
-    public void PlayShoot() => Play(_game.Sounds.Shoot);
+    public void PlayShoot() => Play(EffectCueKind.ShootSound, _game.Sounds.Shoot);
 
     /// <summary>
     /// A text that rises and fades at a point, at that point's depth. Size, life time, rise, rise time and
@@ -95,6 +136,7 @@ public sealed class MatchEffects
     /// </summary>
     public FlyingText CreateText(string text, Color color, Vector3 position, float size, float time, float moveSpeed, float moveTime, float fadeDelay)
     {
+        Cued?.Invoke(new EffectCue(EffectCueKind.Text, position, text, color, size, time, moveSpeed, moveTime, fadeDelay));
         _flyingTexts ??= new FlyingTextPool(_game.Scene);
         var height = size > 0f ? size : FlyingTextSize;
         if (_flyingTexts.Merge(text, color, position, height) is { } again)
@@ -158,8 +200,9 @@ public sealed class MatchEffects
         return effect;
     }
 
-    private void Play(SoundClip? clip)
+    private void Play(EffectCueKind kind, SoundClip? clip)
     {
+        Cued?.Invoke(new EffectCue(kind, Vector3.Zero));
         if (_game.SoundsOn && clip is not null && _game.SoundVolume > 0f)
         {
             _game.Scene.Audio.PlayOneShot(clip, _game.SoundVolume);
@@ -169,3 +212,20 @@ public sealed class MatchEffects
     // Which variant of a sound plays is looks only: it draws from the looks stream, not the match's.
     private SoundClip? Pick(SoundClip[] clips) => clips.Length == 0 ? null : clips[_game.LooksRandom.Range(0, clips.Length)];
 }
+
+public enum EffectCueKind : byte
+{
+    Text,
+    HitBurst,
+    RingBurst,
+    BlockBurst,
+    HitSound,
+    HeadSound,
+    SwordSound,
+    BlockSound,
+    DeathSound,
+    ShootSound,
+}
+
+/// <summary>A text, sound or burst the match showed; a text's size, life, rise, rise time and fade delay as <see cref="MatchEffects.CreateText"/> takes them.</summary>
+public readonly record struct EffectCue(EffectCueKind Kind, Vector3 Position, string? Text = null, Color Color = default, float Size = 0f, float Life = 0f, float MoveSpeed = -1f, float MoveTime = 0f, float FadeDelay = 0f);

@@ -22,6 +22,9 @@ public sealed class PlayerControl : Component
 
     public VirtualJoystick? Joystick1 { get; set; }
 
+    /// <summary>Slots steered from elsewhere (a guest over the network) instead of this machine's devices.</summary>
+    public IRemoteSteering? Remote { get; set; }
+
     public VirtualJoystick? Joystick2 { get; set; }
 
     /// <summary>Whether player 1's joystick is shown; hiding it also silences every gun.</summary>
@@ -66,6 +69,10 @@ public sealed class PlayerControl : Component
 
         return new Vector2(x, y);
     }
+
+    /// <summary>Whether <paramref name="fighter"/> is a person's steered from elsewhere.</summary>
+    public bool IsRemote(Stickman fighter) =>
+        Remote is not null && ((fighter == _game.Player1Stickman && Remote.Steers(0)) || (fighter == _game.Player2Stickman && Remote.Steers(1)));
 
     /// <summary>One control step for both players.</summary>
     public void Step()
@@ -160,6 +167,12 @@ public sealed class PlayerControl : Component
             return;
         }
 
+        if (Remote is not null && Remote.Steers(player))
+        {
+            fighter.Move(Remote.Direction(player));
+            return;
+        }
+
         var value = joystick is not null && joystick.GameObject.ActiveInHierarchy ? joystick.Value : Vector2.Zero;
         fighter.Move(KeysOf(player, PadOr(player, value)));
     }
@@ -196,4 +209,14 @@ public sealed class PlayerControl : Component
         return ControlDirection(joystick, Scene.Input, keys.Get(player, Persistence.Move.Left), keys.Get(player, Persistence.Move.Right),
             keys.Get(player, Persistence.Move.Up), keys.Get(player, Persistence.Move.Down));
     }
+}
+
+/// <summary>Player slots whose pushes come from elsewhere.</summary>
+public interface IRemoteSteering
+{
+    /// <summary>Whether slot <paramref name="player"/> (from 0) is steered from elsewhere.</summary>
+    bool Steers(int player);
+
+    /// <summary>The push slot <paramref name="player"/> asks for now, each axis −1 to 1.</summary>
+    Vector2 Direction(int player);
 }

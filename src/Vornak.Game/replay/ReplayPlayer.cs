@@ -25,8 +25,12 @@ public sealed class ReplayPlayer : Component, IInputHandler
 
     private readonly List<Stickman> _stickmen = new();
     private readonly List<BaseWeapon> _weapons = new();
+    /// <summary>Seconds a live puppet stays shown past its last sample, so a lost snapshot or two does not make it blink.</summary>
+    public const float LIVE_HOLD = 0.5f;
+
     private Game _game = null!;
     private Replay _replay = null!;
+    private ILiveFeed? _live;
     private ReplayOverlay? _overlay;
     private int[] _fighterCursors = Array.Empty<int>();
     private int[] _weaponCursors = Array.Empty<int>();
@@ -67,6 +71,27 @@ public sealed class ReplayPlayer : Component, IInputHandler
         player._replay = replay;
         player._overlay = overlay;
         player.SetUp();
+        return player;
+    }
+
+    /// <summary>
+    /// Turns the battle scene of <paramref name="game"/> into the live view of a match played elsewhere:
+    /// <paramref name="replay"/>'s timelines grow as samples arrive, new ones get puppets as they appear,
+    /// and <paramref name="feed"/> sets the clock each frame. It never loops and reads no keys.
+    /// </summary>
+    public static ReplayPlayer Follow(Game game, MatchSetup setup, Replay replay, ILiveFeed feed)
+    {
+        game.Configure(setup);
+        var player = game.GameObject.AddComponent<ReplayPlayer>();
+        player._game = game;
+        player._replay = replay;
+        player._live = feed;
+        game.Overlay.Prepare();
+        game.Builder.BuildArena(replay.ArenaType);
+        game.IsControlsAvailable = false;
+        game.Player2Joystick?.GameObject.SetActive(false);
+        game.Replay?.GameObject.SetActive(false);
+        player.AddPuppets();
         return player;
     }
 
@@ -121,10 +146,26 @@ public sealed class ReplayPlayer : Component, IInputHandler
         }
     }
 
-    protected override void OnUpdate() => Step(Time.DeltaTime);
+    protected override void OnUpdate()
+    {
+        if (_live is null)
+        {
+            Step(Time.DeltaTime);
+            return;
+        }
+
+        AddPuppets();
+        Clock = _live.Advance(Time.UnscaledDeltaTime);
+        Step(0f);
+    }
 
     public bool OnPress(InputPress press)
     {
+        if (_live is not null)
+        {
+            return false;
+        }
+
         if (press.Is(Key.Escape) || press.Is(Key.Space))
         {
             Exit();
@@ -180,8 +221,21 @@ public sealed class ReplayPlayer : Component, IInputHandler
         }
 
         SetSpeed(_replay.Speed);
-        foreach (var timeline in _replay.StickmanTimelines)
+        AddPuppets();
+    }
+
+    // A puppet for every timeline that has none yet: all of them at the start, the newcomers of a live match later.
+    private void AddPuppets()
+    {
+        var game = _game;
+        if (_stickmen.Count == _replay.StickmanTimelines.Count && _weapons.Count == _replay.WeaponTimelines.Count)
         {
+            return;
+        }
+
+        for (var f = _stickmen.Count; f < _replay.StickmanTimelines.Count; f++)
+        {
+            var timeline = _replay.StickmanTimelines[f];
             Log.Info("Replay fighter " + timeline.StickmanType);
             var puppet = App.CreateStickman(Scene, timeline.StickmanType, default, game);
             if (timeline.Height > 0f && timeline.Thickness > 0f)
@@ -199,16 +253,16 @@ public sealed class ReplayPlayer : Component, IInputHandler
             game.Core.Add(puppet);
         }
 
-        foreach (var timeline in _replay.WeaponTimelines)
+        for (var w = _weapons.Count; w < _replay.WeaponTimelines.Count; w++)
         {
-            var puppet = App.CreateWeapon(Scene, timeline.WeaponType, game);
+            var puppet = App.CreateWeapon(Scene, _replay.WeaponTimelines[w].WeaponType, game);
             puppet.PrepareToReplay();
             puppet.GameObject.SetActive(false);
             _weapons.Add(puppet);
         }
 
-        _fighterCursors = new int[_stickmen.Count];
-        _weaponCursors = new int[_weapons.Count];
+        Array.Resize(ref _fighterCursors, _stickmen.Count);
+        Array.Resize(ref _weaponCursors, _weapons.Count);
     }
 
     /// <summary>One frame of playback: poses at the clock, the bursts due, then the clock moves on by <paramref name="dt"/>.</summary>
@@ -244,7 +298,7 @@ public sealed class ReplayPlayer : Component, IInputHandler
 
         FireEvents();
         Clock += dt;
-        if (Clock >= Math.Max(_replay.Length, MIN_LOOP))
+        if (_live is null && Clock >= Math.Max(_replay.Length, MIN_LOOP))
         {
             Log.Info(FormattableString.Invariant($"Replay loop ends: {Clock:0.00} s of game time in {Time.RealTime:0.00} s of real time."));
             _leaving = true;
@@ -263,7 +317,7 @@ public sealed class ReplayPlayer : Component, IInputHandler
             return false;
         }
 
-        if (keys[keys.Count - 1].Time < Clock)
+        if (keys[keys.Count - 1].Time < Clock - (_live is null ? 0f : LIVE_HOLD))
         {
             puppet.SetActive(false);
             return false;
@@ -299,4 +353,11 @@ public sealed class ReplayPlayer : Component, IInputHandler
             }
         }
     }
+}
+
+/// <summary>The clock of a live playback: where a match played elsewhere is to be shown.</summary>
+public interface ILiveFeed
+{
+    /// <summary>The moment of the match to show this frame, <paramref name="realDelta"/> real seconds after the last; it never goes back.</summary>
+    float Advance(float realDelta);
 }

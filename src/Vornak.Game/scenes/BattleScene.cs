@@ -32,6 +32,11 @@ public static class BattleScene
     /// </summary>
     public static MatchSetup SetupFor(Scene scene, bool autoplay = false, bool? writesProgress = null)
     {
+        if (scene.Request is FollowRequest follow)
+        {
+            return follow.Guest.Setup;
+        }
+
         var request = scene.Request as PlayRequest;
         var session = scene.Session();
         if (request?.At is { } spot)
@@ -47,6 +52,12 @@ public static class BattleScene
     {
         // A run that starts in a match still needs the fighter records whose stocks the boosters spend.
         GameMenu.Ensure(scene);
+        if (scene.Request is not FollowRequest)
+        {
+            Online.OnlineSession.Settle(scene.Session());
+        }
+
+        Online.OnlinePump.Attach(scene);
         var controller = scene.CreateObject("Game");
         var game = controller.AddComponent<Game>();
         game.Sounds = SoundBank.Standard;
@@ -80,7 +91,11 @@ public static class BattleScene
         actions.Game = game;
         actions.Windows = BattleWindows.Build(scene, game, gui, OVERLAY_LAYER).Pause;
 
-        if (scene.Request is WatchRequest { Replay: var replay })
+        if (scene.Request is FollowRequest follow)
+        {
+            follow.Guest.Follow(game);
+        }
+        else if (scene.Request is WatchRequest { Replay: var replay })
         {
             // An interstitial may come before the replay (the gate keeps its interval); the replay then starts when it closes.
             var replayOverlay = ReplayOverlay.Build(scene, overlay, gui);
@@ -96,6 +111,13 @@ public static class BattleScene
             {
                 Play();
             }
+        }
+        else if (scene.Session().Online is Online.OnlineHost host)
+        {
+            // The guests are waiting: the match goes straight to its countdown.
+            game.StartMatch(setup with { ShowsTutorial = false, ShowsLevelWindow = false });
+            MusicBox.Attach(game);
+            host.Attach(game);
         }
         else
         {

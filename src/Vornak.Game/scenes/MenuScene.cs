@@ -5,6 +5,7 @@ using Vornak.Engine.Graphics;
 using Vornak.Engine.Scenes;
 using Vornak.Frontend;
 using Vornak.Frontend.Menus;
+using Vornak.Online;
 using Vornak.Persistence;
 using Vornak.Services;
 
@@ -58,6 +59,8 @@ public static partial class MenuScene
         // Fighters shown in the shops stand still: nothing in the menu is simulated.
         scene.PhysicsEnabled = false;
         GameMenu.Ensure(scene);
+        OnlineSession.Settle(scene.Session());
+        OnlinePump.Attach(scene);
 
         // A return from a match names the campaign whose grid opens: the panels are built on that choice.
         if (scene.Request is MenuRequest { At: { } spot })
@@ -208,6 +211,37 @@ public static partial class MenuScene
         return reward;
     }
 
+    /// <summary>The HOST and JOIN window of a set-up panel, hidden until one of them is pressed.</summary>
+    private static OnlinePanel OnlineWindow(MenuKit kit, Transform parent)
+    {
+        var root = kit.Scene.CreateObject("OnlineWindow", parent, active: false);
+        root.Transform.LocalPosition = new Vector3(0f, 0f, -2f);
+        var t = root.Transform;
+        var window = ModalWindow.On(root, kit.Camera);
+        Panels.Plate(kit.Scene, t, Vector2.Zero, new Vector2(84f, 44f), Panels.DialogColor, 0, 0.05f);
+        Panels.Plate(kit.Scene, t, Vector2.Zero, new Vector2(400f), Panels.VeilColor, 0, 0.06f);
+        Panels.Plate(kit.Scene, t, new Vector2(0f, 3f), new Vector2(60f, 5f), MenuKit.TileColor, 0, 0.04f);
+        var status = kit.Text(t, "Status", new Vector2(0f, -5f), 1.9f);
+        status.MaxWidth = 76f;
+        var field = new TextField { Label = kit.Text(t, "Field", new Vector2(0f, 2.4f), 2.4f), Window = window };
+        root.AddComponent(field);
+        var go = kit.Button(t, "JOIN", new Vector2(-14f, -15f), size: new Vector2(24f, 5.4f));
+        var back = kit.Button(t, "CANCEL", new Vector2(14f, -15f), size: new Vector2(24f, 5.4f));
+        window.DefaultButton = go;
+        var panel = new OnlinePanel
+        {
+            Window = window,
+            Title = kit.Text(t, "Title", new Vector2(0f, 16f), 3.2f, Panels.TitleColor),
+            Caption = kit.Text(t, "Caption", new Vector2(0f, 8f), 1.9f),
+            Status = status,
+            Field = field,
+            Go = go,
+            BackButton = back,
+        };
+        root.AddComponent(panel);
+        return panel;
+    }
+
     private static GameObject ModeMenu(MenuKit kit, MenuNavigator navigator, ModeMenu menu, string title, Vector2 at, GameType endless)
     {
         var root = kit.Panel(title, at);
@@ -217,6 +251,13 @@ public static partial class MenuScene
         menu.CurrentLevel = kit.Text(t, "CurrentLevel", new Vector2(0f, 8.5f), MenuKit.SMALL_SIZE);
         menu.SelectLevel = kit.Button(t, "CAMPAIGNS", new Vector2(0f, 1f));
         kit.Button(t, "ENDLESS", new Vector2(0f, -10f), () => SceneMoves.StartMode(kit.Scene, endless));
+        if (OnlineProtocol.SlotsFor(endless) > 1)
+        {
+            var online = OnlineWindow(kit, t);
+            kit.Button(t, "HOST", new Vector2(-25f, -10f), () => online.Open(endless, hosting: true), OnlineButton);
+            kit.Button(t, "JOIN", new Vector2(25f, -10f), () => online.Open(endless, hosting: false), OnlineButton);
+        }
+
         menu.Best = kit.Text(t, "Best", new Vector2(0f, -15.5f), MenuKit.SMALL_SIZE);
         var back = kit.Back(t, () => navigator.MoveTo<MainMenu>());
         kit.Menu(root, navigator, menu, menu.Continue, back);
@@ -243,6 +284,9 @@ public static partial class MenuScene
             Start = kit.Button(t, "START", new Vector2(0f, -19f)),
         };
         kit.Menu(root, navigator, menu, menu.Start, kit.Back(t, () => navigator.MoveTo<MainMenu>()));
+        var online = OnlineWindow(kit, t);
+        kit.Button(t, "HOST", new Vector2(-31f, 27f), () => online.Open(GameType.Versus, hosting: true, menu.Choose), OnlineButton);
+        kit.Button(t, "JOIN", new Vector2(31f, 27f), () => online.Open(GameType.Versus, hosting: false), OnlineButton);
 
         // Three or four people, teams and endless together have a set-up of their own.
         kit.Button(t, "UP TO FOUR", new Vector2(34f, -29f), () => navigator.MoveTo<PartyMenu>(), new Vector2(20f, 5.5f));
@@ -255,6 +299,8 @@ public static partial class MenuScene
         });
         return root;
     }
+
+    private static readonly Vector2 OnlineButton = new(14f, 5f);
 
     /// <summary>A compact named picker: "&lt; value &gt;" with a small caption above when given.</summary>
     private static PropertyField Picker(MenuKit kit, Transform parent, Vector2 at, IReadOnlyList<string> names, string? caption = null, int value = 0, float spread = 16f, float font = 2f)

@@ -158,7 +158,9 @@ internal static class OptionsPages
     public static void Credits(MenuKit kit, Transform parent)
     {
         kit.Text(parent, "About", new Vector2(0f, 21f), MenuKit.TEXT_SIZE, key: "CreditAbout");
-        var y = 14f;
+        // The rows share the room between the line above and BACK below, eight units apart at most.
+        var y = 16f;
+        var step = Math.Min(8f, 33f / Math.Max(1, CreditsMenu.Credits.Length - 1));
         foreach (var credit in CreditsMenu.Credits)
         {
             var what = kit.Text(parent, "What", new Vector2(-44f, y), 1.8f, Panels.TitleColor, credit.What);
@@ -174,7 +176,7 @@ internal static class OptionsPages
             }
 
             licence.Alignment = TextAlignment.Right;
-            y -= 8f;
+            y -= step;
         }
     }
 }

@@ -40,6 +40,12 @@ public sealed record WatchRequest(Replay.Replay Replay) : SceneRequest
     public override int Scene => SceneIndex.BATTLE;
 }
 
+/// <summary>Show the match <see cref="Guest"/> follows, played by its host elsewhere, in the battle scene.</summary>
+public sealed record FollowRequest(Online.OnlineGuest Guest) : SceneRequest
+{
+    public override int Scene => SceneIndex.BATTLE;
+}
+
 /// <summary>The menu panels a menu load may open on instead of the main menu.</summary>
 public enum MenuPanel
 {

@@ -31,6 +31,12 @@ public sealed partial class Session
     /// <summary>The store, data folder, clock, random generator, browser and save status of this run.</summary>
     public PlatformServices Services { get; }
 
+    /// <summary>The game's version, which an online match's other side must share.</summary>
+    public string GameVersion { get; set; } = "dev";
+
+    /// <summary>The online match this run hosts or joins, while there is one; its scenes hand it their frames.</summary>
+    public Online.OnlineSession? Online { get; set; }
+
     /// <summary>The progress and options outside the RPG mode.</summary>
     public PlayerSettings PlayerSettings => _playerSettings ??= new PlayerSettings(Services.Store);
 

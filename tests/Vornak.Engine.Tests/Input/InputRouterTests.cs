@@ -49,6 +49,27 @@ public sealed class InputRouterTests
     }
 
     [Fact]
+    public void Typed_characters_come_after_the_keys_in_order_and_are_gone_the_next_frame()
+    {
+        Handler("field", InputLayer.Overlay, takes: true, only: Key.None);
+        Handler("window", InputLayer.Window, takes: true);
+
+        _scene.Input.BeginFrame();
+        _scene.Input.Press(Key.Enter);
+        foreach (var c in "1.2\u0007é")
+        {
+            _scene.Input.Type(c);
+        }
+
+        _scene.Frame(1f / 60f);
+        Assert.Equal(new[] { "field Enter", "field '1'", "field '.'", "field '2'", "field 'é'" }, _heard);
+
+        _heard.Clear();
+        Frame();
+        Assert.Empty(_heard);
+    }
+
+    [Fact]
     public void Hidden_and_disabled_handlers_are_not_asked()
     {
         var hidden = Handler("hidden", InputLayer.Overlay, takes: true);
@@ -105,7 +126,7 @@ public sealed class InputRouterTests
                 return false;
             }
 
-            Heard.Add(press.IsPad ? $"{Name} pad {press.Pad} {press.Button}" : $"{Name} {press.Key}");
+            Heard.Add(press.IsPad ? $"{Name} pad {press.Pad} {press.Button}" : press.IsChar ? $"{Name} '{press.Char}'" : $"{Name} {press.Key}");
             return Takes;
         }
     }

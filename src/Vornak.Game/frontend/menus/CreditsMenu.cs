@@ -15,6 +15,7 @@ public sealed class CreditsMenu : BaseMenu
         new("CreditFont", "DejaVu Sans Bold 2.37", "CreditFontLicence", LicenceIsKey: true),
         new("CreditWindow", "Raylib-cs 7.0.2 and raylib", "zlib"),
         new("CreditPhysics", "Aether.Physics2D 2.2.0", "MS-PL"),
+        new("CreditNetwork", "LiteNetLib 2.1.5", "MIT"),
         new("CreditClips", "SixLabors.ImageSharp 2.1.13", "Apache 2.0"),
         new("CreditRuntime", ".NET 10", "MIT"),
     ];

@@ -49,6 +49,13 @@ public sealed class VersusMenu : BaseMenu
 
     private void StartOnClicked(Button _)
     {
+        Choose();
+        SceneMoves.StartMode(Scene, GameType.Versus);
+    }
+
+    /// <summary>The pickers become the session's versus settings.</summary>
+    public void Choose()
+    {
         this.Session().VersusSettings = new VersusSettings
         {
             P1Stickman = PropertyField.ParseStickmanType("Player1", P1Stickman?.ValueName ?? "Simple"),
@@ -59,6 +66,5 @@ public sealed class VersusMenu : BaseMenu
             P2RigthtWeapon = (WeaponType)((P2Right?.Value ?? 0) - 1),
             Arena = (ArenaType)(Arena?.Value ?? 0),
         };
-        SceneMoves.StartMode(Scene, GameType.Versus);
     }
 }
