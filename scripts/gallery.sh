@@ -2,7 +2,8 @@
 # Builds the game and takes the README's gallery: a fight in every mode and the end of each match, a
 # fight in every arena, and every menu panel and window of the pause, in English and in Russian, at 16:9
 # and at 4:3 (the menus at 21:9 too), each set as one contact sheet in docs/gallery. Runs the game under
-# Xvfb; installs Xvfb, Mesa and ImageMagick when they are missing.
+# Xvfb; installs Xvfb, Mesa and ImageMagick when they are missing. "gallery.sh party" takes only the
+# matches of three and four people.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 source "$root/scripts/deps.sh"
@@ -60,6 +61,16 @@ modes=(
   "rpg|600|--seed 5 --mode rpg --level 1 --autoplay"
   "rpg-end|end|--seed 5 --mode rpg --level 1 --autoplay"
 )
+# Four people: their set-up, then a free-for-all, two teams of two and an endless run together, each fighting and at its end.
+party=(
+  "setup|120|--seed 5 --panel party --press 10:Enter"
+  "ffa|600|--seed 3 --mode versus --players 4 --autoplay"
+  "ffa-end|end|--seed 3 --mode versus --players 4 --autoplay"
+  "teams|600|--seed 1 --mode versus --players 4 --teams --weapons Sword,None --weapons2 Stick,None --autoplay"
+  "teams-end|end|--seed 1 --mode versus --players 4 --teams --weapons Sword,None --weapons2 Stick,None --autoplay"
+  "endless4|900|--seed 3 --mode endless --players 4 --autoplay"
+  "endless4-end|end|--seed 3 --mode endless --players 4 --autoplay"
+)
 # The menu panels (the main menu with its fight a few seconds in), then the pause of a versus and the
 # windows it opens: its options, their controls page, how to play.
 panels=(main options controls credits one-player versus campaigns levels coop-campaigns coop-levels shop fighters
@@ -70,12 +81,16 @@ windows=(
   "pause-controls|400|300:Escape,320:Up,322:Up,330:Enter,350:Right,360:Enter"
   "how-to-play|360|300:Escape,320:Down,330:Enter"
 )
+only=${1:-all}
 arenas=(Classic Advanced PathOfNinja PathOfNinja2 StickOfLaw StickOfLaw2 AliveOrDead SideSpikes TopBottomSpikes
   FullSpikes WideSpikes Giant Box Boxer Viking Rotating Origin)
 
 # A shot after the end: the card or window has had two seconds to come in.
+if [ "$only" = party ]; then
+  modes=() panels=() windows=() arenas=()
+fi
 declare -A ends
-for entry in "${modes[@]}"; do
+for entry in "${modes[@]}" "${party[@]}"; do
   IFS='|' read -r name frames args <<<"$entry"
   if [ "$frames" = end ]; then
     # shellcheck disable=SC2086
@@ -88,11 +103,11 @@ shape_tag() { case $1 in 1280x720) echo 16x9 ;; 1024x768) echo 4x3 ;; *) echo 21
 for lang in en ru; do
   for shape in 1280x720 1024x768; do
     tag="$lang-$([ "$shape" = 1280x720 ] && echo 16x9 || echo 4x3)"
-    for entry in "${modes[@]}"; do
-      IFS='|' read -r name frames args <<<"$entry"
+    for entry in "${modes[@]/#/mode|}" "${party[@]/#/party|}"; do
+      IFS='|' read -r set name frames args <<<"$entry"
       [ "$frames" = end ] && frames=${ends[$name]}
       # shellcheck disable=SC2086
-      shot "mode-$tag-$name" "$lang" "$shape" "$frames" $args &
+      shot "$set-$tag-$name" "$lang" "$shape" "$frames" $args &
       while [ "$(jobs_running)" -ge 4 ]; do sleep 0.5; done
     done
     for arena in "${arenas[@]}"; do
@@ -120,6 +135,10 @@ taken() { for name in "$@"; do [ -f "$work/$name.png" ] && echo "$work/$name.png
 for lang in en ru; do
   for tag in "$lang-16x9" "$lang-4x3"; do
     # shellcheck disable=SC2046
+    montage $(taken $(for entry in "${party[@]}"; do echo "party-$tag-${entry%%|*}"; done)) \
+      -tile 2x -geometry 640x+4+4 -background '#202020' -quality 82 "$out/party-$tag.jpg"
+    [ "$only" = party ] && continue
+    # shellcheck disable=SC2046
     montage $(taken $(for entry in "${modes[@]}"; do echo "mode-$tag-${entry%%|*}"; done)) \
       -tile 4x -geometry 480x+4+4 -background '#202020' -quality 82 "$out/modes-$tag.jpg"
     # shellcheck disable=SC2046
@@ -127,6 +146,7 @@ for lang in en ru; do
       -tile 6x -geometry 320x+3+3 -background '#202020' -quality 82 "$out/arenas-$tag.jpg"
   done
   for tag in "$lang-16x9" "$lang-4x3" "$lang-21x9"; do
+    [ "$only" = party ] && continue
     # shellcheck disable=SC2046
     montage $(taken $(for panel in "${panels[@]}"; do echo "menu-$tag-$panel"; done; for entry in "${windows[@]}"; do echo "menu-$tag-${entry%%|*}"; done)) \
       -tile 4x -geometry 480x+4+4 -background '#202020' -quality 82 "$out/menus-$tag.jpg"

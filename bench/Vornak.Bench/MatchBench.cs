@@ -70,6 +70,14 @@ public static class MatchBench
 
     public static string Endless() => Run("mode=endless", session => session.GameType = GameType.SingleEndless);
 
+    /// <summary>A free-for-all of four people, all under the computer, on the classic arena.</summary>
+    public static string PartyVersus(int people = 4) => Run($"mode=versus players={people}", session =>
+    {
+        session.GameType = GameType.Versus;
+        session.VersusSettings = VersusSettings.EvenlyArmed(WeaponType.None, WeaponType.None, ArenaType.Classic);
+        session.Party = MatchSide.Versus(people, false, [(WeaponType.None, WeaponType.None)], true);
+    });
+
     /// <summary>An armed campaign level: pistols in both hands on both sides ("Cops vs Thiefs 2", level 13).</summary>
     public static string ArmedCampaign(int campaign = 6, int level = 13) => Run($"mode=campaign campaign={campaign} level={level}", session =>
     {

@@ -36,6 +36,7 @@ if (what is "all" or "match")
 {
     Console.WriteLine(MatchBench.Endless());
     Console.WriteLine(MatchBench.ArmedCampaign());
+    Console.WriteLine(MatchBench.PartyVersus());
 }
 
 if (what is "all" or "sides")

@@ -34,6 +34,21 @@ public sealed record LaunchOptions
     /// <summary>With versus: the weapon names for both fighters' left and right hands.</summary>
     public (string Left, string Right)? Weapons { get; init; }
 
+    /// <summary>With versus or endless: how many people play (versus 2 to 4, endless 1 to 4).</summary>
+    public int? Players { get; init; }
+
+    /// <summary>With a versus of four: two teams of two instead of each for themselves.</summary>
+    public bool Teams { get; init; }
+
+    /// <summary>With teams: team mates hurt each other too.</summary>
+    public bool FriendlyDamage { get; init; }
+
+    /// <summary>With versus: the weapons of the second, third and fourth person (by person number), over <see cref="Weapons"/>.</summary>
+    public IReadOnlyDictionary<int, (string Left, string Right)> SideWeapons { get; init; } = NoSideWeapons;
+
+    // One shared empty table, so options without any compare equal.
+    private static readonly Dictionary<int, (string, string)> NoSideWeapons = new();
+
     /// <summary>With versus: the arena's name.</summary>
     public string? Arena { get; init; }
 
@@ -93,6 +108,12 @@ public static class CommandLine
         "  --level N          with campaign, coop or rpg: the level number from 1 (default 1)\n" +
         "  --weapons L,R      with versus: both fighters hold these (Stick, Sword, Baton, Dagger, DeathTouch,\n" +
         "                     Nunchuck, Pistol, Axe, Hammer, Claws or None)\n" +
+        "  --weapons2 L,R     with versus: the second person holds these instead (--weapons3, --weapons4: the third\n" +
+        "                     and fourth)\n" +
+        "  --players N        with versus (2 to 4) or endless (1 to 4): how many people play\n" +
+        "  --teams            with --mode versus --players 4: two teams of two (first and third against second and\n" +
+        "                     fourth) instead of each for themselves\n" +
+        "  --friendly-damage  with --teams: team mates hurt each other too\n" +
         "  --arena NAME       with versus: the arena (Classic by default; any of the versus menu's arenas,\n" +
         "                     e.g. Boxer, Rotating, Viking, FullSpikes)\n" +
         "  --seed S           seed of the game's random generator\n" +
@@ -141,7 +162,7 @@ public static class CommandLine
 
             switch (flag)
             {
-                case "--help" or "--version" or "--verbose" or "--autoplay" or "--headless" or "--save-progress" or "--watch-replay" when inlineValue is not null:
+                case "--help" or "--version" or "--verbose" or "--autoplay" or "--headless" or "--save-progress" or "--watch-replay" or "--teams" or "--friendly-damage" when inlineValue is not null:
                     return ParsedCommandLine.Fail($"{flag} takes no value.");
                 case "--help":
                     options = options with { Help = true };
@@ -155,6 +176,23 @@ public static class CommandLine
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
+                case "--teams":
+                    options = options with { Teams = true };
+                    break;
+                case "--friendly-damage":
+                    options = options with { FriendlyDamage = true };
+                    break;
+                case "--players":
+                    {
+                        var value = inlineValue ?? NextValue(args, ref i);
+                        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var players) || players < 1 || players > 4)
+                        {
+                            return ParsedCommandLine.Fail($"--players needs a number of people from 1 to 4, not \"{value}\".");
+                        }
+
+                        options = options with { Players = players };
+                        break;
+                    }
                 case "--headless":
                     options = options with { Headless = true, Autoplay = true };
                     break;
@@ -239,16 +277,18 @@ public static class CommandLine
                         break;
                     }
 
-                case "--weapons":
+                case "--weapons" or "--weapons2" or "--weapons3" or "--weapons4":
                     {
                         var value = inlineValue ?? NextValue(args, ref i);
                         var pair = value?.Split(',');
                         if (pair is not { Length: 2 } || pair[0].Length == 0 || pair[1].Length == 0)
                         {
-                            return ParsedCommandLine.Fail($"--weapons needs two weapon names separated by a comma, not \"{value}\".");
+                            return ParsedCommandLine.Fail($"{flag} needs two weapon names separated by a comma, not \"{value}\".");
                         }
 
-                        options = options with { Weapons = (pair[0], pair[1]) };
+                        options = flag == "--weapons"
+                            ? options with { Weapons = (pair[0], pair[1]) }
+                            : options with { SideWeapons = new Dictionary<int, (string, string)>(options.SideWeapons) { [flag[^1] - '0'] = (pair[0], pair[1]) } };
                         break;
                     }
 
@@ -377,6 +417,11 @@ public static class CommandLine
             return ParsedCommandLine.Fail("--weapons goes with --mode versus.");
         }
 
+        if (PartyError(options) is { } partyError)
+        {
+            return ParsedCommandLine.Fail(partyError);
+        }
+
         if (options.Arena is not null && options.Mode != "versus")
         {
             return ParsedCommandLine.Fail("--arena goes with --mode versus.");
@@ -420,12 +465,48 @@ public static class CommandLine
         return ParsedCommandLine.Ok(options);
     }
 
+    // What --players, --teams, --friendly-damage and each person's --weapons go with.
+    private static string? PartyError(LaunchOptions options)
+    {
+        var players = options.Players ?? 2;
+        if (options.Players is not null && options.Mode is not ("versus" or "endless"))
+        {
+            return "--players goes with --mode versus or --mode endless.";
+        }
+
+        if (options.Mode == "versus" && players < 2)
+        {
+            return "A versus needs 2 to 4 people: --players 2, 3 or 4.";
+        }
+
+        if (options.Teams && (options.Mode != "versus" || players != 4))
+        {
+            return "--teams goes with --mode versus --players 4: two teams of two.";
+        }
+
+        if (options.FriendlyDamage && !options.Teams)
+        {
+            return "--friendly-damage goes with --teams: only team mates can be spared.";
+        }
+
+        foreach (var person in options.SideWeapons.Keys)
+        {
+            if (options.Mode != "versus" || person > players)
+            {
+                return $"--weapons{person} goes with --mode versus and at least {person} people (--players {person}).";
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The values --mode accepts.</summary>
     public static readonly string[] Modes = { "versus", "endless", "endless2", "campaign", "coop", "rpg" };
 
     private static bool IsKnown(string flag) =>
         flag is "--help" or "--version" or "--verbose" or "--frames" or "--screenshot" or "--mode" or "--campaign" or "--level" or "--seed" or "--autoplay" or "--headless" or "--weapons" or "--arena" or "--save-progress" or "--size" or "--press"
-            or "--replay" or "--watch-replay" or "--replay-speed" or "--panel" or "--host" or "--join";
+            or "--replay" or "--watch-replay" or "--replay-speed" or "--panel" or "--players" or "--teams" or "--friendly-damage" or "--weapons2" or "--weapons3" or "--weapons4"
+            or "--host" or "--join";
 
     private static List<(int Frame, Engine.Input.Key Key)>? ParsePresses(string? value)
     {

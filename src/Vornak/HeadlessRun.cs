@@ -46,7 +46,7 @@ public static class HeadlessRun
         var hash = g is null ? 0UL : MatchStateHash.Of(g);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result mode={scenes.Session.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count} hash={hash:x16} text=\"{Quoted(g?.Text?.Text)}\""));
+            $"result mode={scenes.Session.GameType} over={g?.IsOver == true} frames={frame} game_s={scene.Time.Time:0.0} kills={g?.EnemiesKilled ?? 0} escaped={escaped.Count}{People(g)} hash={hash:x16} text=\"{Quoted(g?.Text?.Text)}\""));
         if (g?.Progress is { Unsaved: true })
         {
             // Nobody sees a window here: the result that was lost is told where the run's caller looks.
@@ -54,6 +54,28 @@ public static class HeadlessRun
         }
 
         return g?.IsOver == true ? 0 : NO_OUTCOME;
+    }
+
+    /// <summary>
+    /// A party match's winner (a person "P3", a team "team1", or "none") and each person's health left in side
+    /// order; nothing for the modes' own one or two people.
+    /// </summary>
+    public static string People(Game? game)
+    {
+        if (game is not { People.Count: > 0 } g)
+        {
+            return "";
+        }
+
+        var result = g.Result;
+        var winner = result is not { WinningTeam: >= 0 } ? "none" : g.Setup.HasTeams ? $"team{result.WinningTeam + 1}" : $"P{result.People[0].Slot + 1}";
+        var health = new string[g.People.Count];
+        for (var i = 0; i < health.Length; i++)
+        {
+            health[i] = Math.Max(0, g.People[i].CurrentHealth).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return $" players={health.Length} winner={winner} health={string.Join(',', health)}";
     }
 
     /// <summary>A text for the inside of the report's quotes: backslashes, quotes and line breaks escaped, so the line stays one field.</summary>

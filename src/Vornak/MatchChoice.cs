@@ -1,5 +1,6 @@
 using Vornak.Content;
 using Vornak.Engine;
+using Vornak.Match;
 
 namespace Vornak.Desktop;
 
@@ -10,21 +11,30 @@ public static class MatchChoice
     public static string? Apply(LaunchOptions options, Session session)
     {
         session.IsCooperative = false;
+        session.Party = Array.Empty<MatchSide>();
+        session.FriendlyDamage = options.FriendlyDamage;
         var level = (options.Level ?? 1) - 1;
         switch (options.Mode)
         {
             case null or "endless":
-                session.GameType = GameType.SingleEndless;
+                var people = options.Players ?? 1;
+                session.GameType = people == 1 ? GameType.SingleEndless : GameType.MultiEndless;
+                session.Party = people > 2 ? MatchSide.Endless(people, (StickmanType)session.GameData.StickmanCurrent, options.Autoplay) : Array.Empty<MatchSide>();
                 break;
             case "endless2":
                 session.GameType = GameType.MultiEndless;
                 break;
             case "versus":
-                var left = WeaponType.None;
-                var right = WeaponType.None;
-                if (options.Weapons is { } w && (!TryName(w.Left, out left) || !TryName(w.Right, out right)))
+                var armed = new (WeaponType Left, WeaponType Right)[options.Players ?? 2];
+                for (var i = 0; i < armed.Length; i++)
                 {
-                    return $"Unknown weapon in \"{w.Left},{w.Right}\": the weapons are {string.Join(", ", Enum.GetNames<WeaponType>())}.";
+                    var named = options.SideWeapons.TryGetValue(i + 1, out var own) ? own : options.Weapons;
+                    if (Weapons(named) is not { } pair)
+                    {
+                        return $"Unknown weapon in \"{named?.Left},{named?.Right}\": the weapons are {string.Join(", ", Enum.GetNames<WeaponType>())}.";
+                    }
+
+                    armed[i] = pair;
                 }
 
                 var arena = ArenaType.Classic;
@@ -34,7 +44,14 @@ public static class MatchChoice
                 }
 
                 session.GameType = GameType.Versus;
-                session.VersusSettings = VersusSettings.EvenlyArmed(left, right, arena);
+                session.VersusSettings = VersusSettings.EvenlyArmed(armed[0].Left, armed[0].Right, arena);
+                session.VersusSettings.P2LeftWeapon = armed[1].Left;
+                session.VersusSettings.P2RigthtWeapon = armed[1].Right;
+                if (armed.Length > 2 || options.Teams)
+                {
+                    session.Party = MatchSide.Versus(armed.Length, options.Teams, armed, options.Autoplay);
+                }
+
                 break;
             case "rpg":
                 if (level >= session.RPGLevels.Count)
@@ -70,6 +87,17 @@ public static class MatchChoice
         // match, and every one after it, the same on every run.
         session.Services.Random.InitState(options.Seed ?? (int)session.Services.Clock.Now.Ticks);
         return null;
+    }
+
+    // Both hands' weapons by name; none named holds none.
+    private static (WeaponType, WeaponType)? Weapons((string Left, string Right)? names)
+    {
+        if (names is not { } w)
+        {
+            return (WeaponType.None, WeaponType.None);
+        }
+
+        return TryName(w.Left, out WeaponType left) && TryName(w.Right, out WeaponType right) ? (left, right) : null;
     }
 
     // A name of the enumeration in any case; numbers are not names.

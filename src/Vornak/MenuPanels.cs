@@ -8,7 +8,7 @@ public static class MenuPanels
 {
     /// <summary>The names in two lines of the usage text, the second indented under the first.</summary>
     public const string NamesText =
-        "main, one-player, two-players, versus, campaigns, levels,\n" +
+        "main, one-player, two-players, versus, party, campaigns, levels,\n" +
         "                     coop-campaigns, coop-levels, shop, fighters, rpg, rpg-editor, rpg-hub, rpg-upgrades,\n" +
         "                     rpg-weapons, rpg-levels, options, controls, credits";
 
@@ -19,6 +19,7 @@ public static class MenuPanels
         "one-player" => typeof(SinglePlayerMenu),
         "two-players" => typeof(MultiPlayerMenu),
         "versus" => typeof(VersusMenu),
+        "party" => typeof(PartyMenu),
         "campaigns" => typeof(CampaignMenu),
         "levels" => typeof(LevelMenu),
         "coop-campaigns" => typeof(CoopCampaignMenu),

@@ -25,7 +25,18 @@ public sealed class CommandLineTests
         { "--autoplay --mode versus --watch-replay", new LaunchOptions { Autoplay = true, Mode = "versus", WatchReplay = true } },
         { "--panel controls --frames 60", new LaunchOptions { Panel = "controls", Frames = 60 } },
         { "--panel=rpg-editor", new LaunchOptions { Panel = "rpg-editor" } },
+        { "--mode endless --players 3", new LaunchOptions { Mode = "endless", Players = 3 } },
+        { "--mode versus --players 4 --teams --friendly-damage", new LaunchOptions { Mode = "versus", Players = 4, Teams = true, FriendlyDamage = true } },
     };
+
+    [Fact]
+    public void EachPersonsWeaponsAreReadByPersonNumber()
+    {
+        var options = CommandLine.Parse(Split("--mode versus --players 4 --weapons Sword,None --weapons4 Axe,Claws --weapons2=Pistol,Pistol")).Options!;
+
+        Assert.Equal(("Sword", "None"), options.Weapons);
+        Assert.Equal([(2, ("Pistol", "Pistol")), (4, ("Axe", "Claws"))], options.SideWeapons.OrderBy(p => p.Key).Select(p => (p.Key, p.Value)));
+    }
 
     [Theory]
     [MemberData(nameof(Accepted))]
@@ -81,6 +92,17 @@ public sealed class CommandLineTests
     [InlineData("--panel", "--panel needs one of main, one-player")]
     [InlineData("--panel settings", "credits, not \"settings\"")]
     [InlineData("--panel options --mode versus", "--panel opens the menus; it cannot go with --mode")]
+    [InlineData("--mode versus --players 5", "--players needs a number of people from 1 to 4, not \"5\"")]
+    [InlineData("--mode versus --players 1", "A versus needs 2 to 4 people")]
+    [InlineData("--mode campaign --players 2", "--players goes with --mode versus or --mode endless")]
+    [InlineData("--mode versus --players 3 --teams", "--teams goes with --mode versus --players 4")]
+    [InlineData("--mode endless --players 4 --teams", "--teams goes with --mode versus --players 4")]
+    [InlineData("--mode versus --players 4 --friendly-damage", "--friendly-damage goes with --teams")]
+    [InlineData("--mode versus --players 3 --weapons4 Axe,Axe", "--weapons4 goes with --mode versus and at least 4 people")]
+    [InlineData("--mode endless --weapons2 Axe,Axe", "--weapons2 goes with --mode versus")]
+    [InlineData("--mode versus --weapons3 Axe", "--weapons3 needs two weapon names")]
+    [InlineData("--mode versus --players 4 --players 3", "--players is given more than once")]
+    [InlineData("--mode versus --teams=yes --players 4", "--teams takes no value")]
     public void RefusedCommandLinesSayWhy(string line, string message)
     {
         var parsed = CommandLine.Parse(Split(line));
@@ -113,7 +135,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--version", "--size WxH", "--press F:KEY", "--arena NAME", "--replay FILE", "--watch-replay", "--replay-speed S", "--panel NAME" })
+        foreach (var flag in new[] { "--frames N", "--screenshot FILE", "--verbose", "--help, -h", "--version", "--size WxH", "--press F:KEY", "--arena NAME", "--replay FILE", "--watch-replay", "--replay-speed S", "--panel NAME", "--players N", "--teams", "--friendly-damage", "--weapons2 L,R" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }

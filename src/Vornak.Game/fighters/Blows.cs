@@ -34,7 +34,7 @@ public static class Blows
     {
         var fighter = self.Stickman!;
         var opponent = other.Stickman!;
-        if (fighter.CurrentHealth <= 0 || opponent.CurrentHealth <= 0 || fighter.IsPlayer == opponent.IsPlayer)
+        if (fighter.CurrentHealth <= 0 || opponent.CurrentHealth <= 0 || !Stickman.AreFoes(fighter, opponent))
         {
             return;
         }

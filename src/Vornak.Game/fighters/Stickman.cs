@@ -67,8 +67,36 @@ public sealed partial class Stickman : Component
     private StickmanPart _downLegL = null!;
     private StickmanPart _downLegR = null!;
     private StickmanPart[] _parts = Array.Empty<StickmanPart>();
+    private bool _isPlayer;
+    private int _side = 1;
+    private bool _sideSet;
 
-    public bool IsPlayer { get; set; }
+    public bool IsPlayer
+    {
+        get => _isPlayer;
+        set
+        {
+            _isPlayer = value;
+            if (!_sideSet)
+            {
+                _side = value ? 0 : 1;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The side the fighter fights for: fighters of one side do not hurt each other (unless the match allows
+    /// friendly damage). Unless set, the people's fighters are side 0 and the computer's side 1.
+    /// </summary>
+    public int Side
+    {
+        get => _side;
+        set
+        {
+            _side = value;
+            _sideSet = true;
+        }
+    }
 
     public bool CanHoldWeapon { get; set; } = true;
 
@@ -206,6 +234,9 @@ public sealed partial class Stickman : Component
 
     /// <summary>The match the fighter was built for; none for a fighter shown outside a match.</summary>
     public Game? Match => _game;
+
+    /// <summary>Whether a blow between these two fighters hurts: they fight for different sides, or their match allows friendly damage.</summary>
+    public static bool AreFoes(Stickman a, Stickman b) => a._side != b._side ? a != b : a != b && a._game is { FriendlyDamage: true };
 
     /// <summary>The number of head pictures, or −1 when the fighter has none.</summary>
     public int HeadSpritesCount => _headSprites?.Length ?? -1;
@@ -415,6 +446,9 @@ public sealed partial class Stickman : Component
         _downArmR.SetColor(color2, true);
         _lifeColor = color2;
     }
+
+    /// <summary>A person's colour on the spine and upper arms, so each of several people reads at a glance; the rest keeps the kind's.</summary>
+    public void WearColor(Color color) => SetBodyColor(color, _downArmL.BaseColor);
 
     public void SetLegsColor(Color color1, Color color2)
     {

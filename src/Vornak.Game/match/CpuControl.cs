@@ -71,7 +71,11 @@ public sealed class CpuControl : Component
             }
         }
 
-        if (_game.Autoplay)
+        if (_game.People.Count > 0)
+        {
+            SteerParty();
+        }
+        else if (_game.Autoplay)
         {
             SteerPeople();
         }
@@ -87,7 +91,16 @@ public sealed class CpuControl : Component
     /// <summary>Autoplay: each person reacts to the start after a moment of their own.</summary>
     private void React()
     {
-        if (!_game.Autoplay)
+        var people = _game.People;
+        for (var i = 0; i < people.Count; i++)
+        {
+            if (_game.IsComputerSteered(i))
+            {
+                people[i].TimeToWait = _game.Random.Range(0f, AUTOPLAY_REACTION);
+            }
+        }
+
+        if (!_game.Autoplay || people.Count > 0)
         {
             return;
         }
@@ -126,6 +139,32 @@ public sealed class CpuControl : Component
 
         SteerPerson(_game.Player1Stickman);
         SteerPerson(_game.Player2Stickman);
+    }
+
+    /// <summary>A party match: each person the computer steers chases the nearest standing fighter of another side.</summary>
+    private void SteerParty()
+    {
+        var people = _game.People;
+        var fighters = _game.Stickmen;
+        for (var i = 0; i < people.Count; i++)
+        {
+            var person = people[i];
+            if (!_game.IsComputerSteered(i) || person.CurrentHealth <= 0)
+            {
+                continue;
+            }
+
+            _enemies.Clear();
+            for (var j = 0; j < fighters.Count; j++)
+            {
+                if (fighters[j].Side != person.Side && fighters[j].CurrentHealth > 0)
+                {
+                    _enemies.Add(fighters[j]);
+                }
+            }
+
+            Steer(person, _enemies, Math.Min(person.Difficulty, AUTOPLAY_DIFFICULTY));
+        }
     }
 
     private void SteerPerson(Stickman? person)

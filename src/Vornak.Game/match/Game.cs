@@ -28,6 +28,8 @@ public sealed partial class Game : Component, IMatchRoster
     public static readonly Mesh DefaultCircle = Mesh.UnitDisc(Color.White, 20);
 
     private readonly List<Func<bool>> _startHolds = new();
+    private readonly List<Stickman> _people = new();
+    private readonly bool[] _handedToComputer = new bool[4];
     private float _speedScale = 1f;
 
     /// <summary>The frame start runs before replay playback and the match rules.</summary>
@@ -137,6 +139,15 @@ public sealed partial class Game : Component, IMatchRoster
     public Stickman? Player1Stickman { get; set; }
 
     public Stickman? Player2Stickman { get; set; }
+
+    /// <summary>
+    /// The people's fighters of a party match (<see cref="MatchSetup.Sides"/>), in the order of their sides;
+    /// empty in the other modes, whose people are <see cref="Player1Stickman"/> and <see cref="Player2Stickman"/>.
+    /// </summary>
+    public IReadOnlyList<Stickman> People => _people;
+
+    /// <summary>Fighters of one side hurt each other too (a team versus with friendly damage on).</summary>
+    public bool FriendlyDamage { get; set; }
 
     /// <summary>Every fighter of the match, players first, in the order added.</summary>
     public IReadOnlyList<Stickman> Stickmen => Core.Stickmen;
@@ -248,6 +259,7 @@ public sealed partial class Game : Component, IMatchRoster
         GameType = setup.Mode;
         IsCooperative = setup.IsCooperative;
         Autoplay = setup.Autoplay;
+        FriendlyDamage = setup.FriendlyDamage;
         Random = new GameRandom(setup.Seed);
         LooksRandom = new GameRandom(setup.Seed ^ 0x5F3759DF);
         Core.BeginBest();
@@ -264,6 +276,19 @@ public sealed partial class Game : Component, IMatchRoster
         Core.Add(stickman);
         Recorder.OpenTimeline(stickman, type, head);
     }
+
+    /// <summary>Makes a person's fighter of a party match the next of <see cref="People"/>.</summary>
+    internal void AddPerson(Stickman person) => _people.Add(person);
+
+    /// <summary>Whether the computer steers the person of side <paramref name="slot"/> (under autoplay, every one).</summary>
+    public bool IsComputerSteered(int slot) =>
+        Autoplay || (slot < Setup.Sides.Count && (Setup.Sides[slot].SteeredBy == Steerer.Computer || _handedToComputer[slot]));
+
+    /// <summary>The computer steers the person of side <paramref name="slot"/> from now on (their gamepad went away).</summary>
+    public void HandToComputer(int slot) => _handedToComputer[slot] = true;
+
+    /// <summary>Holds the match while a gamepad that steers a person is away.</summary>
+    public PadWatch Pads { get; private set; } = null!;
 
     /// <summary>Puts a weapon built for this match into it and opens its replay timeline.</summary>
     public void AddWeapon(Weapons.BaseWeapon weapon, WeaponType type)
@@ -401,6 +426,10 @@ public sealed partial class Game : Component, IMatchRoster
 
     Standing IMatchRoster.Player2 => Standing.Of(Player2Stickman);
 
+    int IMatchRoster.PeopleCount => _people.Count;
+
+    Standing IMatchRoster.Person(int slot) => Standing.Of(_people[slot]);
+
     int IMatchRoster.AliveEnemies => Core.AliveEnemies();
 
     void IMatchRoster.SpawnReinforcements(List<StickmanDesc> group, bool isWave) => Builder.SpawnReinforcements(group, isWave);
@@ -426,6 +455,7 @@ public sealed partial class Game : Component, IMatchRoster
         Overlay = GameObject.AddComponent<MatchOverlay>().Bind(this);
         Recorder = GameObject.AddComponent<ReplayRecorder>().Bind(this);
         Progress = ProgressWriter.Attach(this);
+        Pads = PadWatch.Attach(this);
         ApplyPhysics();
     }
 

@@ -46,6 +46,12 @@ public interface IMatchRoster
 
     Standing Player2 { get; }
 
+    /// <summary>The people of a party match (the setup's sides); 0 in the other modes.</summary>
+    int PeopleCount { get; }
+
+    /// <summary>How the person of side <paramref name="slot"/> of a party match stands.</summary>
+    Standing Person(int slot);
+
     /// <summary>Computer-side fighters still standing.</summary>
     int AliveEnemies { get; }
 

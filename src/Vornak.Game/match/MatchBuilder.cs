@@ -21,6 +21,12 @@ public sealed class MatchBuilder
     /// <summary>Builds the arena and the fighters of the setup's mode.</summary>
     internal void BuildMode()
     {
+        if (Setup.IsParty)
+        {
+            BuildParty();
+            return;
+        }
+
         switch (Setup.Mode)
         {
             case GameType.Versus:
@@ -120,9 +126,7 @@ public sealed class MatchBuilder
         for (var attempt = 0; attempt < 10; attempt++)
         {
             point = new Vector2(_game.Random.Range(-40, 40), _game.Random.Range(3, 40));
-            var far1 = p1 is null || Vector2.Distance(point, p1.Position) > 15f;
-            var far2 = p2 is null || Vector2.Distance(point, p2.Position) > 15f;
-            if (p2 is null ? far1 : far1 || far2)
+            if (_game.People.Count > 0 ? FarFromAny(point, _game.People) : FarFromOne(point, p1, p2))
             {
                 break;
             }
@@ -153,11 +157,7 @@ public sealed class MatchBuilder
 
     private void BuildEndless()
     {
-        Log.Info("Mode game is endless");
-        var arena = (ArenaType)_game.Random.Range(0, 11);
-        Log.Info("Arena Select " + (int)arena);
-        _game.Session().GameData.campainSelect = Game.GetCampainSelect(arena);
-        BuildArena(arena);
+        BuildEndlessArena();
         var kind = Setup.PlayerKind;
         var p1 = Spawn(kind, new Vector2(-20f, 3f), true);
         _game.Player1Stickman = p1;
@@ -170,6 +170,78 @@ public sealed class MatchBuilder
         }
 
         _game.Session().OstrelBridge.LogEvent("Play_endless_mode");
+    }
+
+    private void BuildEndlessArena()
+    {
+        Log.Info("Mode game is endless");
+        var arena = (ArenaType)_game.Random.Range(0, 11);
+        Log.Info("Arena Select " + (int)arena);
+        _game.Session().GameData.campainSelect = Game.GetCampainSelect(arena);
+        BuildArena(arena);
+    }
+
+    /// <summary>
+    /// A party match: the people of the setup's sides spread across the floor, facing the middle, each in its
+    /// player's colour and fighting for its team (every person for itself in a free-for-all); in endless play
+    /// all of them for one side against the computer.
+    /// </summary>
+    private void BuildParty()
+    {
+        var versus = Setup.Mode == GameType.Versus;
+        if (versus)
+        {
+            BuildArena((Setup.Versus ?? new VersusSettings()).Arena);
+        }
+        else
+        {
+            BuildEndlessArena();
+        }
+
+        var sides = Setup.Sides;
+        if (sides.Count > MatchWindows.MatchHud.PlayerColors.Count)
+        {
+            throw new InvalidOperationException($"A match has room for {MatchWindows.MatchHud.PlayerColors.Count} people, not {sides.Count}.");
+        }
+
+        for (var i = 0; i < sides.Count; i++)
+        {
+            var side = sides[i];
+            var at = PartyPlace(i, sides.Count);
+            var p = Spawn(side.Kind, at, true);
+            if (versus)
+            {
+                p.Side = side.Team;
+            }
+
+            if (at.X > 0f)
+            {
+                p.FaceLeft();
+            }
+
+            p.WearColor(MatchWindows.MatchHud.PlayerColors[i]);
+            _game.GiveWeaponL(p, side.LeftWeapon, 0);
+            _game.GiveWeaponR(p, side.RightWeapon, 0);
+            _game.AddStickman(p, side.Kind, -1);
+            _game.AddPerson(p);
+        }
+
+        _game.Player1Stickman = _game.People[0];
+        _game.Player2Stickman = _game.People.Count > 1 ? _game.People[1] : null;
+    }
+
+    /// <summary>Where the person of side <paramref name="slot"/> of <paramref name="count"/> starts: evenly across the floor, two as far apart as in a two-person versus.</summary>
+    private Vector2 PartyPlace(int slot, int count)
+    {
+        var spread = count <= 2 ? 20f : 30f;
+        if (_game.Arena is { } arena)
+        {
+            var b = arena.Bounds;
+            spread = MathF.Min(spread, (b.Right - b.Left) / 2f - 6f);
+        }
+
+        var x = count <= 1 ? -spread : -spread + 2f * spread * slot / (count - 1);
+        return new Vector2(x, 3f);
     }
 
     private void BuildRpg()
@@ -268,6 +340,27 @@ public sealed class MatchBuilder
         {
             _game.MainCamera.Background = built.Sky;
         }
+    }
+
+    // Away from player 1, or with two people from either of them.
+    private static bool FarFromOne(Vector2 point, Stickman? p1, Stickman? p2)
+    {
+        var far1 = p1 is null || Vector2.Distance(point, p1.Position) > 15f;
+        var far2 = p2 is null || Vector2.Distance(point, p2.Position) > 15f;
+        return p2 is null ? far1 : far1 || far2;
+    }
+
+    private static bool FarFromAny(Vector2 point, IReadOnlyList<Stickman> people)
+    {
+        for (var i = 0; i < people.Count; i++)
+        {
+            if (Vector2.Distance(point, people[i].Position) > 15f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool FarFromAll(Vector2 point, IReadOnlyList<Stickman> fighters)

@@ -99,6 +99,12 @@ public sealed class MatchCore
         }
 
         TrackTime(dt);
+        if (Setup.IsParty)
+        {
+            PartyStep();
+            return;
+        }
+
         var p1 = _roster.Player1;
         var p2 = _roster.Player2;
         var p1Dead = !p1.IsPresent || p1.IsDown;
@@ -189,6 +195,17 @@ public sealed class MatchCore
 
     private void EndlessStep(bool p1Dead, bool p2Dead, int alive)
     {
+        TrackEndless(alive);
+        if (!p1Dead || (_roster.Player2.IsPresent && !p2Dead))
+        {
+            return;
+        }
+
+        EndEndless();
+    }
+
+    private void TrackEndless(int alive)
+    {
         if (EnemiesKilled > _best)
         {
             _best = EnemiesKilled;
@@ -199,12 +216,77 @@ public sealed class MatchCore
         {
             _roster.SpawnEndlessOpponent(EnemiesKilled);
         }
+    }
 
-        if (!p1Dead || (_roster.Player2.IsPresent && !p2Dead))
+    /// <summary>
+    /// A party match: an endless run goes on while anyone stands; a versus ends when the people standing are
+    /// all of one team (or nobody stands), and that team wins.
+    /// </summary>
+    private void PartyStep()
+    {
+        var sides = Setup.Sides;
+        var standingTeam = -1;
+        var several = false;
+        for (var i = 0; i < sides.Count && i < _roster.PeopleCount; i++)
+        {
+            if (_roster.Person(i).IsDown)
+            {
+                continue;
+            }
+
+            several |= standingTeam >= 0 && sides[i].Team != standingTeam;
+            standingTeam = standingTeam < 0 ? sides[i].Team : standingTeam;
+        }
+
+        if (_roster.GameType != GameType.Versus)
+        {
+            TrackEndless(_roster.AliveEnemies);
+            if (standingTeam < 0)
+            {
+                EndEndless();
+            }
+
+            return;
+        }
+
+        if (several)
         {
             return;
         }
 
+        var winner = standingTeam;
+        var people = PartyStandings(winner);
+        var text = winner < 0 ? _roster.Texts.GetValue("GameDRAW!")
+            : Setup.HasTeams ? _roster.Texts.Format("GameTeamWins", winner + 1)
+            : _roster.Texts.Format("GamePlayerWins", people[0].Slot + 1);
+        End(new MatchResult
+        {
+            Mode = GameType.Versus,
+            Outcome = winner < 0 ? MatchOutcome.Draw : MatchOutcome.Won,
+            Text = text,
+            Time = Time,
+            WinningTeam = winner,
+            People = people,
+        });
+    }
+
+    /// <summary>The people of a party match, the winning team first, then by health left, then by side.</summary>
+    private PersonStanding[] PartyStandings(int winner)
+    {
+        var sides = Setup.Sides;
+        var people = new PersonStanding[Math.Min(sides.Count, _roster.PeopleCount)];
+        for (var i = 0; i < people.Length; i++)
+        {
+            var team = sides[i].Team;
+            people[i] = new PersonStanding(i, team, Math.Max(0, _roster.Person(i).Health), team == winner);
+        }
+
+        Array.Sort(people, static (a, b) => a.Won != b.Won ? (a.Won ? -1 : 1) : a.Health != b.Health ? b.Health - a.Health : a.Slot - b.Slot);
+        return people;
+    }
+
+    private void EndEndless()
+    {
         End(new MatchResult
         {
             Mode = _roster.GameType,
@@ -212,6 +294,7 @@ public sealed class MatchCore
             Text = EnemiesKilled.ToString(CultureInfo.InvariantCulture) + " " + _roster.Texts.GetValue("KILLS"),
             Kills = EnemiesKilled,
             NewBest = EnemiesKilled > Setup.StartBest ? EnemiesKilled : -1,
+            People = Setup.IsParty ? PartyStandings(-1) : Array.Empty<PersonStanding>(),
         });
     }
 

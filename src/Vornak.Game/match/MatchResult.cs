@@ -63,6 +63,15 @@ public sealed record MatchResult
     /// <summary>A new best endless score, or −1.</summary>
     public int NewBest { get; init; } = -1;
 
+    /// <summary>
+    /// The people of a party match as it ended, the winner (or the winning team) first, then the others by
+    /// health left; empty in the other modes.
+    /// </summary>
+    public IReadOnlyList<PersonStanding> People { get; init; } = Array.Empty<PersonStanding>();
+
+    /// <summary>The team that won a party versus, or −1 (a draw, or another mode).</summary>
+    public int WinningTeam { get; init; } = -1;
+
     /// <summary>This match's level again, straight to the countdown.</summary>
     public PlayRequest Retry { get; init; } = new() { IsRestart = true };
 
@@ -82,3 +91,6 @@ public sealed record MatchResult
 
     public int StarCount => (Stars[0] ? 1 : 0) + (Stars[1] ? 1 : 0) + (Stars[2] ? 1 : 0);
 }
+
+/// <summary>One person of a party match at its end: the side (from 0), the team and the health left.</summary>
+public readonly record struct PersonStanding(int Slot, int Team, int Health, bool Won);

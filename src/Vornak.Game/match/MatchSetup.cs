@@ -143,6 +143,39 @@ public sealed record MatchSetup
 
     public VersusSettings? Versus { get; init; }
 
+    /// <summary>
+    /// The people of a party match, one side each: a versus of three or four (or two teams), or an endless
+    /// run of three or four together. Empty for the modes' own one or two people.
+    /// </summary>
+    public IReadOnlyList<MatchSide> Sides { get; init; } = Array.Empty<MatchSide>();
+
+    /// <summary>In a team versus, team mates hurt each other too.</summary>
+    public bool FriendlyDamage { get; init; }
+
+    /// <summary>A match of <see cref="Sides"/>.</summary>
+    public bool IsParty => Sides.Count > 0;
+
+    /// <summary>How many people play: the sides of a party match, else the mode's one or two.</summary>
+    public int PeopleCount => IsParty ? Sides.Count
+        : Mode is GameType.Versus or GameType.MultiEndless || (Mode == GameType.Single && IsCooperative) ? 2 : 1;
+
+    /// <summary>Whether the sides form two teams rather than each fighting alone.</summary>
+    public bool HasTeams
+    {
+        get
+        {
+            for (var i = 1; i < Sides.Count; i++)
+            {
+                if (Sides[i].Team == Sides[0].Team)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Player 1's kind in campaigns and endless play: the fighter-shop choice.</summary>
     public StickmanType PlayerKind { get; init; } = StickmanType.Player1;
 
@@ -195,8 +228,14 @@ public sealed record MatchSetup
             ShowsTutorial = !autoplay && !session.PlayerSettings.DontShowTutorial.Value,
             StartMoney = session.PlayerSettings.Money.Value,
             StartExp = session.RPGSettings.Exp.Value,
-            StartBest = mode == GameType.MultiEndless ? session.PlayerSettings.BestMultiEndless.Value : session.PlayerSettings.BestSingleEndless.Value,
         };
+        var party = session.Party.Count > 0 && mode is GameType.Versus or GameType.SingleEndless or GameType.MultiEndless;
+        setup = setup with
+        {
+            Sides = party ? session.Party.ToArray() : Array.Empty<MatchSide>(),
+            FriendlyDamage = party && mode == GameType.Versus && session.FriendlyDamage,
+        };
+        setup = setup with { StartBest = session.PlayerSettings.BestEndless(mode == GameType.MultiEndless ? setup.PeopleCount : 1).Value };
 
         switch (mode)
         {

@@ -77,6 +77,20 @@ public sealed class PlayerControl : Component
     /// <summary>One control step for both players.</summary>
     public void Step()
     {
+        var people = _game.People;
+        if (people.Count > 0)
+        {
+            for (var i = 0; i < people.Count; i++)
+            {
+                if (!_game.IsComputerSteered(i))
+                {
+                    SteerSide(people[i], _game.Setup.Sides[i]);
+                }
+            }
+
+            return;
+        }
+
         Steer(_game.Player1Stickman, Joystick1, 0);
         Steer(_game.Player2Stickman, Joystick2, 1);
     }
@@ -160,15 +174,40 @@ public sealed class PlayerControl : Component
         }
 
         var value = joystick is not null && joystick.GameObject.ActiveInHierarchy ? joystick.Value : Vector2.Zero;
-        var gamepad = Scene.Input.Gamepad(player);
-        if (gamepad.Connected && gamepad.LeftStick.Length() > PAD_DEAD_ZONE)
+        fighter.Move(KeysOf(player, PadOr(player, value)));
+    }
+
+    // In a party match each side listens to its own device only: a keyboard player's keys and joystick, or one gamepad.
+    private void SteerSide(Stickman fighter, MatchSide side)
+    {
+        if (fighter.CurrentHealth <= 0)
         {
-            value = gamepad.LeftStick;
+            return;
         }
 
+        if (side.Gamepad >= 0)
+        {
+            fighter.Move(PadOr(side.Gamepad, Vector2.Zero));
+            return;
+        }
+
+        var joystick = side.Keyboard == 0 ? Joystick1 : Joystick2;
+        var value = joystick is not null && joystick.GameObject.ActiveInHierarchy ? joystick.Value : Vector2.Zero;
+        fighter.Move(KeysOf(side.Keyboard, value));
+    }
+
+    // The gamepad's left stick when it is pushed past the dead zone, else the other value.
+    private Vector2 PadOr(int pad, Vector2 otherwise)
+    {
+        var gamepad = Scene.Input.Gamepad(pad);
+        return gamepad.Connected && gamepad.LeftStick.Length() > PAD_DEAD_ZONE ? gamepad.LeftStick : otherwise;
+    }
+
+    private Vector2 KeysOf(int player, Vector2 joystick)
+    {
         var keys = this.Session().KeyBindings;
-        fighter.Move(ControlDirection(value, Scene.Input, keys.Get(player, Persistence.Move.Left), keys.Get(player, Persistence.Move.Right),
-            keys.Get(player, Persistence.Move.Up), keys.Get(player, Persistence.Move.Down)));
+        return ControlDirection(joystick, Scene.Input, keys.Get(player, Persistence.Move.Left), keys.Get(player, Persistence.Move.Right),
+            keys.Get(player, Persistence.Move.Up), keys.Get(player, Persistence.Move.Down));
     }
 }
 

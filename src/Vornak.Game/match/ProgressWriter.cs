@@ -96,7 +96,7 @@ public sealed class ProgressWriter : Component
 
         if (_best >= 0)
         {
-            var best = setup.Mode == GameType.MultiEndless ? this.Session().PlayerSettings.BestMultiEndless : this.Session().PlayerSettings.BestSingleEndless;
+            var best = this.Session().PlayerSettings.BestEndless(setup.PeopleCount);
             if (_best > best.Value)
             {
                 best.SetAndSave(_best);

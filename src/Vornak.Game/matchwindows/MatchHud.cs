@@ -19,6 +19,14 @@ public sealed class MatchHud : Component
 {
     public static readonly Color Player1Color = new(0.25f, 0.6f, 1f);
     public static readonly Color Player2Color = new(1f, 0.35f, 0.3f);
+    public static readonly Color Player3Color = new(0.15f, 0.85f, 0.75f);
+    public static readonly Color Player4Color = new(1f, 0.8f, 0.2f);
+
+    /// <summary>Each person's colour by side, on the HUD, the results card and (in party matches) the fighter.</summary>
+    public static readonly IReadOnlyList<Color> PlayerColors = new[] { Player1Color, Player2Color, Player3Color, Player4Color };
+
+    /// <summary>Each person's name by side, as localisation keys.</summary>
+    public static readonly IReadOnlyList<string> PlayerNames = new[] { "PLAYER 1", "PLAYER 2", "PLAYER 3", "PLAYER 4" };
 
     /// <summary>The share of the screen's height, from its top, that the bars and tallies cover.</summary>
     public const float TOP_SHARE = 0.21f;
@@ -28,7 +36,11 @@ public sealed class MatchHud : Component
     private const float BAR_Y = 7.2f;
     private const float EDGE_X = 16.6f;
 
-    private readonly HealthBar?[] _bars = new HealthBar?[2];
+    // With two people on one side of the screen, their bars are narrower and the second stands inward of the first.
+    private const float PAIR_BAR_WIDTH = 4.8f;
+    private const float PAIR_STEP = 5.4f;
+
+    private readonly HealthBar?[] _bars = new HealthBar?[4];
     private Game _game = null!;
     private Transform _left = null!;
     private Transform _right = null!;
@@ -37,7 +49,7 @@ public sealed class MatchHud : Component
     private int _totalEnemies;
     private Vector2 _laidOutFor;
 
-    /// <summary>The health bar of player 1 (0) or 2 (1), when the mode shows one.</summary>
+    /// <summary>The health bar of a person by side, player 1 (0) to 4 (3), when the mode shows one.</summary>
     public float? HealthShown(int player) => _bars[player]?.Share;
 
     /// <summary>The name over a player's bar, when it has one.</summary>
@@ -81,8 +93,20 @@ public sealed class MatchHud : Component
             _right.LocalPosition = new Vector3(-d, 0f, 0f);
         }
 
-        _bars[0]?.Show(_game.Player1Stickman);
-        _bars[1]?.Show(_game.Player2Stickman);
+        var people = _game.People;
+        if (people.Count > 0)
+        {
+            for (var i = 0; i < people.Count; i++)
+            {
+                _bars[i]?.Show(people[i]);
+            }
+        }
+        else
+        {
+            _bars[0]?.Show(_game.Player1Stickman);
+            _bars[1]?.Show(_game.Player2Stickman);
+        }
+
         UpdateTally();
     }
 
@@ -90,12 +114,16 @@ public sealed class MatchHud : Component
     {
         var setup = _game.Setup;
         var two = setup.Mode is GameType.Versus or GameType.MultiEndless || (setup.Mode == GameType.Single && setup.IsCooperative);
-        if (setup.Mode != GameType.RPGMode)
+        if (setup.IsParty)
+        {
+            BuildPartyBars(setup);
+        }
+        else if (setup.Mode != GameType.RPGMode)
         {
             _bars[0] = HealthBar.Create(this, _left, -EDGE_X, 1f, Player1Color, two ? this.Session().Sl.GetValue("PLAYER 1") : null);
         }
 
-        if (two)
+        if (two && !setup.IsParty)
         {
             _bars[1] = HealthBar.Create(this, _right, EDGE_X, -1f, Player2Color, this.Session().Sl.GetValue("PLAYER 2"));
         }
@@ -123,6 +151,34 @@ public sealed class MatchHud : Component
 
         CoinIcon(_game.Money, Layer);
         GemIcon(_game.Exp, Layer);
+    }
+
+    /// <summary>
+    /// Each person's bar, named and in their colour: two teams each on their half of the screen, otherwise
+    /// players 1 and 3 on the left and 2 and 4 on the right, the first of a half at its edge.
+    /// </summary>
+    private void BuildPartyBars(MatchSetup setup)
+    {
+        var sides = setup.Sides;
+        var teams = setup.Mode == GameType.Versus && setup.HasTeams;
+        Span<int> onHalf = stackalloc int[2];
+        Span<int> half = stackalloc int[4];
+        for (var i = 0; i < sides.Count; i++)
+        {
+            half[i] = teams ? (sides[i].Team == sides[0].Team ? 0 : 1) : i % 2;
+            onHalf[half[i]]++;
+        }
+
+        Span<int> placed = stackalloc int[2];
+        for (var i = 0; i < sides.Count; i++)
+        {
+            var h = half[i];
+            var pair = onHalf[h] > 1;
+            var inward = placed[h]++ * PAIR_STEP;
+            var (parent, sign) = h == 0 ? (_left, 1f) : (_right, -1f);
+            var name = this.Session().Sl.GetValue(PlayerNames[i]);
+            _bars[i] = HealthBar.Create(this, parent, sign * (inward - EDGE_X), sign, PlayerColors[i], name, pair ? PAIR_BAR_WIDTH : BAR_WIDTH);
+        }
     }
 
     private void UpdateTally()
@@ -182,6 +238,7 @@ public sealed class MatchHud : Component
         private MeshRenderer _fillMesh = null!;
         private float _side;
         private float _edge;
+        private float _width;
         private Color _color;
 
         public float Share { get; private set; } = 1f;
@@ -192,12 +249,12 @@ public sealed class MatchHud : Component
 
         public bool IsFilled => _fill.GameObject.ActiveSelf;
 
-        public static HealthBar Create(MatchHud hud, Transform parent, float edge, float side, Color color, string? name)
+        public static HealthBar Create(MatchHud hud, Transform parent, float edge, float side, Color color, string? name, float width = BAR_WIDTH)
         {
-            var bar = new HealthBar { _side = side, _edge = edge, _color = color, Name = name };
-            var centre = edge + side * BAR_WIDTH / 2f;
-            Quad(hud, parent, "back", new Vector3(centre, BAR_Y, 0.02f), new Vector2(BAR_WIDTH + 0.2f, BAR_HEIGHT + 0.2f), new Color(0.05f, 0.05f, 0.08f, 0.8f));
-            bar._fillMesh = Quad(hud, parent, "fill", new Vector3(centre, BAR_Y, 0.01f), new Vector2(BAR_WIDTH, BAR_HEIGHT), color);
+            var bar = new HealthBar { _side = side, _edge = edge, _color = color, Name = name, _width = width };
+            var centre = edge + side * width / 2f;
+            Quad(hud, parent, "back", new Vector3(centre, BAR_Y, 0.02f), new Vector2(width + 0.2f, BAR_HEIGHT + 0.2f), new Color(0.05f, 0.05f, 0.08f, 0.8f));
+            bar._fillMesh = Quad(hud, parent, "fill", new Vector3(centre, BAR_Y, 0.01f), new Vector2(width, BAR_HEIGHT), color);
             bar._fill = bar._fillMesh.Transform;
             if (name is not null)
             {
@@ -221,7 +278,7 @@ public sealed class MatchHud : Component
 
             // An empty bar shows nothing at all, not a sliver of red.
             _fill.GameObject.SetActive(share > 0f);
-            var width = BAR_WIDTH * share;
+            var width = _width * share;
             _fill.LocalScale = new Vector3(width, BAR_HEIGHT, 1f);
             _fill.LocalPosition = new Vector3(_edge + _side * width / 2f, BAR_Y, 0.01f);
 

@@ -24,6 +24,9 @@ public sealed class ResultWindow : Component
 {
     /// <summary>The card's width and the room above its first and below its last row.</summary>
     public const float WIDTH = 19f;
+
+    /// <summary>The card's width when it lists four people: as wide as the pause window, so each has a column of room.</summary>
+    public const float PARTY_WIDTH = 23f;
     private const float PAD = 0.8f;
     private const float RIM = 0.24f;
     private const float BUTTON_GAP = 1.5f;
@@ -33,14 +36,18 @@ public sealed class ResultWindow : Component
 
     private Game _game = null!;
     private Vector3 _scale = Vector3.One;
+    private float _width = WIDTH;
 
     public TextLabel? Title { get; set; }
 
     /// <summary>Under the result: the endless best (or a new one), or the RPG level played.</summary>
     public TextLabel? Detail { get; set; }
 
-    /// <summary>Player 1's and player 2's health left, side by side (versus).</summary>
-    public TextLabel?[] Players { get; } = new TextLabel?[2];
+    /// <summary>
+    /// Each person's health left, side by side: player 1's and player 2's in a versus, and in a party match
+    /// every person in the order of the result (the winner first), each in their colour.
+    /// </summary>
+    public TextLabel?[] Players { get; } = new TextLabel?[4];
 
     public TextLabel? Coins { get; set; }
 
@@ -133,8 +140,17 @@ public sealed class ResultWindow : Component
         NextButton?.Text = NextCaption(this.Session().Sl, result);
         var versus = result.Mode == GameType.Versus;
         var endless = result.Mode is GameType.SingleEndless or GameType.MultiEndless;
-        SetLine(Players[0], versus ? HealthLine(this.Session().Sl, "PLAYER 1", _game.Player1Stickman) : null);
-        SetLine(Players[1], versus ? HealthLine(this.Session().Sl, "PLAYER 2", _game.Player2Stickman) : null);
+        if (result.People.Count > 0)
+        {
+            FillPeople(result.People);
+        }
+        else
+        {
+            SetLine(Players[0], versus ? HealthLine(this.Session().Sl, "PLAYER 1", _game.Player1Stickman) : null);
+            SetLine(Players[1], versus ? HealthLine(this.Session().Sl, "PLAYER 2", _game.Player2Stickman) : null);
+            SetLine(Players[2], null);
+            SetLine(Players[3], null);
+        }
 
         // The endless result text is the run's kills already, and a won RPG level's names the level.
         var levelNamed = result.Mode == GameType.RPGMode && result.IsWin && !result.CompletedAll;
@@ -150,17 +166,42 @@ public sealed class ResultWindow : Component
         SetLine(Unsaved, _game.Progress is { Unsaved: true } ? this.Session().Sl.GetValue(SaveWarning.NOT_SAVED_KEY) : null);
     }
 
+    // One column per person, evenly across the card, in the result's order.
+    private void FillPeople(IReadOnlyList<PersonStanding> people)
+    {
+        _width = people.Count > 3 ? PARTY_WIDTH : WIDTH;
+        var column = _width / (people.Count + 0.5f);
+        for (var i = 0; i < Players.Length; i++)
+        {
+            var label = Players[i];
+            if (i >= people.Count || label is null)
+            {
+                SetLine(label, null);
+                continue;
+            }
+
+            var person = people[i];
+            SetLine(label, HealthLine(this.Session().Sl, MatchHud.PlayerNames[person.Slot], person.Health));
+            label.Color = MatchHud.PlayerColors[person.Slot];
+            label.FontSize = people.Count > 3 ? 0.65f : 0.75f;
+            var p = label.Transform.LocalPosition;
+            label.Transform.LocalPosition = new Vector3((i - (people.Count - 1) / 2f) * column, p.Y, p.Z);
+        }
+    }
+
     /// <summary>Under an endless run's kills: a new best when the run beat the best, else the best standing.</summary>
     public static string BestLine(Sl sl, MatchResult result, int startBest) =>
         result.NewBest >= 0 ? sl.GetValue("NEW BEST!") : sl.GetValue("Best:") + " " + Number(startBest);
 
-    private static string HealthLine(Sl sl, string player, Stickman? fighter) =>
-        sl.GetValue(player) + "\n" + sl.GetValue("Health:") + " " + Number(Math.Max(fighter?.CurrentHealth ?? 0, 0));
+    private static string HealthLine(Sl sl, string player, Stickman? fighter) => HealthLine(sl, player, fighter?.CurrentHealth ?? 0);
+
+    private static string HealthLine(Sl sl, string player, int health) =>
+        sl.GetValue(player) + "\n" + sl.GetValue("Health:") + " " + Number(Math.Max(health, 0));
 
     /// <summary>Stacks the rows shown from the top, sizes the card to them and puts the buttons under it.</summary>
     private void LayOut()
     {
-        var rows = new[] { Row(Title), Row(Players[0], Players[1]), Row(Detail), Row(Coins, Experience), Row(Unsaved) };
+        var rows = new[] { Row(Title), Row(Players), Row(Detail), Row(Coins, Experience), Row(Unsaved) };
         var height = 2f * PAD;
         for (var i = 0; i < rows.Length; i++)
         {
@@ -185,8 +226,8 @@ public sealed class ResultWindow : Component
             y -= _rowHeights[i];
         }
 
-        Size(Panel, new Vector2(WIDTH, height));
-        Size(Rim, new Vector2(WIDTH + RIM, height + RIM));
+        Size(Panel, new Vector2(_width, height));
+        Size(Rim, new Vector2(_width + RIM, height + RIM));
         foreach (var button in new[] { MainMenuButton, ReplayButton, NextButton })
         {
             if (button is not null)

@@ -41,6 +41,8 @@ public sealed partial class PlayerSettings
         OpenedCoopLevel = new(store, "Opened Cooperative Level", 0);
         BestSingleEndless = new(store, "Best Single Endless", 0);
         BestMultiEndless = new(store, "Best Multi Endless", 0);
+        BestEndless3 = new(store, "Best Endless 3 People", 0);
+        BestEndless4 = new(store, "Best Endless 4 People", 0);
         // The options' ranges are those of the options menu's pickers; an edited file cannot push a match
         // outside them (gravity upwards, blows that throw fighters out of the arena).
         Gravity = new(store, "Gravity", DEFAULT_GRAVITY, OPTION_MIN, OPTION_MAX);
@@ -80,6 +82,8 @@ public sealed partial class PlayerSettings
         OpenedCoopLevel.Save();
         BestSingleEndless.Save();
         BestMultiEndless.Save();
+        BestEndless3.Save();
+        BestEndless4.Save();
         Gravity.Save();
         BlowForce.Save();
         Slowmo.Save();
@@ -118,6 +122,19 @@ public sealed partial class PlayerSettings
     public PlayerPrefInt BestSingleEndless { get; }
 
     public PlayerPrefInt BestMultiEndless { get; }
+
+    public PlayerPrefInt BestEndless3 { get; }
+
+    public PlayerPrefInt BestEndless4 { get; }
+
+    /// <summary>The best endless score of runs played by this many people together (1 to 4).</summary>
+    public PlayerPrefInt BestEndless(int people) => people switch
+    {
+        <= 1 => BestSingleEndless,
+        2 => BestMultiEndless,
+        3 => BestEndless3,
+        _ => BestEndless4,
+    };
 
     public PlayerPrefInt Gravity { get; }
 

@@ -38,6 +38,7 @@ public static class BattleWindows
         var pause = BuildPause(scene, game, gui, layer, tutor);
         var level = BuildLevel(scene, game, gui, layer);
         BuildResult(scene, game, gui, layer);
+        BuildPad(scene, game, gui, layer);
         if (game.Pause is { } button)
         {
             button.Clicked += _ => pause.PauseOnClicked();
@@ -141,10 +142,9 @@ public static class BattleWindows
 
     private static LevelWindow BuildLevel(Scene scene, Game game, Camera gui, int layer)
     {
-        var root = Root(scene, "LevelWindow", WINDOW_Z);
-        Backdrop(scene, root.Transform, new Vector2(23f, 17f), layer);
+        var window = Framed<LevelWindow>(scene, "LevelWindow", new Vector2(23f, 17f), layer);
+        var root = window.GameObject;
         var t = root.Transform;
-        var window = root.AddComponent<LevelWindow>();
         window.CampaignName = Panels.Label(scene, t, "CampaignName", new Vector2(0f, 6.7f), 1.15f, Panels.TitleColor, layer);
         window.LevelName = Panels.Label(scene, t, "LevelName", new Vector2(0f, 5.2f), 0.8f, Color.White, layer);
         for (var i = 0; i < 3; i++)
@@ -174,6 +174,19 @@ public static class BattleWindows
     // The results card stands above the middle, where the fighters are least often, its buttons under it.
     private const float CARD_Y = 3.2f;
 
+    /// <summary>The window of a match held for a gamepad: what is missing, and the hand-over to the computer.</summary>
+    private static void BuildPad(Scene scene, Game game, Camera gui, int layer)
+    {
+        var window = Framed<PadWindow>(scene, "PadWindow", new Vector2(23f, 9f), layer);
+        var root = window.GameObject;
+        var t = root.Transform;
+        window.Title = Panels.Label(scene, t, "Title", new Vector2(0f, 2.6f), 1.1f, Panels.TitleColor, layer);
+        window.Help = Panels.Label(scene, t, "Help", new Vector2(0f, 0.4f), 0.65f, Color.White, layer);
+        window.Help.MaxWidth = 20f;
+        window.HandOverButton = Panels.PlateButton(scene, t, gui, "LET THE COMPUTER PLAY", new Vector2(0f, -2.6f), new Vector2(12f, 1.9f), layer, 0.7f);
+        window.Attach(game, ModalWindow.On(root, gui));
+    }
+
     private static void BuildResult(Scene scene, Game game, Camera gui, int layer)
     {
         var root = Root(scene, "ResultWindow", WINDOW_Z);
@@ -188,6 +201,8 @@ public static class BattleWindows
         window.Title = Panels.Label(scene, t, "Title", Vector2.Zero, 1.2f, Panels.TitleColor, layer);
         window.Players[0] = Panels.Label(scene, t, "Player1", new Vector2(-4.6f, 0f), 0.75f, MatchHud.Player1Color, layer);
         window.Players[1] = Panels.Label(scene, t, "Player2", new Vector2(4.6f, 0f), 0.75f, MatchHud.Player2Color, layer);
+        window.Players[2] = Panels.Label(scene, t, "Player3", Vector2.Zero, 0.75f, MatchHud.Player3Color, layer);
+        window.Players[3] = Panels.Label(scene, t, "Player4", Vector2.Zero, 0.75f, MatchHud.Player4Color, layer);
         window.Detail = Panels.Label(scene, t, "Detail", Vector2.Zero, 0.95f, Color.White, layer);
         window.Coins = Panels.Label(scene, t, "Coins", Vector2.Zero, 0.8f, MatchOverlay.MoneyTextColor, layer);
         window.Experience = Panels.Label(scene, t, "Experience", Vector2.Zero, 0.8f, MatchOverlay.ExpTextColor, layer);
@@ -255,6 +270,15 @@ public static class BattleWindows
         window.DontShowButton = Panels.PlateButton(scene, t, gui, "DONT SHOW AGAIN", new Vector2(5f, -5.2f), new Vector2(9f, 1.8f), layer, 0.55f);
         window.Init(ModalWindow.On(root, gui));
         return window;
+    }
+
+    /// <summary>A window's root in front of the fight, veiled, with its panel of <paramref name="size"/>, and its component.</summary>
+    private static T Framed<T>(Scene scene, string name, Vector2 size, int layer)
+        where T : Component, new()
+    {
+        var root = Root(scene, name, WINDOW_Z);
+        Backdrop(scene, root.Transform, size, layer);
+        return root.AddComponent<T>();
     }
 
     private static GameObject Root(Scene scene, string name, float z)

@@ -44,6 +44,7 @@ public static partial class MenuScene
         public static readonly Vector2 CoopCampaign = new(400f, -100f);
         public static readonly Vector2 CoopLevel = new(600f, -100f);
         public static readonly Vector2 Versus = new(800f, -100f);
+        public static readonly Vector2 Party = new(1000f, -100f);
         public static readonly Vector2 RPGMain = new(200f, 100f);
         public static readonly Vector2 RPGStickman = new(400f, 100f);
         public static readonly Vector2 RPGSelect = new(600f, 100f);
@@ -87,6 +88,7 @@ public static partial class MenuScene
             ModeMenu(kit, navigator, new SinglePlayerMenu(), "ONE PLAYER", At.SinglePlayer, GameType.SingleEndless),
             ModeMenu(kit, navigator, new MultiPlayerMenu(), "TWO PLAYERS", At.MultiPlayer, GameType.MultiEndless),
             Versus(kit, navigator),
+            Party(kit, navigator),
             CampaignStrip(kit, navigator, new CampaignMenu(), At.Campaign, () => navigator.MoveTo<SinglePlayerMenu>()),
             CampaignStrip(kit, navigator, new CoopCampaignMenu(), At.CoopCampaign, () => navigator.MoveTo<MultiPlayerMenu>()),
             LevelGrid(kit, navigator, new LevelMenu(), At.Level, () => navigator.OpenCampaigns(false)),
@@ -285,6 +287,9 @@ public static partial class MenuScene
         var online = OnlineWindow(kit, t);
         kit.Button(t, "HOST", new Vector2(-31f, 27f), () => online.Open(GameType.Versus, hosting: true, menu.Choose), OnlineButton);
         kit.Button(t, "JOIN", new Vector2(31f, 27f), () => online.Open(GameType.Versus, hosting: false), OnlineButton);
+
+        // Three or four people, teams and endless together have a set-up of their own.
+        kit.Button(t, "UP TO FOUR", new Vector2(34f, -29f), () => navigator.MoveTo<PartyMenu>(), new Vector2(20f, 5.5f));
         root.AddComponent(new VersusPreview
         {
             Menu = menu,
@@ -298,7 +303,7 @@ public static partial class MenuScene
     private static readonly Vector2 OnlineButton = new(14f, 5f);
 
     /// <summary>A compact named picker: "&lt; value &gt;" with a small caption above when given.</summary>
-    private static PropertyField Picker(MenuKit kit, Transform parent, Vector2 at, IReadOnlyList<string> names, string? caption = null, int value = 0)
+    private static PropertyField Picker(MenuKit kit, Transform parent, Vector2 at, IReadOnlyList<string> names, string? caption = null, int value = 0, float spread = 16f, float font = 2f)
     {
         var obj = kit.Scene.CreateObject(caption ?? "Fighter", parent);
         obj.Transform.LocalPosition = new Vector3(at, 0f);
@@ -314,9 +319,9 @@ public static partial class MenuScene
             DefaultValue = value,
             MinColor = MenuKit.TextColor,
             MaxColor = MenuKit.TextColor,
-            ValueText = kit.Text(obj.Transform, "Value", new Vector2(0f, -0.4f), 2f),
-            Less = kit.Button(obj.Transform, "<", new Vector2(-16f, 0f), size: arrows, localised: false),
-            More = kit.Button(obj.Transform, ">", new Vector2(16f, 0f), size: arrows, localised: false),
+            ValueText = kit.Text(obj.Transform, "Value", new Vector2(0f, -0.4f), font),
+            Less = kit.Button(obj.Transform, "<", new Vector2(-spread, 0f), size: arrows, localised: false),
+            More = kit.Button(obj.Transform, ">", new Vector2(spread, 0f), size: arrows, localised: false),
         };
         obj.AddComponent(field);
         return field;

@@ -32,6 +32,8 @@ public static class SceneMoves
     /// <summary>Plays a match of <paramref name="type"/> from the session's play state.</summary>
     public static void StartMode(Scene scene, GameType type)
     {
+        // The modes' own one or two people: whatever party was set up before stays behind.
+        scene.Session().Party = Array.Empty<Match.MatchSide>();
         scene.Session().GameType = type;
         Play(scene);
     }

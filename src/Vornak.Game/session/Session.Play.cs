@@ -53,6 +53,23 @@ public sealed partial class Session
     }
 
     /// <summary>
+    /// The people of a party match (a versus of three or four or of teams, an endless run of three or four),
+    /// one side each; empty for the modes' own one or two people.
+    /// </summary>
+    public IReadOnlyList<Match.MatchSide> Party
+    {
+        get => Play.Party;
+        set => Play.Party = value;
+    }
+
+    /// <summary>In a team versus of the party, team mates hurt each other too.</summary>
+    public bool FriendlyDamage
+    {
+        get => Play.FriendlyDamage;
+        set => Play.FriendlyDamage = value;
+    }
+
+    /// <summary>
     /// Makes <paramref name="spot"/> what the player plays: its mode, and the campaign and level of a campaign
     /// (with whether it is the cooperative list) or the level of the RPG mode; the other modes keep the
     /// campaign and level chosen before, for the menus to come back to.
@@ -108,6 +125,8 @@ public sealed partial class Session
         public int CurrentLevel;
         public GameType GameType = GameType.Single;
         public bool IsCooperative;
+        public IReadOnlyList<Match.MatchSide> Party = Array.Empty<Match.MatchSide>();
+        public bool FriendlyDamage;
 
         public PlayState(Session session)
         {

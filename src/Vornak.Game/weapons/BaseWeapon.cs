@@ -302,7 +302,7 @@ public abstract class BaseWeapon : Component, IHandWeapon
             return;
         }
 
-        if (Game is null || holder.CurrentHealth <= 0 || struck == holder || struck.CurrentHealth <= 0 || holder.IsPlayer == struck.IsPlayer)
+        if (Game is null || holder.CurrentHealth <= 0 || struck == holder || struck.CurrentHealth <= 0 || !Stickman.AreFoes(holder, struck))
         {
             return;
         }

@@ -56,13 +56,38 @@ public sealed class ContrastTests : GameTest
     [MemberData(nameof(Fighters))]
     public void EveryColourOfEveryFighterOrItsRimStandsOutAgainstTheArena(ArenaType type, StickmanType[] kinds)
     {
-        var backdrop = Backdrop.Of(type);
         var scene = new Scene(1, "Battle") { Context = Session };
+        AssertStandsOut(type, scene, kinds.Select(kind => (kind.ToString(), App.CreateStickman(scene, kind))));
+    }
+
+    public static TheoryData<ArenaType> Arenas() => new(Enum.GetValues<ArenaType>());
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void EachOfTheFourPeoplesColoursStandsOutAgainstEveryArena(ArenaType type)
+    {
+        var scene = new Scene(1, "Battle") { Context = Session };
+        var fighters = new List<(string, Vornak.Fighters.Stickman)>();
+        foreach (var kind in _players)
+        {
+            for (var i = 0; i < Vornak.MatchWindows.MatchHud.PlayerColors.Count; i++)
+            {
+                var fighter = App.CreateStickman(scene, kind);
+                fighter.WearColor(Vornak.MatchWindows.MatchHud.PlayerColors[i]);
+                fighters.Add(($"{kind} as player {i + 1}", fighter));
+            }
+        }
+
+        AssertStandsOut(type, scene, fighters);
+    }
+
+    private static void AssertStandsOut(ArenaType type, Scene scene, IEnumerable<(string Name, Vornak.Fighters.Stickman Fighter)> fighters)
+    {
+        var backdrop = Backdrop.Of(type);
         var rim = App.CreateArena(scene, type).Rim;
         var faint = new List<string>();
-        foreach (var kind in kinds)
+        foreach (var (name, fighter) in fighters)
         {
-            var fighter = App.CreateStickman(scene, kind);
             foreach (var part in fighter.Parts)
             {
                 var colour = part.BaseColor;
@@ -70,7 +95,7 @@ public sealed class ContrastTests : GameTest
                 var visible = Share(colour, rim, backdrop, VISIBLE);
                 if (strong < 0.6f || visible < 0.85f)
                 {
-                    faint.Add($"{kind} {part.GameObject.Name} {colour}: {strong:P0} strong, {visible:P0} visible");
+                    faint.Add($"{name} {part.GameObject.Name} {colour}: {strong:P0} strong, {visible:P0} visible");
                 }
             }
         }

@@ -87,6 +87,52 @@ public sealed class MatchRulesTableTests
         Assert.Equal(c.LastLevel, core.Result?.CompletedAll ?? false);
     }
 
+    /// <summary>A party match: each person's health by side (0 is down), whether the sides pair into two teams, and the end.</summary>
+    public sealed record PartyCase(string Name, GameType Mode, int[] Health, bool Teams, MatchOutcome? Outcome, string Text = "", int[]? Order = null, int WinningTeam = -1)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<PartyCase> PartyCases() => new()
+    {
+        new("four alone: two still stand", GameType.Versus, [0, 30, 0, 20], false, null),
+        new("four alone: the third stands last", GameType.Versus, [0, 0, 45, 0], false, MatchOutcome.Won, "PLAYER 3 WINS!", [2, 0, 1, 3], 2),
+        new("three alone: the last two fall together", GameType.Versus, [0, 0, 0], false, MatchOutcome.Draw, "DRAW!", [0, 1, 2]),
+        new("two teams: one of each stands", GameType.Versus, [0, 10, 50, 0], true, null),
+        new("two teams: both of the first team stand", GameType.Versus, [20, 0, 60, 0], true, MatchOutcome.Won, "TEAM 1 WINS!", [2, 0, 1, 3], 0),
+        new("two teams: one of the second team stands", GameType.Versus, [0, 0, 0, 5], true, MatchOutcome.Won, "TEAM 2 WINS!", [3, 1, 0, 2], 1),
+        new("four together: one still stands", GameType.MultiEndless, [0, 0, 1, 0], false, null),
+        new("four together: all have fallen", GameType.MultiEndless, [0, 0, 0, 0], false, MatchOutcome.Finished, "", [0, 1, 2, 3]),
+    };
+
+    [Theory]
+    [MemberData(nameof(PartyCases))]
+    public void ThePartyRulesEndWhenOneTeamIsLeft(PartyCase c)
+    {
+        var roster = new Roster(new Case(c.Name, c.Mode, LevelType.KillThemAll, 0, c.Health[0], c.Health[1], c.Mode == GameType.Versus ? 0 : 1, 0, 1f, null))
+        {
+            People = c.Health,
+            Teams = c.Teams,
+        };
+        var core = new MatchCore(roster);
+        core.BeginBest();
+
+        core.Step(1f);
+
+        Assert.Equal(c.Outcome, core.Result?.Outcome);
+        if (core.Result is { } result)
+        {
+            Assert.Equal(c.Order, result.People.Select(p => p.Slot).ToArray());
+            Assert.Equal(c.Order!.Select(i => c.Health[i]).ToArray(), result.People.Select(p => p.Health).ToArray());
+            Assert.Equal(c.WinningTeam, result.WinningTeam);
+            Assert.All(result.People, p => Assert.Equal(p.Team == c.WinningTeam, p.Won));
+            if (c.Text != "")
+            {
+                Assert.Equal(c.Text, result.Text);
+            }
+        }
+    }
+
     [Fact]
     public void AnEndlessMatchBeatsItsBestAndBringsOnTheNextOpponent()
     {
@@ -160,6 +206,12 @@ public sealed class MatchRulesTableTests
 
         public int StartBest { get; init; }
 
+        /// <summary>The people of a party match by side, their health; none for the modes' own people.</summary>
+        public int[] People { get; init; } = [];
+
+        /// <summary>The party's sides pair into two teams (first and third against second and fourth).</summary>
+        public bool Teams { get; init; }
+
         public List<int> Waves { get; } = new();
 
         public List<int> EndlessSpawns { get; } = new();
@@ -172,6 +224,7 @@ public sealed class MatchRulesTableTests
             LevelIndex = 2,
             LevelCount = _case.LastLevel ? 3 : 10,
             StartBest = StartBest,
+            Sides = People.Select((_, i) => new MatchSide { Team = Teams ? i % 2 : i }).ToArray(),
         };
 
         public GameType GameType => _case.Mode;
@@ -189,6 +242,10 @@ public sealed class MatchRulesTableTests
         public Standing Player2 => _case.P2 < 0 ? Standing.Absent : new(_case.P2, WHOLE);
 
         public int AliveEnemies => _case.Alive;
+
+        public int PeopleCount => People.Length;
+
+        public Standing Person(int slot) => new(People[slot], WHOLE);
 
         public void SpawnReinforcements(List<StickmanDesc> group, bool isWave) => Waves.Add(group.Count);
 
