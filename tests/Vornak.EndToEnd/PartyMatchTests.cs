@@ -12,7 +12,8 @@ public abstract partial class PartyMatchTests(VirtualDisplay display) : DisplayG
     private static readonly (float R, float G, float B)[] _people = [(0.25f, 0.6f, 1f), (1f, 0.35f, 0.3f), (0.15f, 0.85f, 0.75f), (1f, 0.8f, 0.2f)];
     private static readonly (float R, float G, float B) _gold = (1f, 0.86f, 0.35f);
 
-    // Each is over within its frames at this seed, in a window as headless.
+    // Each is over within its frames at this seed, in a window as headless. Each shape of each arrangement
+    // is a class of its own, on a display of its own, so the long ones play side by side.
     public const string FREE_FOR_ALL = "--mode versus --players 4 --seed 3";
     public const string TEAMS = "--mode versus --players 4 --teams --weapons Sword,None --weapons2 Stick,None --seed 1";
     public const string ENDLESS = "--mode endless --players 4 --seed 3";
@@ -57,28 +58,40 @@ public abstract partial class PartyMatchTests(VirtualDisplay display) : DisplayG
         }
     }
 
-    public sealed class FreeForAllInAWindow(VirtualDisplay display) : PartyMatchTests(display)
+    public sealed class FreeForAllInAWideWindow(VirtualDisplay display) : PartyMatchTests(display)
     {
-        [Theory]
-        [InlineData("1280x720")]
-        [InlineData("1024x768")]
-        public void EndsOnTheCardListingEveryone(string size) => AssertEndsOnTheCard(FREE_FOR_ALL, size, 3500);
+        [Fact]
+        public void EndsOnTheCardListingEveryone() => AssertEndsOnTheCard(FREE_FOR_ALL, "1280x720", 3500);
     }
 
-    public sealed class TeamsInAWindow(VirtualDisplay display) : PartyMatchTests(display)
+    public sealed class FreeForAllInASquareWindow(VirtualDisplay display) : PartyMatchTests(display)
     {
-        [Theory]
-        [InlineData("1280x720")]
-        [InlineData("1024x768")]
-        public void EndsOnTheCardListingEveryone(string size) => AssertEndsOnTheCard(TEAMS, size, 3300);
+        [Fact]
+        public void EndsOnTheCardListingEveryone() => AssertEndsOnTheCard(FREE_FOR_ALL, "1024x768", 3500);
     }
 
-    public sealed class EndlessInAWindow(VirtualDisplay display) : PartyMatchTests(display)
+    public sealed class TeamsInAWideWindow(VirtualDisplay display) : PartyMatchTests(display)
     {
-        [Theory]
-        [InlineData("1280x720")]
-        [InlineData("1024x768")]
-        public void EndsOnTheCardListingEveryone(string size) => AssertEndsOnTheCard(ENDLESS, size, 5800);
+        [Fact]
+        public void EndsOnTheCardListingEveryone() => AssertEndsOnTheCard(TEAMS, "1280x720", 3300);
+    }
+
+    public sealed class TeamsInASquareWindow(VirtualDisplay display) : PartyMatchTests(display)
+    {
+        [Fact]
+        public void EndsOnTheCardListingEveryone() => AssertEndsOnTheCard(TEAMS, "1024x768", 3300);
+    }
+
+    public sealed class EndlessInAWideWindow(VirtualDisplay display) : PartyMatchTests(display)
+    {
+        [Fact]
+        public void EndsOnTheCardListingEveryone() => AssertEndsOnTheCard(ENDLESS, "1280x720", 5800);
+    }
+
+    public sealed class EndlessInASquareWindow(VirtualDisplay display) : PartyMatchTests(display)
+    {
+        [Fact]
+        public void EndsOnTheCardListingEveryone() => AssertEndsOnTheCard(ENDLESS, "1024x768", 5800);
     }
 
     public sealed class SetUpInAWindow(VirtualDisplay display) : PartyMatchTests(display)
