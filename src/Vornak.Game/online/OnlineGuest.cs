@@ -81,6 +81,10 @@ public sealed class OnlineGuest : OnlineSession
         _player = ReplayPlayer.Follow(game, Setup, Live, Clock);
         game.Text?.GameObject.SetActive(true);
 
+        // The match is the host's to pause: a pause button here would do nothing.
+        game.Pause?.GameObject.SetActive(false);
+        game.Pause = null;
+
         // The HUD's health bars and the overlay come up as for a match played here.
         game.Core.Events.RaisePrepared();
     }

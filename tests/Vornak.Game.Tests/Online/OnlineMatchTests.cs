@@ -57,6 +57,10 @@ public sealed class OnlineMatchTests
         Assert.Equal(0, pair.Guest.Dropped);
         var puppets = pair.GuestRun!.Game.GameObject.GetComponent<ReplayPlayer>()!.Puppets;
         Assert.True(puppets.Count(p => p.GameObject.ActiveSelf) >= 2, "the guest shows fewer than both fighters");
+
+        // The match is the host's to pause: the guest shows no pause button that would do nothing.
+        Assert.True(pair.HostRun.Game.Pause is { IsRunning: true }, "the host's match has not started");
+        Assert.False(pair.GuestRun.Game.Pause is { IsRunning: true }, "the guest shows a pause button");
     }
 
     [Fact]
