@@ -41,10 +41,7 @@ public static class MenuPanels
     /// <summary>Has the menus open on the named panel, with whatever the main menu shows at its start (the daily reward) in front of it.</summary>
     public static void OpenOn(MenuNavigator navigator, string panel)
     {
-        var menus = new List<BaseMenu>();
-        navigator.Scene.FindComponents(menus);
-        var type = TypeOf(panel);
-        if (navigator.Find<MainMenu>() is { } main && menus.Find(m => m.GetType() == type) is { } menu && menu != main)
+        if (navigator.Find<MainMenu>() is { } main && navigator.Find(TypeOf(panel)) is { } menu && menu != main)
         {
             main.StartOn = menu;
         }

@@ -46,17 +46,12 @@ public sealed class MenuRun
     }
 
     public T Menu<T>()
-        where T : BaseMenu => Navigator.Find<T>() ?? throw new InvalidOperationException($"The menu scene has no {typeof(T).Name}.");
+        where T : BaseMenu => (T)Panel(typeof(T));
 
     public Vector2 CameraAt => Navigator.Camera!.Center;
 
     /// <summary>The panel of type <paramref name="type"/>.</summary>
-    public BaseMenu Panel(Type type)
-    {
-        var menus = new List<BaseMenu>();
-        Scene.FindComponents(menus);
-        return menus.Single(m => m.GetType() == type);
-    }
+    public BaseMenu Panel(Type type) => Navigator.Find(type) ?? throw new InvalidOperationException($"The menu scene has no {type.Name}.");
 
     /// <summary>A panel's button by the text key it was made with, which names its object.</summary>
     public static Button ButtonOn(BaseMenu panel, string caption)

@@ -137,12 +137,9 @@ public sealed class Transform
             return;
         }
 
-        for (var p = parent; p is not null; p = p.Parent)
+        if (parent is not null && parent.IsChildOf(this))
         {
-            if (p == this)
-            {
-                throw new InvalidOperationException($"\"{GameObject.Name}\" cannot be hung under its own descendant.");
-            }
+            throw new InvalidOperationException($"\"{GameObject.Name}\" cannot be hung under its own descendant.");
         }
 
         var world = WorldMatrix;

@@ -166,15 +166,13 @@ public sealed class MenuFocus : Component, IInputHandler
             return;
         }
 
+        EnsureFocus(top, buttons);
         if (press.Is(Key.Enter) || press.Is(Key.Space) || press.Is(PadButtons.A))
         {
-            // Pressing can close the window and open another; the focus follows whatever is on top then.
-            EnsureFocus(top, buttons);
             _focused?.Press();
             return;
         }
 
-        EnsureFocus(top, buttons);
         var before = _focused;
         if (press.Is(Key.Tab))
         {

@@ -32,7 +32,10 @@ public sealed class MenuNavigator : Component
     }
 
     public T? Find<T>()
-        where T : BaseMenu => _menus.TryGetValue(typeof(T), out var menu) ? (T)menu : null;
+        where T : BaseMenu => (T?)Find(typeof(T));
+
+    /// <summary>The panel of type <paramref name="type"/>, if the scene has one.</summary>
+    public BaseMenu? Find(Type type) => _menus.GetValueOrDefault(type);
 
     /// <summary>Glides onto the panel of type <typeparamref name="T"/> and shows it.</summary>
     public T? MoveTo<T>()
